@@ -1,0 +1,123 @@
+using System.CommandLine;
+using System.Globalization;
+using Longhaul.Desktop.Host;
+using Longhaul.Game.Diagnostics;
+using Longhaul.Game.Scenes;
+using Longhaul.Platform;
+using Longhaul.Platform.Hosting;
+using Longhaul.Platform.Storage;
+
+namespace Longhaul.Desktop;
+
+/// <summary>The switches of `longhaul` and what each run does with them.</summary>
+public static class CommandLine
+{
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] | longhaul bench";
+
+    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen);
+
+    public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
+    {
+        stdout ??= Console.Out;
+        stderr ??= Console.Error;
+
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and analytics (default: $XDG_DATA_HOME/longhaul)", HelpName = "DIR" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, on a simulated clock" };
+        var frames = new Option<int>("--frames") { Description = "Run N frames, then exit (0: until the window closes)", HelpName = "N" };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more");
+        });
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG file", HelpName = "FILE" };
+        var window = new Option<(int W, int H)>("--window")
+        {
+            Description = "Window size in pixels, such as 1280x720",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => (1280, 720),
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (TryParseSize(text, out var size)) return size;
+                r.AddError($"--window wants WIDTHxHEIGHT between 320x200 and 7680x4320, not '{text}'");
+                return default;
+            },
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
+
+        var root = new RootCommand("Longhaul: a truck-driving mission game.");
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen }) root.Options.Add(o);
+        root.SetAction(pr => Play(new RunSettings(
+            pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
+            pr.GetValue(window), pr.GetValue(fullscreen)), stderr));
+
+        var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
+        bench.SetAction(_ => Bench(stdout));
+        root.Subcommands.Add(bench);
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) stderr.WriteLine($"longhaul: {e.Message}");
+            stderr.WriteLine(UsageLine);
+            stderr.WriteLine("Try 'longhaul --help' for more.");
+            return ExitCodes.Usage;
+        }
+        var config = new InvocationConfiguration { Output = stdout, Error = stderr };
+        return parsed.Invoke(config);
+    }
+
+    static int Play(RunSettings s, TextWriter stderr)
+    {
+        if (s.Headless && s.Screenshot != null)
+        {
+            stderr.WriteLine("longhaul: --screenshot needs a window; drop --headless");
+            stderr.WriteLine(UsageLine);
+            return ExitCodes.Usage;
+        }
+        if (!s.Headless && !DesktopHost.HasDisplay())
+        {
+            stderr.WriteLine("longhaul: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run it from a desktop session, under xvfb-run -a, or with --headless");
+            return ExitCodes.NoDisplay;
+        }
+
+        string folder = DataFolder.Resolve(s.DataDir);
+        var clock = s.Headless ? new ManualClock() : null;
+        Engine engine;
+        try
+        {
+            engine = new Engine(new EngineOptions { Clock = clock ?? (IClock)new WallClock(), DataFolder = folder });
+        }
+        catch (DataFolderException e)
+        {
+            stderr.WriteLine($"longhaul: {e.Message}");
+            return ExitCodes.DataFolder;
+        }
+
+        using (engine)
+        {
+            GameScenes.Register(engine);
+            engine.Scenes.LoadImmediately(GameScenes.Boot);
+            if (clock != null) return HeadlessHost.Run(engine, clock, s.Frames == 0 ? int.MaxValue : s.Frames);
+            return DesktopHost.Run(engine, new DesktopOptions(s.Window.W, s.Window.H, s.Fullscreen, s.Frames, s.Screenshot));
+        }
+    }
+
+    static int Bench(TextWriter stdout)
+    {
+        foreach (var figure in BuiltInBenchmarks.RunHeadless()) stdout.WriteLine(figure);
+        if (DesktopHost.HasDisplay()) stdout.WriteLine(YardFps.Measure());
+        return ExitCodes.Ok;
+    }
+
+    internal static bool TryParseSize(string text, out (int W, int H) size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < 320 || h < 200 || w > 7680 || h > 4320) return false;
+        size = (w, h);
+        return true;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Longhaul.Game.Diagnostics;
+
+/// <summary>The figures of the built-in benchmark that need no window.</summary>
+public static class BuiltInBenchmarks
+{
+    public static IEnumerable<BenchFigure> RunHeadless()
+    {
+        using (var loop = new FrameLoopBench())
+        {
+            var (p50, p99, bytes) = loop.Measure();
+            yield return new BenchFigure("frame_loop_us_p50", p50, "us");
+            yield return new BenchFigure("frame_loop_us_p99", p99, "us");
+            yield return new BenchFigure("frame_loop_bytes", bytes, "bytes");
+        }
+        var (w50, w99) = StoreWriteBench.Measure();
+        yield return new BenchFigure("store_write_us_p50", w50, "us");
+        yield return new BenchFigure("store_write_us_p99", w99, "us");
+    }
+}

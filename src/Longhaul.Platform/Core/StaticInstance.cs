@@ -1,0 +1,23 @@
+namespace Longhaul.Platform;
+
+/// <summary>
+/// Backing store for a controller's static instance reference (<c>GameManager.Instance</c> and
+/// the like). The value lives in the engine that runs on the calling thread, so a new engine
+/// starts with every reference empty and nothing leaks from one run (or test) into the next.
+/// A reference to a destroyed component reads as null.
+/// </summary>
+public sealed class StaticInstance<T> where T : class
+{
+    static int nextSlot;
+    readonly int slot = Interlocked.Increment(ref nextSlot) - 1;
+
+    public T? Value
+    {
+        get
+        {
+            var value = Engine.CurrentOrNull?.GetInstanceSlot(slot) as T;
+            return value is Component { IsDestroyed: true } ? null : value;
+        }
+        set => Engine.Current.SetInstanceSlot(slot, value);
+    }
+}
