@@ -37,9 +37,10 @@ public sealed partial class Engine
         {
             c.live = false;
             Call(c, static x => x.OnDisable(), "OnDisable");
-            // Hiding an object ends its routines; merely disabling a component does not.
-            if (!objectActive) Routines.StopAll(c);
         }
+        // Hiding an object ends its routines, even those of a disabled component;
+        // merely disabling a component does not.
+        if (!objectActive) Routines.StopAll(c);
     }
 
     /// <summary>Runs Start for every component that became live since the last pass.</summary>

@@ -222,7 +222,7 @@ public sealed class Transform
         if (!float.IsFinite(q.X) || !float.IsFinite(q.Y) || !float.IsFinite(q.Z) || !float.IsFinite(q.W))
             throw new ArgumentException("rotation must be finite");
         float len = q.Length();
-        return len < 1e-6f ? Quaternion.Identity : q / len;
+        return len < 1e-6f ? Quaternion.Identity : Quaternion.Normalize(q);
     }
 
     static void Guard(Vector3 v)

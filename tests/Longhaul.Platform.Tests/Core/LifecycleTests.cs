@@ -43,10 +43,10 @@ public class LifecycleTests
         var journal = new List<string>();
         var r = t.Create().AddComponent(new Recorder { Journal = journal });
         r.Enabled = false;
-        t.Frames(2);
+        t.Frames(2, 0.004); // short frames: no physics step gets in the way
         Assert.DoesNotContain("r:Start", journal);
         r.Enabled = true;
-        t.Frame();
+        t.Frame(0.004);
         Assert.Equal(new[] { "r:Start", "r:Update", "r:LateUpdate" }, journal.SkipWhile(j => j != "r:Start").ToArray());
     }
 
@@ -67,11 +67,11 @@ public class LifecycleTests
                 new SceneObject(self.Engine, "child").AddComponent(new Recorder { Journal = journal, Id = "b" });
             },
         });
-        t.Frame(0.01);
+        t.Frame(0.004); // short frames: no physics step gets in the way
         Assert.Equal(new[] { "a:Awake", "a:OnEnable", "a:Start", "a:Update", "b:Awake", "b:OnEnable", "a:LateUpdate" }, journal);
 
         journal.Clear();
-        t.Frame(0.01);
+        t.Frame(0.004);
         Assert.Equal(new[] { "b:Start", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate" }, journal);
     }
 
