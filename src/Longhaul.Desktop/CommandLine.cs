@@ -80,11 +80,11 @@ public static class CommandLine
             return ExitCodes.NoDisplay;
         }
 
-        string folder = DataFolder.Resolve(s.DataDir);
         var clock = s.Headless ? new ManualClock() : null;
         Engine engine;
         try
         {
+            string folder = DataFolder.Resolve(s.DataDir);
             engine = new Engine(new EngineOptions { Clock = clock ?? (IClock)new WallClock(), DataFolder = folder });
         }
         catch (DataFolderException e)

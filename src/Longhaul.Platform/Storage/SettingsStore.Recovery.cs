@@ -1,0 +1,90 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Longhaul.Platform.Storage;
+
+public sealed partial class SettingsStore
+{
+    const int SqliteCorrupt = 11;
+    const int SqliteFormat = 24;
+    const int SqliteNotADatabase = 26;
+
+    /// <summary>
+    /// Opens or creates <c>settings.db</c> in <paramref name="dataFolder"/>. A damaged file is moved
+    /// aside as <c>settings.db.damaged-&lt;UTC time&gt;</c> with a warning in <paramref name="log"/>,
+    /// and the store starts empty. Throws <see cref="DataFolderException"/> when the file cannot be
+    /// used at all (no access, in use, disk failing).
+    /// </summary>
+    public static SettingsStore Open(string dataFolder, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        ArgumentNullException.ThrowIfNull(log);
+        string path = Path.GetFullPath(Path.Combine(dataFolder, FileName));
+        try
+        {
+            return OpenFile(path, log);
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            string moved = MoveAside(path);
+            // quick_check answers in several lines; the log keeps one line per event.
+            string reason = e.Message.ReplaceLineEndings(" ");
+            log.Warning($"stored settings in {path} were unreadable ({reason}); moved them to {moved} and started from defaults");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            throw Unusable(path, e);
+        }
+
+        try
+        {
+            return OpenFile(path, log);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw Unusable(path, e);
+        }
+    }
+
+    /// <summary>
+    /// Only a file whose content is bad is moved aside. Access problems (permissions, a lock held
+    /// by another running copy, a failing disk) leave a good file where it is, since moving it
+    /// would look to the player like lost progress.
+    /// </summary>
+    static bool IsDamage(Exception e) =>
+        e is InvalidDataException
+        || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteFormat or SqliteNotADatabase };
+
+    /// <summary>Renames the file (and its log) out of the way, keeping it for a look later; returns the new path.</summary>
+    static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++)
+            target = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            // The log goes first, so a kill half-way leaves the damaged file in place to be found
+            // again next time, never its log beside a fresh database.
+            if (File.Exists(path + "-wal")) File.Move(path + "-wal", target + "-wal");
+            File.Delete(path + "-shm");
+            File.Move(path, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unusable(path, e);
+        }
+        return target;
+    }
+
+    static DataFolderException Unusable(string path, Exception e)
+    {
+        string reason = e switch
+        {
+            UnauthorizedAccessException => "permission denied",
+            SqliteException s => s.Message.Replace("SQLite Error ", "error ", StringComparison.Ordinal),
+            _ => e.Message,
+        };
+        return new DataFolderException($"cannot use the settings file '{path}': {reason.ReplaceLineEndings(" ")}", e);
+    }
+}
