@@ -94,6 +94,9 @@ public sealed partial class Engine : IDisposable
     public RenderWorld RenderWorld { get; }
     public Application Application { get; }
 
+    /// <summary>Sound: the global volume, mixer groups and the voices of playing sources.</summary>
+    public Audio.AudioMixer Audio => field ??= new(this);
+
     /// <summary>The physics world, once one is installed; stepped at every fixed step.</summary>
     public IPhysicsSimulation? Physics { get; set; }
 

@@ -1,0 +1,135 @@
+using Longhaul.Game.Art.Sounds;
+using Longhaul.Platform.Audio;
+
+namespace Longhaul.Game.Tests.Audio;
+
+public class SoundBankTests
+{
+    // Seconds each sound may last: short cues for buttons and pickups, a jingle of about 1.5 s,
+    // music loops of 8 to 16 s.
+    public static TheoryData<string, double, double> Lengths => new()
+    {
+        { "click", 0.02, 0.1 },
+        { "beep", 0.1, 0.4 },
+        { "coin", 0.1, 0.4 },
+        { "win-jingle", 1.2, 2.0 },
+        { "fail", 0.8, 2.5 },
+        { "fireworks", 1.0, 4.0 },
+        { "crash-light", 0.2, 0.6 },
+        { "crash-medium", 0.3, 1.0 },
+        { "crash-heavy", 0.6, 1.6 },
+        { "reversing-beep", 0.5, 2.0 },
+        { "low-fuel-warning", 0.4, 2.0 },
+        { "engine-hum", 0.5, 4.0 },
+        { "menu-music", 8.0, 16.0 },
+        { "driving-music", 8.0, 16.0 },
+    };
+
+    static readonly string[] LoopNames = { "reversing-beep", "low-fuel-warning", "engine-hum", "menu-music", "driving-music" };
+    static readonly string[] OneShotNames = { "click", "beep", "coin", "win-jingle", "fail", "fireworks", "crash-light", "crash-medium", "crash-heavy" };
+
+    public static TheoryData<string> Loops => new(LoopNames);
+
+    public static TheoryData<string> OneShots => new(OneShotNames);
+
+    public static TheoryData<string> AllNames => new(SoundBank.Names);
+
+    [Fact]
+    public void The_tables_here_cover_every_sound_of_the_bank()
+    {
+        Assert.Equal(SoundBank.Names.Order(), Lengths.Select(row => (string)row[0]).Order());
+        Assert.Equal(SoundBank.Names.Order(), LoopNames.Concat(OneShotNames).Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void Each_sound_is_clean_mono_of_its_expected_length(string name, double shortest, double longest)
+    {
+        var clip = SoundBank.Shared.Get(name);
+
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(22050, clip.SampleRate);
+        Assert.InRange(clip.Length, shortest, longest);
+        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
+        float peak = clip.Samples.Max(Math.Abs);
+        Assert.InRange(peak, 0.2f, 0.95f); // audible, with headroom so nothing is played at the clipping edge
+        Assert.InRange(clip.Samples.Average(s => (double)s), -0.01, 0.01); // no offset that would thump at start and stop
+    }
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void A_one_shot_starts_and_ends_in_silence(string name)
+    {
+        var s = SoundBank.Shared.Get(name).Samples;
+
+        Assert.InRange(Math.Abs(s[0]), 0f, 0.01f);
+        Assert.InRange(Math.Abs(s[^1]), 0f, 0.01f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_loop_runs_from_its_end_into_its_start_without_a_click(string name)
+    {
+        var s = SoundBank.Shared.Get(name).Samples;
+
+        Assert.InRange(Math.Abs(s[0]), 0f, 0.03f);
+        Assert.InRange(Math.Abs(s[^1]), 0f, 0.03f);
+        float jump = Math.Abs(s[0] - s[^1]);
+        float steepest = 0f;
+        for (int i = 1; i < s.Length; i++) steepest = Math.Max(steepest, Math.Abs(s[i] - s[i - 1]));
+        Assert.True(jump <= steepest, $"the loop point jumps {jump}, more than anywhere inside the loop ({steepest})");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Two_banks_make_the_same_samples(string name)
+    {
+        var first = new SoundBank().Get(name);
+        var second = new SoundBank().Get(name);
+
+        Assert.NotSame(first, second);
+        Assert.Equal(Pcm16.EncodeWav(first), Pcm16.EncodeWav(second));
+        Assert.Equal(first.Samples, second.Samples);
+    }
+
+    [Fact]
+    public void A_sound_is_made_once_and_kept()
+    {
+        var bank = new SoundBank();
+
+        Assert.Same(bank.Coin, bank.Get("coin"));
+        Assert.Same(bank.Crash(CrashStrength.Heavy), bank.Get("crash-heavy"));
+        Assert.Throws<KeyNotFoundException>(() => bank.Get("horn"));
+    }
+
+    [Fact]
+    public void A_harder_crash_lasts_longer_and_carries_more_energy()
+    {
+        var clips = new[] { CrashStrength.Light, CrashStrength.Medium, CrashStrength.Heavy }.Select(SoundBank.Shared.Crash).ToArray();
+        var energy = clips.Select(c => c.Samples.Sum(s => (double)s * s)).ToArray();
+
+        Assert.True(clips[0].Length < clips[1].Length && clips[1].Length < clips[2].Length);
+        Assert.True(energy[0] < energy[1] && energy[1] < energy[2], $"energies {string.Join(", ", energy)}");
+    }
+
+    [Theory]
+    [InlineData("reversing-beep", 1000, 500, 2000)]
+    [InlineData("low-fuel-warning", 880, 440, 1760)]
+    [InlineData("engine-hum", 55, 27, 440)]
+    public void A_signal_sound_sits_at_its_pitch(string name, double hz, double lower, double higher)
+    {
+        var s = SoundBank.Shared.Get(name).Samples;
+
+        double at = Power(s, hz);
+        Assert.True(at > 10 * Power(s, lower), $"{hz} Hz against {lower} Hz");
+        Assert.True(at > 10 * Power(s, higher), $"{hz} Hz against {higher} Hz");
+    }
+
+    /// <summary>The power of one frequency in the samples (Goertzel).</summary>
+    static double Power(float[] s, double hz)
+    {
+        double w = 2 * Math.PI * hz / 22050, c = 2 * Math.Cos(w), a = 0, b = 0;
+        foreach (float x in s) (a, b) = (x + c * a - b, a);
+        return a * a + b * b - c * a * b;
+    }
+}
