@@ -35,7 +35,8 @@ for trx in "$results"/*.trx; do
   get() { echo "$counters" | sed -n "s/.* $1=\"\([0-9]*\)\".*/\1/p"; }
   passed=$((passed + $(get passed)))
   failed=$((failed + $(get failed) + $(get error) + $(get timeout) + $(get aborted)))
-  skipped=$((skipped + $(get notExecuted)))
+  # A skipped test is counted in the total but never executed.
+  skipped=$((skipped + $(get total) - $(get executed)))
 done
 
 # A test host that crashed leaves no report; count the run as failed rather than hide it.

@@ -23,11 +23,18 @@ public static class CommandLine
 
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and analytics (default: $XDG_DATA_HOME/longhaul)", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, on a simulated clock" };
-        var frames = new Option<int>("--frames") { Description = "Run N frames, then exit (0: until the window closes)", HelpName = "N" };
-        frames.Validators.Add(r =>
+        var frames = new Option<int>("--frames")
         {
-            if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more");
-        });
+            Description = "Run N frames, then exit (0: until the window closes)",
+            HelpName = "N",
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return n;
+                r.AddError($"--frames wants a whole number of frames, 0 or more, not '{text}'");
+                return 0;
+            },
+        };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG file", HelpName = "FILE" };
         var window = new Option<(int W, int H)>("--window")
         {
