@@ -12,6 +12,8 @@ public static class BuiltInBenchmarks
             yield return new BenchFigure("frame_loop_us_p99", p99, "us");
             yield return new BenchFigure("frame_loop_bytes", bytes, "bytes");
         }
+        using (var ui = new UiFrameBench())
+            foreach (var figure in ui.Measure()) yield return figure;
         var (w50, w99) = StoreWriteBench.Measure();
         yield return new BenchFigure("store_write_us_p50", w50, "us");
         yield return new BenchFigure("store_write_us_p99", w99, "us");

@@ -36,6 +36,12 @@ public sealed class InputState
     /// <summary>Characters typed since the last frame, in order.</summary>
     public readonly List<char> TypedChars = new();
 
+    /// <summary>
+    /// Fingers on the screen now, as the source reports them. A source with no touch screen leaves
+    /// this empty and <see cref="Input"/> makes fingers from the mouse.
+    /// </summary>
+    public readonly List<TouchContact> Touches = new(TouchContact.MaxFingers);
+
     public void CopyTo(InputState other)
     {
         Array.Copy(Keys, other.Keys, Keys.Length);
@@ -45,6 +51,8 @@ public sealed class InputState
         other.MousePresent = MousePresent;
         other.TypedChars.Clear();
         other.TypedChars.AddRange(TypedChars);
+        other.Touches.Clear();
+        other.Touches.AddRange(Touches);
     }
 }
 
@@ -59,7 +67,7 @@ public interface IInputSource
 /// Input as the game sees it during one frame: what is held, and what went down or up since
 /// the frame before. The mouse position is in window pixels.
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     readonly InputState now = new();
     readonly InputState before = new();
@@ -74,7 +82,9 @@ public sealed class Input
         now.CopyTo(before);
         now.TypedChars.Clear();
         now.MouseWheel = 0;
+        now.Touches.Clear();
         Source?.Poll(now);
+        UpdateTouches();
     }
 
     public bool GetKey(Key key) => now.Keys[(int)key];
@@ -101,7 +111,7 @@ public sealed class Input
 }
 
 /// <summary>Input that tests set by hand; what it holds is what the next frame reads.</summary>
-public sealed class ScriptedInput : IInputSource
+public sealed partial class ScriptedInput : IInputSource
 {
     readonly InputState state = new();
 

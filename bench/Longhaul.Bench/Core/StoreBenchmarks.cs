@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Longhaul.Platform;
 using Longhaul.Platform.Storage;
 
-namespace Longhaul.Bench.Engine;
+namespace Longhaul.Bench.Core;
 
 /// <summary>Committed single writes and cached reads of the stored settings.</summary>
 [MemoryDiagnoser]

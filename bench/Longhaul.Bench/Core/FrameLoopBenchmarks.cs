@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Longhaul.Game.Diagnostics;
 
-namespace Longhaul.Bench.Engine;
+namespace Longhaul.Bench.Core;
 
 /// <summary>One engine frame with 1,000 per-frame components and 100 timed routines.</summary>
 [MemoryDiagnoser]

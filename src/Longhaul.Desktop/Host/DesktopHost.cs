@@ -1,0 +1,124 @@
+using Longhaul.Desktop.Audio;
+using Longhaul.Desktop.Rendering;
+using Longhaul.Desktop.Ui;
+using Longhaul.Platform;
+using Longhaul.Platform.Audio;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using Raylib = Raylib_cs.Raylib;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace Longhaul.Desktop.Host;
+
+/// <summary>
+/// Runs an engine in a native window: opens it, gives the engine a renderer and the window's
+/// input, runs frames until the window closes, the game quits or the frame count is reached,
+/// then frees every GPU resource and closes the window.
+/// </summary>
+public static class DesktopHost
+{
+    const string Title = "Longhaul";
+
+    /// <summary>
+    /// False on Linux when neither DISPLAY nor WAYLAND_DISPLAY is set: opening a window there
+    /// kills the process instead of failing. Other systems always have a desktop.
+    /// </summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Runs <paramref name="engine"/> in a window; returns an exit code (0 when all went well).</summary>
+    public static int Run(Engine engine, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height}");
+        if (options.Frames < 0) throw new ArgumentOutOfRangeException(nameof(options), options.Frames, "frames must be 0 or more");
+        if (!HasDisplay())
+        {
+            engine.Log.Error("no display: DISPLAY and WAYLAND_DISPLAY are unset; run from a desktop session or under xvfb-run");
+            return ExitCodes.NoDisplay;
+        }
+        if (!OpenWindow(options, engine.Log)) return ExitCodes.Failure;
+
+        var previousRenderer = engine.Renderer;
+        var previousInput = engine.Input.Source;
+        RaylibRenderer? renderer = null;
+        UiOverlay? ui = null;
+        var sound = RaylibAudioBackend.CreateForDesktop(engine.Log);
+        try
+        {
+            engine.Audio.Backend = sound;
+            renderer = new RaylibRenderer(engine.Log);
+            engine.Renderer = renderer;
+            ui = UiOverlay.Attach(engine, renderer);
+            engine.Input.Source = new RaylibInput();
+            engine.Application.SystemMemoryMegabytes = SystemMemory.Megabytes();
+            return Loop(engine, renderer, options);
+        }
+        finally
+        {
+            engine.Renderer = previousRenderer;
+            engine.Input.Source = previousInput;
+            // The UI's font atlases live on the GPU: free them before the renderer and the window go.
+            ui?.Dispose();
+            renderer?.Dispose();
+            engine.Audio.Backend = NullAudioBackend.Instance;
+            sound.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    static int Loop(Engine engine, RaylibRenderer renderer, DesktopOptions options)
+    {
+        int framesRun = 0, fps = 0;
+        bool shotTaken = false;
+        while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested && (options.Frames == 0 || framesRun < options.Frames))
+        {
+            int wanted = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
+            if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
+
+            engine.Application.ReportFocus(Raylib.IsWindowFocused());
+            engine.Application.ReportPaused(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+
+            bool last = options.Frames > 0 && framesRun == options.Frames - 1;
+            if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
+            engine.Frame();
+            framesRun++;
+            shotTaken |= last && options.ScreenshotPath != null;
+        }
+
+        if (options.ScreenshotPath == null) return ExitCodes.Ok;
+        if (!shotTaken)
+        {
+            // The run ended before its last counted frame (closed, or the game quit): the frame
+            // just shown is gone with the buffer swap, so draw the same state once more to save it.
+            renderer.RequestScreenshot(options.ScreenshotPath);
+            renderer.Draw(engine);
+        }
+        return renderer.LastScreenshotSaved ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
+    static bool OpenWindow(DesktopOptions options, Log log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // GLFW treats the sample count as a wish: where a driver has no multisampled picture the
+        // window still opens, just without smoothed edges. llvmpipe has it, at about 40% of its frame rate.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("the window could not be opened (is OpenGL 3.3 available?)");
+            return false;
+        }
+
+        // Escape belongs to the game (pause, back); only the window's close button quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+}

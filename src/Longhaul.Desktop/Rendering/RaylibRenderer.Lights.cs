@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Longhaul.Platform;
+using Longhaul.Platform.Rendering;
+
+namespace Longhaul.Desktop.Rendering;
+
+public sealed partial class RaylibRenderer
+{
+    readonly List<Lamp> lamps = new();
+    readonly int[] chosenLamps = new int[LampSelection.MaxLamps];
+    Vector3 toSun = Vector3.UnitY;
+    Vector3 sunLight;
+    Vector3 ambientLight;
+
+    // Once per frame: the sun, the ambient light and every lamp, shared by all cameras.
+    void CollectLights(Engine engine)
+    {
+        var settings = engine.Render;
+        var lights = engine.RenderWorld.Lights;
+        var sun = settings.Sun;
+        // A sun the scene named but switched off means no sun (night), not "some other light".
+        if (sun != null && !sun.IsActiveAndEnabled) sun = null;
+        else if (sun == null)
+        {
+            for (int i = 0; i < lights.Count && sun == null; i++)
+                if (lights[i].Kind == LightKind.Directional) sun = lights[i];
+        }
+
+        float scale = settings.LightIntensity;
+        if (sun != null)
+        {
+            var forward = sun.Transform.Forward;
+            toSun = forward.LengthSquared() > 0 ? -Vector3.Normalize(forward) : Vector3.UnitY;
+            sunLight = Rgb(sun.Color) * (sun.Intensity * scale);
+        }
+        else sunLight = Vector3.Zero;
+        ambientLight = Rgb(settings.AmbientColor) * scale;
+
+        lamps.Clear();
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Kind != LightKind.Point || l.Intensity <= 0 || l.Range <= 0) continue;
+            lamps.Add(new Lamp(l.Transform.Position, l.Range, Rgb(l.Color) * l.Intensity));
+        }
+    }
+
+    void SendSceneLight(Camera camera, RenderSettings settings)
+    {
+        // Distance fog is about how far away things are from an eye; an orthographic camera (a
+        // map looking straight down) has no such eye, and fog would grey out its whole picture.
+        bool fog = settings.Fog && !camera.Orthographic;
+        lit.SetScene(toSun, sunLight, ambientLight, camera.Transform.Position, Rgb(settings.FogColor),
+            new Vector3(settings.FogStart, settings.FogEnd, fog ? 1 : 0));
+    }
+
+    void SendLamps(in DrawItem item)
+    {
+        var all = CollectionsMarshal.AsSpan(lamps);
+        int count = LampSelection.Nearest(all, item.Centre, item.Radius, chosenLamps);
+        // The frame number names this frame's lamp list, which is rebuilt every frame.
+        lit.SetLamps(all, chosenLamps.AsSpan(0, count), frame);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Longhaul.Platform;
+using Longhaul.Platform.Rendering;
+using BlendMode = Raylib_cs.BlendMode;
+using Raylib = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Longhaul.Desktop.Rendering;
+
+public sealed unsafe partial class RaylibRenderer
+{
+    struct DrawItem
+    {
+        public MeshRenderer Renderer;
+        public Material Material;
+        public GpuMesh Mesh;
+        public Matrix4x4 Model;
+        public Vector3 Centre;
+        public float Radius;
+        public float SortKey;
+        public int Order;
+        public bool Mirrored;
+    }
+
+    // rlgl's names for glCullFace(GL_FRONT) and glCullFace(GL_BACK).
+    const int CullFront = 0, CullBack = 1;
+    bool cullingFront;
+
+    // Nearest first for solid surfaces (hidden pixels then fail the depth test before shading),
+    // farthest first for see-through ones (each blends over what is behind it). Ties keep the
+    // scene's order, so equal keys never swap places from one frame to the next. Delegates made
+    // once: sorting with an IComparer makes a new delegate on every call.
+    static readonly Comparison<DrawItem> NearFirst = static (a, b) =>
+    {
+        int c = a.SortKey.CompareTo(b.SortKey);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
+
+    static readonly Comparison<DrawItem> FarFirst = static (a, b) =>
+    {
+        int c = b.SortKey.CompareTo(a.SortKey);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
+
+    readonly List<DrawItem> solid = new();
+    readonly List<DrawItem> seeThrough = new();
+
+    void DrawScene(Engine engine, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, in Matrix4x4 glProjection)
+    {
+        Collect(engine, camera, new Frustum(view * projection));
+        bool drawSky = camera.Clear == CameraClear.Sky;
+        if (solid.Count == 0 && seeThrough.Count == 0 && !drawSky) return;
+
+        Begin3D(view, glProjection);
+        SendSceneLight(camera, engine.Render);
+
+        // Blending off for solid surfaces: a texture's alpha must not let the sky show through.
+        Rlgl.DisableColorBlend();
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(solid)) DrawItemNow(item);
+        Rlgl.EnableColorBlend();
+
+        // The sky sits on the far plane: after the solid surfaces the depth test lets it shade
+        // only the pixels they left uncovered, usually less than half the screen.
+        if (drawSky) sky.Draw(view * glProjection, Rgb(engine.Render.HorizonColor), Rgb(engine.Render.SkyColor));
+
+        if (seeThrough.Count > 0)
+        {
+            // Alpha adds up the way coverage does (a + (1 - a) * behind), so a render texture
+            // with glass in it stays opaque where something solid was behind the glass.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            Rlgl.DisableDepthMask();
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(seeThrough)) DrawItemNow(item);
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+
+        if (cullingFront)
+        {
+            cullingFront = false;
+            Rlgl.SetCullFace(CullBack);
+        }
+        End3D();
+        solid.Clear();
+        seeThrough.Clear();
+    }
+
+    void Collect(Engine engine, Camera camera, in Frustum frustum)
+    {
+        solid.Clear();
+        seeThrough.Clear();
+        var eye = camera.Transform.Position;
+        var renderers = engine.RenderWorld.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh == null || mesh.TriangleCount == 0 || !camera.Shows(r.SceneObject.Layer)) continue;
+            var material = r.Material ?? noMaterial;
+            // A surface showing this camera's own picture would read the texture being written.
+            if (camera.TargetTexture != null && material.RenderTexture == camera.TargetTexture) continue;
+
+            var gpu = meshes.Get(mesh, frame);
+            if (!gpu.Drawable) continue;
+            var model = r.Transform.LocalToWorld;
+            var (centre, extents) = Frustum.WorldBox(gpu.Centre, gpu.Extents, model);
+            if (!frustum.Intersects(centre, extents))
+            {
+                Culled++;
+                continue;
+            }
+
+            float radius = extents.Length();
+            float distance = Vector3.Distance(centre, eye);
+            var item = new DrawItem
+            {
+                Renderer = r, Material = material, Mesh = gpu, Model = model, Centre = centre, Radius = radius, Order = i,
+                SortKey = material.Transparent ? distance : MathF.Max(0, distance - radius),
+                // A mirroring scale turns counter-clockwise triangles clockwise on screen.
+                Mirrored = model.GetDeterminant() < 0,
+            };
+            (material.Transparent ? seeThrough : solid).Add(item);
+        }
+        CollectionsMarshal.AsSpan(solid).Sort(NearFirst);
+        CollectionsMarshal.AsSpan(seeThrough).Sort(FarFirst);
+    }
+
+    void DrawItemNow(in DrawItem item)
+    {
+        var m = item.Material;
+        var colour = item.Renderer.Tint is { } tint ? m.Color * tint : m.Color;
+        var texture = textures.White;
+        bool flip = false;
+        if (m.RenderTexture != null && textures.TryGetTarget(m.RenderTexture, out var picture))
+        {
+            // Render textures are stored bottom row first.
+            texture = picture.Texture;
+            flip = true;
+        }
+        else if (m.MainTexture != null) texture = textures.Get(m.MainTexture, frame);
+
+        lit.SetSurface(colour.ToVector4(), Rgb(m.Emission),
+            new Vector4(m.Unlit ? 1 : 0, m.IgnoreFog ? 1 : 0, flip ? 1 : 0, m.Transparent ? 1 : 0),
+            new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
+        if (!m.Unlit) SendLamps(item);
+
+        if (item.Mirrored != cullingFront)
+        {
+            cullingFront = item.Mirrored;
+            Rlgl.SetCullFace(cullingFront ? CullFront : CullBack);
+        }
+        surface.Maps[0].Texture = texture;
+        var model = RaylibConvert.ToRaylib(item.Model);
+        foreach (var part in item.Mesh.Parts)
+        {
+            Raylib.DrawMesh(part, surface, model);
+            DrawCalls++;
+        }
+    }
+}
