@@ -144,6 +144,16 @@ public sealed partial class Engine : IDisposable
         pendingDestroys.Add((null, component, Time.GameTime));
     }
 
+    /// <summary>
+    /// Removes one component from its object at once, rather than at the end of the frame: for a
+    /// caller that adds a fresh component of the same type straight after.
+    /// </summary>
+    public void DestroyImmediate(Component? component)
+    {
+        if (component == null || component.IsDestroyed) return;
+        DestroyComponentNow(component, removeFromObject: true);
+    }
+
     internal object? GetInstanceSlot(int slot) => slot < instanceSlots.Length ? instanceSlots[slot] : null;
 
     internal void SetInstanceSlot(int slot, object? value)
