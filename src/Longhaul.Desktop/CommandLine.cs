@@ -12,9 +12,9 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] | longhaul bench";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] | longhaul bench";
 
-    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen);
+    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen);
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -50,12 +50,19 @@ public static class CommandLine
             },
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
+        var screen = new Option<string>("--screen")
+        {
+            Description = "Open on one screen directly: " + string.Join(", ", GameScenes.StartScreens),
+            HelpName = "NAME",
+            DefaultValueFactory = _ => "splash",
+        };
+        screen.AcceptOnlyFromAmong(GameScenes.StartScreens);
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen }) root.Options.Add(o);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
-            pr.GetValue(window), pr.GetValue(fullscreen)), stderr));
+            pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!), stderr));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
         bench.SetAction(_ => Bench(stdout));
@@ -103,7 +110,7 @@ public static class CommandLine
         using (engine)
         {
             GameScenes.Register(engine);
-            engine.Scenes.LoadImmediately(GameScenes.Boot);
+            GameScenes.Start(engine, s.Screen);
             if (clock != null) return HeadlessHost.Run(engine, clock, s.Frames == 0 ? int.MaxValue : s.Frames);
             return DesktopHost.Run(engine, new DesktopOptions(s.Window.W, s.Window.H, s.Fullscreen, s.Frames, s.Screenshot));
         }

@@ -12,7 +12,7 @@ public static class YardFps
     {
         using var engine = new Engine(new EngineOptions { LogToConsole = false });
         GameScenes.Register(engine);
-        engine.Scenes.LoadImmediately(GameScenes.Boot);
+        GameScenes.Start(engine, "yard");
         engine.Time.TargetFrameRate = 10_000;
         var probe = new SceneObject(engine, "fps probe").AddComponent<FrameTimer>();
         engine.DontDestroyOnLoad(probe.SceneObject);

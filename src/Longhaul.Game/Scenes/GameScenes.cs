@@ -1,3 +1,4 @@
+using Longhaul.Game.Frontend;
 using Longhaul.Platform;
 
 namespace Longhaul.Game.Scenes;
@@ -9,10 +10,42 @@ public static class GameScenes
     public const int Menu = 1;
     public const int Gameplay = 2;
 
+    /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
+    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard" };
+
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
     public static void Register(Engine engine)
     {
-        // Until the boot and menu scenes exist, the yard stands in for the first scene.
-        engine.Scenes.Register(Boot, "SampleYard", SampleYard.Build);
+        engine.Scenes.Register(Boot, "Boot", BootScene.Build);
+        // Until the menu exists, the title screen stands in for it, and the yard for gameplay.
+        engine.Scenes.Register(Menu, "Title", TitleScene.Build);
+        engine.Scenes.Register(Gameplay, "SampleYard", SampleYard.Build);
+    }
+
+    /// <summary>Builds the first scene of a run: the boot scene, or the screen asked for.</summary>
+    public static void Start(Engine engine, string screen = "splash")
+    {
+        switch (screen)
+        {
+            case "splash":
+                engine.Scenes.LoadImmediately(Boot);
+                break;
+            case "title":
+                engine.Scenes.LoadImmediately(Menu);
+                break;
+            case "loading":
+                engine.Scenes.LoadImmediately(Menu);
+                engine.Objects.FindComponent<TitleScreen>()!.Play();
+                break;
+            case "alert":
+                engine.Scenes.LoadImmediately(Menu);
+                engine.Objects.FindComponent<TitleScreen>()!.ShowAbout();
+                break;
+            case "yard":
+                engine.Scenes.LoadImmediately(Gameplay);
+                break;
+            default:
+                throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");
+        }
     }
 }

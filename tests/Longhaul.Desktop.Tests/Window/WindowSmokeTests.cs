@@ -11,7 +11,7 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(dir, "shots", "yard.png");
-            var r = LonghaulProcess.Run(new[] { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+            var r = LonghaulProcess.Run(new[] { "--screen", "yard", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
             Assert.True(r.ExitCode == 0, r.Stderr);
             var png = Png.Read(shot);
             Assert.Equal((1280, 720), (png.Width, png.Height));
@@ -38,7 +38,7 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(dir, "big.png");
-            var r = LonghaulProcess.Run(new[] { "--frames", "10", "--window", "1600x900", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+            var r = LonghaulProcess.Run(new[] { "--screen", "yard", "--frames", "10", "--window", "1600x900", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
             Assert.True(r.ExitCode == 0, r.Stderr);
             var png = Png.Read(shot);
             Assert.Equal((1600, 900), (png.Width, png.Height));
