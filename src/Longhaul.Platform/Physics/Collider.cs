@@ -1,16 +1,24 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Longhaul.Platform.Physics;
 
 namespace Longhaul.Platform;
 
 /// <summary>
 /// Base of every collider. A trigger collider reports overlaps instead of pushing back.
 /// The physics world fills in the shapes and fires the trigger and collision calls.
+/// A collider rides on the nearest <see cref="Rigidbody"/> on its own object or above it (several
+/// colliders under one body make a compound); with none, it is static.
 /// </summary>
 public abstract class Collider : Component
 {
     bool isTrigger;
 
-    /// <summary>Whether this collider is a trigger volume; may change at run time.</summary>
+    /// <summary>
+    /// Whether this collider is a trigger volume; may change at run time. A trigger calls
+    /// OnTriggerEnter and OnTriggerExit on its own object and on the other collider's (and on
+    /// their bodies' objects, when those are others), once per entry and exit.
+    /// </summary>
     public bool IsTrigger
     {
         get => isTrigger;
@@ -22,8 +30,34 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The body this collider moves with, or null while it is static.</summary>
+    public Rigidbody? AttachedRigidbody => Body?.Owner;
+
     /// <summary>Called when <see cref="IsTrigger"/> changes, so a physics world can rebuild its proxy.</summary>
-    protected virtual void TriggerChanged() { }
+    protected virtual void TriggerChanged() => World?.RebuildCollider(this);
+
+    // Bookkeeping the physics world keeps on each collider: cheaper than dictionaries on the step path.
+    internal PhysicsWorld? World;
+    internal PhysicsBody? Body;
+    internal readonly List<RigidBodyShape> Shapes = new();
+    internal int PhysicsId;
+    internal int QueryStamp;
+
+    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddCollider(this);
+
+    protected internal override void OnDisable() => World?.RemoveCollider(this);
+
+    /// <summary>Sizes changed: the world makes this collider's shapes again.</summary>
+    protected void ShapeChanged() => World?.RebuildCollider(this);
+
+    /// <summary>Colliders that can only be static (triangle meshes) say so.</summary>
+    internal virtual bool StaticOnly => false;
+
+    /// <summary>Adds this collider's shapes, placed as <paramref name="placement"/> says within its body.</summary>
+    internal abstract void CreateShapes(List<RigidBodyShape> into, in ShapePlacement placement);
+
+    /// <summary>Solid volume in cubic metres and its centre in the body's frame; 0 for shapes without volume.</summary>
+    internal abstract float Volume(in ShapePlacement placement, out Vector3 centre);
 }
 
 /// <summary>One point where two colliders touch, in world space.</summary>
@@ -49,6 +83,10 @@ public sealed class Collision
     /// <summary>Velocity of the other body relative to this one at the moment of contact, m/s.</summary>
     public Vector3 RelativeVelocity { get; }
 
+    /// <summary>
+    /// The touching points; each normal points away from the other collider, the way this object
+    /// is pushed.
+    /// </summary>
     public IReadOnlyList<ContactPoint> Contacts { get; }
 
     public SceneObject SceneObject => Collider.SceneObject;
