@@ -42,7 +42,9 @@ public sealed class FrameLoopBench : IDisposable
         for (int i = 0; i < components; i++) new SceneObject(engine, "ticker", root.Transform).AddComponent<Ticker>();
         for (int i = 0; i < routines; i++) new SceneObject(engine, "waiter", root.Transform).AddComponent<Waiter>();
         // Warm up: Start calls, first routine steps, list growth and JIT are not steady state.
-        for (int i = 0; i < 300; i++) Frame();
+        // The runtime recompiles hot loops optimised only after a while, so warm up for a while too.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 300 || warm.Elapsed.TotalSeconds < 0.5; i++) Frame();
     }
 
     public Engine Engine => engine;

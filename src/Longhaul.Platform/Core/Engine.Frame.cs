@@ -21,10 +21,10 @@ public sealed partial class Engine
         RunPhysicsSteps();                                    // 3
 
         RunPendingStarts();                                   // 4
-        int count = components.Count;
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c.live && c.started) SafeUpdate(c);
         }
 
@@ -33,10 +33,10 @@ public sealed partial class Engine
 
         Tick(FramePhase.Animation);                           // 6
 
-        count = components.Count;                             // 7
+        count = lateUpdaters.Count;                           // 7
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = lateUpdaters[i];
             if (c.live && c.started) SafeLateUpdate(c);
         }
 
@@ -63,10 +63,10 @@ public sealed partial class Engine
             Time.FixedAccumulator -= Time.FixedDeltaTime;
             steps++;
             Time.InFixedStep = true;
-            int count = components.Count;
+            int count = fixedUpdaters.Count;
             for (int i = 0; i < count; i++)
             {
-                var c = components[i];
+                var c = fixedUpdaters[i];
                 if (c.live && c.started) SafeFixedUpdate(c);
             }
             Physics?.Step(Time.FixedDeltaTime);

@@ -17,6 +17,10 @@ public sealed partial class Engine
             if (!objectActive) return;
             c.awoken = true;
             components.Add(c);
+            var calls = FrameCallTable.Of(c);
+            if ((calls & FrameCalls.Update) != 0) updaters.Add(c);
+            if ((calls & FrameCalls.FixedUpdate) != 0) fixedUpdaters.Add(c);
+            if ((calls & FrameCalls.LateUpdate) != 0) lateUpdaters.Add(c);
             c.registered = true;
             Call(c, static x => x.Awake(), "Awake");
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
@@ -133,7 +137,11 @@ public sealed partial class Engine
         bool any = false;
         foreach (var c in components)
             if (c.IsDestroyed) { any = true; break; }
-        if (any) components.RemoveAll(static c => c.IsDestroyed);
+        if (!any) return;
+        components.RemoveAll(static c => c.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
     /// <summary>A scene load: every object that does not survive loads is destroyed.</summary>

@@ -28,6 +28,9 @@ public sealed partial class Engine : IDisposable
 
     object?[] instanceSlots = new object?[16];
     readonly List<Component> components = new();
+    readonly List<Component> updaters = new();
+    readonly List<Component> fixedUpdaters = new();
+    readonly List<Component> lateUpdaters = new();
     readonly List<Component> pendingStarts = new();
     readonly List<Component> startBatch = new();
     readonly List<(SceneObject? Obj, Component? Comp, double Due)> pendingDestroys = new();

@@ -79,7 +79,7 @@ public sealed class PhysicsStepBench : IDisposable
             new BenchFigure("physics_bare_us_p50", raw.Median, "us"),
             new BenchFigure("physics_bare_us_p99", raw.P99, "us"),
             new BenchFigure("physics_bare_bytes", bareBytes, "bytes"),
-            new BenchFigure("physics_step_ratio", ours.Median / raw.Median, "x"),
+            new BenchFigure("physics_overhead_ratio", ours.Median / raw.Median, "x"),
         ];
     }
 
