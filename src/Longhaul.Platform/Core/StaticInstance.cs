@@ -8,8 +8,7 @@ namespace Longhaul.Platform;
 /// </summary>
 public sealed class StaticInstance<T> where T : class
 {
-    static int nextSlot;
-    readonly int slot = Interlocked.Increment(ref nextSlot) - 1;
+    readonly int slot = StaticInstanceSlots.Next();
 
     public T? Value
     {
@@ -20,4 +19,15 @@ public sealed class StaticInstance<T> where T : class
         }
         set => Engine.Current.SetInstanceSlot(slot, value);
     }
+}
+
+/// <summary>
+/// Hands out slot numbers for every <see cref="StaticInstance{T}"/>. It must not be generic:
+/// a static field of a generic class exists once per type argument, and the slots would collide.
+/// </summary>
+internal static class StaticInstanceSlots
+{
+    static int next;
+
+    public static int Next() => Interlocked.Increment(ref next) - 1;
 }

@@ -107,6 +107,23 @@ public class SceneTests
         Assert.Null(Controller.Instance);
     }
 
+    sealed class OtherController : Component
+    {
+        static readonly StaticInstance<OtherController> slot = new();
+        public static OtherController? Instance => slot.Value;
+        protected override void Awake() => slot.Value = this;
+    }
+
+    [Fact]
+    public void Static_instances_of_different_types_keep_their_own_values()
+    {
+        using var t = new TestEngine();
+        var a = t.Create("a").AddComponent<Controller>();
+        var b = t.Create("b").AddComponent<OtherController>();
+        Assert.Same(a, Controller.Instance);
+        Assert.Same(b, OtherController.Instance);
+    }
+
     [Fact]
     public void Static_instances_of_two_engines_on_two_threads_stay_apart()
     {
