@@ -1,3 +1,4 @@
+using Longhaul.Desktop.Ads;
 using Longhaul.Desktop.Audio;
 using Longhaul.Desktop.Rendering;
 using Longhaul.Desktop.Ui;
@@ -48,6 +49,7 @@ public static class DesktopHost
         var previousInput = engine.Input.Source;
         RaylibRenderer? renderer = null;
         UiOverlay? ui = null;
+        AdOverlay? ads = null;
         var sound = RaylibAudioBackend.CreateForDesktop(engine.Log);
         try
         {
@@ -56,6 +58,8 @@ public static class DesktopHost
             engine.Renderer = renderer;
             ui = UiOverlay.Attach(engine, renderer);
             engine.Input.Source = new RaylibInput();
+            // Test ads sit above the game's UI and take the clicks that land on them first.
+            ads = AdOverlay.Attach(engine, renderer);
             engine.Application.SystemMemoryMegabytes = SystemMemory.Megabytes();
             return Loop(engine, renderer, options);
         }
@@ -64,6 +68,7 @@ public static class DesktopHost
             engine.Renderer = previousRenderer;
             engine.Input.Source = previousInput;
             // The UI's font atlases live on the GPU: free them before the renderer and the window go.
+            ads?.Dispose();
             ui?.Dispose();
             renderer?.Dispose();
             engine.Audio.Backend = NullAudioBackend.Instance;

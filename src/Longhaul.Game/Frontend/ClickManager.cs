@@ -1,5 +1,6 @@
 using Longhaul.Game.Art.Sounds;
 using Longhaul.Platform;
+using Longhaul.Platform.Analytics;
 using Longhaul.Platform.Audio;
 
 namespace Longhaul.Game.Frontend;
@@ -24,6 +25,7 @@ public sealed class ClickManager : Component
 
     protected override void Start()
     {
+        AnalyticsServices.Of(Engine).Game.Initialize();
         if (instance != null && instance != this)
         {
             Destroy(SceneObject);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Scenes.Screens;
+using Longhaul.Game.Services;
 using Longhaul.Platform;
 using Longhaul.Platform.UI;
 
@@ -15,6 +16,7 @@ public static class BootScene
     public static void Build(Engine engine)
     {
         engine.Render.SkyColor = new Color(0.05f, 0.06f, 0.10f);
+        ServicesBoot.Create(engine);
         new SceneObject(engine, "ClickManager").AddComponent<ClickManager>();
 
         var canvas = UiFactory.CreateCanvas(engine, "SplashCanvas");
