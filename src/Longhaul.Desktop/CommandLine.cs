@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Longhaul.Desktop.Host;
+using Longhaul.Game;
 using Longhaul.Game.Diagnostics;
 using Longhaul.Game.Scenes;
 using Longhaul.Platform;
@@ -12,9 +13,9 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] | longhaul bench";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] | longhaul bench";
 
-    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen);
+    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug);
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -57,12 +58,15 @@ public static class CommandLine
             DefaultValueFactory = _ => "splash",
         };
         screen.AcceptOnlyFromAmong(GameScenes.StartScreens);
+        var adTest = new Option<bool>("--ad-test") { Description = "Open the ad test panel, to try every ad entry point by hand" };
+        var adDebug = new Option<bool>("--ad-debug") { Description = "Write the ad layer's debug lines to the log" };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug }) root.Options.Add(o);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
-            pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!), stderr));
+            pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!,
+            pr.GetValue(adTest), pr.GetValue(adDebug)), stderr));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
         bench.SetAction(_ => Bench(stdout));
@@ -109,6 +113,8 @@ public static class CommandLine
 
         using (engine)
         {
+            GameOptions.Current = new GameOptions { AdTestPanel = s.AdTest, AdDebugMode = s.AdDebug || GameOptions.BuildAdDebugMode };
+            if (s.AdDebug) engine.Log.MinimumLevel = LogLevel.Debug;
             GameScenes.Register(engine);
             GameScenes.Start(engine, s.Screen);
             if (clock != null) return HeadlessHost.Run(engine, clock, s.Frames == 0 ? int.MaxValue : s.Frames);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Game.Ads;
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Scenes.Screens;
 using Longhaul.Game.Services;
@@ -9,13 +10,18 @@ namespace Longhaul.Game.Scenes;
 
 /// <summary>
 /// Scene 0: the splash. It holds for a moment, then the boot loader brings in the menu; the
-/// objects that live for the whole run (the click-sound player) are made here.
+/// objects that live for the whole run (the ad layer, the services, the click-sound player) are
+/// made here.
 /// </summary>
 public static class BootScene
 {
     public static void Build(Engine engine)
     {
         engine.Render.SkyColor = new Color(0.05f, 0.06f, 0.10f);
+        var options = GameOptions.Current;
+        FirebaseAnalyticsHandler.DebugMode = options.AdDebugMode;
+        AdsBoot.Create(engine, options.AdTestMode, options.AdDebugMode);
+        if (options.AdTestPanel) AdTestPanel.Build(engine);
         ServicesBoot.Create(engine);
         new SceneObject(engine, "ClickManager").AddComponent<ClickManager>();
 

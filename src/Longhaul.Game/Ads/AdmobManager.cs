@@ -1,0 +1,119 @@
+using Longhaul.Platform;
+using Longhaul.Platform.AdNetwork;
+
+namespace Longhaul.Game.Ads;
+
+/// <summary>
+/// The adapter between the game and its one live ad network. It owns the configured units of five
+/// formats, gathers consent, starts the network, loads the first full-screen ads, keeps every ad
+/// the network hands back, and tells the controller when a full-screen ad covers the game and when
+/// it is gone. Screens never call it for ads; they go through <see cref="AdsController"/>.
+/// Everything runs on the main thread: the network is asked to raise its events there.
+/// </summary>
+public sealed partial class AdmobManager : Component
+{
+    /// <summary>The line every refused load or show writes on a device the memory guard turned away.</summary>
+    internal const string LowRamLine = "LowRAM so returning without destroy banner";
+
+    /// <summary>Kept for scenes that still name it; nothing reads or writes it.</summary>
+    public static bool DictUpdated;
+
+    /// <summary>Raised just before any full-screen ad is asked to show.</summary>
+    public event Action? FullScreenAd_Shown;
+
+    /// <summary>Raised once after each full-screen ad has closed or failed to show.</summary>
+    public event Action? FullScreenAd_Closed;
+
+    public bool _UseMediation;
+    public bool _ExtraErrorLogs;
+    public string Android_AppId = "";
+    public string IOS_AppId = "";
+
+    /// <summary>Test units and no request configuration; the controller overwrites it with its own switch.</summary>
+    public bool _TestMode = true;
+
+    public bool StopShowingAdsOnLowEndDevices;
+    public int minRamSize_GB = 1;
+
+    /// <summary>The machine's memory in megabytes, taken at start-up.</summary>
+    public float deviceRam;
+
+    /// <summary>Set once when the memory guard trips; from then on every load and show refuses.</summary>
+    public bool lowRam;
+
+    /// <summary>Kept for scenes that still name it; nothing reads or writes it.</summary>
+    public Dictionary<string, object> tempdict = new();
+
+    /// <summary>Makes the per-format set-up run once.</summary>
+    public bool startStuffLoaded;
+
+    /// <summary>
+    /// The local clock the app-open expiry and debounce read. The real device clock in the game, so
+    /// that hours spent in the background count; tests hand in their own.
+    /// </summary>
+    public TimeProvider LocalClock = TimeProvider.System;
+
+    bool appStateSubscribed;
+
+    DateTime Now => LocalClock.GetLocalNow().DateTime;
+
+    protected override void Start()
+    {
+        // Before anything else: every callback of the network must come on the main thread.
+        MobileAds.RaiseAdEventsOnMainThread = true;
+        if (!startStuffLoaded)
+        {
+            SetUpBanners();
+            SetUpInterstitials();
+            SetUpRewarded();
+            SetUpRewardedInterstitials();
+            SetUpAppOpen();
+            startStuffLoaded = true;
+        }
+
+        deviceRam = Engine.Application.SystemMemoryMegabytes;
+        int thresholdMb = minRamSize_GB * 1024;
+        if (StopShowingAdsOnLowEndDevices && deviceRam < thresholdMb)
+        {
+            // Terminal for the run: no consent, no network start, every load and show refuses.
+            lowRam = true;
+            return;
+        }
+        StartConsentFlow();
+        StartRoutine(ShowAppOpenAtBoot());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!appStateSubscribed || Engine.CurrentOrNull != Engine) return;
+        AppStateEventNotifier.AppStateChanged -= OnAppStateChanged;
+        appStateSubscribed = false;
+    }
+
+    /// <summary>Writes one adapter line while the controller's debug switch is on; the error flag changes nothing.</summary>
+    public void PrintStatus(string message, bool errorLog = false)
+    {
+        if (AdsController.Instance is not { DebugMode: true }) return;
+        Log.Info("###ADMOB### " + message + " ###ADMOB###");
+    }
+
+    /// <summary>No setting comes from remote configuration; the hook only says so.</summary>
+    public void RemoteConfigUpdate() => PrintStatus("RemoteConfigUpdate: no remote configuration is present");
+
+    /// <summary>No setting comes from remote configuration; the hook only says so.</summary>
+    public void JsonDataUpdate() => PrintStatus("JsonDataUpdate: no remote configuration is present");
+
+    /// <summary>The two detail lines of a failed load, written whatever the debug switch says.</summary>
+    void ExtraErrorLogs(LoadAdError error)
+    {
+        if (!_ExtraErrorLogs) return;
+        Log.Info("Load error string: " + error);
+        Log.Info("Response info: " + (error.ResponseInfo?.ToString() ?? "none"));
+    }
+
+    // Test identifier for every slot in test mode, else each record's own identifier without the
+    // blanks an author may have typed around it.
+    string UnitId(string testId, string? real) => _TestMode ? testId : (real ?? "").Trim();
+
+    static bool InRange<T>(T[] slots, int index) => (uint)index < (uint)slots.Length;
+}

@@ -1,0 +1,139 @@
+using Longhaul.Platform;
+
+namespace Longhaul.Game.Ads;
+
+/// <summary>
+/// The one place every screen asks for an ad. It lives in the boot scene beside the adapter,
+/// survives every scene change, walks its network priority, runs the loading overlay before
+/// full-screen ads, and keeps the banners out of the way while a full-screen ad is up. Only AdMob
+/// is live; the Max and Ombra families stay so that scenes bound to them keep working.
+/// </summary>
+public sealed partial class AdsController : Component
+{
+    static readonly StaticInstance<AdsController> current = new();
+
+    /// <summary>The first controller created; a later one removes itself.</summary>
+    public static AdsController? Instance
+    {
+        get => current.Value;
+        private set => current.Value = value;
+    }
+
+    /// <summary>Test ads and no request configuration; copied into the adapter when the controller is created.</summary>
+    public bool TestMode = true;
+
+    /// <summary>The ad layer's log switch: its lines are written only while this is on.</summary>
+    public bool DebugMode;
+
+    public AdmobManager? _admobManager;
+
+    // Per-network switches the scene sets; the priority list alone decides.
+    public bool isAdMobActive;
+    public bool isOmbraAdsActive;
+    public bool isMaxActive;
+
+    /// <summary>The order in which the _All entry points try networks.</summary>
+    public AdNetwork[] adPriority = [];
+
+    public _loadingAdStuff _LoadingAdStuff = new();
+
+    // The overlay options in force after a reset, taken from the scene's record at creation.
+    public bool ShowLoadingBar_Defualt;
+    public bool ShowWhenLoaded_Defualt;
+    public bool ShowBackground_Defualt;
+    public bool PauseTimeScale_Defualt;
+
+    bool duplicate;
+    bool subscribed;
+
+    // Between the adapter's shown and closed events: the black backdrop belongs to the ad then.
+    bool fullScreenAdUp;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            duplicate = true;
+            Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        if (Transform.Parent == null) Engine.DontDestroyOnLoad(SceneObject);
+        if (_admobManager != null) _admobManager._TestMode = TestMode;
+        ShowLoadingBar_Defualt = _LoadingAdStuff.ShowLoadingBar;
+        ShowWhenLoaded_Defualt = _LoadingAdStuff.ShowWhenLoaded;
+        ShowBackground_Defualt = _LoadingAdStuff.ShowBackground;
+        PauseTimeScale_Defualt = _LoadingAdStuff.PauseTimeScale;
+    }
+
+    protected override void OnEnable()
+    {
+        if (duplicate || subscribed || _admobManager == null) return;
+        _admobManager.FullScreenAd_Shown += HideActiveBanners_All;
+        _admobManager.FullScreenAd_Closed += ShowActiveBanners_All;
+        subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed || _admobManager == null) return;
+        _admobManager.FullScreenAd_Shown -= HideActiveBanners_All;
+        _admobManager.FullScreenAd_Closed -= ShowActiveBanners_All;
+        subscribed = false;
+    }
+
+    protected override void Start()
+    {
+        if (duplicate) return;
+        _LoadingAdStuff._Timer_Panel?.SetActive(false);
+    }
+
+    /// <summary>Loads the menu scene.</summary>
+    public void scenechange() => Engine.Scenes.LoadScene(1);
+
+    void PrintStatus(string text)
+    {
+        if (DebugMode) Log.Info("###AdsController### " + text);
+    }
+
+    void HideActiveBanners_All()
+    {
+        PrintStatus("HideActiveBanners_All CALLED");
+        fullScreenAdUp = true;
+        _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(true);
+        _admobManager?.HideActiveBanners();
+    }
+
+    void ShowActiveBanners_All()
+    {
+        PrintStatus("ShowActiveBanners_All CALLED");
+        fullScreenAdUp = false;
+        _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(false);
+        _admobManager?.ShowActiveBanners();
+    }
+
+    /// <summary>
+    /// The failure callback as the controller hands it on: a rewarded request that ends without an
+    /// ad also takes down the black backdrop it put up, which would otherwise cover the game until
+    /// some later full-screen ad closed.
+    /// </summary>
+    Action NoAdShown(Action? failed) => () =>
+    {
+        if (!fullScreenAdUp) _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(false);
+        failed?.Invoke();
+    };
+
+    // Readiness of a slot: the adapter holds a loaded ad there. A missing adapter or slot holds none.
+    bool InterstitialReady(int index) =>
+        _admobManager is { } m && (uint)index < (uint)m._interstitialAd.Length && m._interstitialAd[index] != null;
+
+    bool RewardedReady(int index) =>
+        _admobManager is { } m && (uint)index < (uint)m._rewardedAd.Length && m._rewardedAd[index] != null;
+
+    bool RewardedInterstitialReady(int index) =>
+        _admobManager is { } m && (uint)index < (uint)m._rewardedInterstitialAd.Length && m._rewardedInterstitialAd[index] != null;
+
+    int BannerUnitCount => _admobManager?._BannerAdUnit.Length ?? 0;
+    int RewardedUnitCount => _admobManager?._RewardedAdUnit.Length ?? 0;
+    int RewardedInterstitialUnitCount => _admobManager?._RewardedInterstitalAdUnit.Length ?? 0;
+}
