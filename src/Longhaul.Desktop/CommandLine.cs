@@ -13,9 +13,9 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] | longhaul bench";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] | longhaul bench";
 
-    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug);
+    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview);
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -60,13 +60,14 @@ public static class CommandLine
         screen.AcceptOnlyFromAmong(GameScenes.StartScreens);
         var adTest = new Option<bool>("--ad-test") { Description = "Open the ad test panel, to try every ad entry point by hand" };
         var adDebug = new Option<bool>("--ad-debug") { Description = "Write the ad layer's debug lines to the log" };
+        var adAutoview = new Option<bool>("--ad-autoview") { Description = "Nobody at the window: test ads play to the end and consent is given by itself" };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview }) root.Options.Add(o);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
             pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!,
-            pr.GetValue(adTest), pr.GetValue(adDebug)), stderr));
+            pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview)), stderr));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
         bench.SetAction(_ => Bench(stdout));
@@ -113,7 +114,12 @@ public static class CommandLine
 
         using (engine)
         {
-            GameOptions.Current = new GameOptions { AdTestPanel = s.AdTest, AdDebugMode = s.AdDebug || GameOptions.BuildAdDebugMode };
+            GameOptions.Current = new GameOptions
+            {
+                AdTestPanel = s.AdTest,
+                AdDebugMode = s.AdDebug || GameOptions.BuildAdDebugMode,
+                AdAutoViewer = s.AdAutoview,
+            };
             if (s.AdDebug) engine.Log.MinimumLevel = LogLevel.Debug;
             GameScenes.Register(engine);
             GameScenes.Start(engine, s.Screen);

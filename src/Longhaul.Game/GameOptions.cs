@@ -19,6 +19,9 @@ public sealed class GameOptions
     public bool AdTestMode { get; init; } = BuildAdTestMode;
     public bool AdDebugMode { get; init; } = BuildAdDebugMode;
 
+    /// <summary>Nobody sits at the window: ads are watched to the end and consent is given without a click.</summary>
+    public bool AdAutoViewer { get; init; }
+
     /// <summary>Open the ad test panel over every screen.</summary>
     public bool AdTestPanel { get; init; }
 

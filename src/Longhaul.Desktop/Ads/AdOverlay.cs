@@ -34,7 +34,8 @@ public sealed class AdOverlay : IDisposable
         this.engine = engine;
         this.renderer = renderer;
         network = TestAdNetwork.Of(engine);
-        WaitForThePerson(network.Settings);
+        // Unattended runs (screenshots, demos) keep the network's own viewer, which watches and consents.
+        if (!Longhaul.Game.GameOptions.Current.AdAutoViewer) WaitForThePerson(network.Settings);
 
         var (regular, bold) = FontFiles.Find("DejaVu Sans");
         fonts = new RaylibFontSet(regular, bold);

@@ -1,4 +1,5 @@
 using Longhaul.Game.Frontend;
+using Longhaul.Game.Scenes.Screens;
 using Longhaul.Platform;
 
 namespace Longhaul.Game.Scenes;
@@ -11,7 +12,7 @@ public static class GameScenes
     public const int Gameplay = 2;
 
     /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
-    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard" };
+    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded" };
 
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
     public static void Register(Engine engine)
@@ -43,6 +44,18 @@ public static class GameScenes
                 break;
             case "yard":
                 engine.Scenes.LoadImmediately(Gameplay);
+                break;
+            case "ads-banners":
+            case "ads-countdown":
+            case "ads-rewarded":
+                engine.Scenes.LoadImmediately(Boot);
+                var show = screen switch
+                {
+                    "ads-banners" => AdShowcase.Show.Banners,
+                    "ads-countdown" => AdShowcase.Show.Countdown,
+                    _ => AdShowcase.Show.Rewarded,
+                };
+                new SceneObject(engine, "AdShowcase").AddComponent(new AdShowcase { show = show });
                 break;
             default:
                 throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");
