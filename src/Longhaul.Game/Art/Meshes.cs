@@ -4,7 +4,7 @@ using Longhaul.Platform.Rendering;
 namespace Longhaul.Game.Art;
 
 /// <summary>Low-poly meshes made in code. Flat-shaded faces keep the look crisp and cheap.</summary>
-public static class Meshes
+public static partial class Meshes
 {
     /// <summary>A box centred on the origin with the given size in metres.</summary>
     public static Mesh Box(Vector3 size, string name = "box")

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Longhaul.Game.Ads;
+using Longhaul.Game.Art;
+using Longhaul.Game.Art.Ui;
 using Longhaul.Game.Frontend;
-using Longhaul.Game.Scenes.Screens;
 using Longhaul.Game.Services;
 using Longhaul.Platform;
 using Longhaul.Platform.UI;
@@ -26,9 +27,11 @@ public static class BootScene
         new SceneObject(engine, "ClickManager").AddComponent<ClickManager>();
 
         var canvas = UiFactory.CreateCanvas(engine, "SplashCanvas");
-        var splash = UiFactory.CreateImage(canvas, "Splash", Color.White);
-        splash.RectTransform.Stretch();
-        SplashArt.Decorate(splash);
+        UiKit.Backdrop(canvas, Illustrations.Splash(), "Splash");
+        var title = UiKit.Title(canvas, "LONGHAUL", 150);
+        title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400, 200), new Vector2(0, 110));
+        var line = UiKit.Label(canvas, "Warming up the engine...", 40, Palette.TextMuted, TextAnchor.MiddleCenter);
+        line.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1200, 70), new Vector2(0, -40));
 
         var loader = new SceneObject(engine, "SceneLoad");
         loader.AddComponent<SceneLoad>();

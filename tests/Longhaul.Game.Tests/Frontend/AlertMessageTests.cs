@@ -164,3 +164,29 @@ public class AlertMessageTests
         Assert.True(second.SceneObject.IsDestroyed);
     }
 }
+
+public class ScreenLayoutTests
+{
+    static (float Left, float Top, float Width, float Height) AboutBoxShare(float width, float height)
+    {
+        using var driver = new Longhaul.Platform.Hosting.GameDriver(Longhaul.Game.Scenes.GameScenes.Register);
+        Longhaul.Platform.UI.UiSystem.For(driver.Engine).ScreenSize = new System.Numerics.Vector2(width, height);
+        driver.Boot(Longhaul.Game.Scenes.GameScenes.Menu);
+        driver.Find<TitleScreen>().ShowAbout();
+        driver.Step(3);
+        var r = AlertMessage.Instance!.dialogueBoxRect!.ScreenRect;
+        return (r.X / width, r.Y / height, r.Width / width, r.Height / height);
+    }
+
+    [Fact]
+    public void The_about_alert_has_the_same_layout_at_720p_and_1080p()
+    {
+        var small = AboutBoxShare(1280, 720);
+        var large = AboutBoxShare(1920, 1080);
+        Assert.Equal(0.8f, small.Width, 2);
+        Assert.Equal(small.Left, large.Left, 3);
+        Assert.Equal(small.Top, large.Top, 2);
+        Assert.Equal(small.Width, large.Width, 3);
+        Assert.Equal(small.Height, large.Height, 2);
+    }
+}

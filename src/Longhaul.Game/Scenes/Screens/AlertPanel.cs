@@ -1,4 +1,6 @@
 using System.Numerics;
+using Longhaul.Game.Art;
+using Longhaul.Game.Art.Ui;
 using Longhaul.Game.Frontend;
 using Longhaul.Platform;
 using Longhaul.Platform.UI;
@@ -13,30 +15,29 @@ public static class AlertPanel
         var holder = UiFactory.CreateRect(canvas, "Alert");
         holder.Stretch();
 
-        var panel = UiFactory.CreateImage(holder, "AlertPanel", new Color(0.02f, 0.03f, 0.06f, 0.72f));
-        panel.RectTransform.Stretch();
+        var panel = UiKit.Scrim(holder, "AlertPanel");
 
-        var box = UiFactory.CreateImage(panel, "DialogueBox", UiFactory.PanelColor, cornerRadius: 28);
+        var box = UiFactory.CreateImage(panel, "DialogueBox", Palette.PanelFill, cornerRadius: 28);
         box.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1200, 200));
 
-        var message = UiFactory.CreateText(box, "Message", "", 40, new Color(0.93f, 0.94f, 0.96f), TextAnchor.MiddleCenter);
+        var message = UiFactory.CreateText(box, "Message", "", 40, Palette.TextLight, TextAnchor.MiddleCenter);
         message.RaycastTarget = false;
         message.RectTransform.Stretch();
         message.RectTransform.SizeDelta = new Vector2(-96, -72);
 
-        var titleBox = UiFactory.CreateImage(box, "TitleBox", UiFactory.ControlColor, cornerRadius: 22);
+        var titleBox = UiFactory.CreateImage(box, "TitleBox", Palette.Accent, cornerRadius: 22);
         titleBox.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
         titleBox.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
         titleBox.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         titleBox.RectTransform.SizeDelta = new Vector2(640, 92);
-        var title = UiFactory.CreateText(titleBox, "Title", "", 46, UiFactory.InkColor, TextAnchor.MiddleCenter);
+        var title = UiFactory.CreateText(titleBox, "Title", "", 46, Palette.TextLight, TextAnchor.MiddleCenter);
         title.Bold = true;
         title.RaycastTarget = false;
         title.RectTransform.Stretch();
 
-        var yes = BottomButton(box, "YesButton", "YES", -190, new Color(0.30f, 0.75f, 0.40f));
-        var no = BottomButton(box, "NoButton", "NO", 190, new Color(0.88f, 0.32f, 0.30f));
-        var okay = BottomButton(box, "OkayButton", "OKAY", 0, UiFactory.ControlColor);
+        var yes = BottomButton(box, "YesButton", "YES", -190, ButtonStyle.Success);
+        var no = BottomButton(box, "NoButton", "NO", 190, ButtonStyle.Danger);
+        var okay = BottomButton(box, "OkayButton", "OKAY", 0, ButtonStyle.Primary);
 
         var alert = holder.SceneObject.AddComponent(new AlertMessage
         {
@@ -53,10 +54,11 @@ public static class AlertPanel
         return alert;
     }
 
-    static Button BottomButton(Image box, string name, string label, float x, Color colour)
+    static Button BottomButton(Image box, string name, string label, float x, ButtonStyle style)
     {
-        var b = UiFactory.CreateButton(box, name, label, colour, 40);
-        var rt = b.GetComponent<RectTransform>()!;
+        var kit = UiKit.Button(box, label, style: style, name: name);
+        var b = kit.Button;
+        var rt = kit.RectTransform;
         rt.AnchorMin = new Vector2(0.5f, 1f);
         rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.Pivot = new Vector2(0.5f, 0f);

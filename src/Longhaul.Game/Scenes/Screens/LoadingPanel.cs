@@ -1,35 +1,36 @@
 using System.Numerics;
+using Longhaul.Game.Art;
+using Longhaul.Game.Art.Ui;
 using Longhaul.Game.Frontend;
 using Longhaul.Platform;
 using Longhaul.Platform.UI;
 
 namespace Longhaul.Game.Scenes.Screens;
 
-/// <summary>The loading panel: a backdrop, a bar and its percentage; hidden until a screen shows it.</summary>
+/// <summary>The loading panel: the road picture, a bar and its percentage; hidden until a screen shows it.</summary>
 public static class LoadingPanel
 {
-    public static LoadingScreen Build(Canvas canvas, int sceneToLoad, Action<RectTransform>? decorate = null)
+    public const string Tip = "Tip: brake before the bend, not in it. A full trailer pushes.";
+
+    public static LoadingScreen Build(Canvas canvas, int sceneToLoad)
     {
-        var panel = UiFactory.CreateImage(canvas, "LoadingPanel", new Color(0.05f, 0.07f, 0.12f));
-        panel.RectTransform.Stretch();
-        decorate?.Invoke(panel.RectTransform);
+        var panel = UiKit.Backdrop(canvas, Illustrations.Loading(), "LoadingPanel");
+        // The panel takes every click while it is up: nothing behind it may start a second load.
+        panel.RaycastTarget = true;
 
-        var caption = UiFactory.CreateText(panel, "LoadingCaption", "LOADING", 44, new Color(0.95f, 0.95f, 0.97f), TextAnchor.MiddleCenter);
-        caption.Bold = true;
-        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900, 70), new Vector2(0, -210));
+        var caption = UiKit.Label(panel, "LOADING", 52, Palette.TextLight, TextAnchor.MiddleCenter, bold: true, name: "LoadingCaption");
+        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900, 80), new Vector2(0, -250));
 
-        var bar = UiFactory.CreateSlider(panel, "ProgressBar");
-        bar.Interactable = false;
-        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(1100, 40), new Vector2(0, -140));
+        var bar = UiKit.ProgressBar(panel, 0, new Vector2(1100, 52));
+        bar.Slider.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(1100, 52), new Vector2(0, -170));
 
-        var percent = UiFactory.CreateText(panel, "ProgressText", "0%", 40, new Color(0.95f, 0.95f, 0.97f), TextAnchor.MiddleCenter);
-        percent.Bold = true;
-        percent.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 60), new Vector2(0, -80));
+        var tip = UiKit.Label(panel, Tip, 34, Palette.TextMuted, TextAnchor.MiddleCenter, name: "Tip");
+        tip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1400, 60), new Vector2(0, -80));
 
         var screen = panel.SceneObject.AddComponent(new LoadingScreen
         {
-            progressText = percent,
-            progressBar = bar,
+            progressText = bar.Percent,
+            progressBar = bar.Slider,
             loadingTime = 3f,
             SceneName = sceneToLoad,
         });
