@@ -4,6 +4,7 @@ using Longhaul.Desktop.Host;
 using Longhaul.Game;
 using Longhaul.Game.Diagnostics;
 using Longhaul.Game.Scenes;
+using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
 using Longhaul.Platform.Hosting;
 using Longhaul.Platform.Storage;
@@ -13,9 +14,9 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] | longhaul bench";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] | longhaul bench";
 
-    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview);
+    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck);
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -60,14 +61,27 @@ public static class CommandLine
         screen.AcceptOnlyFromAmong(GameScenes.StartScreens);
         var adTest = new Option<bool>("--ad-test") { Description = "Open the ad test panel, to try every ad entry point by hand" };
         var adDebug = new Option<bool>("--ad-debug") { Description = "Write the ad layer's debug lines to the log" };
+        var testTrack = new Option<bool>("--test-track") { Description = "Drive a truck with a trailer round the test track" };
+        var truck = new Option<int>("--truck")
+        {
+            Description = "Which truck drives the test track, 0 to 3",
+            HelpName = "N",
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n < TruckTemplates.Count) return n;
+                r.AddError($"--truck wants a truck number from 0 to {TruckTemplates.Count - 1}, not '{text}'");
+                return 0;
+            },
+        };
         var adAutoview = new Option<bool>("--ad-autoview") { Description = "Nobody at the window: test ads play to the end and consent is given by itself" };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck }) root.Options.Add(o);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
             pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!,
-            pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview)), stderr));
+            pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview), pr.GetValue(testTrack), pr.GetValue(truck)), stderr));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
         bench.SetAction(_ => Bench(stdout));
@@ -122,7 +136,8 @@ public static class CommandLine
             };
             if (s.AdDebug) engine.Log.MinimumLevel = LogLevel.Debug;
             GameScenes.Register(engine);
-            GameScenes.Start(engine, s.Screen);
+            if (s.TestTrack) TestTrack.Build(engine, s.Truck);
+            else GameScenes.Start(engine, s.Screen);
             if (clock != null) return HeadlessHost.Run(engine, clock, s.Frames == 0 ? int.MaxValue : s.Frames);
             return DesktopHost.Run(engine, new DesktopOptions(s.Window.W, s.Window.H, s.Fullscreen, s.Frames, s.Screenshot));
         }

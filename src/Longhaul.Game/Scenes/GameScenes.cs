@@ -1,5 +1,6 @@
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Scenes.Screens;
+using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
 
 namespace Longhaul.Game.Scenes;
@@ -21,6 +22,7 @@ public static class GameScenes
         // Until the menu exists, the title screen stands in for it, and the yard for gameplay.
         engine.Scenes.Register(Menu, "Title", TitleScene.Build);
         engine.Scenes.Register(Gameplay, "SampleYard", SampleYard.Build);
+        TruckTemplates.Register(engine);
     }
 
     /// <summary>Builds the first scene of a run: the boot scene, or the screen asked for.</summary>

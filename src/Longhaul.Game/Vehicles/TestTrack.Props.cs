@@ -1,0 +1,121 @@
+using System.Numerics;
+using Longhaul.Game.Art;
+using Longhaul.Platform;
+using Longhaul.Platform.Physics;
+using Longhaul.Platform.Rendering;
+using Longhaul.Platform.UI;
+
+namespace Longhaul.Game.Vehicles;
+
+// What stands about the track: the counting gate, crates to knock over, trees and cones merged
+// into one mesh each so that they cost a draw apiece.
+public static partial class TestTrack
+{
+    static PassGate Gate(Engine engine, Canvas canvas)
+    {
+        float y = GroundHeight(GatePoint.X, GatePoint.Z) + RoadLift;
+        var at = GatePoint with { Y = y };
+        var look = new PaintedMesh();
+        float half = RoadWidth / 2 + 1.2f;
+        var post = new Color(0.85f, 0.86f, 0.88f);
+        foreach (float side in new float[] { -1f, 1f })
+        {
+            look.Box(new(side * half, 3.3f, 0), new(0.45f, 6.6f, 0.45f), post);
+            look.Box(new(side * half, 0.15f, 0), new(1f, 0.3f, 1f), Palette.Frame);
+        }
+        // A chequered banner across the top.
+        int squares = 26;
+        float w = 2 * half / squares;
+        for (int i = 0; i < squares; i++)
+            for (int row = 0; row < 2; row++)
+                look.Box(new(-half + (i + 0.5f) * w, 5.5f + row * 0.55f, 0), new(w, 0.55f, 0.2f), (i + row) % 2 == 0 ? Color.White : Palette.Black);
+        var gate = new SceneObject(engine, "Gate");
+        gate.Transform.Position = at;
+        gate.AddComponent(new MeshRenderer { Mesh = look.Build("gate"), Material = new Material(Color.White, "gate") });
+        gate.AddComponent(new BoxCollider { Size = new Vector3(RoadWidth, 5f, 1.5f), Center = new Vector3(0, 2.5f, 0), IsTrigger = true });
+
+        var text = UiFactory.CreateText(canvas, "GatePasses", "", 40, Color.White, TextAnchor.UpperRight);
+        text.RectTransform.Place(new Vector2(1, 0), new Vector2(600, 60), new Vector2(-40, 30));
+        text.Bold = true;
+        text.ShadowOffset = new Vector2(2, 2);
+        text.ShadowColor = new Color(0, 0, 0, 0.6f);
+        return gate.AddComponent(new PassGate { counterText = text });
+    }
+
+    /// <summary>A pyramid of wooden crates on the right half of the road past the gate, and a row of cones.</summary>
+    static void Crates(Engine engine)
+    {
+        var mesh = Meshes.Box(new Vector3(1.1f, 1.1f, 1.1f), "track crate");
+        var texture = Textures.Crate();
+        Color[] tints = { new(0.86f, 0.62f, 0.32f), new(0.78f, 0.55f, 0.3f), new(0.9f, 0.68f, 0.38f) };
+        float z = -2f;
+        int n = 0;
+        for (int row = 0; row < 3; row++)
+            for (int i = 0; i < 3 - row; i++)
+            {
+                float x = 1.2f + i * 1.15f + row * 0.575f;
+                var crate = new SceneObject(engine, $"Crate{n}");
+                crate.Transform.Position = new Vector3(x, GroundHeight(x, z) + RoadLift + 0.56f + row * 1.11f, z);
+                crate.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(tints[n % tints.Length], "crate") { MainTexture = texture } });
+                crate.AddComponent(new BoxCollider { Size = new Vector3(1.1f) });
+                crate.AddComponent(new Rigidbody { Mass = 60f });
+                n++;
+            }
+    }
+
+    /// <summary>Trees off the road, and cones along the inside of the first bend.</summary>
+    static void Scenery(Engine engine, List<Vector3> line)
+    {
+        var trees = new PaintedMesh();
+        var rng = new Random(5);
+        var trunk = new Color(0.36f, 0.25f, 0.16f);
+        int planted = 0;
+        for (int tries = 0; planted < 90 && tries < 2000; tries++)
+        {
+            float x = (float)(rng.NextDouble() * 2 - 1) * 180f, z = (float)(rng.NextDouble() * 2 - 1) * 180f;
+            if (DistanceToLine(line, x, z) < RoadWidth / 2 + 8f) continue;
+            if (MathF.Abs(x) < 14f && z > 20f && z < 80f) continue;
+            float h = 5f + (float)rng.NextDouble() * 5f;
+            float y = GroundHeight(x, z);
+            var leaf = Color.Lerp(new Color(0.16f, 0.38f, 0.16f), new Color(0.3f, 0.5f, 0.2f), (float)rng.NextDouble());
+            trees.Cylinder(new(x, y + h * 0.2f, z), Vector3.UnitY, 0.22f, h * 0.4f, 6, trunk);
+            // Two stacked cones make a pine.
+            trees.Cone(new(x, y + h * 0.3f, z), h * 0.25f, h * 0.45f, 7, leaf);
+            trees.Cone(new(x, y + h * 0.58f, z), h * 0.18f, h * 0.42f, 7, leaf * 1.1f);
+            planted++;
+        }
+        new SceneObject(engine, "Trees").AddComponent(new MeshRenderer { Mesh = trees.Build("trees"), Material = new Material(Color.White, "trees") });
+
+        var cones = new PaintedMesh();
+        for (int i = 0; i < line.Count; i += 6)
+        {
+            var p = line[i];
+            var next = line[(i + 1) % line.Count];
+            var dir = Vector3.Normalize(new Vector3(next.X - p.X, 0, next.Z - p.Z));
+            var right = Vector3.Cross(dir, Vector3.UnitY);
+            foreach (float side in new float[] { -1f, 1f })
+            {
+                var at = p + right * side * (RoadWidth / 2 + ShoulderWidth + 0.6f);
+                at.Y = GroundHeight(at.X, at.Z);
+                cones.Box(at + new Vector3(0, 0.5f, 0), new(0.14f, 1f, 0.14f), new Color(0.92f, 0.92f, 0.9f));
+                cones.Box(at + new Vector3(0, 0.82f, 0), new(0.16f, 0.16f, 0.16f), side < 0 ? new Color(0.85f, 0.12f, 0.1f) : new Color(0.95f, 0.6f, 0.1f));
+            }
+        }
+        new SceneObject(engine, "Markers").AddComponent(new MeshRenderer { Mesh = cones.Build("road markers"), Material = new Material(Color.White, "markers") });
+    }
+
+    static float DistanceToLine(List<Vector3> line, float x, float z)
+    {
+        float best = float.MaxValue;
+        var p = new Vector2(x, z);
+        for (int i = 0; i < line.Count; i++)
+        {
+            var a = new Vector2(line[i].X, line[i].Z);
+            var b = new Vector2(line[(i + 1) % line.Count].X, line[(i + 1) % line.Count].Z);
+            var ab = b - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
+    }
+}

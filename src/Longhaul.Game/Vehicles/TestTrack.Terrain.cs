@@ -1,0 +1,139 @@
+using System.Numerics;
+using Longhaul.Platform;
+using Longhaul.Platform.Rendering;
+
+namespace Longhaul.Game.Vehicles;
+
+// The ground and the road. The ground is one grid mesh over rolling grass with a hill on the
+// east side; the road is a closed loop laid over it, each of its vertices on the ground a little
+// above it, so it climbs and drops with the hill and banks with the slope. Both are drawn and
+// collided as meshes built once.
+public static partial class TestTrack
+{
+    /// <summary>Half the ground's size, metres.</summary>
+    const float GroundHalf = 200f;
+    const float GroundCell = 8f;
+    public const float RoadWidth = 10f;
+    const float ShoulderWidth = 1.6f;
+    const float RoadLift = 0.08f;
+
+    static readonly Vector2 HillCentre = new(112f, -18f);
+    const float HillHeight = 6f;
+    const float HillRadius = 30f;
+
+    /// <summary>Ground height at a point, metres.</summary>
+    public static float GroundHeight(float x, float z)
+    {
+        float dx = x - HillCentre.X, dz = z - HillCentre.Y;
+        float hill = HillHeight * MathF.Exp(-(dx * dx + dz * dz) / (2 * HillRadius * HillRadius));
+        float swell = 0.35f * MathF.Sin(x / 23f) * MathF.Cos(z / 31f);
+        // Flat where the truck starts and the gate stands, so the start is calm.
+        float calm = Math.Clamp((MathF.Abs(x) - 12f) / 20f, 0f, 1f);
+        return hill + swell * calm;
+    }
+
+    /// <summary>The road's centre line: a closed loop sampled every few metres, on the ground.</summary>
+    internal static List<Vector3> RoadLine()
+    {
+        // Control points round the loop; the truck starts on the first straight heading −Z.
+        Vector2[] c =
+        {
+            new(0, 70), new(0, 20), new(0, -30), new(10, -72), new(48, -92), new(88, -78),
+            new(104, -40), new(100, 5), new(84, 40), new(96, 78), new(70, 106), new(28, 108), new(4, 96),
+        };
+        var line = new List<Vector3>();
+        for (int i = 0; i < c.Length; i++)
+        {
+            var p0 = c[(i - 1 + c.Length) % c.Length];
+            var p1 = c[i];
+            var p2 = c[(i + 1) % c.Length];
+            var p3 = c[(i + 2) % c.Length];
+            int steps = Math.Max(2, (int)(Vector2.Distance(p1, p2) / 3f));
+            for (int k = 0; k < steps; k++)
+            {
+                var p = CatmullRom(p0, p1, p2, p3, (float)k / steps);
+                line.Add(new Vector3(p.X, GroundHeight(p.X, p.Y), p.Y));
+            }
+        }
+        return line;
+    }
+
+    static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (3 * p1 - p0 - 3 * p2 + p3) * t3);
+    }
+
+    /// <summary>The ground grid, its texture repeating every 4 m; faces up, counter-clockwise seen from above.</summary>
+    static Mesh GroundMesh()
+    {
+        int n = (int)(2 * GroundHalf / GroundCell) + 1;
+        var vertices = new Vector3[n * n];
+        var uvs = new Vector2[n * n];
+        for (int iz = 0; iz < n; iz++)
+            for (int ix = 0; ix < n; ix++)
+            {
+                float x = -GroundHalf + ix * GroundCell, z = -GroundHalf + iz * GroundCell;
+                vertices[iz * n + ix] = new Vector3(x, GroundHeight(x, z), z);
+                uvs[iz * n + ix] = new Vector2(x / 4f, z / 4f);
+            }
+        var indices = new int[(n - 1) * (n - 1) * 6];
+        int k = 0;
+        for (int iz = 0; iz < n - 1; iz++)
+            for (int ix = 0; ix < n - 1; ix++)
+            {
+                int a = iz * n + ix, b = a + 1, c = a + n, d = c + 1;
+                indices[k++] = a; indices[k++] = c; indices[k++] = b;
+                indices[k++] = b; indices[k++] = c; indices[k++] = d;
+            }
+        var mesh = new Mesh("track ground") { Vertices = vertices, Uvs = uvs, Indices = indices };
+        mesh.RecalculateNormals();
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    /// <summary>
+    /// A strip along the closed <paramref name="line"/> between two offsets from its centre
+    /// (negative is left), each vertex set on the ground plus <paramref name="lift"/>. V runs in
+    /// metres along the road; U across it from 0 to 1.
+    /// </summary>
+    static Mesh Strip(List<Vector3> line, float from, float to, float lift, string name, Color? colour = null)
+    {
+        int n = line.Count;
+        var vertices = new Vector3[(n + 1) * 2];
+        var uvs = new Vector2[vertices.Length];
+        float along = 0f;
+        for (int i = 0; i <= n; i++)
+        {
+            var p = line[i % n];
+            var prev = line[(i - 1 + n) % n];
+            var next = line[(i + 1) % n];
+            var dir = next - prev;
+            dir.Y = 0;
+            dir = Vector3.Normalize(dir);
+            var right = Vector3.Cross(dir, Vector3.UnitY);
+            if (i > 0) along += Vector3.Distance(p, line[(i - 1) % n]);
+            var a = p + right * from;
+            var b = p + right * to;
+            a.Y = GroundHeight(a.X, a.Z) + lift;
+            b.Y = GroundHeight(b.X, b.Z) + lift;
+            vertices[i * 2] = a;
+            vertices[i * 2 + 1] = b;
+            uvs[i * 2] = new Vector2(0, along);
+            uvs[i * 2 + 1] = new Vector2(1, along);
+        }
+        var indices = new int[n * 6];
+        for (int i = 0; i < n; i++)
+        {
+            int s = i * 2;
+            // Left, right, next left: counter-clockwise seen from above, so the faces look up.
+            indices[i * 6] = s; indices[i * 6 + 1] = s + 1; indices[i * 6 + 2] = s + 2;
+            indices[i * 6 + 3] = s + 1; indices[i * 6 + 4] = s + 3; indices[i * 6 + 5] = s + 2;
+        }
+        var mesh = new Mesh(name) { Vertices = vertices, Uvs = uvs, Indices = indices };
+        if (colour is { } c) mesh.Colors = Enumerable.Repeat(c.ToColor32(), vertices.Length).ToArray();
+        mesh.RecalculateNormals();
+        mesh.MarkChanged();
+        return mesh;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Longhaul.Game.Art;
+using Longhaul.Platform;
+using Longhaul.Platform.Physics;
+using Longhaul.Platform.Rendering;
+using Longhaul.Platform.UI;
+using Longhaul.Platform.Vehicles;
+
+namespace Longhaul.Game.Vehicles;
+
+/// <summary>
+/// What <see cref="TestTrack.Build"/> made, for whoever drives or checks it. <see cref="RoadLine"/>
+/// is the road's centre line, a closed loop of points a few metres apart in driving order.
+/// </summary>
+public sealed record TestTrackScene(CarController Car, Trailer Trailer, CarCamera Camera, PassGate Gate, MobileControls Controls, IReadOnlyList<Vector3> RoadLine)
+{
+    public SceneObject Truck => Car.SceneObject;
+}
+
+/// <summary>
+/// A proving ground for the trucks: grass with a hill, a loop of road with curves and a climb,
+/// crates to knock over, a gate that counts the laps, the chosen truck with a trailer coupled,
+/// the driving camera, sun and sky, and the on-screen controls of the current control mode.
+/// Drive with W/S or the arrows, A/D, space for the handbrake; C changes the camera.
+/// </summary>
+public static partial class TestTrack
+{
+    /// <summary>Where the truck starts: on the first straight, facing −Z, with the gate ahead.</summary>
+    public static readonly Vector3 StartPoint = new(0, 0, 62f);
+
+    /// <summary>Where the gate stands across the road.</summary>
+    public static readonly Vector3 GatePoint = new(0, 0, 28f);
+
+    /// <summary>
+    /// Builds the track in <paramref name="engine"/>'s current scene with truck
+    /// <paramref name="truck"/> (0 to 3) and trailer <paramref name="trailer"/> (0 flatbed,
+    /// 1 container; −1 picks one to suit the truck). Registers the truck templates first if the
+    /// engine does not have them yet.
+    /// </summary>
+    public static TestTrackScene Build(Engine engine, int truck, int trailer = -1)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if ((uint)truck >= (uint)TruckTemplates.Count) throw new ArgumentOutOfRangeException(nameof(truck), truck, $"trucks are 0 to {TruckTemplates.Count - 1}");
+        if (trailer < 0) trailer = truck % TrailerTemplates.Count;
+        if (trailer >= TrailerTemplates.Count) throw new ArgumentOutOfRangeException(nameof(trailer), trailer, $"trailers are 0 to {TrailerTemplates.Count - 1}");
+        if (!TruckTemplates.IsRegistered(engine)) TruckTemplates.Register(engine);
+        PhysicsWorld.Of(engine);
+
+        SkyAndSun(engine);
+        var line = RoadLine();
+        Ground(engine, line);
+        Scenery(engine, line);
+        Crates(engine);
+
+        var start = StartPoint with { Y = GroundHeight(StartPoint.X, StartPoint.Z) + RoadLift + 0.05f };
+        var truckObject = engine.Resources.Instantiate($"Truck/{truck}", start, Quaternion.Identity);
+        var car = truckObject.GetComponent<CarController>()!;
+        var trailerObject = engine.Resources.Instantiate($"Trailer/{trailer}", start + new Vector3(0, 0, 10f), Quaternion.Identity);
+        var coupled = trailerObject.GetComponent<Trailer>()!;
+        coupled.PlaceBehind(car);
+        VehicleSceneManager.Of(engine).RegisterPlayerVehicle(car);
+
+        var canvas = UiFactory.CreateCanvas(engine, "TrackHud", 5);
+        var gate = Gate(engine, canvas);
+        var hud = UiFactory.CreateText(canvas, "Speed", "", 40, Color.White, TextAnchor.UpperLeft);
+        hud.RectTransform.Place(new Vector2(0, 0), new Vector2(800, 60), new Vector2(40, 30));
+        hud.Bold = true;
+        hud.ShadowOffset = new Vector2(2, 2);
+        hud.ShadowColor = new Color(0, 0, 0, 0.6f);
+        canvas.SceneObject.AddComponent(new TrackHud { car = car, text = hud });
+
+        var cameraObject = new SceneObject(engine, "Main Camera");
+        cameraObject.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 600f });
+        var camera = cameraObject.AddComponent(new CarCamera { target = car, distance = 25f, height = 12f, pitchAngle = 20f });
+        cameraObject.AddComponent(new CameraKey { camera = camera });
+
+        var controls = MobileControls.Create(engine);
+        return new TestTrackScene(car, coupled, camera, gate, controls, line);
+    }
+
+    static void SkyAndSun(Engine engine)
+    {
+        var r = engine.Render;
+        r.SkyColor = new Color(0.33f, 0.58f, 0.88f);
+        r.HorizonColor = new Color(0.8f, 0.87f, 0.93f);
+        r.FogColor = new Color(0.76f, 0.83f, 0.9f);
+        r.Fog = true;
+        r.FogStart = 60f;
+        r.FogEnd = 320f;
+        r.AmbientColor = new Color(0.42f, 0.45f, 0.52f);
+        var sun = new SceneObject(engine, "Sun");
+        sun.Transform.LookAt(new Vector3(-0.45f, -1f, -0.6f));
+        r.Sun = sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.86f), Intensity = 1.1f });
+    }
+
+    static void Ground(Engine engine, List<Vector3> line)
+    {
+        var ground = new SceneObject(engine, "Ground");
+        var groundMesh = GroundMesh();
+        ground.AddComponent(new MeshRenderer { Mesh = groundMesh, Material = new Material(Color.White, "grass") { MainTexture = Textures.Grass() } });
+        ground.AddComponent(new MeshCollider { SharedMesh = groundMesh });
+
+        var road = new SceneObject(engine, "Road");
+        var roadMesh = Strip(line, -RoadWidth / 2, RoadWidth / 2, RoadLift, "track road");
+        road.AddComponent(new MeshRenderer { Mesh = roadMesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Road(), TextureScale = new Vector2(1, 1 / 8f) } });
+        road.AddComponent(new MeshCollider { SharedMesh = roadMesh });
+
+        var gravel = new Material(new Color(0.66f, 0.6f, 0.5f), "shoulder");
+        foreach (float side in new float[] { -1f, 1f })
+        {
+            float inner = side * RoadWidth / 2, outer = side * (RoadWidth / 2 + ShoulderWidth);
+            var strip = Strip(line, MathF.Min(inner, outer), MathF.Max(inner, outer), RoadLift * 0.6f, "shoulder");
+            new SceneObject(engine, side < 0 ? "ShoulderLeft" : "ShoulderRight").AddComponent(new MeshRenderer { Mesh = strip, Material = gravel });
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Longhaul.Platform;
+using Longhaul.Platform.Physics;
+using Longhaul.Platform.Rendering;
+
+namespace Longhaul.Game.Vehicles;
+
+/// <summary>
+/// The two trailers: "Trailer/0", a flatbed loaded with crates, and "Trailer/1", a 40-foot
+/// container on a skeletal chassis. Each root carries a <see cref="Rigidbody"/>, its colliders,
+/// a <see cref="Hitch"/> and the <see cref="Trailer"/> that couples it; the origin is on the
+/// ground at the middle of the deck, facing −Z. Registered with the trucks.
+/// </summary>
+public static class TrailerTemplates
+{
+    public const int Count = 2;
+
+    /// <summary>Deck length, metres.</summary>
+    internal const float Length = 12.2f;
+
+    /// <summary>Height of the underside of the trailer's front, where it rests on the fifth wheel.</summary>
+    internal const float PlateHeight = 1.3f;
+
+    internal const float WheelRadius = 0.48f;
+    internal const float Track = 0.95f;
+
+    /// <summary>Kingpin and axles along the trailer, metres from its middle (−Z forward).</summary>
+    internal static readonly float KingpinZ = -Length / 2 + 1.05f;
+    internal static readonly float[] Axles = { Length / 2 - 2.55f, Length / 2 - 1.25f };
+
+    internal static void Register(Engine engine, TruckTemplates.Shared shared)
+    {
+        var flatbed = TrailerBody.Flatbed();
+        var container = TrailerBody.Container();
+        var wheel = WheelMeshes.Dual(WheelRadius, new Color(0.8f, 0.81f, 0.82f), "trailer");
+        engine.Resources.Register("Trailer/0", root => Build(root, "Trailer0", flatbed, wheel, shared, mass: 7000f, comHeight: 1.5f));
+        engine.Resources.Register("Trailer/1", root => Build(root, "Trailer1", container, wheel, shared, mass: 9000f, comHeight: 1.9f));
+    }
+
+    static void Build(SceneObject root, string name, TrailerArt art, WheelArt wheel, TruckTemplates.Shared shared, float mass, float comHeight)
+    {
+        root.Name = name;
+        root.Tag = "Trailer";
+        foreach (var (centre, size) in art.Colliders) root.AddComponent(new BoxCollider { Center = centre, Size = size });
+        var body = root.AddComponent(new Rigidbody { Mass = mass, Interpolate = true, AngularDrag = 0.1f });
+        float axles = (Axles[0] + Axles[1]) / 2;
+        // About 45 percent of the weight on the kingpin, the rest on the axles.
+        body.CenterOfMass = new Vector3(0, comHeight, axles - 0.55f * (axles - KingpinZ));
+
+        var paint = new SceneObject(root.Engine, "Body", root.Transform);
+        paint.AddComponent(new MeshRenderer { Mesh = art.Body, Material = shared.Paint });
+        var lights = new SceneObject(root.Engine, "Lights", root.Transform);
+        var brakeLamp = new Material(Palette.LampRed, name + " brake lamp");
+        new SceneObject(root.Engine, "BrakeLamps", lights.Transform).AddComponent(new MeshRenderer { Mesh = art.BrakeLamps, Material = brakeLamp });
+        new SceneObject(root.Engine, "MarkerLamps", lights.Transform).AddComponent(new MeshRenderer { Mesh = art.MarkerLamps, Material = shared.Marker });
+
+        float load = mass * 9.81f * 0.55f / (2 * Axles.Length);
+        var wheels = new List<Platform.Vehicles.CarWheel>();
+        var wheelRoot = new SceneObject(root.Engine, "Wheels", root.Transform);
+        for (int a = 0; a < Axles.Length; a++)
+            foreach (float side in new float[] { -1f, 1f })
+                wheels.Add(TruckTemplates.Wheel(wheelRoot, (side < 0 ? "L" : "R") + (a + 1), new Vector3(side * Track, 0, Axles[a]), side, wheel, shared.TrailerTyre, shared.Paint, load,
+                    steers: false, drives: false));
+
+        root.AddComponent(new Hitch { MaxTiltAngle = 25f });
+        root.AddComponent(new Trailer
+        {
+            wheels = wheels.ToArray(),
+            kingpin = new Vector3(0, PlateHeight, KingpinZ),
+            brakeTorque = mass * 9.81f * 0.4f * WheelRadius / wheels.Count,
+            parkingBrakeTorque = mass * 9.81f * 0.8f * WheelRadius / wheels.Count,
+            brakeLightMaterial = brakeLamp,
+        });
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Longhaul.Platform;
+using Longhaul.Platform.Physics;
+using Longhaul.Platform.Rendering;
+using Longhaul.Platform.Vehicles;
+
+namespace Longhaul.Game.Vehicles;
+
+// One truck from its kind: body, lamps, points, wheels and the controller tuned from the design.
+public static partial class TruckTemplates
+{
+    /// <summary>Suspension travel of every truck wheel, metres.</summary>
+    const float Travel = 0.3f;
+
+    /// <summary>Share of the travel a spring gives under its design load.</summary>
+    const float DesignSag = 0.35f;
+
+    /// <summary>Weight a coupled trailer puts on the fifth wheel, newtons: the rear springs are sized with it.</summary>
+    const float KingpinLoad = 40000f;
+
+    /// <summary>Share of the truck's own weight on the front axle.</summary>
+    const float FrontShare = 0.58f;
+
+    static void BuildTruck(SceneObject root, int index, Shared shared)
+    {
+        var kind = shared.Kind(index);
+        var s = kind.Design;
+        var art = kind.Art;
+        float half = s.Wheelbase / 2;
+        root.Name = $"Truck{index}";
+        root.Tag = "Player";
+
+        foreach (var (centre, size) in art.Colliders) root.AddComponent(new BoxCollider { Center = centre, Size = size });
+        var body = root.AddComponent(new Rigidbody { Mass = s.Mass, Interpolate = true, AngularDrag = 0.1f });
+        body.CenterOfMass = new Vector3(0, art.FrameTop - 0.25f, -half + (1f - FrontShare) * s.Wheelbase);
+
+        Draw(root, "Body", art.Body, shared.Paint);
+        var lights = new SceneObject(root.Engine, "Lights", root.Transform);
+        Draw(lights, "HeadLamps", art.HeadLamps, shared.HeadLamp);
+        Draw(lights, "MarkerLamps", art.MarkerLamps, shared.Marker);
+        var brakeLamp = new Material(Palette.LampRed, $"Truck{index} brake lamp");
+        var reverseLamp = new Material(Palette.LampWhite, $"Truck{index} reverse lamp");
+        Draw(lights, "BrakeLamps", art.BrakeLamps, brakeLamp);
+        Draw(lights, "ReverseLamps", art.ReverseLamps, reverseLamp);
+        var headLight = Child(lights, "HeadLight", art.HeadLightPoint)
+            .AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.93f, 0.78f), Intensity = 1.4f, Range = 14f });
+        headLight.Enabled = false;
+
+        var hood = Child(root, "HoodCamera", art.HoodCamera);
+        hood.Transform.LocalRotation = Rotations.FromEuler(-4f, 0, 0);
+        var cargo = Child(root, "CargoSlot", art.CargoSlot);
+        var hitch = Child(root, "HitchPoint", art.HitchPoint);
+
+        var wheels = new List<CarWheel>();
+        var wheelRoot = new SceneObject(root.Engine, "Wheels", root.Transform);
+        float frontLoad = s.Mass * 9.81f * FrontShare / 2;
+        float rearLoad = (s.Mass * 9.81f * (1f - FrontShare) + KingpinLoad) / (2 * s.RearAxles.Length);
+        int wheelCount = 2 + 2 * s.RearAxles.Length;
+        float brake = s.Mass * 9.81f * 0.42f * s.WheelRadius / wheelCount;
+        foreach (float side in new float[] { -1f, 1f })
+            wheels.Add(Wheel(wheelRoot, side < 0 ? "FL" : "FR", new Vector3(side * s.FrontTrack, 0, -half), side, kind.Front, kind.Tyre, shared.Paint, frontLoad,
+                steers: true, drives: false));
+        for (int a = 0; a < s.RearAxles.Length; a++)
+            foreach (float side in new float[] { -1f, 1f })
+                wheels.Add(Wheel(wheelRoot, (side < 0 ? "RL" : "RR") + (a + 1), new Vector3(side * s.RearTrack, 0, s.RearAxles[a] - half), side, kind.Rear, kind.Tyre, shared.Paint, rearLoad,
+                    steers: false, drives: true));
+
+        float step = MathF.Pow(s.Gears[0] / s.Gears[^1], 1f / (s.Gears.Length - 1));
+        var car = root.AddComponent(new CarController
+        {
+            wheels = wheels.ToArray(),
+            hoodCamera = hood.Transform,
+            brakeLightMaterial = brakeLamp,
+            reverseLightMaterial = reverseLamp,
+            maxEngineTorque = s.MaxTorque,
+            maxEngineRPM = s.MaxRpm,
+            minEngineRPM = s.MaxRpm * 0.3f,
+            launchRPM = s.MaxRpm * 0.55f,
+            gearShiftUpRPM = s.MaxRpm * 0.9f,
+            gearShiftDownRPM = s.MaxRpm * 0.9f / step * 0.85f,
+            gearRatios = (float[])s.Gears.Clone(),
+            finalRatio = s.FinalRatio,
+            maxSpeed = s.MaxSpeed,
+            brakeTorque = brake,
+            handbrakeTorque = brake * 4f,
+            steerAngle = s.Style == CabStyle.Heavy ? 30f : 34f,
+            antiRoll = s.Mass * 9.81f * 0.35f,
+            airDrag = s.Style == CabStyle.CabOver ? 3.2f : 3.6f,
+        });
+        root.AddComponent(new TruckParts
+        {
+            truckIndex = index,
+            truckName = s.Name,
+            car = car,
+            hoodCamera = hood.Transform,
+            cargoSlot = cargo.Transform,
+            hitchPoint = hitch.Transform,
+            lights = lights,
+            headLight = headLight,
+            tyreMaterial = kind.Tyre,
+        });
+    }
+
+    /// <summary>
+    /// A wheel: the collider's mount where the wheel centre sits at rest under its design load,
+    /// and the model, turned round on the left so that its rim faces out.
+    /// </summary>
+    internal static CarWheel Wheel(SceneObject parent, string label, Vector3 groundPoint, float side, WheelArt art, Material tyre, Material paint, float load,
+        bool steers, bool drives)
+    {
+        float spring = load / (Travel * DesignSag);
+        float damper = 2f * MathF.Sqrt(spring * load / 9.81f) * 0.3f;
+        var mount = Child(parent, "Wheel" + label, groundPoint + new Vector3(0, art.Radius + Travel * (1f - DesignSag), 0));
+        var collider = mount.AddComponent(new WheelCollider
+        {
+            Radius = art.Radius,
+            SuspensionDistance = Travel,
+            Spring = spring,
+            Damper = damper,
+            WheelMass = art.Width > 0.4f ? 160f : 90f,
+        });
+        var model = Child(parent, "Wheel" + label + " Model", mount.Transform.LocalPosition - new Vector3(0, Travel * (1f - DesignSag), 0));
+        var look = new SceneObject(parent.Engine, "Look", model.Transform);
+        if (side < 0) look.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Draw(look, "Tyre", art.Tyre, tyre);
+        Draw(look, "Rim", art.Rim, paint);
+        return new CarWheel(collider, model.Transform) { Steers = steers, Drives = drives, Handbrake = drives };
+    }
+}

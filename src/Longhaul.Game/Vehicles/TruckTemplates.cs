@@ -1,0 +1,99 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Longhaul.Platform;
+using Longhaul.Platform.Rendering;
+
+namespace Longhaul.Game.Vehicles;
+
+/// <summary>
+/// The garage's four trucks as resource templates "Truck/0" to "Truck/3", and the two trailers
+/// as "Trailer/0" (a flatbed with crates) and "Trailer/1" (a container). Each truck's root
+/// object carries a <see cref="Rigidbody"/>, the car controller, its box colliders (the root is
+/// tagged "Player") and <see cref="TruckParts"/>; its origin is on the ground halfway along the
+/// wheelbase, facing −Z.
+/// </summary>
+/// <remarks>
+/// Meshes and materials are made once per engine when the templates are registered and shared
+/// by every truck of a kind. The tyre material of a kind is shared by all its wheels and all its
+/// trucks, so a tyre skin put on it shows on every wheel for the rest of the run. Each truck has
+/// its own brake and reverse lamp materials, since they light with that truck's pedals.
+/// </remarks>
+public static partial class TruckTemplates
+{
+    /// <summary>How many trucks the garage has.</summary>
+    public static int Count => TruckDesign.All.Length;
+
+    static readonly ConditionalWeakTable<Engine, Shared> perEngine = new();
+
+    /// <summary>Registers "Truck/0".."Truck/3" and "Trailer/0".."Trailer/1" with <paramref name="engine"/>.</summary>
+    public static void Register(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var shared = perEngine.GetValue(engine, static _ => new Shared());
+        for (int i = 0; i < TruckDesign.All.Length; i++)
+        {
+            int index = i;
+            engine.Resources.Register($"Truck/{i}", root => BuildTruck(root, index, shared));
+        }
+        TrailerTemplates.Register(engine, shared);
+    }
+
+    /// <summary>Whether the templates are registered with <paramref name="engine"/>.</summary>
+    public static bool IsRegistered(Engine engine) => perEngine.TryGetValue(engine, out _);
+
+    /// <summary>The tyre material of truck kind <paramref name="truck"/>: the one a tyre skin changes.</summary>
+    public static Material TyreMaterial(Engine engine, int truck)
+    {
+        if (!perEngine.TryGetValue(engine, out var shared)) throw new InvalidOperationException("the truck templates are not registered with this engine");
+        return shared.Kind(truck).Tyre;
+    }
+
+    /// <summary>The display name of truck kind <paramref name="truck"/>.</summary>
+    public static string Name(int truck) => TruckDesign.All[truck].Name;
+
+    /// <summary>Meshes and materials made once per engine.</summary>
+    internal sealed class Shared
+    {
+        readonly Kind?[] kinds = new Kind?[TruckDesign.All.Length];
+
+        public Material Paint { get; } = new(Color.White, "truck paint");
+        public Material HeadLamp { get; } = new(Palette.LampWhite, "head lamp") { Emission = new Color(1f, 0.95f, 0.8f) };
+        public Material Marker { get; } = new(Palette.LampAmber, "marker lamp") { Emission = new Color(1f, 0.55f, 0.1f) };
+        public Texture2D Tread { get; } = WheelMeshes.Tread();
+        public Material TrailerTyre => field ??= new Material(Color.White, "trailer tyre") { MainTexture = Tread };
+
+        public Kind Kind(int truck) => kinds[truck] ??= new Kind(TruckDesign.All[truck], this);
+    }
+
+    /// <summary>One truck kind's art.</summary>
+    internal sealed class Kind
+    {
+        public Kind(TruckDesign design, Shared shared)
+        {
+            Design = design;
+            Art = TruckBody.Build(design);
+            Front = WheelMeshes.Single(design.WheelRadius, design.Rim, design.Name);
+            Rear = WheelMeshes.Dual(design.WheelRadius, design.Rim, design.Name);
+            Tyre = new Material(Color.White, design.Name + " tyre") { MainTexture = shared.Tread };
+        }
+
+        public TruckDesign Design { get; }
+        public TruckArt Art { get; }
+        public WheelArt Front { get; }
+        public WheelArt Rear { get; }
+        public Material Tyre { get; }
+    }
+
+    static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var o = new SceneObject(parent.Engine, name, parent.Transform);
+        o.Transform.LocalPosition = localPosition;
+        return o;
+    }
+
+    static MeshRenderer Draw(SceneObject parent, string name, Mesh mesh, Material material)
+    {
+        var o = new SceneObject(parent.Engine, name, parent.Transform);
+        return o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+    }
+}
