@@ -4,6 +4,7 @@ using Longhaul.Desktop.Rendering;
 using Longhaul.Desktop.Ui;
 using Longhaul.Platform;
 using Longhaul.Platform.Audio;
+using Longhaul.Platform.Vehicles;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
 using Raylib = Raylib_cs.Raylib;
@@ -58,6 +59,7 @@ public static class DesktopHost
             engine.Renderer = renderer;
             ui = UiOverlay.Attach(engine, renderer);
             engine.Input.Source = new RaylibInput();
+            VehicleSceneManager.Of(engine).Gamepad = new RaylibGamepad();
             // Test ads sit above the game's UI and take the clicks that land on them first.
             ads = AdOverlay.Attach(engine, renderer);
             engine.Application.SystemMemoryMegabytes = SystemMemory.Megabytes();
