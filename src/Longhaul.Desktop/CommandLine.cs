@@ -40,9 +40,8 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG file", HelpName = "FILE" };
         var window = new Option<(int W, int H)>("--window")
         {
-            Description = "Window size in pixels, such as 1280x720",
+            Description = "Window size in pixels (default 1280x720)",
             HelpName = "WxH",
-            DefaultValueFactory = _ => (1280, 720),
             CustomParser = r =>
             {
                 var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
@@ -139,7 +138,8 @@ public static class CommandLine
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
             else GameScenes.Start(engine, s.Screen);
             if (clock != null) return HeadlessHost.Run(engine, clock, s.Frames == 0 ? int.MaxValue : s.Frames);
-            return DesktopHost.Run(engine, new DesktopOptions(s.Window.W, s.Window.H, s.Fullscreen, s.Frames, s.Screenshot));
+            var (w, h) = s.Window == default ? (1280, 720) : s.Window;
+            return DesktopHost.Run(engine, new DesktopOptions(w, h, s.Fullscreen, s.Frames, s.Screenshot));
         }
     }
 
