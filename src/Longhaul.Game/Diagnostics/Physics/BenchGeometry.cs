@@ -1,55 +1,94 @@
 using System.Numerics;
+using Longhaul.Platform;
+using Longhaul.Platform.Physics;
+using Longhaul.Platform.Vehicles;
 
 namespace Longhaul.Game.Diagnostics;
 
-/// <summary>The scene both sides of <see cref="PhysicsStepBench"/> build: same sizes, masses and places.</summary>
-internal static class BenchGeometry
+/// <summary>A box of a body, in the body's frame (origin at its centre of mass).</summary>
+internal readonly record struct BenchBox(Vector3 Centre, Quaternion Turn, Vector3 Size);
+
+/// <summary>A wheel's suspension: where its ray starts in the body's frame, and its spring.</summary>
+internal readonly record struct BenchWheel(Vector3 Mount, float Radius, float Travel, float Spring, float Damper, bool Steers, bool Drives);
+
+/// <summary>A moving body as the solver sees it: centre of mass, turn, mass, boxes, wheels.</summary>
+internal sealed record BenchBody(Vector3 Position, Quaternion Turn, float Mass, float Drag, float AngularDrag, BenchBox[] Boxes, BenchWheel[] Wheels);
+
+/// <summary>
+/// What our scene holds, read back once it is built, in plain numbers, so that the bare world is
+/// made of exactly the same triangles, bodies and hitch, and nothing of ours crosses over.
+/// </summary>
+internal sealed record BenchGeometry(Vector3[] Triangles, BenchBody Truck, BenchBody Trailer, Vector3 Hitch, float HitchTilt, List<BenchBody> Loose)
 {
     public const float BoxSize = 0.8f;
-    public const float WheelRadius = 0.5f;
-    public const float Travel = 0.35f;
-    public const float TruckMass = 8000f;
-    public const float TrailerMass = 12000f;
-    public const float TruckSpring = 200000f;
-    public const float TrailerSpring = 300000f;
-    public const float DriveTorque = 1500f;     // N·m per truck wheel
-    public const float Drag = 0.15f;            // per second: with the drive, a steady 4 m/s round the circle
-    public const float SteerDegrees = 12f;
+    public const float BoxMass = 40f;
 
-    public static readonly Vector3 TruckSize = new(2.4f, 1f, 5f);
-    public static readonly Vector3 TrailerSize = new(2.4f, 1.6f, 10f);
-    public static readonly Vector3 TruckStart = new(0f, 1.2f, 0f);
-    public static readonly Vector3 TrailerStart = new(0f, 2.1f, 6.5f);
-    public static readonly Vector3[] TruckWheels = [new(-1f, 0f, -1.8f), new(1f, 0f, -1.8f), new(-1f, 0f, 1.8f), new(1f, 0f, 1.8f)];
-    public static readonly Vector3[] TrailerWheels = [new(-1.1f, -1.3f, 3f), new(1.1f, -1.3f, 3f), new(-1.1f, -1.3f, 4.2f), new(1.1f, -1.3f, 4.2f)];
-    public static readonly Vector3 Kingpin = new(0f, -0.8f, -4.7f);    // on the trailer
-    public static readonly Vector3 FifthWheel = new(0f, 0.5f, 1.8f);   // on the truck
-
-    /// <summary>A flat grid at y = 0 around the origin, faces up.</summary>
-    public static (Vector3[] Vertices, int[] Indices) Grid(int cells, float cell)
-    {
-        int n = cells + 1;
-        float half = cells * cell / 2f;
-        var vertices = new Vector3[n * n];
-        for (int z = 0; z < n; z++)
-            for (int x = 0; x < n; x++)
-                vertices[z * n + x] = new Vector3(x * cell - half, 0f, z * cell - half);
-        var indices = new int[cells * cells * 6];
-        int k = 0;
-        for (int z = 0; z < cells; z++)
-            for (int x = 0; x < cells; x++)
-            {
-                int a = z * n + x, b = a + 1, c = a + n, d = c + 1;
-                indices[k++] = a; indices[k++] = c; indices[k++] = b;
-                indices[k++] = b; indices[k++] = c; indices[k++] = d;
-            }
-        return (vertices, indices);
-    }
-
-    /// <summary>Loose boxes in rows beside the truck's circle, a little above the ground.</summary>
+    /// <summary>
+    /// Stacks of two on the flat grass left of the first straight, clear of the road's shoulder
+    /// and of the truck's circle (which turns right, away from them).
+    /// </summary>
     public static IEnumerable<Vector3> BoxPositions(int count)
     {
         for (int i = 0; i < count; i++)
-            yield return new Vector3(40f + (i % 20) * 1.5f, BoxSize / 2f + 0.05f, -15f + (i / 20) * 1.5f);
+        {
+            int stack = i / 2, level = i % 2;
+            float x = -8f - (stack % 4) * 1.2f, z = 30f + (stack / 4) * 1.6f;
+            yield return new Vector3(x, TestTrackGround(x, z) + BoxSize / 2f + level * (BoxSize + 0.02f) + 0.02f, z);
+        }
+    }
+
+    static float TestTrackGround(float x, float z) => Vehicles.TestTrack.GroundHeight(x, z);
+
+    /// <summary>Reads the static triangles, the coupled pair and every other rigidbody from the engine.</summary>
+    public static BenchGeometry Read(Engine engine, CarController car, Vehicles.Trailer trailer)
+    {
+        var triangles = new List<Vector3>();
+        foreach (var mesh in engine.Objects.FindComponents<MeshCollider>())
+        {
+            var source = mesh.SharedMesh;
+            if (source == null) continue;
+            var toWorld = mesh.Transform.LocalToWorld;
+            foreach (int i in source.Indices) triangles.Add(Vector3.Transform(source.Vertices[i], toWorld));
+        }
+        var truckBody = car.rigidbody!;
+        var trailerBody = trailer.Body!;
+        var loose = new List<BenchBody>();
+        foreach (var body in engine.Objects.FindComponents<Rigidbody>())
+            if (body != truckBody && body != trailerBody) loose.Add(Body(body));
+        var hitch = trailer.GetComponent<Hitch>()!;
+        var kingpin = trailer.Transform.Position + Vector3.Transform(hitch.Anchor, trailer.Transform.Rotation);
+        return new BenchGeometry(triangles.ToArray(), Body(truckBody), Body(trailerBody), kingpin, hitch.MaxTiltAngle, loose);
+    }
+
+    static BenchBody Body(Rigidbody body)
+    {
+        var t = body.Transform;
+        var centre = body.WorldCenterOfMass;
+        var turn = t.Rotation;
+        var back = Quaternion.Inverse(turn);
+        var boxes = new List<BenchBox>();
+        foreach (var box in body.SceneObject.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.IsTrigger) continue;
+            var ct = box.Transform;
+            var at = Vector3.Transform(ct.TransformPoint(box.Center) - centre, back);
+            boxes.Add(new BenchBox(at, back * ct.Rotation, Vector3.Abs(box.Size * ct.LossyScale)));
+        }
+        var wheels = new List<BenchWheel>();
+        var steers = new HashSet<WheelCollider>();
+        var drives = new HashSet<WheelCollider>();
+        var car = body.SceneObject.GetComponent<CarController>();
+        if (car != null)
+            foreach (var w in car.wheels)
+            {
+                if (w.Steers) steers.Add(w.Collider);
+                if (w.Drives) drives.Add(w.Collider);
+            }
+        foreach (var w in body.SceneObject.GetComponentsInChildren<WheelCollider>())
+        {
+            var mount = Vector3.Transform(w.Transform.Position - centre, back);
+            wheels.Add(new BenchWheel(mount, w.Radius, w.SuspensionDistance, w.Spring, w.Damper, steers.Contains(w), drives.Contains(w)));
+        }
+        return new BenchBody(centre, turn, body.Mass, body.Drag, body.AngularDrag, boxes.ToArray(), wheels.ToArray());
     }
 }
