@@ -15,6 +15,7 @@ public sealed class Transform
     Vector3 localScale = Vector3.One;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     bool worldDirty = true;
+    List<ITransformListener>? listeners;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -205,8 +206,15 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary><paramref name="listener"/> hears of every change to this transform's world pose, its parents' included.</summary>
+    internal void AddListener(ITransformListener listener) => (listeners ??= new()).Add(listener);
+
+    internal void RemoveListener(ITransformListener listener) => listeners?.Remove(listener);
+
     void MarkDirty()
     {
+        if (listeners != null)
+            for (int i = 0; i < listeners.Count; i++) listeners[i].TransformChanged();
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();

@@ -9,7 +9,7 @@ namespace Longhaul.Platform.Physics;
 /// One Jitter2 body and the colliders whose shapes it carries: either a <see cref="Rigidbody"/>
 /// (with every collider on its object and below it) or a single static collider.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : ITransformListener
 {
     public readonly PhysicsWorld World;
     public readonly RigidBody Jitter;
@@ -23,8 +23,9 @@ internal sealed class PhysicsBody
     /// <summary>Joints on this body that switch off collisions with the body at their other end.</summary>
     public int CollisionIgnores;
 
-    /// <summary>Wheels on this body that found the ground this step; they share its mass between them.</summary>
+    /// <summary>Wheels on this body that found the ground in step <see cref="GroundedStep"/>; they share its mass between them.</summary>
     public int GroundedWheels;
+    public long GroundedStep = -1;
 
     /// <summary>The body frame's offset from the transform's origin, in the transform's rotated frame (metres).</summary>
     public Vector3 CenterOfMass;
@@ -36,8 +37,12 @@ internal sealed class PhysicsBody
     public Vector3 StepAngularVelocity;      // rad/s, for angular accelerations
     public bool Pushed;
 
-    /// <summary>Forces wait in the Rigidbody for the next step.</summary>
+    /// <summary>Forces wait in the Rigidbody for the next step (the world has the body on its list).</summary>
     public bool HasPendingForces;
+
+    /// <summary>Something other than the body wrote to its transform since the world last looked (the world has it on its list).</summary>
+    public bool TransformTouched;
+    bool writing;
 
     /// <summary>The step in which the body was last seen awake, and whether it has left the world.</summary>
     public long AwakeStep = -1;
@@ -62,6 +67,14 @@ internal sealed class PhysicsBody
         onEnd = a => { if (a.Body1 == Jitter) World.ContactEnded(a); };
         jitter.BeginCollide += onBegin;
         jitter.EndCollide += onEnd;
+        transform.AddListener(this);
+    }
+
+    void ITransformListener.TransformChanged()
+    {
+        if (writing || TransformTouched || Removed) return;
+        TransformTouched = true;
+        World.TransformTouched(this);
     }
 
     public bool IsStatic => Owner == null;
@@ -108,14 +121,16 @@ internal sealed class PhysicsBody
     /// <summary>Writes a pose to the transform and remembers how it reads back.</summary>
     public void WriteTransform(Vector3 position, Quaternion rotation)
     {
-        var t = Transform;
-        t.SetPositionAndRotation(position, rotation);
+        writing = true;
+        try { Transform.SetPositionAndRotation(position, rotation); }
+        finally { writing = false; }
         ReadTransform(out SyncedPosition, out SyncedRotation);
     }
 
     public void Detach()
     {
         Removed = true;
+        Transform.RemoveListener(this);
         Jitter.BeginCollide -= onBegin;
         Jitter.EndCollide -= onEnd;
         Jitter.Tag = null;

@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IFrameSystem, IDi
     readonly List<WheelCollider> wheels = new();
     readonly List<PhysicsJoint> joints = new();
     readonly List<PhysicsBody> pushed = new();
+    readonly List<PhysicsBody> touched = new();   // transforms written by code since the last step
+    readonly List<PhysicsBody> forced = new();    // forces waiting for the next step
     List<PhysicsBody> awakeNow = new();
     List<PhysicsBody> awakeBefore = new();
     readonly PairFilter pairFilter;
@@ -99,20 +101,35 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IFrameSystem, IDi
         StepCount++;
     }
 
+    internal void TransformTouched(PhysicsBody b) => touched.Add(b);
+
+    internal void ForcesWaiting(PhysicsBody b)
+    {
+        if (b.HasPendingForces) return;
+        b.HasPendingForces = true;
+        forced.Add(b);
+    }
+
     void PrepareStep(float dt)
     {
-        for (int i = 0; i < statics.Count; i++)
+        // Only bodies whose transforms were written to, or that have forces waiting, are looked
+        // at; a write that left the pose as it was is no move.
+        for (int i = 0; i < touched.Count; i++)
         {
-            var b = statics[i];
-            if (b.TransformMovedByCode()) b.PullFromTransform();
+            var b = touched[i];
+            b.TransformTouched = false;
+            if (b.Removed || !b.TransformMovedByCode()) continue;
+            if (b.IsStatic) b.PullFromTransform();
+            else b.Owner!.BeforeStep(b, dt);
         }
-        for (int i = 0; i < moving.Count; i++)
+        touched.Clear();
+        for (int i = 0; i < forced.Count; i++)
         {
-            var b = moving[i];
-            b.GroundedWheels = 0;
-            // Most bodies have neither: the check stays on the body and its transform.
-            if (b.HasPendingForces || b.TransformMovedByCode()) b.Owner!.BeforeStep(b, dt);
+            var b = forced[i];
+            if (!b.Removed && b.HasPendingForces) b.Owner!.BeforeStep(b, dt);
+            b.HasPendingForces = false;
         }
+        forced.Clear();
         // Two passes: every wheel finds the ground first, so each knows how many share its body.
         for (int i = 0; i < wheels.Count; i++) wheels[i].Sense();
         for (int i = 0; i < wheels.Count; i++) wheels[i].Drive(dt);

@@ -20,8 +20,8 @@ public sealed partial class Rigidbody
         if (!TakesForces(out var jitter)) return;
         switch (mode)
         {
-            case ForceMode.Force: pendingForce += force; Body!.HasPendingForces = true; break;
-            case ForceMode.Acceleration: pendingForce += force * mass; Body!.HasPendingForces = true; break;
+            case ForceMode.Force: pendingForce += force; Body!.World.ForcesWaiting(Body); break;
+            case ForceMode.Acceleration: pendingForce += force * mass; Body!.World.ForcesWaiting(Body); break;
             case ForceMode.Impulse: jitter.ApplyImpulse(force.ToJitter()); break;
             case ForceMode.VelocityChange: jitter.ApplyImpulse((force * mass).ToJitter()); break;
         }
@@ -38,7 +38,7 @@ public sealed partial class Rigidbody
         {
             pendingForce += f;
             pendingTorque += Vector3.Cross(position - jitter.Position.ToNumerics(), f);
-            Body!.HasPendingForces = true;
+            Body!.World.ForcesWaiting(Body);
         }
         else jitter.ApplyImpulse(f.ToJitter(), position.ToJitter());
     }
@@ -50,8 +50,8 @@ public sealed partial class Rigidbody
         if (!TakesForces(out var jitter)) return;
         switch (mode)
         {
-            case ForceMode.Force: pendingTorque += torque; Body!.HasPendingForces = true; break;
-            case ForceMode.Acceleration: pendingAngularAcceleration += torque; Body!.HasPendingForces = true; break;
+            case ForceMode.Force: pendingTorque += torque; Body!.World.ForcesWaiting(Body); break;
+            case ForceMode.Acceleration: pendingAngularAcceleration += torque; Body!.World.ForcesWaiting(Body); break;
             case ForceMode.Impulse: jitter.AngularVelocity = JVector.Add(jitter.AngularVelocity, BodyMath.AngularResponse(jitter, torque).ToJitter()); break;
             case ForceMode.VelocityChange: jitter.AngularVelocity = JVector.Add(jitter.AngularVelocity, torque.ToJitter()); break;
         }

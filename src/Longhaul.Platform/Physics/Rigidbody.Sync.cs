@@ -105,7 +105,7 @@ public sealed partial class Rigidbody
 
     internal void WriteInterpolated(PhysicsBody b, float alpha)
     {
-        if (b.TransformMovedByCode())
+        if (b.TransformTouched && b.TransformMovedByCode())
         {
             // Moved by code since the step: that is a teleport, not something to blend over.
             b.PullFromTransform();

@@ -62,6 +62,12 @@ public sealed partial class WheelCollider
         }
         travel = Math.Clamp(ground.Distance - radius, 0f, suspensionDistance);
         IsGrounded = true;
+        long step = body.World.StepCount;
+        if (body.GroundedStep != step)
+        {
+            body.GroundedStep = step;
+            body.GroundedWheels = 0;
+        }
         body.GroundedWheels++;
     }
 

@@ -95,6 +95,44 @@ public class ColliderTests
         Assert.True(crate.Transform.Position.Y < -2f, "the crate falls once the shelf is gone");
     }
 
+    public static TheoryData<string> ShelfMoves => new() { "own transform", "parent", "grandparent", "re-parented" };
+
+    [Theory]
+    [MemberData(nameof(ShelfMoves))]
+    public void Both_static_colliders_of_an_object_follow_a_move_by_code_however_it_is_made(string how)
+    {
+        using var s = new PhysicsScene();
+        var top = s.T.Create("Stand");
+        var mid = s.T.Create("Frame");
+        mid.Transform.SetParent(top.Transform, false);
+        var shelf = s.T.Create("Shelf");
+        shelf.Transform.SetParent(mid.Transform, false);
+        // Two boards on one object: each has a static body of its own on the same transform.
+        shelf.AddComponent(new BoxCollider { Size = new Vector3(2, 0.2f, 2), Center = new Vector3(-2, 0, 0) });
+        shelf.AddComponent(new BoxCollider { Size = new Vector3(2, 0.2f, 2), Center = new Vector3(2, 0, 0) });
+        var left = s.Box("Left", new Vector3(-2, 0.6f, 0));
+        var right = s.Box("Right", new Vector3(2, 0.6f, 0));
+        s.Seconds(1f);
+        Assert.Equal(0.6f, left.Transform.Position.Y, 0.02f);
+        Assert.Equal(0.6f, right.Transform.Position.Y, 0.02f);
+
+        var away = new Vector3(20, 0, 0);
+        switch (how)
+        {
+            case "own transform": shelf.Transform.Position = away; break;
+            case "parent": mid.Transform.LocalPosition = away; break;
+            case "grandparent": top.Transform.Position = away; break;
+            case "re-parented":
+                var elsewhere = s.T.Create("Elsewhere");
+                elsewhere.Transform.Position = away;
+                shelf.Transform.SetParent(elsewhere.Transform, worldPositionStays: false);
+                break;
+        }
+        s.Seconds(1f);
+        Assert.True(left.Transform.Position.Y < -2f, $"left crate still held up at {left.Transform.Position} after moving the {how}");
+        Assert.True(right.Transform.Position.Y < -2f, $"right crate still held up at {right.Transform.Position} after moving the {how}");
+    }
+
     [Fact]
     public void Destroying_an_object_takes_its_body_and_colliders_out_of_the_world()
     {

@@ -5,6 +5,9 @@ namespace Longhaul.Platform.Tests.Physics;
 
 public class RigidbodyTests
 {
+    static void Near(Vector3 expected, Vector3 actual, float tolerance) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
     [Theory]
     [InlineData("box")]
     [InlineData("mesh")]
@@ -162,6 +165,70 @@ public class RigidbodyTests
         s.Step();
         Assert.Equal(50f + 0.02f, box.Position.X, 1e-3f);
         Assert.Equal(1f, box.Velocity.X, 1e-3f);
+    }
+
+    [Fact]
+    public void Moving_a_plain_parent_from_code_teleports_the_body_below_it()
+    {
+        using var s = new PhysicsScene();
+        var holder = s.T.Create("Holder");
+        var box = s.Box("Crate", Vector3.Zero, gravity: false);
+        box.Transform.SetParent(holder.Transform);
+        box.Velocity = new Vector3(1, 0, 0);
+        s.Step();
+        holder.Transform.Position = new Vector3(0, 0, 30);
+        s.Step();
+        Near(new Vector3(0.04f, 0f, 30f), box.Position, 1e-3f);
+        Assert.Equal(1f, box.Velocity.X, 1e-3f);
+    }
+
+    [Fact]
+    public void A_pose_written_back_unchanged_is_no_teleport_and_the_body_keeps_moving()
+    {
+        using var s = new PhysicsScene();
+        var box = s.Box("Crate", Vector3.Zero, gravity: false);
+        box.Velocity = new Vector3(2, 0, 0);
+        s.Step(5);
+        var t = box.Transform;
+        t.SetPositionAndRotation(t.Position, t.Rotation);
+        s.Step(5);
+        Assert.Equal(2f * 10 * Time.FixedDeltaTime, box.Position.X, 1e-3f);
+    }
+
+    [Fact]
+    public void A_body_moved_then_switched_off_before_the_step_is_left_alone_and_comes_back_where_it_was_put()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var box = s.Box("Crate", new Vector3(0, 0.5f, 0));
+        var other = s.Box("Other", new Vector3(5, 0.5f, 0));
+        s.Seconds(0.5f);
+        box.Transform.Position = new Vector3(0, 0.5f, 10);
+        box.Enabled = false;
+        s.Step();
+        Assert.Equal(1, s.World.RigidbodyCount);
+        box.Enabled = true;
+        s.Seconds(0.5f);
+        Near(new Vector3(0, 0.5f, 10), box.Transform.Position, 0.02f);
+        Near(new Vector3(5, 0.5f, 0), other.Transform.Position, 0.02f);
+    }
+
+    [Fact]
+    public void Forces_from_several_calls_in_one_step_add_up_and_act_once()
+    {
+        using var s = new PhysicsScene();
+        var once = s.Box("Once", Vector3.Zero, mass: 2f, gravity: false);
+        var split = s.Box("Split", new Vector3(0, 0, 10), mass: 2f, gravity: false);
+        once.AddForce(new Vector3(30, 0, 0));
+        split.AddForce(new Vector3(10, 0, 0));
+        split.AddForce(new Vector3(10, 0, 0));
+        split.AddForceAtPosition(new Vector3(10, 0, 0), split.WorldCenterOfMass);
+        s.Step();
+        // 30 N on 2 kg for one step; nothing is left over for the next.
+        Assert.Equal(15f * Time.FixedDeltaTime, once.Velocity.X, 1e-4f);
+        Assert.Equal(once.Velocity.X, split.Velocity.X, 1e-5f);
+        s.Step(3);
+        Assert.Equal(15f * Time.FixedDeltaTime, split.Velocity.X, 1e-4f);
     }
 
     [Fact]
