@@ -170,6 +170,9 @@ public sealed partial class Engine : IDisposable
         if (disposed) return;
         disposed = true;
         foreach (var root in Objects.Roots()) DestroyNow(root);
+        // The simulation goes after the objects, which take their bodies out of it on the way.
+        (Physics as IDisposable)?.Dispose();
+        Physics = null;
         Routines.Clear();
         DelayedCalls.Clear();
         Store.Dispose();

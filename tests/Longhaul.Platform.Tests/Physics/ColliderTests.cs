@@ -134,6 +134,21 @@ public class ColliderTests
     }
 
     [Fact]
+    public void Disposing_the_engine_frees_its_physics_world_after_taking_the_bodies_out()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        s.Box("Crate", new Vector3(0, 2, 0));
+        s.Step(10);
+        s.Engine.Dispose();
+        Assert.True(s.World.IsDisposed);
+        Assert.Null(s.Engine.Physics);
+        Assert.Equal(0, s.World.RigidbodyCount);
+        Assert.Equal(0, s.World.StaticColliderCount);
+        s.Dispose();
+    }
+
+    [Fact]
     public void Destroying_an_object_takes_its_body_and_colliders_out_of_the_world()
     {
         using var s = new PhysicsScene();
