@@ -9,13 +9,20 @@ namespace Longhaul.Platform;
 /// </summary>
 public sealed class Template
 {
-    internal Template(string path, Action<SceneObject> build)
+    internal Template(string path, Action<SceneObject> build, Vector3 position, Quaternion rotation)
     {
         Path = path;
         Build = build;
+        Position = position;
+        Rotation = rotation;
     }
 
     public string Path { get; }
+
+    /// <summary>The pose stored with the template (metres, world space): where an instance made without one stands.</summary>
+    public Vector3 Position { get; }
+
+    public Quaternion Rotation { get; }
     internal Action<SceneObject> Build { get; }
 }
 
@@ -28,7 +35,12 @@ public sealed class Resources
 
     internal Resources(Engine engine) => this.engine = engine;
 
-    public void Register(string path, Action<SceneObject> build) => templates[path] = new Template(path, build);
+    public void Register(string path, Action<SceneObject> build) =>
+        Register(path, build, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>Registers a template that carries its own pose, used by <see cref="Instantiate(Template)"/>.</summary>
+    public void Register(string path, Action<SceneObject> build, Vector3 position, Quaternion rotation) =>
+        templates[path] = new Template(path, build, position, rotation);
 
     /// <summary>Paths registered with <see cref="Register"/>, for tools and checks.</summary>
     public IEnumerable<string> Paths => templates.Keys;
@@ -58,6 +70,9 @@ public sealed class Resources
         root.SetActive(true);
         return root;
     }
+
+    /// <summary>Creates an instance at the pose stored in the template.</summary>
+    public SceneObject Instantiate(Template template) => Instantiate(template, template.Position, template.Rotation);
 
     /// <summary>Instantiates the template at <paramref name="path"/>; throws when there is none.</summary>
     public SceneObject Instantiate(string path, Vector3 position, Quaternion rotation, Transform? parent = null)

@@ -19,6 +19,12 @@ public sealed class StaticInstance<T> where T : class
         }
         set => Engine.Current.SetInstanceSlot(slot, value);
     }
+
+    /// <summary>
+    /// The value last set, even when it is a component whose object has been destroyed: for the
+    /// few values that must outlive their scene (the menu's hand-off to the gameplay scene).
+    /// </summary>
+    public T? ValueEvenIfDestroyed => Engine.CurrentOrNull?.GetInstanceSlot(slot) as T;
 }
 
 /// <summary>

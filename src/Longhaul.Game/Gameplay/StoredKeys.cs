@@ -1,0 +1,51 @@
+namespace Longhaul.Game.Gameplay;
+
+/// <summary>
+/// Every key the game's own code keeps in the stored settings, in one place so a typo cannot
+/// make a second key. Defaults are those a reader passes; absent keys read 0, 0.0 or "".
+/// </summary>
+public static class StoredKeys
+{
+    /// <summary>int: the coin balance; purchases are refused below their price, so never negative.</summary>
+    public const string Coins = "Coins";
+    /// <summary>int: 0 until the menu has paid the first-launch coins.</summary>
+    public const string FirstTime = "firstTime";
+    /// <summary>int: 0 until the profile was saved once.</summary>
+    public const string PlayerProfiles = "PlayerProfiles";
+    /// <summary>int: set to 1 on the first profile save.</summary>
+    public const string Times = "Times";
+    /// <summary>string: the player's name.</summary>
+    public const string PlayerNames = "PlayerNames";
+    /// <summary>int: the player's age, 0 to 25 through the counter.</summary>
+    public const string PlayerAges = "PlayerAges";
+    /// <summary>int: index of the avatar picture.</summary>
+    public const string Avatars = "Avatars";
+    /// <summary>int: index of the flag picture.</summary>
+    public const string Flags = "Flags";
+    /// <summary>int: 0 until the settings panel set the music volume the first time.</summary>
+    public const string First = "First";
+    /// <summary>float: background music volume, 0 to 1.</summary>
+    public const string BgMusic = "bgMusic";
+    /// <summary>int: control scheme, 0 touch buttons, 1 steering wheel, 2 tilt.</summary>
+    public const string Controller = "Controller";
+    /// <summary>int: always 0; written when an unknown scheme is saved and by the settings reset.</summary>
+    public const string SwapControl = "SwapControl";
+    /// <summary>int: highest unlocked mission level, 0 to 4.</summary>
+    public const string UnlockedLevels = "UnlockedLevels";
+    /// <summary>int: the level the player chose, 0 to 4, or 5 for free driving.</summary>
+    public const string CurrentLevel = "CurrentLevel";
+    /// <summary>int: the level the gameplay scene builds; only through <see cref="GlobalValues.Level"/>.</summary>
+    public const string Level = GlobalValues.LevelKey;
+    /// <summary>int: 1 while the mission being played was entered from free driving.</summary>
+    public const string OnPanel = "onpanel";
+    /// <summary>int: index of the truck the player drives.</summary>
+    public const string SelectedVehicle = "SelectedRCCVehicle";
+    /// <summary>int: index of the last chosen tyre skin.</summary>
+    public const string SelectedTyre = "SelectedTyre";
+
+    /// <summary>int per truck: 1 when owned.</summary>
+    public static string UnlockedVehicle(int truck) => "UnlockedVehicle" + truck.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>int per tyre skin: 1 when owned.</summary>
+    public static string UnlockedTyre(int skin) => "UnlockedTyre" + skin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
