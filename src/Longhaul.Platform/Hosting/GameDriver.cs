@@ -4,7 +4,7 @@ namespace Longhaul.Platform.Hosting;
 /// Drives a headless engine for tests: boots a scene set in a temporary data folder, steps
 /// frames on a manual clock and finds objects by name. Dispose removes the folder.
 /// </summary>
-public sealed class GameDriver : IDisposable
+public sealed partial class GameDriver : IDisposable
 {
     readonly bool ownsFolder;
 
