@@ -14,7 +14,7 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] | longhaul bench";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE]";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck);
 
@@ -86,6 +86,14 @@ public static class CommandLine
         bench.SetAction(_ => Bench(stdout));
         root.Subcommands.Add(bench);
 
+        var reportDataDir = new Option<string?>("--data-dir") { Description = "The player data folder whose analytics lines to read (default: $XDG_DATA_HOME/longhaul)", HelpName = "DIR" };
+        var reportOut = new Option<string?>("--out") { Description = "Also write the chart as an SVG file", HelpName = "FILE" };
+        var report = new Command("report", "Summarise the analytics lines: levels started, won, failed and paused; ads and revenue per format");
+        report.Options.Add(reportDataDir);
+        report.Options.Add(reportOut);
+        report.SetAction(pr => Report(pr.GetValue(reportDataDir), pr.GetValue(reportOut), stdout, stderr));
+        root.Subcommands.Add(report);
+
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -148,6 +156,36 @@ public static class CommandLine
         foreach (var figure in BuiltInBenchmarks.RunHeadless()) stdout.WriteLine(figure);
         if (DesktopHost.HasDisplay()) stdout.WriteLine(YardFps.Measure());
         return ExitCodes.Ok;
+    }
+
+    static int Report(string? dataDir, string? outFile, TextWriter stdout, TextWriter stderr)
+    {
+        string folder;
+        try { folder = DataFolder.Resolve(dataDir); }
+        catch (DataFolderException e)
+        {
+            stderr.WriteLine($"longhaul: {e.Message}");
+            return ExitCodes.DataFolder;
+        }
+        if (!Directory.Exists(folder))
+        {
+            stderr.WriteLine($"longhaul: no player data at {folder}");
+            return ExitCodes.DataFolder;
+        }
+        var summary = Longhaul.Game.Diagnostics.Report.PlayReport.FromDataFolder(folder);
+        stdout.Write(summary.ToText());
+        if (outFile == null) return ExitCodes.Ok;
+        try
+        {
+            File.WriteAllText(outFile, Longhaul.Game.Diagnostics.Report.PlayReportChart.ToSvg(summary));
+            stdout.WriteLine($"chart written to {outFile}");
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"longhaul: cannot write the chart to {outFile}: {e.Message}");
+            return ExitCodes.Usage;
+        }
     }
 
     internal static bool TryParseSize(string text, out (int W, int H) size)

@@ -99,3 +99,50 @@ public class CommandLineTests
         }
     }
 }
+
+public class ReportCommandTests
+{
+    [Fact]
+    public void Report_prints_the_summary_and_writes_the_chart()
+    {
+        var folder = Directory.CreateTempSubdirectory("longhaul-report-cli-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "analytics"));
+            File.WriteAllText(Path.Combine(folder, "analytics", "game.jsonl"),
+                "{\"time\":\"2026-12-25T10:00:00.000Z\",\"service\":\"game-analytics\",\"event\":\"progression\",\"params\":{\"status\":\"Start\",\"progression01\":\"LevelSelect3\"}}\n");
+            string chart = Path.Combine(folder, "chart.svg");
+            var output = new StringWriter();
+
+            int code = CommandLine.Run(["report", "--data-dir", folder, "--out", chart], output, new StringWriter());
+
+            Assert.Equal(ExitCodes.Ok, code);
+            Assert.Matches(@"level 3\s+1\s+0\s+0\s+0", output.ToString());
+            Assert.StartsWith("<svg", File.ReadAllText(chart));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void Report_on_a_folder_that_is_not_there_says_so()
+    {
+        var err = new StringWriter();
+        int code = CommandLine.Run(["report", "--data-dir", "/nonexistent/longhaul-data"], new StringWriter(), err);
+        Assert.Equal(ExitCodes.DataFolder, code);
+        Assert.Contains("no player data", err.ToString());
+    }
+
+    [Fact]
+    public void A_chart_path_that_cannot_be_written_is_an_error_not_a_crash()
+    {
+        var folder = Directory.CreateTempSubdirectory("longhaul-report-cli-").FullName;
+        try
+        {
+            var err = new StringWriter();
+            int code = CommandLine.Run(["report", "--data-dir", folder, "--out", Path.Combine(folder, "missing", "chart.svg")], new StringWriter(), err);
+            Assert.Equal(ExitCodes.Usage, code);
+            Assert.Contains("cannot write the chart", err.ToString());
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}
