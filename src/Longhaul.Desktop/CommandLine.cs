@@ -114,6 +114,11 @@ public static class CommandLine
             stderr.WriteLine(UsageLine);
             return ExitCodes.Usage;
         }
+        if (s.Screenshot != null && ScreenshotTarget.Problem(s.Screenshot) is { } problem)
+        {
+            stderr.WriteLine($"longhaul: --screenshot {s.Screenshot}: {problem}");
+            return ExitCodes.Usage;
+        }
         if (!s.Headless && !DesktopHost.HasDisplay())
         {
             stderr.WriteLine("longhaul: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run it from a desktop session, under xvfb-run -a, or with --headless");
@@ -145,9 +150,17 @@ public static class CommandLine
             GameScenes.Register(engine);
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
             else GameScenes.Start(engine, s.Screen);
-            if (clock != null) return HeadlessHost.Run(engine, clock, s.Frames == 0 ? int.MaxValue : s.Frames);
-            var (w, h) = s.Window == default ? (1280, 720) : s.Window;
-            return DesktopHost.Run(engine, new DesktopOptions(w, h, s.Fullscreen, s.Frames, s.Screenshot));
+            using var signals = new ShutdownSignals();
+            int code;
+            if (clock != null) code = HeadlessHost.Run(engine, clock, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
+            else
+            {
+                var (w, h) = s.Window == default ? (1280, 720) : s.Window;
+                code = DesktopHost.Run(engine, new DesktopOptions(w, h, s.Fullscreen, s.Frames, s.Screenshot, () => signals.Requested));
+            }
+            if (!signals.Requested) return code;
+            engine.Log.Info($"stopped by a signal; closing as the window would");
+            return signals.ExitCode;
         }
     }
 

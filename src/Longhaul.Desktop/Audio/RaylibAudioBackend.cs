@@ -43,7 +43,11 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
     public static IAudioBackend CreateForDesktop(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (deviceUsers == 0) Raylib.InitAudioDevice();
+        if (deviceUsers == 0)
+        {
+            AlsaMessages.Quiet();
+            Raylib.InitAudioDevice();
+        }
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("sound: no audio device; the game runs silent");

@@ -83,7 +83,7 @@ public static class DesktopHost
     {
         int framesRun = 0, fps = 0;
         bool shotTaken = false;
-        while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested && (options.Frames == 0 || framesRun < options.Frames))
+        while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested && options.Stop?.Invoke() != true && (options.Frames == 0 || framesRun < options.Frames))
         {
             int wanted = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
@@ -111,7 +111,9 @@ public static class DesktopHost
 
     static bool OpenWindow(DesktopOptions options, Log log)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's warnings are about things the game reports itself in its own words (no sound
+        // device, glyphs packed smaller than asked); only its errors reach the terminal.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // GLFW treats the sample count as a wish: where a driver has no multisampled picture the
         // window still opens, just without smoothed edges. llvmpipe has it, at about 40% of its frame rate.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);

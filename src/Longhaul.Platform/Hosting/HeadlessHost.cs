@@ -7,9 +7,10 @@ namespace Longhaul.Platform.Hosting;
 public static class HeadlessHost
 {
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each (or until a quit request).</summary>
-    public static int Run(Engine engine, ManualClock clock, int frames, double frameSeconds = 1.0 / 60)
+    /// <param name="stop">Read between frames: true ends the run (a stop signal arrived).</param>
+    public static int Run(Engine engine, ManualClock clock, int frames, double frameSeconds = 1.0 / 60, Func<bool>? stop = null)
     {
-        for (int i = 0; i < frames && !engine.Application.QuitRequested; i++)
+        for (int i = 0; i < frames && !engine.Application.QuitRequested && stop?.Invoke() != true; i++)
         {
             clock.Advance(frameSeconds);
             engine.Frame();
