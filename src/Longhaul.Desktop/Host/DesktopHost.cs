@@ -63,7 +63,10 @@ public static class DesktopHost
             // Test ads sit above the game's UI and take the clicks that land on them first.
             ads = AdOverlay.Attach(engine, renderer);
             engine.Application.SystemMemoryMegabytes = SystemMemory.Megabytes();
-            return Loop(engine, renderer, options);
+            var shots = new ScreenshotKey(PicturesFolder.Resolve(engine.DataFolderPath), renderer.RequestScreenshot, () => renderer.LastScreenshotSaved);
+            var fonts = ui.DefaultFonts;
+            renderer.OverlayDrawers.Add(() => shots.Draw(fonts));
+            return Loop(engine, renderer, options, shots);
         }
         finally
         {
@@ -79,7 +82,7 @@ public static class DesktopHost
         }
     }
 
-    static int Loop(Engine engine, RaylibRenderer renderer, DesktopOptions options)
+    static int Loop(Engine engine, RaylibRenderer renderer, DesktopOptions options, ScreenshotKey shots)
     {
         int framesRun = 0, fps = 0;
         bool shotTaken = false;
@@ -93,7 +96,11 @@ public static class DesktopHost
 
             bool last = options.Frames > 0 && framesRun == options.Frames - 1;
             if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
+            double now = Raylib.GetTime();
+            shots.Tick(now);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12) && renderer.PendingScreenshot == null) shots.Take(DateTime.Now, now);
             engine.Frame();
+            shots.AfterFrame(now);
             framesRun++;
             shotTaken |= last && options.ScreenshotPath != null;
         }

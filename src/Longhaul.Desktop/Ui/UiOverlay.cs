@@ -42,6 +42,9 @@ public sealed class UiOverlay : IDisposable
         renderer.OverlayDrawers.Add(draw);
     }
 
+    /// <summary>The UI's own text faces, for notes the host draws over the game.</summary>
+    internal RaylibFontSet DefaultFonts => FontsFor(ui.DefaultFont);
+
     /// <summary>Shows <paramref name="engine"/>'s UI through <paramref name="renderer"/> from the next frame on.</summary>
     public static UiOverlay Attach(Engine engine, RaylibRenderer renderer)
     {

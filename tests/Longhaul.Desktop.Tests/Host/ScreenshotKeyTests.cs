@@ -1,0 +1,64 @@
+using Longhaul.Desktop.Host;
+
+namespace Longhaul.Desktop.Tests.Host;
+
+public class ScreenshotKeyTests
+{
+    [Theory]
+    [InlineData("/pics", null, "/data", "/pics/Longhaul")]
+    [InlineData("relative/pics", null, "/data", "/data")]            // a relative XDG path is ignored
+    [InlineData(null, "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/data", "/home/p/Bilder/Longhaul")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"$HOME/\"", "/data", "/data")] // pictures set to home: none
+    [InlineData(null, null, "/data", "/data")]
+    public void The_pictures_folder_follows_the_desktop_else_the_data_folder(string? env, string? userDirsLine, string data, string expected)
+    {
+        var config = Directory.CreateTempSubdirectory("longhaul-xdg-").FullName;
+        try
+        {
+            if (userDirsLine != null) File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), "# written by xdg-user-dirs-update\n" + userDirsLine + "\n");
+            Assert.Equal(expected, PicturesFolder.Resolve(env, config, "/home/p", data));
+        }
+        finally { Directory.Delete(config, true); }
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_gives_a_note_and_no_save()
+    {
+        var requested = new List<string>();
+        // A folder below a plain file can never be made.
+        var keys = new ScreenshotKey("/etc/hostname/Longhaul", requested.Add, () => true);
+
+        keys.Take(new DateTime(2026, 12, 25, 10, 0, 0), now: 1.0);
+
+        Assert.Empty(requested);
+        Assert.StartsWith("Screenshot not saved: /etc/hostname/Longhaul", keys.Note);
+        keys.Tick(3.9);
+        Assert.NotNull(keys.Note);
+        keys.Tick(4.0);
+        Assert.Null(keys.Note);
+    }
+
+    [Fact]
+    public void A_save_is_asked_for_and_noted_once_the_frame_was_written()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "longhaul-shots-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var requested = new List<string>();
+            bool saved = true;
+            var keys = new ScreenshotKey(folder, requested.Add, () => saved);
+
+            keys.Take(new DateTime(2026, 12, 25, 10, 0, 0, 5), now: 0);
+            Assert.Equal(Path.Combine(folder, "longhaul-20261225-100000-005.png"), Assert.Single(requested));
+            Assert.Null(keys.Note); // nothing on screen in the frame being saved
+            keys.AfterFrame(0);
+            Assert.Equal($"Screenshot saved: {requested[0]}", keys.Note);
+
+            saved = false;
+            keys.Take(new DateTime(2026, 12, 25, 10, 0, 1), now: 1);
+            keys.AfterFrame(1);
+            Assert.EndsWith("could not be written", keys.Note);
+        }
+        finally { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+    }
+}
