@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Longhaul.Platform.Storage;
 
@@ -38,8 +39,11 @@ public sealed partial class SettingsStore
         {
             connection.Open();
             // Read and check before changing anything: a file that turns out not to be ours is
-            // moved aside exactly as it was found.
+            // moved aside exactly as it was found. Closing would otherwise fold a leftover log
+            // into the damaged file and delete the log, losing the newest writes with it.
+            SetCheckpointOnClose(connection, false);
             var values = Load(connection);
+            SetCheckpointOnClose(connection, true);
             Configure(connection, log);
             if (values == null)
             {
@@ -66,6 +70,12 @@ public sealed partial class SettingsStore
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         using var _ = new FileStream(path, options);
+    }
+
+    static void SetCheckpointOnClose(SqliteConnection connection, bool on)
+    {
+        int rc = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, on ? 0 : 1, out int _);
+        if (rc != raw.SQLITE_OK) throw new SqliteException($"cannot set checkpoint on close: {raw.sqlite3_errstr(rc).utf8_to_string()}", rc);
     }
 
     /// <summary>PRAGMAs hold per connection, so every open sets them again.</summary>
