@@ -24,6 +24,12 @@ public sealed partial class SettingsStore
 
     static readonly string[] ExpectedColumns = ["key", "kind", "value"];
 
+    /// <summary>The file is ours but of a later format than this build reads.</summary>
+    sealed class NewerFormatException(long version) : Exception($"settings format {version}")
+    {
+        public long Version { get; } = version;
+    }
+
     /// <summary>Opens the file, creating it when missing; damage surfaces as an exception.</summary>
     static SettingsStore OpenFile(string path, Log log)
     {
@@ -100,7 +106,9 @@ public sealed partial class SettingsStore
         if (objects == 0 && applicationId == 0 && version == 0) return null;
 
         if (applicationId != ApplicationId) throw new InvalidDataException("not a Longhaul settings file");
-        if (version != SchemaVersion) throw new InvalidDataException($"schema version {version}, this game reads {SchemaVersion}");
+        // Checked before the table's shape, which a later format may change.
+        if (version > SchemaVersion) throw new NewerFormatException(version);
+        if (version < 1) throw new InvalidDataException($"settings format {version}, which no build wrote");
         var columns = new List<string>();
         using (var info = connection.CreateCommand())
         {
