@@ -16,8 +16,11 @@ public static class BuiltInBenchmarks
             foreach (var figure in ui.Measure()) yield return figure;
         using (var physics = new PhysicsStepBench())
             foreach (var figure in physics.Measure()) yield return figure;
-        var (w50, w99) = StoreWriteBench.Measure();
-        yield return new BenchFigure("store_write_us_p50", w50, "us");
-        yield return new BenchFigure("store_write_us_p99", w99, "us");
+        var store = StoreWriteBench.Measure();
+        yield return new BenchFigure("store_write_us_p50", store.P50, "us");
+        yield return new BenchFigure("store_write_us_p99", store.P99, "us");
+        yield return new BenchFigure("store_bare_write_us_p50", store.BareP50, "us");
+        yield return new BenchFigure("store_bare_write_us_p99", store.BareP99, "us");
+        yield return new BenchFigure("store_overhead_ratio", store.OverheadRatio, "x");
     }
 }

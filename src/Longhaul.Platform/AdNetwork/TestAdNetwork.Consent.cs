@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Longhaul.Platform.Storage;
 
 namespace Longhaul.Platform.AdNetwork;
 
@@ -126,10 +127,27 @@ public sealed partial class TestAdNetwork
     void LoadStoredConsent()
     {
         var store = Engine.Store;
-        consentStatus = Stored(store.GetInt(StatusKey), ConsentStatus.Unknown);
-        consentChoice = Stored(store.GetInt(ChoiceKey), ConsentChoice.None);
-        privacyStatus = Stored(store.GetInt(PrivacyKey), PrivacyOptionsRequirementStatus.Unknown);
-        underAgeOfConsent = store.GetInt(UnderAgeKey) == 1;
+        string? damage = null;
+        consentStatus = Stored(store, StatusKey, ConsentStatus.Unknown, ref damage);
+        consentChoice = Stored(store, ChoiceKey, ConsentChoice.None, ref damage);
+        privacyStatus = Stored(store, PrivacyKey, PrivacyOptionsRequirementStatus.Unknown, ref damage);
+        int underAge = StoredInt(store, UnderAgeKey, ref damage);
+        if (underAge is not (0 or 1)) damage ??= $"{UnderAgeKey} holds {underAge}";
+        underAgeOfConsent = underAge == 1;
+        if (damage == null && consentStatus == ConsentStatus.Obtained && consentChoice == ConsentChoice.None)
+            damage = $"{StatusKey} says obtained but {ChoiceKey} holds no choice";
+
+        if (damage != null)
+        {
+            // A choice that cannot be trusted is no choice: the player is asked again rather
+            // than assumed to have agreed. The keys are rewritten by the next consent update;
+            // nothing else in the store is touched.
+            Engine.Log.Warning($"ad network: the stored consent state is damaged ({damage}); consent starts again from not asked");
+            consentStatus = ConsentStatus.Unknown;
+            consentChoice = ConsentChoice.None;
+            privacyStatus = PrivacyOptionsRequirementStatus.Unknown;
+            underAgeOfConsent = false;
+        }
         consentFormAvailable = consentStatus is ConsentStatus.Required or ConsentStatus.Obtained && !underAgeOfConsent;
     }
 
@@ -142,7 +160,23 @@ public sealed partial class TestAdNetwork
         store.SetInt(UnderAgeKey, underAgeOfConsent ? 1 : 0);
     }
 
-    // A value written by another build (or by hand) that is no member reads as "never asked".
-    static T Stored<T>(int value, T fallback) where T : struct, Enum =>
-        Enum.IsDefined(typeof(T), value) ? (T)Enum.ToObject(typeof(T), value) : fallback;
+    /// <summary>The stored member; <paramref name="fallback"/> when absent, and noted as damage when it is no member.</summary>
+    static T Stored<T>(SettingsStore store, string key, T fallback, ref string? damage) where T : struct, Enum
+    {
+        int value = StoredInt(store, key, ref damage);
+        if (!store.HasKey(key)) return fallback;
+        if (Enum.IsDefined(typeof(T), value)) return (T)Enum.ToObject(typeof(T), value);
+        damage ??= $"{key} holds {value}";
+        return fallback;
+    }
+
+    /// <summary>The stored int, 0 when absent; a value of another type is noted as damage.</summary>
+    static int StoredInt(SettingsStore store, string key, ref string? damage)
+    {
+        // An int reads the same whatever default is passed; any other type reads as the default.
+        int low = store.GetInt(key, int.MinValue), high = store.GetInt(key, int.MaxValue);
+        if (low == high) return low;
+        if (store.HasKey(key)) damage ??= $"{key} is not a number";
+        return 0;
+    }
 }

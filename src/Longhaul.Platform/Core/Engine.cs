@@ -68,7 +68,20 @@ public sealed partial class Engine : IDisposable
             DataFolderPath = Directory.CreateTempSubdirectory("longhaul-").FullName;
             ownsDataFolder = true;
         }
-        Store = SettingsStore.Open(DataFolderPath, Log);
+        try
+        {
+            Store = SettingsStore.Open(DataFolderPath, Log);
+        }
+        catch (DataFolderException e)
+        {
+            // The host tells the player on the console; the log file keeps it for a bug report.
+            bool toConsole = Log.ToConsole;
+            Log.ToConsole = false;
+            Log.Error(e.Message);
+            Log.ToConsole = toConsole;
+            Log.Dispose();
+            throw;
+        }
 
         current = this;
     }

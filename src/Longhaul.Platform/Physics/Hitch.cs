@@ -14,9 +14,11 @@ namespace Longhaul.Platform.Physics;
 public sealed class Hitch : PhysicsJoint
 {
     // Jitter2's softness is absolute, not scaled by mass: with trucks of 8 to 20 t its defaults
-    // leave a gap of centimetres. These keep the kingpin on the plate.
+    // leave a gap of centimetres. These keep the kingpin on the plate. The tilt limit works
+    // against a trailer's inertia of some 1e5 kg m²: at 1e-5 it gave way altogether under a hard
+    // pitch (a 15° limit let the trailer stand on its nose); at 1e-8 it holds within a degree.
     const float SocketSoftness = 1e-6f;
-    const float TiltSoftness = 1e-5f;
+    const float TiltSoftness = 1e-8f;
 
     BallSocket? socket;
     ConeLimit? tilt;

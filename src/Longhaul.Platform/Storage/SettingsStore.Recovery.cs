@@ -13,16 +13,28 @@ public sealed partial class SettingsStore
     /// Opens or creates <c>settings.db</c> in <paramref name="dataFolder"/>. A damaged file is moved
     /// aside as <c>settings.db.damaged-&lt;UTC time&gt;</c> with a warning in <paramref name="log"/>,
     /// and the store starts empty. Throws <see cref="DataFolderException"/> when the file cannot be
-    /// used at all (no access, in use, disk failing).
+    /// used at all (no access, in use, disk failing), and when a newer build of the game wrote it:
+    /// that file is left exactly as it was.
     /// </summary>
     public static SettingsStore Open(string dataFolder, Log log)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
         string path = Path.GetFullPath(Path.Combine(dataFolder, FileName));
+        bool hadLog = File.Exists(path + "-wal"), hadIndex = File.Exists(path + "-shm");
         try
         {
             return OpenFile(path, log);
+        }
+        catch (NewerFormatException e)
+        {
+            // Not damage: the player's progress is in there, in a format this build cannot read.
+            // Playing on defaults would look like lost progress and throw away whatever this run
+            // earned, so the game stops before it starts, and says how to go on.
+            LeaveAsFound(path, hadLog, hadIndex);
+            string message = $"the settings file '{path}' was written by a newer version of Longhaul (settings format {e.Version}; this build reads format {SchemaVersion}); "
+                + "it was left untouched: update Longhaul to go on with it, or pass --data-dir to play with other settings";
+            throw new DataFolderException(message, e);
         }
         catch (Exception e) when (IsDamage(e))
         {
@@ -75,6 +87,20 @@ public sealed partial class SettingsStore
             throw Unusable(path, e);
         }
         return target;
+    }
+
+    /// <summary>Removes the empty log and index that merely opening the file made beside it.</summary>
+    static void LeaveAsFound(string path, bool hadLog, bool hadIndex)
+    {
+        try
+        {
+            if (!hadLog && File.Exists(path + "-wal") && new FileInfo(path + "-wal").Length == 0) File.Delete(path + "-wal");
+            if (!hadIndex) File.Delete(path + "-shm");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Harmless leftovers: SQLite rebuilds both from the database when it next opens it.
+        }
     }
 
     static DataFolderException Unusable(string path, Exception e)

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Longhaul.Platform.Storage;
 
@@ -23,6 +24,12 @@ public sealed partial class SettingsStore
 
     static readonly string[] ExpectedColumns = ["key", "kind", "value"];
 
+    /// <summary>The file is ours but of a later format than this build reads.</summary>
+    sealed class NewerFormatException(long version) : Exception($"settings format {version}")
+    {
+        public long Version { get; } = version;
+    }
+
     /// <summary>Opens the file, creating it when missing; damage surfaces as an exception.</summary>
     static SettingsStore OpenFile(string path, Log log)
     {
@@ -38,8 +45,11 @@ public sealed partial class SettingsStore
         {
             connection.Open();
             // Read and check before changing anything: a file that turns out not to be ours is
-            // moved aside exactly as it was found.
+            // moved aside exactly as it was found. Closing would otherwise fold a leftover log
+            // into the damaged file and delete the log, losing the newest writes with it.
+            SetCheckpointOnClose(connection, false);
             var values = Load(connection);
+            SetCheckpointOnClose(connection, true);
             Configure(connection, log);
             if (values == null)
             {
@@ -68,6 +78,12 @@ public sealed partial class SettingsStore
         using var _ = new FileStream(path, options);
     }
 
+    static void SetCheckpointOnClose(SqliteConnection connection, bool on)
+    {
+        int rc = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, on ? 0 : 1, out int _);
+        if (rc != raw.SQLITE_OK) throw new SqliteException($"cannot set checkpoint on close: {raw.sqlite3_errstr(rc).utf8_to_string()}", rc);
+    }
+
     /// <summary>PRAGMAs hold per connection, so every open sets them again.</summary>
     static void Configure(SqliteConnection connection, Log log)
     {
@@ -90,7 +106,9 @@ public sealed partial class SettingsStore
         if (objects == 0 && applicationId == 0 && version == 0) return null;
 
         if (applicationId != ApplicationId) throw new InvalidDataException("not a Longhaul settings file");
-        if (version != SchemaVersion) throw new InvalidDataException($"schema version {version}, this game reads {SchemaVersion}");
+        // Checked before the table's shape, which a later format may change.
+        if (version > SchemaVersion) throw new NewerFormatException(version);
+        if (version < 1) throw new InvalidDataException($"settings format {version}, which no build wrote");
         var columns = new List<string>();
         using (var info = connection.CreateCommand())
         {

@@ -98,6 +98,38 @@ public class CommandLineTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Fact]
+    public void Settings_of_a_newer_build_stop_the_game_with_one_clear_line_and_stay_as_they_were()
+    {
+        var dir = Path.Combine(LonghaulProcess.TempFolder(), "player");
+        try
+        {
+            var first = LonghaulProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", dir }, display: "");
+            Assert.True(first.ExitCode == 0, first.Stderr);
+            string db = Path.Combine(dir, "settings.db");
+            using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={db};Pooling=False"))
+            {
+                raw.Open();
+                using var command = raw.CreateCommand();
+                command.CommandText = "PRAGMA user_version = 7";
+                command.ExecuteNonQuery();
+            }
+            byte[] before = File.ReadAllBytes(db);
+
+            var r = LonghaulProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", dir }, display: "");
+            Assert.Equal(ExitCodes.DataFolder, r.ExitCode);
+            var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("newer version of Longhaul", line);
+            Assert.Equal(before, File.ReadAllBytes(db));
+            Assert.Equal([db], Directory.GetFiles(dir, "settings.db*"));
+            Assert.Contains(line["longhaul: ".Length..], File.ReadAllText(Path.Combine(dir, "longhaul.log")));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
+        }
+    }
 }
 
 public class ReportCommandTests

@@ -22,6 +22,26 @@ public class BannerTests
     }
 
     [Fact]
+    public void The_three_slots_sit_top_left_top_right_and_across_the_bottom()
+    {
+        // A 1920 x 1080 window at two pixels a unit: 960 x 540 units.
+        using var rig = new AdsRig(new RigSetup
+        {
+            Network = s => { s.ScreenWidth = 1920; s.ScreenHeight = 1080; s.PixelsPerDp = 2; },
+        });
+        for (int slot = 0; slot < 3; slot++) rig.Controller.ShowBannerAd_Admob(slot);
+        rig.Run(1.5);
+
+        var shown = rig.Network.VisibleBanners;
+        PixelRect RectOf(int slot) => Assert.Single(shown, b => b.View == rig.Adapter._bannerViews[slot]).Rect;
+        Assert.Equal(3, shown.Count);
+        Assert.Equal(new PixelRect(0, 0, 640, 100), RectOf(0));
+        Assert.Equal(new PixelRect(1280, 0, 640, 100), RectOf(1));
+        // Full width; 81 units high, the most an adaptive banner takes of a 540-unit screen (15 %).
+        Assert.Equal(new PixelRect(0, 918, 1920, 162), RectOf(2));
+    }
+
+    [Fact]
     public void A_second_show_only_logs()
     {
         using var rig = new AdsRig();

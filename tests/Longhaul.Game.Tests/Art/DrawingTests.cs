@@ -70,11 +70,35 @@ public class DrawingTests
         Assert.Equal(1, r.GetPixel(6, 3).A);
     }
 
+    // Worked out by hand from the hash's constants, not by calling it: a picture made today must
+    // come out the same on every machine and in every later build, which a hash seeded per process
+    // (as string and HashCode hashes are) or a changed constant would break.
+    [Theory]
+    [InlineData(3, 4, 5, 12225248)]
+    [InlineData(4, 3, 5, 11245662)]
+    [InlineData(-1, 7, 977, 12270410)]
+    [InlineData(12, -3, 31, 5875718)]
+    public void Noise_hashes_are_the_same_numbers_in_every_run(int x, int y, int seed, int twentyFourBits) =>
+        Assert.Equal(twentyFourBits / 16777216f, Noise.Hash(x, y, seed));
+
+    [Fact]
+    public void Noise_hashes_spread_evenly_over_zero_to_one()
+    {
+        var bins = new int[10];
+        for (int y = 0; y < 100; y++)
+            for (int x = 0; x < 100; x++)
+            {
+                float h = Noise.Hash(x, y, 7);
+                Assert.InRange(h, 0f, 0.99999994f);
+                bins[(int)(h * 10)]++;
+            }
+        Assert.All(bins, n => Assert.InRange(n, 900, 1100));
+    }
+
     [Fact]
     public void Noise_is_fixed_by_its_inputs_and_repeats_with_its_period()
     {
-        Assert.Equal(Noise.Hash(3, 4, 5), Noise.Hash(3, 4, 5));
-        Assert.NotEqual(Noise.Hash(3, 4, 5), Noise.Hash(4, 3, 5));
+        for (int i = 0; i < 4; i++) Assert.Equal(Noise.Hash(i, 2, 9), Noise.Value(V(i, 2), 9), 6);   // the lattice points are the hashes
         for (float x = 0; x < 8; x += 0.37f)
             Assert.Equal(Noise.Value(V(x, 1.3f), 9, period: 8), Noise.Value(V(x + 8, 1.3f), 9, period: 8), 5);
     }

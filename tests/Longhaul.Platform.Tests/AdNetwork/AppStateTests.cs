@@ -5,15 +5,15 @@ namespace Longhaul.Platform.Tests.AdNetwork;
 public class AppStateTests
 {
     [Theory]
-    [InlineData("paused", "Background")]
-    [InlineData("paused resumed", "Background Foreground")]
-    [InlineData("unfocused", "Background")]
-    [InlineData("unfocused focused", "Background Foreground")]
-    [InlineData("unfocused paused", "Background")]
-    [InlineData("unfocused paused resumed", "Background")]
-    [InlineData("unfocused paused resumed focused", "Background Foreground")]
-    [InlineData("focused resumed", "")]
-    public void Window_focus_and_minimising_are_the_apps_background_and_foreground(string steps, string expected)
+    [InlineData("paused", "Background", AppState.Background)]
+    [InlineData("paused resumed", "Background Foreground", AppState.Foreground)]
+    [InlineData("unfocused", "Background", AppState.Background)]
+    [InlineData("unfocused focused", "Background Foreground", AppState.Foreground)]
+    [InlineData("unfocused paused", "Background", AppState.Background)]
+    [InlineData("unfocused paused resumed", "Background", AppState.Background)]   // still without focus
+    [InlineData("unfocused paused resumed focused", "Background Foreground", AppState.Foreground)]
+    [InlineData("focused resumed", "", AppState.Foreground)]
+    public void Window_focus_and_minimising_are_the_apps_background_and_foreground(string steps, string expected, AppState after)
     {
         using var rig = new AdRig();
         var seen = new List<AppState>();
@@ -33,7 +33,7 @@ public class AppStateTests
         rig.Frame();
 
         Assert.Equal(expected, string.Join(' ', seen));
-        Assert.Equal(app.IsFocused && !app.IsPaused ? AppState.Foreground : AppState.Background, rig.Network.AppState);
+        Assert.Equal(after, rig.Network.AppState);
     }
 
     [Fact]

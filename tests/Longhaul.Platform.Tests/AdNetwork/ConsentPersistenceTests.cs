@@ -68,4 +68,60 @@ public sealed class ConsentPersistenceTests : IDisposable
         first.Engine.MakeCurrent();
         Assert.Equal(ConsentStatus.Obtained, ConsentInformation.ConsentStatus);
     }
+
+    public enum ConsentDamage { StatusNoMember, StatusAsText, ChoiceNoMember, UnderAgeNotAFlag, ObtainedWithoutAChoice }
+
+    [Theory]
+    [InlineData(ConsentDamage.StatusNoMember, "AdNetwork.Consent.Status holds 99")]
+    [InlineData(ConsentDamage.StatusAsText, "AdNetwork.Consent.Status is not a number")]
+    [InlineData(ConsentDamage.ChoiceNoMember, "AdNetwork.Consent.Choice holds 7")]
+    [InlineData(ConsentDamage.UnderAgeNotAFlag, "AdNetwork.Consent.UnderAge holds 5")]
+    [InlineData(ConsentDamage.ObtainedWithoutAChoice, "says obtained but AdNetwork.Consent.Choice holds no choice")]
+    public void Damaged_consent_state_gives_one_warning_asks_again_and_keeps_everything_else(ConsentDamage damage, string named)
+    {
+        Directory.CreateDirectory(folder);
+        using (var log = new Log { ToConsole = false })
+        using (var store = Longhaul.Platform.Storage.SettingsStore.Open(folder, log))
+        {
+            store.SetInt("Coins", 1500);
+            store.SetString("PlayerNames", "Ana");
+            store.SetInt("AdNetwork.Consent.Status", (int)ConsentStatus.Obtained);
+            store.SetInt("AdNetwork.Consent.Choice", 1);
+            store.SetInt("AdNetwork.Consent.PrivacyOptions", 2);
+            store.SetInt("AdNetwork.Consent.UnderAge", 0);
+            switch (damage)
+            {
+                case ConsentDamage.StatusNoMember: store.SetInt("AdNetwork.Consent.Status", 99); break;
+                case ConsentDamage.StatusAsText: store.SetString("AdNetwork.Consent.Status", "Obtained"); break;
+                case ConsentDamage.ChoiceNoMember: store.SetInt("AdNetwork.Consent.Choice", 7); break;
+                case ConsentDamage.UnderAgeNotAFlag: store.SetInt("AdNetwork.Consent.UnderAge", 5); break;
+                case ConsentDamage.ObtainedWithoutAChoice: store.SetInt("AdNetwork.Consent.Choice", 0); break;
+            }
+        }
+
+        using (var rig = new AdRig(s => s.ConsentAnswer = ConsentAnswer.Consent, folder))
+        {
+            var warning = Assert.Single(rig.Engine.Log.Recent(), e => e.Level >= LogLevel.Warning);
+            Assert.Contains("stored consent state is damaged", warning.Message);
+            Assert.Contains(named, warning.Message);
+            // Not taken as a yes: no ads until the player has chosen again.
+            Assert.Equal(ConsentStatus.Unknown, ConsentInformation.ConsentStatus);
+            Assert.False(ConsentInformation.CanRequestAds());
+            Assert.Null(rig.Network.UserConsented);
+            Assert.Equal(1500, rig.Engine.Store.GetInt("Coins"));
+            Assert.Equal("Ana", rig.Engine.Store.GetString("PlayerNames"));
+
+            // The game goes on: the player is asked, and the answer is kept.
+            rig.Update(ConsentSteps.Eea());
+            Assert.Equal(ConsentStatus.Required, ConsentInformation.ConsentStatus);
+            rig.ShowConsentForm();
+            rig.Run(1);
+            Assert.Equal(ConsentStatus.Obtained, ConsentInformation.ConsentStatus);
+        }
+
+        using var next = new AdRig(dataFolder: folder);
+        Assert.DoesNotContain(next.Engine.Log.Recent(), e => e.Level >= LogLevel.Warning);
+        Assert.True(next.Network.UserConsented);
+        Assert.Equal(1500, next.Engine.Store.GetInt("Coins"));
+    }
 }

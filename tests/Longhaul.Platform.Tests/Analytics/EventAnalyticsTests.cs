@@ -90,6 +90,31 @@ public class EventAnalyticsTests
         Assert.Equal("in the way", File.ReadAllText(rig.Services.FolderPath));
     }
 
+    [Fact]
+    public void A_writer_that_recovers_reports_its_next_failure_again()
+    {
+        using var rig = new AnalyticsRig();
+        int Errors() => rig.T.Engine.Log.Recent().Count(e => e.Level == LogLevel.Error && e.Message.Contains("events are dropped"));
+        void Block() => File.WriteAllText(rig.Services.FolderPath, "in the way");
+        void Unblock() => File.Delete(rig.Services.FolderPath);
+
+        Block();
+        rig.Events.LogEvent("lost");
+        rig.Events.LogEvent("lost");
+        Assert.Equal(1, Errors());
+
+        Unblock();
+        rig.Events.LogEvent("kept");
+        Assert.Equal(1, rig.Events.EventsWritten);
+
+        Directory.Delete(rig.Services.FolderPath, recursive: true);
+        Block();
+        rig.Events.LogEvent("lost");
+        rig.Events.LogEvent("lost");
+        Assert.Equal(2, Errors());
+        Assert.Equal(4, rig.Events.EventsDropped);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("1st_event")]

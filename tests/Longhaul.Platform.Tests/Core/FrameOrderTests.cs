@@ -45,6 +45,34 @@ public class FrameOrderTests
         }
     }
 
+    /// <summary>Notes, at each draw, the names of the mesh renderers the frame's drawing gets to see.</summary>
+    sealed class DrawnNames : IRenderer
+    {
+        public readonly List<string> Frames = new();
+
+        public void Draw(Engine engine) =>
+            Frames.Add(string.Join(",", engine.RenderWorld.Renderers.Select(r => r.SceneObject.Name).Order()));
+    }
+
+    [Fact]
+    public void An_object_destroyed_during_Update_is_drawn_that_frame_and_gone_the_next()
+    {
+        using var t = new TestEngine();
+        var drawn = new DrawnNames();
+        t.Engine.Renderer = drawn;
+        var crate = t.Create("crate");
+        crate.AddComponent(new Rendering.MeshRenderer());
+        t.Create("post").AddComponent(new Rendering.MeshRenderer());
+        var killer = t.Create("killer").AddComponent(new Recorder());
+        t.Frame();
+
+        killer.OnUpdate = self => { self.DestroyObject(crate); self.OnUpdate = null; };
+        t.Frame();
+        t.Frame();
+        Assert.Equal(["crate,post", "crate,post", "post"], drawn.Frames);
+        Assert.True(crate.IsDestroyed);
+    }
+
     [Fact]
     public void The_fixed_step_runs_at_fifty_hertz_and_caps_a_long_frame()
     {

@@ -182,6 +182,20 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void A_repeating_call_keeps_its_rate_when_frames_do_not_divide_it()
+    {
+        using var t = new TestEngine();
+        var r = t.Create().AddComponent<Recorder>();
+        int calls = 0;
+        r.Every(() => calls++, 0.1f, 0.1f);
+        // At 35 ms a frame each call comes up to a frame late. Counted from the schedule the
+        // lateness does not add up; counted from the late call it would, and give 33 calls.
+        t.Frames(100, 0.035);
+        Assert.Equal(3.5, t.Engine.Time.GameTime, 4);
+        Assert.Equal(34, calls);
+    }
+
+    [Fact]
     public void Cancelling_all_delayed_calls_of_a_component_stops_every_one_and_spares_others()
     {
         using var t = new TestEngine();

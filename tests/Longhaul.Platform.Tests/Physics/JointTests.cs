@@ -158,4 +158,54 @@ public class JointTests
         s.Seconds(4f);
         Assert.True(hitch.Separation > 5f, $"separation {hitch.Separation}");
     }
+
+    [Fact]
+    public void The_hitch_holds_a_forced_pitch_within_its_tilt_limit()
+    {
+        const float limit = 15f;
+        using var s = new PhysicsScene();
+        s.MeshGround(cells: 40, cell: 10f);
+        var (truck, trailer, hitch) = Rig(s);
+        hitch.MaxTiltAngle = limit;
+        hitch.Couple();
+        s.Seconds(1f);
+        truck.Body.Constraints = RigidbodyConstraints.FreezeAll;
+
+        float worst = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            // Tail up, with some three times the torque of its weight about the kingpin.
+            trailer.AddTorque(new Vector3(-1.5e6f, 0, 0));
+            s.Step();
+            float tilt = MathF.Acos(Math.Clamp(Vector3.Dot(truck.Body.Transform.Up, trailer.Transform.Up), -1f, 1f)) * 180f / MathF.PI;
+            worst = MathF.Max(worst, tilt);
+        }
+        Assert.True(hitch.IsCoupled);
+        Assert.True(hitch.Separation < 0.1f, $"kingpin {hitch.Separation:0.000} m from the plate");
+        // The torque really drives the trailer to the limit, and the limit holds it there.
+        Assert.InRange(worst, limit - 3f, limit + 2f);
+    }
+
+    [Fact]
+    public void A_decoupled_trailer_collides_with_its_truck_again()
+    {
+        using var s = new PhysicsScene();
+        s.MeshGround(cells: 40, cell: 10f);
+        var (truck, trailer, hitch) = Rig(s);
+        var trailerLog = trailer.SceneObject.AddComponent<ContactLog>();
+        hitch.Couple();
+        s.Seconds(1f);
+        hitch.Decouple();
+        // Parked on its legs, its nose 3.5 m behind the truck and lower than the truck's top.
+        trailer.Constraints = RigidbodyConstraints.FreezeAll;
+        trailer.Position += new Vector3(0, 0, 4f);
+        s.Step();
+        Assert.Empty(trailerLog.Calls);
+
+        truck.Drive(-2500f);                        // backs straight into it
+        s.Seconds(4f);
+        Assert.Contains("collide:Car", trailerLog.Calls);
+        float truckRear = truck.Body.Position.Z + 2f, trailerNose = trailer.Position.Z - 5f;
+        Assert.True(truckRear < trailerNose + 0.3f, $"the truck's rear at z = {truckRear:0.00} went under the trailer's nose at z = {trailerNose:0.00}");
+    }
 }

@@ -143,6 +143,26 @@ public class TriggerTests
         Assert.Equal(new[] { "enter:Crate", "exit:Crate" }, zoneLog.Calls);
     }
 
+    [Fact]
+    public void Two_triggers_never_report_each_other()
+    {
+        using var s = new PhysicsScene();
+        var (_, zoneLog) = Zone(s);
+        var post = s.T.Create("Post");
+        post.Transform.Position = new Vector3(4, 0, 0);
+        post.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 3f, 0.2f) });
+        var sensor = Mover(s, "Sensor", -4f);
+        sensor.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var sensorLog = sensor.SceneObject.AddComponent<ContactLog>();
+
+        sensor.Velocity = new Vector3(4, 0, 0);     // through the zone, then past the post
+        s.Seconds(3f);
+        Assert.True(sensor.Transform.Position.X > 5f, $"the sensor should have passed both, is at {sensor.Transform.Position}");
+        Assert.Empty(zoneLog.Calls);
+        // The sensor does work as a trigger: the solid post is reported.
+        Assert.Equal(new[] { "enter:Post", "exit:Post" }, sensorLog.Calls);
+    }
+
     sealed class PlayerCheckpoint : Component
     {
         public int Passed;

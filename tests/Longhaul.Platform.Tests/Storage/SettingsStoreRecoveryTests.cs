@@ -80,9 +80,50 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         using (var store = SettingsStore.Open(folder.Path, log))
         {
             string moved = Assert.Single(DamagedFiles());
-            // SQLite drops a log it cannot use when it closes the file; one that was kept sits beside the damaged copy.
-            if (File.Exists(moved + "-wal")) Assert.Equal(staleLog, File.ReadAllBytes(moved + "-wal"));
+            // Kept for a look later, even a log SQLite could make nothing of.
+            Assert.Equal(staleLog, File.ReadAllBytes(moved + "-wal"));
             Assert.False(File.Exists(DatabasePath + "-wal") && File.ReadAllBytes(DatabasePath + "-wal").SequenceEqual(staleLog));
+            store.SetInt("Coins", 500);
+        }
+        using var quietLog = new Log { ToConsole = false };
+        using var reopened = SettingsStore.Open(folder.Path, quietLog);
+        Assert.Equal(500, reopened.GetInt("Coins"));
+        Assert.DoesNotContain(quietLog.Recent(), e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_damaged_files_real_log_is_moved_beside_it_unchanged()
+    {
+        MakeDamaged(Damage.CorruptPage);
+        // What a crash leaves: the newest write still in the log, not yet folded into the file.
+        // It changes one leaf, so the log does not cover the overwritten root page.
+        byte[] corrupt = File.ReadAllBytes(DatabasePath);
+        using (var side = new TempFolder())
+        {
+            File.Copy(DatabasePath, side.Combine("settings.db"));
+            File.WriteAllBytes(DatabasePath, CorruptPageBefore);
+            using (var log = new Log { ToConsole = false })
+            using (var store = SettingsStore.Open(folder.Path, log))
+            {
+                store.SetString(SettingsStore.IndexedKey("Coins", 0), new string('d', 100));
+                File.Copy(store.FilePath + "-wal", side.Combine("settings.db-wal"));
+            }
+            File.Copy(side.Combine("settings.db"), DatabasePath, overwrite: true);
+            File.Copy(side.Combine("settings.db-wal"), DatabasePath + "-wal", overwrite: true);
+        }
+        Assert.Equal(corrupt, File.ReadAllBytes(DatabasePath));
+        byte[] logBefore = File.ReadAllBytes(DatabasePath + "-wal");
+        Assert.True(logBefore.Length > 4096, "the log should hold a committed frame");
+
+        using (var log = new Log { ToConsole = false })
+        using (var store = SettingsStore.Open(folder.Path, log))
+        {
+            string moved = Assert.Single(DamagedFiles());
+            // Neither folded into the damaged copy on the way out nor dropped: both kept as found.
+            Assert.Equal(corrupt, File.ReadAllBytes(moved));
+            Assert.Equal(logBefore, File.ReadAllBytes(moved + "-wal"));
+            Assert.False(File.Exists(DatabasePath + "-wal") && File.ReadAllBytes(DatabasePath + "-wal").SequenceEqual(logBefore));
+            Assert.False(store.HasKey("Coins0"));
             store.SetInt("Coins", 500);
         }
         using var quietLog = new Log { ToConsole = false };
@@ -109,6 +150,9 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         Assert.Equal("Ana", reopened.GetString("PlayerNames"));
     }
 
+    /// <summary>The healthy file that <see cref="Damage.CorruptPage"/> damaged.</summary>
+    byte[] CorruptPageBefore = [];
+
     void MakeDamaged(Damage damage)
     {
         switch (damage)
@@ -131,6 +175,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
                     for (int i = 0; i < 300; i++) store.SetString(SettingsStore.IndexedKey("Coins", i), new string('c', 100));
                 }
                 Assert.False(File.Exists(DatabasePath + "-wal"), "closing the store should have folded its log into the file");
+                CorruptPageBefore = File.ReadAllBytes(DatabasePath);
                 using (var file = new FileStream(DatabasePath, FileMode.Open, FileAccess.Write))
                 {
                     // Page 2 is the settings table's root.

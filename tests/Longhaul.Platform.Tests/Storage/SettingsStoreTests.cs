@@ -147,6 +147,16 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(bits, BitConverter.SingleToInt32Bits(f.Reopen().GetFloat("v", 42f)));
     }
 
+    [Fact]
+    public void Negative_zero_written_over_zero_is_kept_not_skipped_as_the_same_value()
+    {
+        f.Store.SetFloat("bgMusic", 0f);
+        f.Store.SetFloat("bgMusic", -0f);
+        int negativeZero = BitConverter.SingleToInt32Bits(-0f);
+        Assert.Equal(negativeZero, BitConverter.SingleToInt32Bits(f.Store.GetFloat("bgMusic", 42f)));
+        Assert.Equal(negativeZero, BitConverter.SingleToInt32Bits(f.Reopen().GetFloat("bgMusic", 42f)));
+    }
+
     public static TheoryData<string> Texts => new()
     {
         "",

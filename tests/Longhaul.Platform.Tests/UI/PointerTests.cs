@@ -73,6 +73,35 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_mask_clips_what_it_holds_for_drawing_and_for_clicks()
+    {
+        using var rig = new UiRig();
+        var window = UiFactory.CreateRect(rig.Canvas, "window");
+        window.SizeDelta = new Vector2(400, 200);
+        window.SceneObject.AddComponent(new RectMask());
+        // Half of it sticks out past the window's right edge.
+        var button = UiFactory.CreateButton(window, "ok", "OK");
+        button.RectTransform.SizeDelta = new Vector2(300, 100);
+        button.RectTransform.AnchoredPosition = new Vector2(200, 0);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        rig.Frame();
+
+        var clip = window.ScreenRect;
+        var rect = button.RectTransform.ScreenRect;
+        Assert.True(rect.X < clip.XMax && rect.XMax > clip.XMax, $"the button {rect} should straddle the window's edge {clip}");
+        var quad = Assert.Single(rig.Canvas.DrawList.Commands.ToArray(), c => c.Kind == UiDrawKind.Quad && c.Rect == rect);
+        Assert.Equal(clip, quad.Clip);
+
+        var hidden = new Vector2((clip.XMax + rect.XMax) / 2, rect.Center.Y);
+        var shown = new Vector2((rect.X + clip.XMax) / 2, rect.Center.Y);
+        rig.Click(hidden);
+        Assert.Equal(0, clicks);
+        rig.Click(shown);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Replaced_bindings_run_only_the_new_listener()
     {
         using var rig = new UiRig();

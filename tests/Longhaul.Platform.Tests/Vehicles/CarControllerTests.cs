@@ -43,6 +43,31 @@ public class CarControllerTests
         Assert.True(t.Body.Position.Z < -300f, $"it should drive along −Z, at {t.Body.Position}");
     }
 
+    [Fact]
+    public void Slowing_from_60_to_15_without_stopping_shifts_down()
+    {
+        using var s = Scene();
+        var t = TestTruck.Build(s);
+        t.Car.maxSpeed = 80f;
+        s.Seconds(1f);
+        t.Car.throttleInput = 1f;
+        int steps = 0;
+        while (t.Car.speed < 60f && steps++ < 50 * 60) s.Step(1);
+        Assert.True(t.Car.speed >= 60f, $"never reached 60 km/h, at {t.Car.speed:0.0}");
+        int gearAt60 = t.Car.currentGear;
+        Assert.True(gearAt60 > 0, "at 60 km/h it should be past first gear");
+
+        t.Car.throttleInput = 0f;
+        t.Car.brakeInput = 0.3f;
+        steps = 0;
+        while (t.Car.speed > 15f && steps++ < 50 * 60) s.Step(1);
+        t.Car.brakeInput = 0f;
+        s.Seconds(1f);                              // a shift under way finishes
+
+        Assert.True(t.Car.speed > 5f, $"it should still be rolling, at {t.Car.speed:0.0} km/h");
+        Assert.True(t.Car.currentGear < gearAt60, $"still in gear {t.Car.currentGear} of the {gearAt60} used at 60 km/h");
+    }
+
     [Theory]
     [InlineData(1f, 0f)]   // gas
     [InlineData(0f, 1f)]   // brake held at a standstill, which would select reverse
