@@ -47,15 +47,11 @@ public sealed partial class AdmobManager : Component
     /// <summary>Makes the per-format set-up run once.</summary>
     public bool startStuffLoaded;
 
-    /// <summary>
-    /// The local clock the app-open expiry and debounce read. The real device clock in the game, so
-    /// that hours spent in the background count; tests hand in their own.
-    /// </summary>
-    public TimeProvider LocalClock = TimeProvider.System;
-
     bool appStateSubscribed;
 
-    DateTime Now => LocalClock.GetLocalNow().DateTime;
+    // Every time stamp of the adapter is real seconds of the engine: the window's engine runs on the
+    // wall clock (hours in the background count), a headless one on the clock its host steps.
+    double Now => Time.RealTime;
 
     protected override void Start()
     {
