@@ -156,7 +156,7 @@ public sealed partial class AdmobManager
             isShowingAppopen = true;
             isLoadingAppopenAd = false;
             CanShowAppOpen = false;
-            FullScreenAd_Shown?.Invoke();
+            RaiseFullScreenShown();
             ad.Show();
             PrintStatus("Showing AppOpen Ad.");
             return;
@@ -194,7 +194,7 @@ public sealed partial class AdmobManager
         isLoadingAppopenAd = false;
         CanShowAppOpen = true;
         LoadAppOpenAd();
-        FullScreenAd_Closed?.Invoke();
+        RaiseFullScreenClosed();
     }
 
     /// <summary>The one app-open chance at boot: taken when the first ad arrives while the boot scene is still on.</summary>

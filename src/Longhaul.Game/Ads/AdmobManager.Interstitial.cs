@@ -77,7 +77,7 @@ public sealed partial class AdmobManager
         if (InRange(_interstitialAd, index) && _interstitialAd[index] is { } ad && ad.CanShowAd())
         {
             CanShowAppOpen = false;
-            FullScreenAd_Shown?.Invoke();
+            RaiseFullScreenShown();
             ad.Show();
             PrintStatus("Showing Interstitial Ad index " + index);
             return;
@@ -96,7 +96,7 @@ public sealed partial class AdmobManager
 
     void OnInterstitialOpened(int index)
     {
-        Show_BannerAd(2);
+        ShowBanner(PanelBannerSlot, forScreen: false);
         LoadAppOpenAd();
         PrintStatus("Interstitial ad " + index + " full screen content Opened. ");
     }
@@ -106,9 +106,9 @@ public sealed partial class AdmobManager
         isLoadingInterstitialAd[index] = false;
         CanShowAppOpen = true;
         ShowAppOpenAdIfAvailable();
-        Hide_BannerAd(2);
+        HideBanner(PanelBannerSlot, forScreen: false);
         RequestAndLoadInterstitialAd(index);
-        FullScreenAd_Closed?.Invoke();
+        RaiseFullScreenClosed();
         PrintStatus("Interstitial ad " + index + " full screen content Closed. ");
     }
 
@@ -117,7 +117,7 @@ public sealed partial class AdmobManager
         isLoadingInterstitialAd[index] = false;
         CanShowAppOpen = true;
         RequestAndLoadInterstitialAd(index);
-        FullScreenAd_Closed?.Invoke();
+        RaiseFullScreenClosed();
         PrintStatus("Interstitial ad " + index + " failed to open full screen content with error : " + error, true);
     }
 }

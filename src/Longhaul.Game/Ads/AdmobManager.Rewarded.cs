@@ -86,7 +86,7 @@ public sealed partial class AdmobManager
         {
             CanShowAppOpen = false;
             rewardedFailedOnOpen[index] = failed;
-            FullScreenAd_Shown?.Invoke();
+            RaiseFullScreenShown();
             ad.Show(_ => reward?.Invoke());
             PrintStatus("Showing Rewarded Ad index " + index);
             return;
@@ -106,7 +106,7 @@ public sealed partial class AdmobManager
 
     void OnRewardedOpened()
     {
-        Show_BannerAd(2);
+        ShowBanner(PanelBannerSlot, forScreen: false);
         LoadAppOpenAd();
         PrintStatus("Rewarded ad full screen content Opened.");
     }
@@ -117,9 +117,9 @@ public sealed partial class AdmobManager
         isLoadingRewardedAd[index] = false;
         CanShowAppOpen = true;
         ShowAppOpenAdIfAvailable();
-        Hide_BannerAd(2);
+        HideBanner(PanelBannerSlot, forScreen: false);
         RequestAndLoadRewardedAd(index);
-        FullScreenAd_Closed?.Invoke();
+        RaiseFullScreenClosed();
         PrintStatus("Rewarded ad full screen content Closed.");
     }
 
@@ -130,7 +130,7 @@ public sealed partial class AdmobManager
         isLoadingRewardedAd[index] = false;
         CanShowAppOpen = true;
         RequestAndLoadRewardedAd(index);
-        FullScreenAd_Closed?.Invoke();
+        RaiseFullScreenClosed();
         PrintStatus("Rewarded ad failed to open full screen content with error : " + error, true);
         failed?.Invoke();
     }

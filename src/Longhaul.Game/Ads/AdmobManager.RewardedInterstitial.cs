@@ -89,7 +89,7 @@ public sealed partial class AdmobManager
         {
             CanShowAppOpen = false;
             rewardedInterstitialFailedOnOpen[index] = failed;
-            FullScreenAd_Shown?.Invoke();
+            RaiseFullScreenShown();
             ad.Show(_ => reward?.Invoke());
             PrintStatus("Showing Rewarded Interstitial Ad index " + index);
             return;
@@ -113,7 +113,7 @@ public sealed partial class AdmobManager
         isLoadingRewardedInterstitialAd[index] = false;
         CanShowAppOpen = true;
         RequestAndLoadRewarded_InterstitalAd(index);
-        FullScreenAd_Closed?.Invoke();
+        RaiseFullScreenClosed();
         PrintStatus("Rewarded interstitial ad full screen content closed.");
     }
 
@@ -124,7 +124,7 @@ public sealed partial class AdmobManager
         isLoadingRewardedInterstitialAd[index] = false;
         CanShowAppOpen = true;
         RequestAndLoadRewarded_InterstitalAd(index);
-        FullScreenAd_Closed?.Invoke();
+        RaiseFullScreenClosed();
         PrintStatus("Rewarded interstitial ad failed to open full screen content with error : " + error, true);
         failed?.Invoke();
     }

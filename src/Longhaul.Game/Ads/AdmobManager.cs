@@ -24,6 +24,14 @@ public sealed partial class AdmobManager : Component
     /// <summary>Raised once after each full-screen ad has closed or failed to show.</summary>
     public event Action? FullScreenAd_Closed;
 
+    // Full-screen ads between their shown and closed events. Usually 0 or 1; an app-open ad that
+    // follows an interstitial at once is shown inside the interstitial's close handler, before that
+    // raises its closed event, so for a moment both count.
+    int fullScreenAdsUp;
+
+    /// <summary>Whether a full-screen ad of this adapter is on screen (between its shown and closed events).</summary>
+    public bool IsFullScreenAdUp => fullScreenAdsUp > 0;
+
     public bool _UseMediation;
     public bool _ExtraErrorLogs;
     public string Android_AppId = "";
@@ -84,6 +92,18 @@ public sealed partial class AdmobManager : Component
         if (!appStateSubscribed || Engine.CurrentOrNull != Engine) return;
         AppStateEventNotifier.AppStateChanged -= OnAppStateChanged;
         appStateSubscribed = false;
+    }
+
+    void RaiseFullScreenShown()
+    {
+        fullScreenAdsUp++;
+        FullScreenAd_Shown?.Invoke();
+    }
+
+    void RaiseFullScreenClosed()
+    {
+        if (fullScreenAdsUp > 0) fullScreenAdsUp--;
+        FullScreenAd_Closed?.Invoke();
     }
 
     /// <summary>Writes one adapter line while the controller's debug switch is on; the error flag changes nothing.</summary>

@@ -46,8 +46,8 @@ public sealed partial class AdsController : Component
     bool duplicate;
     bool subscribed;
 
-    // Between the adapter's shown and closed events: the black backdrop belongs to the ad then.
-    bool fullScreenAdUp;
+    // While the adapter has a full-screen ad up, the black backdrop belongs to that ad.
+    bool FullScreenAdUp => _admobManager is { IsFullScreenAdUp: true };
 
     protected override void Awake()
     {
@@ -99,7 +99,6 @@ public sealed partial class AdsController : Component
     void HideActiveBanners_All()
     {
         PrintStatus("HideActiveBanners_All CALLED");
-        fullScreenAdUp = true;
         _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(true);
         _admobManager?.HideActiveBanners();
     }
@@ -107,8 +106,8 @@ public sealed partial class AdsController : Component
     void ShowActiveBanners_All()
     {
         PrintStatus("ShowActiveBanners_All CALLED");
-        fullScreenAdUp = false;
-        _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(false);
+        // An app-open ad that followed the closed one at once still covers the game.
+        if (!FullScreenAdUp) _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(false);
         _admobManager?.ShowActiveBanners();
     }
 
@@ -119,7 +118,7 @@ public sealed partial class AdsController : Component
     /// </summary>
     Action NoAdShown(Action? failed) => () =>
     {
-        if (!fullScreenAdUp) _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(false);
+        if (!FullScreenAdUp) _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(false);
         failed?.Invoke();
     };
 
