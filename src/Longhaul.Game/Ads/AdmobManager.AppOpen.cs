@@ -1,6 +1,5 @@
 using Longhaul.Platform;
 using Longhaul.Platform.AdNetwork;
-using Longhaul.Platform.Analytics;
 
 namespace Longhaul.Game.Ads;
 
@@ -95,7 +94,7 @@ public sealed partial class AdmobManager
         ad.OnAdFullScreenContentOpened += () => PrintStatus("App open ad full screen content Opened.");
         ad.OnAdFullScreenContentClosed += OnAppOpenClosed;
         ad.OnAdFullScreenContentFailed += OnAppOpenFailedToOpen;
-        ad.OnAdPaid += value => ReportAdRevenue(value, "Appopen Ad", AdType.AppOpen, "ADMOB", _AppOpenAdId);
+        ad.OnAdPaid += value => ReportAdRevenue(value, AdFormat.AppOpen, _AppOpenAdId);
         PrintStatus("App open ad loaded ");
     }
 

@@ -1,5 +1,4 @@
 using Longhaul.Platform.AdNetwork;
-using Longhaul.Platform.Analytics;
 
 namespace Longhaul.Game.Ads;
 
@@ -84,7 +83,7 @@ public sealed partial class AdmobManager
         _bannerViews[index] = view;
         view.OnBannerAdLoaded += () => OnBannerLoaded(index);
         view.OnBannerAdLoadFailed += error => OnBannerLoadFailed(index, error);
-        view.OnAdPaid += value => ReportAdRevenue(value, "Banner", AdType.Banner, "ADMOB", _BannerAdId[index]);
+        view.OnAdPaid += value => ReportAdRevenue(value, AdFormat.Banner, _BannerAdId[index]);
         view.LoadAd(new AdRequest());
     }
 
