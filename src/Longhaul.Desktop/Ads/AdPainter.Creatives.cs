@@ -43,7 +43,7 @@ internal sealed partial class AdPainter
         float tile = MathF.Min(150 * s, p.Height * 0.4f);
         var block = new List<(string Text, float Size, bool Bold, RlColor Color)>
         {
-            ("Welcome back to Longhaul", 40 * s, true, Ink),
+            (AdTexts.AppOpenGreeting(view), 40 * s, true, Ink),
             ("App open ad · " + AdTexts.TestAd, 22 * s, true, accent),
             ("Ad unit  " + view.AdUnitId, 19 * s, false, SoftInk),
         };

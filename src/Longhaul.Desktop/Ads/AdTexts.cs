@@ -11,6 +11,10 @@ internal static class AdTexts
     public const string Ellipsis = "…";
 
     /// <summary>"Reward in 3 s", counting whole seconds up (2.2 s left reads 3), then "Reward earned".</summary>
+    /// <summary>The app-open creative's greeting: "back" only for a player who returns from the background.</summary>
+    public static string AppOpenGreeting(FullScreenAdView view) =>
+        view.ShownOnReturn ? "Welcome back to Longhaul" : "Welcome to Longhaul";
+
     public static string RewardCountdown(bool earned, double secondsLeft) =>
         earned ? RewardEarned : $"Reward in {WholeSecondsUp(secondsLeft)} s";
 

@@ -1,6 +1,5 @@
 using Longhaul.Platform;
 using Longhaul.Platform.AdNetwork;
-using Longhaul.Platform.Analytics;
 
 namespace Longhaul.Game.Ads;
 
@@ -19,8 +18,8 @@ public sealed partial class AdmobManager
     public string _AppOpenAdId = "";
     public AppOpenAd? _appOpenAd;
 
-    /// <summary>Local time at which the held ad goes stale.</summary>
-    public DateTime _expireTime = DateTime.MinValue;
+    /// <summary>Real seconds of the engine at which the held ad goes stale; long past until the first load.</summary>
+    public double _expireTime = double.NegativeInfinity;
 
     public bool isShowingAppopen;
     public bool isLoadingAppopenAd;
@@ -31,8 +30,8 @@ public sealed partial class AdmobManager
     /// <summary>The one app-open ad at boot has not had its chance yet.</summary>
     public bool CanShowAppOpenAtStartup = true;
 
-    /// <summary>Local time of the last show attempt that passed the debounce.</summary>
-    public DateTime _lastAppOpenAdShownTime = DateTime.MinValue;
+    /// <summary>Real seconds of the engine at the last show attempt that passed the debounce; long past at first.</summary>
+    public double _lastAppOpenAdShownTime = double.NegativeInfinity;
 
     public TimeSpan _appOpenDebounceTime = TimeSpan.FromSeconds(2);
 
@@ -91,11 +90,11 @@ public sealed partial class AdmobManager
             return;
         }
         _appOpenAd = ad;
-        _expireTime = Now + TIMEOUT;
+        _expireTime = Now + TIMEOUT.TotalSeconds;
         ad.OnAdFullScreenContentOpened += () => PrintStatus("App open ad full screen content Opened.");
         ad.OnAdFullScreenContentClosed += OnAppOpenClosed;
         ad.OnAdFullScreenContentFailed += OnAppOpenFailedToOpen;
-        ad.OnAdPaid += value => ReportAdRevenue(value, "Appopen Ad", AdType.AppOpen, "ADMOB", _AppOpenAdId);
+        ad.OnAdPaid += value => ReportAdRevenue(value, AdFormat.AppOpen, _AppOpenAdId);
         PrintStatus("App open ad loaded ");
     }
 
@@ -122,7 +121,7 @@ public sealed partial class AdmobManager
             return;
         }
         var now = Now;
-        if (now - _lastAppOpenAdShownTime < _appOpenDebounceTime)
+        if (now - _lastAppOpenAdShownTime < _appOpenDebounceTime.TotalSeconds)
         {
             PrintStatus("AppOpenAd call debounced");
             return;
@@ -141,7 +140,7 @@ public sealed partial class AdmobManager
         }
         if (now > _expireTime)
         {
-            // Also the path of an attempt before any ad has loaded: the smallest date-time has long passed.
+            // Also the path of an attempt before any ad has loaded: the expiry of no ad has long passed.
             if (_appOpenAd != null)
             {
                 DestroyAppOpenAd();
@@ -156,7 +155,7 @@ public sealed partial class AdmobManager
             isShowingAppopen = true;
             isLoadingAppopenAd = false;
             CanShowAppOpen = false;
-            FullScreenAd_Shown?.Invoke();
+            RaiseFullScreenShown();
             ad.Show();
             PrintStatus("Showing AppOpen Ad.");
             return;
@@ -194,7 +193,7 @@ public sealed partial class AdmobManager
         isLoadingAppopenAd = false;
         CanShowAppOpen = true;
         LoadAppOpenAd();
-        FullScreenAd_Closed?.Invoke();
+        RaiseFullScreenClosed();
     }
 
     /// <summary>The one app-open chance at boot: taken when the first ad arrives while the boot scene is still on.</summary>

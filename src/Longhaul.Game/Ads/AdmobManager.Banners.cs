@@ -1,14 +1,19 @@
 using Longhaul.Platform.AdNetwork;
-using Longhaul.Platform.Analytics;
 
 namespace Longhaul.Game.Ads;
 
 // Banners: one view per slot, made and loaded at the slot's first show and kept afterwards. The
 // adapter remembers which banners the game wants on screen, so that a banner that finishes
 // loading while unwanted hides at once, and banners hidden for a full-screen ad come back after it.
+// The panel slot is also put up by the adapter itself over interstitials and rewarded ads; that
+// show and its hide are the adapter's own and leave what the screens asked for alone, so that when
+// the last full-screen ad has gone the banners on screen are exactly the screens' ones.
 public sealed partial class AdmobManager
 {
     internal const string BannerTestId = "ca-app-pub-3940256099942544/6300978111";
+
+    /// <summary>The banner that goes with panels, and over interstitials and rewarded ads.</summary>
+    internal const int PanelBannerSlot = 2;
 
     /// <summary>Width the 500-wide adaptive size asks for, in density-independent units.</summary>
     const int CustomAdaptiveWidth = 500;
@@ -21,6 +26,10 @@ public sealed partial class AdmobManager
     public bool[] _bannerShowingForAllADs = [];
     public string[] _BannerAdId = [];
 
+    // What the screens last asked of each slot: shown or not. Hiding for a full-screen ad, and the
+    // adapter's own panel banner over one, do not change it.
+    bool[] bannerWanted = [];
+
     void SetUpBanners()
     {
         int count = _BannerAdUnit.Length;
@@ -30,13 +39,17 @@ public sealed partial class AdmobManager
         _bannerLoaded = new bool[count];
         _bannerShowing = new bool[count];
         _bannerShowingForAllADs = new bool[count];
+        bannerWanted = new bool[count];
     }
 
     /// <summary>Marks the banner wanted and shows it, making and loading its view on first use.</summary>
-    public void Show_BannerAd(int index)
+    public void Show_BannerAd(int index) => ShowBanner(index, forScreen: true);
+
+    void ShowBanner(int index, bool forScreen)
     {
         PrintStatus(string.Format("Show_BannerAd [{0}] Called", index));
         if (lowRam || !InRange(_bannerShowing, index)) return;
+        if (forScreen) bannerWanted[index] = true;
         if (_bannerShowing[index])
         {
             PrintStatus(string.Format("Already bannerShowing [{0}] because _bannerShowing[{1}]==true", index, index));
@@ -70,15 +83,18 @@ public sealed partial class AdmobManager
         _bannerViews[index] = view;
         view.OnBannerAdLoaded += () => OnBannerLoaded(index);
         view.OnBannerAdLoadFailed += error => OnBannerLoadFailed(index, error);
-        view.OnAdPaid += value => ReportAdRevenue(value, "Banner", AdType.Banner, "ADMOB", _BannerAdId[index]);
+        view.OnAdPaid += value => ReportAdRevenue(value, AdFormat.Banner, _BannerAdId[index]);
         view.LoadAd(new AdRequest());
     }
 
     /// <summary>Marks the banner unwanted and hides its view; works on a low-memory device too.</summary>
-    public void Hide_BannerAd(int index)
+    public void Hide_BannerAd(int index) => HideBanner(index, forScreen: true);
+
+    void HideBanner(int index, bool forScreen)
     {
         PrintStatus(string.Format("Hide_BannerAd [{0}] Called", index));
         if (!InRange(_bannerShowing, index)) return;
+        if (forScreen) bannerWanted[index] = false;
         _bannerShowing[index] = false;
         if (_bannerViews[index] is not { } view) return;
         view.Hide();
@@ -98,6 +114,7 @@ public sealed partial class AdmobManager
         _bannerLoaded[index] = false;
         _bannerShowing[index] = false;
         _bannerShowingForAllADs[index] = false;
+        bannerWanted[index] = false;
     }
 
     /// <summary>Hides the wanted banners for a full-screen ad, as far as <see cref="Advanced"/> asks, and remembers them.</summary>
@@ -124,16 +141,23 @@ public sealed partial class AdmobManager
         }
     }
 
-    /// <summary>Shows again every banner that was hidden for a full-screen ad.</summary>
+    /// <summary>
+    /// Once no full-screen ad is left on screen, shows again the banners hidden for one, and leaves
+    /// every banner as the screens last asked: one a screen hid meanwhile stays hidden, and the
+    /// panel banner the adapter put up over the ad goes unless a screen wants it.
+    /// </summary>
     public void ShowActiveBanners()
     {
         PrintStatus("ShowActiveBanners Called");
+        // An ad that followed the one that closed still covers the screen; its close brings them back.
+        if (IsFullScreenAdUp) return;
         for (int i = 0; i < _bannerViews.Length; i++)
         {
-            if (_bannerViews[i] is not { } view || !_bannerShowingForAllADs[i]) continue;
-            view.Show();
-            _bannerShowing[i] = true;
             _bannerShowingForAllADs[i] = false;
+            if (_bannerViews[i] is not { } view || _bannerShowing[i] == bannerWanted[i]) continue;
+            if (bannerWanted[i]) view.Show();
+            else view.Hide();
+            _bannerShowing[i] = bannerWanted[i];
         }
     }
 

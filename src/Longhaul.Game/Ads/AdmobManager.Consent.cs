@@ -24,8 +24,7 @@ public sealed partial class AdmobManager
         PrintStatus("Gathering consent.");
         var request = new ConsentRequestParameters { TagForUnderAgeOfConsent = false };
         // A test build behaves as for a user in the EEA, so that the consent form is seen in testing.
-        bool testBuild = AdsController.Instance is { } controller ? controller.TestMode : _TestMode;
-        if (testBuild) request.ConsentDebugSettings = new ConsentDebugSettings { DebugGeography = DebugGeography.EEA };
+        if (_TestMode) request.ConsentDebugSettings = new ConsentDebugSettings { DebugGeography = DebugGeography.EEA };
         ConsentInformation.Update(request, OnConsentInfoUpdated);
         if (fromStartup) PrintStatus("InitializeGoogleMobileAdsConsent  Called");
     }

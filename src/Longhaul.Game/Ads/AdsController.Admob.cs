@@ -85,6 +85,12 @@ public sealed partial class AdsController
     void ShowRewardedAd_Admob(int index, Action? _reward, Action? _failed)
     {
         SetDefaultLoadingValues();
+        if (_admobManager == null)
+        {
+            // No network at all: the screen would otherwise wait for an answer that never comes.
+            _failed?.Invoke();
+            return;
+        }
         if (RewardedUnitCount == 0)
         {
             PrintStatus("_RewardedAdUnit is Null");

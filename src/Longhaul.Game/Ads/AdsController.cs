@@ -1,4 +1,5 @@
 using Longhaul.Platform;
+using Longhaul.Platform.AdNetwork;
 
 namespace Longhaul.Game.Ads;
 
@@ -22,8 +23,21 @@ public sealed partial class AdsController : Component
     /// <summary>Test ads and no request configuration; copied into the adapter when the controller is created.</summary>
     public bool TestMode = true;
 
-    /// <summary>The ad layer's log switch: its lines are written only while this is on.</summary>
-    public bool DebugMode;
+    /// <summary>
+    /// The log switch of the ad layer and the analytics facade: their lines are written only while
+    /// it is on. The adapter is handed every change; the services read it at each line.
+    /// </summary>
+    public bool DebugMode
+    {
+        get => debugMode;
+        set
+        {
+            debugMode = value;
+            if (!duplicate && Instance == this) _admobManager?.TakeDebugMode(value);
+        }
+    }
+
+    bool debugMode;
 
     public AdmobManager? _admobManager;
 
@@ -46,8 +60,8 @@ public sealed partial class AdsController : Component
     bool duplicate;
     bool subscribed;
 
-    // Between the adapter's shown and closed events: the black backdrop belongs to the ad then.
-    bool fullScreenAdUp;
+    // While the adapter has a full-screen ad up, the black backdrop belongs to that ad.
+    bool FullScreenAdUp => _admobManager is { IsFullScreenAdUp: true };
 
     protected override void Awake()
     {
@@ -59,7 +73,8 @@ public sealed partial class AdsController : Component
         }
         Instance = this;
         if (Transform.Parent == null) Engine.DontDestroyOnLoad(SceneObject);
-        if (_admobManager != null) _admobManager._TestMode = TestMode;
+        // Both switches go to the adapter now, before it starts; it never reads the controller back.
+        _admobManager?.TakeSwitches(TestMode, DebugMode);
         ShowLoadingBar_Defualt = _LoadingAdStuff.ShowLoadingBar;
         ShowWhenLoaded_Defualt = _LoadingAdStuff.ShowWhenLoaded;
         ShowBackground_Defualt = _LoadingAdStuff.ShowBackground;
@@ -99,7 +114,6 @@ public sealed partial class AdsController : Component
     void HideActiveBanners_All()
     {
         PrintStatus("HideActiveBanners_All CALLED");
-        fullScreenAdUp = true;
         _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(true);
         _admobManager?.HideActiveBanners();
     }
@@ -107,8 +121,8 @@ public sealed partial class AdsController : Component
     void ShowActiveBanners_All()
     {
         PrintStatus("ShowActiveBanners_All CALLED");
-        fullScreenAdUp = false;
-        _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(false);
+        // An app-open ad that followed the closed one at once still covers the game.
+        if (!FullScreenAdUp) _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(false);
         _admobManager?.ShowActiveBanners();
     }
 
@@ -119,19 +133,16 @@ public sealed partial class AdsController : Component
     /// </summary>
     Action NoAdShown(Action? failed) => () =>
     {
-        if (!fullScreenAdUp) _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(false);
+        if (!FullScreenAdUp) _LoadingAdStuff.BlackBackgroundImageForBanners?.SetActive(false);
         failed?.Invoke();
     };
 
-    // Readiness of a slot: the adapter holds a loaded ad there. A missing adapter or slot holds none.
-    bool InterstitialReady(int index) =>
-        _admobManager is { } m && (uint)index < (uint)m._interstitialAd.Length && m._interstitialAd[index] != null;
+    // Readiness of a slot, as the adapter tells it: a loaded ad is held there. A missing adapter or slot holds none.
+    bool InterstitialReady(int index) => _admobManager?.IsReady(AdFormat.Interstitial, index) == true;
 
-    bool RewardedReady(int index) =>
-        _admobManager is { } m && (uint)index < (uint)m._rewardedAd.Length && m._rewardedAd[index] != null;
+    bool RewardedReady(int index) => _admobManager?.IsReady(AdFormat.Rewarded, index) == true;
 
-    bool RewardedInterstitialReady(int index) =>
-        _admobManager is { } m && (uint)index < (uint)m._rewardedInterstitialAd.Length && m._rewardedInterstitialAd[index] != null;
+    bool RewardedInterstitialReady(int index) => _admobManager?.IsReady(AdFormat.RewardedInterstitial, index) == true;
 
     int BannerUnitCount => _admobManager?._BannerAdUnit.Length ?? 0;
     int RewardedUnitCount => _admobManager?._RewardedAdUnit.Length ?? 0;

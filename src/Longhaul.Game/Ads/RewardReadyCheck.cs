@@ -1,4 +1,5 @@
 using Longhaul.Platform;
+using Longhaul.Platform.AdNetwork;
 using Longhaul.Platform.UI;
 
 namespace Longhaul.Game.Ads;
@@ -67,11 +68,7 @@ public sealed class RewardReadyCheck : Component
     }
 
     /// <summary>The controller exists and the network says its rewarded slot 0 holds an ad it can show.</summary>
-    static bool IsRewardReady() =>
-        AdsController.Instance?._admobManager is { } adapter &&
-        adapter._rewardedAd.Length > 0 &&
-        adapter._rewardedAd[0] is { } ad &&
-        ad.CanShowAd();
+    static bool IsRewardReady() => AdsController.Instance?._admobManager?.CanShow(AdFormat.Rewarded, 0) == true;
 
     static void Gather(Transform t, List<Transform> into)
     {

@@ -20,7 +20,6 @@ public static class BootScene
     {
         engine.Render.SkyColor = new Color(0.05f, 0.06f, 0.10f);
         var options = GameOptions.Current;
-        FirebaseAnalyticsHandler.DebugMode = options.AdDebugMode;
         AdsBoot.Create(engine, options.AdTestMode, options.AdDebugMode);
         if (options.AdTestPanel) AdTestPanel.Build(engine);
         ServicesBoot.Create(engine);

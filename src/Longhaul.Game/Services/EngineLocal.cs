@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Longhaul.Platform;
 
 namespace Longhaul.Game.Services;
@@ -37,16 +36,4 @@ internal sealed class EngineEvent
     }
 
     public void Raise() => handlers.Value?.Invoke();
-}
-
-/// <summary>A switch kept per engine, off in every new engine.</summary>
-internal sealed class EngineSwitch
-{
-    readonly EngineLocal<StrongBox<bool>> box = new();
-
-    public bool Value
-    {
-        get => box.Value?.Value ?? false;
-        set => (box.Value ??= new StrongBox<bool>()).Value = value;
-    }
 }

@@ -2,8 +2,9 @@ using Longhaul.Platform.Analytics;
 
 namespace Longhaul.Game.Services;
 
-// The logging calls. None of them throws: a missing name or value is left out, and anything that
-// would carry the player's profile name or age never leaves the game (see ProfileDataFilter).
+// The logging calls. None of them throws: a missing name or value is left out. No caller hands the
+// player's profile name or age to these calls; the service itself still refuses event and
+// parameter names that are about a name or an age (PersonalDataGuard).
 public sealed partial class FirebaseAnalyticsHandler
 {
     /// <summary>The event without parameters.</summary>
@@ -48,24 +49,12 @@ public sealed partial class FirebaseAnalyticsHandler
             PrintStatus("Analytics event without a name dropped.");
             return;
         }
-        var filter = new ProfileDataFilter(Engine.Store);
-        if (filter.IsPersonalName(eventName))
-        {
-            PrintStatus("Analytics event dropped: profile names and ages are never sent.");
-            return;
-        }
         var parameters = new List<AnalyticsParameter>(pairs.Count);
         foreach (var (name, value) in pairs)
         {
             if (string.IsNullOrEmpty(name) || value == null)
             {
                 PrintStatus($"A parameter of '{eventName}' without a name or value dropped.");
-                continue;
-            }
-            // The value may be the very thing kept out, so neither it nor the name goes into the log.
-            if (filter.IsPersonalName(name) || filter.HoldsPlayerName(value))
-            {
-                PrintStatus($"A parameter of '{eventName}' dropped: profile names and ages are never sent.");
                 continue;
             }
             parameters.Add(new AnalyticsParameter(name, value));

@@ -1,3 +1,4 @@
+using Longhaul.Game.Ads;
 using Longhaul.Platform;
 using Longhaul.Platform.Analytics;
 
@@ -13,7 +14,6 @@ public sealed partial class FirebaseAnalyticsHandler : Component
 {
     static readonly EngineLocal<FirebaseAnalyticsHandler> current = new();
     static readonly EngineEvent fireEvent = new();
-    static readonly EngineSwitch debugMode = new();
 
     /// <summary>The live handler, or null before one was created.</summary>
     public static FirebaseAnalyticsHandler? Instance
@@ -30,15 +30,11 @@ public sealed partial class FirebaseAnalyticsHandler : Component
     }
 
     /// <summary>
-    /// The log switch of the analytics start-up and the other service components: their debug lines
-    /// are written only while it is on. Off in every new engine; the ad controller keeps it equal to
-    /// its own <c>DebugMode</c>.
+    /// The log switch of the analytics start-up and the other service components: the ad
+    /// controller's <c>DebugMode</c>, read at every line, so that one switch quiets the whole ad
+    /// and services layer. Off while there is no controller.
     /// </summary>
-    public static bool DebugMode
-    {
-        get => debugMode.Value;
-        set => debugMode.Value = value;
-    }
+    public static bool DebugMode => AdsController.Instance is { DebugMode: true };
 
     /// <summary>Set once the service has been set up; every logging call does nothing while it is clear.</summary>
     public bool isInitialized { get; private set; }

@@ -3,8 +3,9 @@ namespace Longhaul.Platform.AdNetwork;
 /// <summary>
 /// A banner of one unit at one size and position. <see cref="LoadAd"/> fetches a creative; the
 /// banner appears on screen as soon as it has loaded (also after an earlier <see cref="Hide"/>:
-/// hide it in the loaded handler if it is not wanted). While it is on screen it counts an
-/// impression with a paid value, and refreshes its creative at the network's refresh interval.
+/// hide it in the loaded handler if it is not wanted). While it is on screen and no full-screen ad
+/// covers it, it counts an impression with a paid value, and refreshes its creative at the
+/// network's refresh interval.
 /// </summary>
 public sealed class BannerView
 {

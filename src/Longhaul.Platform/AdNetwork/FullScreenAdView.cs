@@ -9,7 +9,7 @@ public sealed class FullScreenAdView
     readonly TestAdNetwork network;
 
     internal FullScreenAdView(TestAdNetwork network, FullScreenAd ad, Action<Reward>? onReward, double openedAt,
-        double watchSeconds, double closeDelaySeconds, string label)
+        double watchSeconds, double closeDelaySeconds, string label, bool shownOnReturn)
     {
         this.network = network;
         Ad = ad;
@@ -18,6 +18,7 @@ public sealed class FullScreenAdView
         WatchSeconds = watchSeconds;
         CloseDelaySeconds = closeDelaySeconds;
         Label = label;
+        ShownOnReturn = shownOnReturn;
     }
 
     public FullScreenAd Ad { get; }
@@ -30,6 +31,9 @@ public sealed class FullScreenAdView
     public string Label { get; }
 
     public double OpenedAtRealTime { get; }
+
+    /// <summary>Shown in answer to the app's return to the foreground (not at its first start, nor after another ad).</summary>
+    public bool ShownOnReturn { get; }
 
     /// <summary>Real seconds since the ad opened.</summary>
     public double ElapsedSeconds => Math.Max(0, network.Now - OpenedAtRealTime);

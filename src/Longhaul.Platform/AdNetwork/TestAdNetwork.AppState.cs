@@ -5,6 +5,12 @@ public sealed partial class TestAdNetwork
 {
     AppState appState;
 
+    // Whether the app has been in the foreground since it started, and whether the listeners are
+    // being told right now that it came back there; an ad shown while they are told greets a
+    // returning player.
+    bool beenInForeground;
+    bool answeringReturn;
+
     /// <summary>The app's state as the network last saw it.</summary>
     public AppState AppState => appState;
 
@@ -19,7 +25,20 @@ public sealed partial class TestAdNetwork
         var state = ComputeAppState(Engine.Application);
         if (state == appState) return;
         appState = state;
+        bool returning = state == AppState.Foreground && beenInForeground;
+        if (state == AppState.Foreground) beenInForeground = true;
         Note($"app state {state}");
-        Raise(() => AppStateChanged?.Invoke(state));
+        Raise(() =>
+        {
+            answeringReturn = returning;
+            try
+            {
+                AppStateChanged?.Invoke(state);
+            }
+            finally
+            {
+                answeringReturn = false;
+            }
+        });
     }
 }

@@ -8,7 +8,7 @@ public sealed partial class TestAdNetwork
     /// <summary>Banners that are not destroyed, in the order they were made.</summary>
     public IReadOnlyList<BannerView> Banners => banners;
 
-    /// <summary>The banners on screen now, with their pixel rectangles and labels (a new list; see <see cref="CollectVisibleBanners"/>).</summary>
+    /// <summary>The banners on screen now (a full-screen ad may be covering them), with their pixel rectangles and labels (a new list; see <see cref="CollectVisibleBanners"/>).</summary>
     public IReadOnlyList<VisibleBanner> VisibleBanners
     {
         get
@@ -109,6 +109,9 @@ public sealed partial class TestAdNetwork
 
     void UpdateBanners()
     {
+        // A full-screen ad covers every banner: nobody sees them, so they count no impression,
+        // earn nothing and do not refresh until it has gone.
+        if (ShowingAd != null) return;
         // Index loop: a handler raised inline may destroy a banner, which leaves the list.
         for (int i = 0; i < banners.Count; i++)
         {

@@ -33,7 +33,8 @@ public sealed partial class TestAdNetwork
 
         ad.IsUsed = true;
         ShowingAd = new FullScreenAdView(this, ad, onReward, Now, Math.Max(0, Settings.WatchSeconds),
-            Math.Max(0, Settings.CloseButtonDelaySeconds), CreativeLabel(ad.Format, "full screen", ad.AdUnitId, ad.ResponseInfo));
+            Math.Max(0, Settings.CloseButtonDelaySeconds), CreativeLabel(ad.Format, "full screen", ad.AdUnitId, ad.ResponseInfo),
+            answeringReturn);
         var value = DrawRevenue(ad.Format);
         Note($"{FormatName(ad.Format)} '{ad.AdUnitId}' opened, paid {value.Value} micros {value.CurrencyCode}");
         Raise(ad.RaiseOpened);

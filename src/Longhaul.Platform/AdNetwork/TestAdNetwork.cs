@@ -18,6 +18,7 @@ public sealed partial class TestAdNetwork : IFrameSystem
     {
         Engine = engine;
         appState = ComputeAppState(engine.Application);
+        beenInForeground = appState == AppState.Foreground;
         engine.Application.FocusChanged += _ => OnApplicationStateChanged();
         engine.Application.PauseChanged += _ => OnApplicationStateChanged();
         LoadStoredConsent();

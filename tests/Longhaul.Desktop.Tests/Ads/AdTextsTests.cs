@@ -68,4 +68,32 @@ public class AdTextsTests
         Assert.Equal(["the consent", "form asks", "once", "then", "remembers", "unbelievab…"], lines);
         Assert.All(lines, l => Assert.True(Measure(l) <= 110));
     }
+
+    [Fact]
+    public void The_app_open_creative_says_welcome_back_only_when_the_game_returns_from_the_background()
+    {
+        using var rig = new AdRig();
+        var engine = rig.Engine;
+        var atLaunch = rig.Load<AppOpenAd>(done => AppOpenAd.Load("unit/app-open", new AdRequest(), done));
+        var onReturn = rig.Load<AppOpenAd>(done => AppOpenAd.Load("unit/app-open", new AdRequest(), done));
+
+        atLaunch.Show();
+        rig.Driver.Step();
+        Assert.Equal("Welcome to Longhaul", AdTexts.AppOpenGreeting(rig.Network.ShowingAd!));
+        rig.Driver.Advance(2.5);
+        Assert.True(rig.Network.CloseShowingAd());
+        rig.Driver.Step();
+
+        // As the game's adapter does: the return to the foreground asks for the ad.
+        AppStateEventNotifier.AppStateChanged += state =>
+        {
+            if (state == AppState.Foreground) onReturn.Show();
+        };
+        engine.Application.ReportFocus(false);
+        rig.Driver.Step();
+        engine.Application.ReportFocus(true);
+        rig.Driver.Step(2);
+        Assert.Same(onReturn, rig.Network.ShowingAd?.Ad);
+        Assert.Equal("Welcome back to Longhaul", AdTexts.AppOpenGreeting(rig.Network.ShowingAd!));
+    }
 }

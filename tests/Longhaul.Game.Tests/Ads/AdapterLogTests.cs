@@ -84,4 +84,22 @@ public class AdapterLogTests
         Assert.Equal(2, lines.Count);
         Assert.All(lines, l => Assert.EndsWith("no remote configuration is present", l));
     }
+
+    [Fact]
+    public void The_adapter_logs_by_the_switch_its_controller_hands_it_also_after_a_change()
+    {
+        using var rig = new AdsRig();
+        rig.Adapter.RemoteConfigUpdate();
+        int before = rig.AdmobLines().Count;
+        Assert.True(before > 0);
+
+        rig.Controller.DebugMode = false;
+        rig.Adapter.RemoteConfigUpdate();
+        rig.Controller.ShowBannerAd_Admob(0);
+        Assert.Equal(before, rig.AdmobLines().Count);
+
+        rig.Controller.DebugMode = true;
+        rig.Adapter.JsonDataUpdate();
+        Assert.Equal(before + 1, rig.AdmobLines().Count);
+    }
 }

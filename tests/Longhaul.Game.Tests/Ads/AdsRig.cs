@@ -49,7 +49,6 @@ public sealed class AdsRig : IDisposable
             e.Scenes.Register(1, "menu", en => new SceneObject(en, "MenuMarker"));
         }, setup.DataFolder);
         Driver.FrameSeconds = FrameSeconds;
-        Clock = new RigClock(Driver.Engine);
         Network = TestAdNetwork.Of(Driver.Engine);
         var s = Network.Settings;
         s.MinLoadSeconds = s.MaxLoadSeconds = 1.0;
@@ -71,7 +70,6 @@ public sealed class AdsRig : IDisposable
     public Engine Engine => Driver.Engine;
     public TestAdNetwork Network { get; }
     public AdNetworkSettings Settings => Network.Settings;
-    public RigClock Clock { get; }
     public AdsController Controller { get; private set; } = null!;
     public AdmobManager Adapter { get; private set; } = null!;
     public _loadingAdStuff Overlay => Controller._LoadingAdStuff;
@@ -83,7 +81,6 @@ public sealed class AdsRig : IDisposable
     {
         Controller = AdsBoot.Create(engine, setup.TestMode, setup.DebugMode);
         Adapter = Controller._admobManager!;
-        Adapter.LocalClock = Clock;
         if (!setup.AppOpen) Adapter._AppOpenAdUnit.ANDROID = "";
         setup.Scene?.Invoke(Controller, Adapter);
     }
@@ -156,25 +153,13 @@ public sealed class AdsRig : IDisposable
         }
     }
 
+    /// <summary>Moves the engine's clock on by <paramref name="seconds"/> without a frame, as hours spent in the background would; the next frame sees them.</summary>
+    public void Sleep(double seconds) => Driver.Clock.Advance(seconds);
+
     /// <summary>Sends the app to the background and back, as the window losing and regaining focus does.</summary>
     public void Background() => Engine.Application.ReportFocus(false);
 
     public void Foreground() => Engine.Application.ReportFocus(true);
 
     public void Dispose() => Driver.Dispose();
-}
-
-/// <summary>
-/// The adapter's local clock in tests: it follows the engine's real time from a fixed moment, and
-/// <see cref="Jump"/> moves it on as hours spent in the background would.
-/// </summary>
-public sealed class RigClock(Engine engine) : TimeProvider
-{
-    public static readonly DateTimeOffset Origin = new(2025, 6, 1, 12, 0, 0, TimeSpan.Zero);
-
-    public TimeSpan Jump { get; set; }
-
-    public override DateTimeOffset GetUtcNow() => Origin + TimeSpan.FromSeconds(engine.Time.RealTime) + Jump;
-
-    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 }

@@ -147,6 +147,57 @@ public class BannerTests
         Assert.False(black.ActiveSelf);
     }
 
+    public enum Giving { HideAll, OnlyTop, Nothing }
+
+    [Theory]
+    [InlineData(Giving.HideAll, false, true)]
+    [InlineData(Giving.HideAll, true, true)]
+    [InlineData(Giving.HideAll, false, false)]
+    [InlineData(Giving.HideAll, true, false)]
+    [InlineData(Giving.OnlyTop, false, true)]
+    [InlineData(Giving.OnlyTop, true, true)]
+    [InlineData(Giving.Nothing, false, true)]
+    [InlineData(Giving.Nothing, true, true)]
+    [InlineData(Giving.Nothing, true, false)]
+    public void After_an_interstitial_and_the_app_open_ad_that_follows_it_the_banners_are_those_the_screen_asked_for(Giving giving, bool panelWanted, bool appOpenFollows)
+    {
+        using var rig = new AdsRig(new RigSetup
+        {
+            AppOpen = appOpenFollows,
+            Scene = (_, adapter) => adapter.Advanced = new advanced
+            {
+                HideAllBannersWhenFullScreenAdShown = giving == Giving.HideAll,
+                OnlyHideTopBannersWhenAppOpenShown = giving == Giving.OnlyTop,
+            },
+        });
+        rig.RunUntilSlotsReady();
+        if (appOpenFollows) rig.RunUntilAppOpenReady();
+        // The screen's standing pair (top left, top right), and the panel banner (bottom) when a panel is open.
+        rig.Controller.ShowBannerAd_Admob(0);
+        rig.Controller.ShowBannerAd_Admob(1);
+        if (panelWanted) rig.Controller.ShowBannerAd_Admob(2);
+        rig.Run(1.5);
+
+        rig.Controller.ShowInterstitialAd_Admob();
+        rig.RunUntil(() => rig.Network.ShowingAd?.Format != AdFormat.Interstitial);
+        if (appOpenFollows)
+        {
+            Assert.Equal(AdFormat.AppOpen, rig.Network.ShowingAd?.Format);
+            rig.Frame();
+            if (giving == Giving.HideAll) Assert.All(rig.Adapter._bannerViews, v => Assert.False(v?.IsShown ?? false));
+            Assert.True(rig.Overlay.BlackBackgroundImageForBanners!.ActiveSelf, "the backdrop stays while the app-open ad is up");
+            rig.RunUntil(() => rig.Network.ShowingAd == null);
+        }
+        rig.Run(2);
+
+        bool[] asked = [true, true, panelWanted];
+        Assert.Equal(asked, rig.Adapter._bannerViews.Select(v => v?.IsShown ?? false));
+        Assert.Equal(asked, rig.Adapter._bannerShowing);
+        Assert.Equal([false, false, false], rig.Adapter._bannerShowingForAllADs);
+        Assert.False(rig.Overlay.BlackBackgroundImageForBanners!.ActiveSelf);
+        Assert.Equal(panelWanted ? 3 : 2, rig.Network.VisibleBanners.Count);
+    }
+
     [Fact]
     public void With_only_the_top_option_an_app_open_ad_hides_top_banners_and_an_interstitial_hides_none()
     {

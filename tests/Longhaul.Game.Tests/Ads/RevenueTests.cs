@@ -76,7 +76,7 @@ public class RevenueTests
         using var rig = new AdsRig();
         AnalyticsServices.Of(rig.Engine).Game.Initialize("game-key", "secret-key");
 
-        rig.Adapter.ReportAdRevenue(null, "Interstitial Ad", AdType.Interstitial, "ADMOB", "longhaul/interstitial/main");
+        rig.Adapter.ReportAdRevenue(null, AdFormat.Interstitial, "longhaul/interstitial/main");
 
         Assert.Equal("AdValue is null in OnAdPaid callback.", rig.AdmobLines()[^1]);
         Assert.Empty(rig.AnalyticsLines());

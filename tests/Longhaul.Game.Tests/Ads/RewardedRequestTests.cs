@@ -1,4 +1,7 @@
+using Longhaul.Game.Ads;
+using Longhaul.Platform;
 using Longhaul.Platform.AdNetwork;
+using Longhaul.Platform.Hosting;
 
 namespace Longhaul.Game.Tests.Ads;
 
@@ -152,5 +155,24 @@ public class RewardedRequestTests
 
         Assert.Equal("_RewardedInterstitalAdUnit is Null", rig.AdmobLines()[^1]);
         Assert.Equal((0, 0), (calls.Rewards, calls.Failures));
+    }
+
+    [Fact]
+    public void Without_an_adapter_a_rewarded_request_fails_at_once_and_after_the_overlay()
+    {
+        // A scene that forgot the link to the adapter: the screen must still hear that no ad came.
+        using var driver = new GameDriver(e => e.Scenes.Register(0, "boot",
+            en => new SceneObject(en, "AdsController").AddComponent(new AdsController { DebugMode = true })));
+        driver.Boot(0);
+        var controller = AdsController.Instance!;
+        int rewards = 0, failures = 0;
+
+        controller.ShowRewardedAd_Admob(() => rewards++, () => failures++);
+        Assert.Equal((0, 1), (rewards, failures));
+
+        controller.ShowRewardedAd_Loading_Admob(() => rewards++, () => failures++);
+        driver.Advance(4);
+        Assert.Equal((0, 2), (rewards, failures));
+        Assert.DoesNotContain(driver.Engine.Log.Recent(), e => e.Message.Contains("_RewardedAdUnit is Null", StringComparison.Ordinal));
     }
 }

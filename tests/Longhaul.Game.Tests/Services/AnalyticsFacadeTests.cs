@@ -1,3 +1,4 @@
+using Longhaul.Game.Ads;
 using Longhaul.Game.Services;
 using Longhaul.Platform;
 using Longhaul.Platform.Analytics;
@@ -118,6 +119,28 @@ public class AnalyticsFacadeTests
         string[] lines = ["Enabling data collection.", "Set user properties.", "No remote configuration in this build.", "Analytics event without a name dropped."];
         foreach (var line in lines)
             Assert.Equal(debugMode, rig.Engine.Log.Recent().Any(e => e.Message == line));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_debug_lines_follow_the_ad_controllers_switch_as_it_stands_at_each_line(bool debugMode)
+    {
+        AdsController? controller = null;
+        using var rig = new ServicesRig(beforeBoot: e =>
+            controller = new SceneObject(e, "AdsController").AddComponent(new AdsController { DebugMode = debugMode })).Ready();
+        var remote = rig.Boot!.Plugins.GetComponentInChildren<FirebaseRemoteConfigHandler>()!;
+        bool Written(string line) => rig.Engine.Log.Recent().Any(e => e.Message == line);
+
+        remote.PrintStatus("Remote configuration, first line.");
+        Assert.Equal(debugMode, Written("Enabling data collection."));
+        Assert.Equal(debugMode, Written("Remote configuration, first line."));
+
+        controller!.DebugMode = !debugMode;
+        remote.PrintStatus("Remote configuration, second line.");
+        rig.Handler.LogFirebaseEvent("", "a", "b");
+        Assert.Equal(!debugMode, Written("Remote configuration, second line."));
+        Assert.Equal(!debugMode, Written("Analytics event without a name dropped."));
     }
 
     [Fact]

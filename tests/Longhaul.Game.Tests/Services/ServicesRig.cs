@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Longhaul.Game.Ads;
 using Longhaul.Game.Services;
 using Longhaul.Platform;
 using Longhaul.Platform.Analytics;
@@ -30,7 +31,8 @@ public sealed class ServicesRig : IDisposable
             e.Scenes.Register(0, "boot", en => Boot = ServicesBoot.Create(en, keys));
             e.Scenes.Register(1, "menu", en => new SceneObject(en, "MenuMarker"));
         }, folder);
-        FirebaseAnalyticsHandler.DebugMode = debugMode;
+        // The services log while the ad controller's switch is on, as in the game; a bare controller carries it.
+        if (debugMode) new SceneObject(Engine, "AdsController").AddComponent(new AdsController { DebugMode = true });
         beforeBoot?.Invoke(Engine);
         if (runBootFrame) Driver.Boot(0);
         else Engine.Scenes.LoadImmediately(0);

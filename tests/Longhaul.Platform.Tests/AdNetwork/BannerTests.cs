@@ -122,6 +122,30 @@ public class BannerTests
     }
 
     [Fact]
+    public void A_banner_under_a_full_screen_ad_counts_no_impression_refreshes_nothing_and_pays_nothing_until_the_ad_has_gone()
+    {
+        using var rig = new AdRig(s =>
+        {
+            s.BannerRefreshSeconds = 10;
+            s.Viewer = ViewerBehaviour.NeverClose;
+        });
+        var ad = rig.LoadJournaled(AdFormat.Interstitial);
+        rig.Show(ad);
+        rig.Frame();
+        rig.Journal.Clear();
+
+        // Shown, loaded and on the network's list, but the interstitial covers the whole screen.
+        var banner = Journaled(rig, new BannerView("unit/covered", AdSize.Banner, AdPosition.Bottom));
+        banner.LoadAd(new AdRequest());
+        rig.Run(30);
+        Assert.Equal(["loaded"], rig.Journal);
+        Assert.True(rig.Network.CloseShowingAd());
+        rig.Frame();
+
+        Assert.Equal(["loaded", "closed", "impression", "paid USD"], rig.Journal);
+    }
+
+    [Fact]
     public void The_label_marks_a_listed_test_device_and_follows_a_move()
     {
         using var rig = new AdRig();
