@@ -1,0 +1,179 @@
+using System.Numerics;
+using System.Text.Json;
+using Longhaul.Platform.Animation;
+
+namespace Longhaul.Platform.Sequencing;
+
+public sealed partial class SequenceLoader
+{
+    /// <summary>The fields every track object may have; a custom track reader allows these besides its own.</summary>
+    public static readonly string[] TrackFields = { "type", "name", "binding", "muted", "clips" };
+    static readonly string[] ClipFields = { "start", "duration", "easeIn", "easeOut", "curve", "pre", "post", "name" };
+    static readonly string[] Extrapolations = { "none", "hold" };
+    static readonly string[] Curves = { "linear", "easeInOut" };
+    static readonly string[] PostStates = { "leave", "active", "inactive", "revert" };
+
+    /// <summary>
+    /// Reads the "clips" list of a track: the common clip fields, and the asset each clip plays,
+    /// made by <paramref name="makeAsset"/> from the clip's object and path. <paramref name="assetFields"/>
+    /// are the clip fields of this kind besides the common ones.
+    /// </summary>
+    public static void ReadClips(SequenceReader reader, TrackAsset into, JsonElement track, string path,
+        Func<JsonElement, string, PlayableAsset> makeAsset, params string[] assetFields)
+    {
+        var known = ClipFields.Concat(assetFields).ToArray();
+        int i = 0;
+        foreach (var c in reader.Array(track, "clips", path))
+        {
+            var at = SequenceReader.Item(SequenceReader.Field(path, "clips"), i++);
+            if (c.ValueKind != JsonValueKind.Object) throw reader.Fault(at, "must be an object");
+            reader.OnlyFields(c, at, known);
+            var asset = makeAsset(c, at);
+            double start = reader.Number(c, "start", at, 0, 3600);
+            double natural = asset.NaturalDuration;
+            double duration = reader.Number(c, "duration", at, 0.001, 3600, natural > 0 ? natural : null);
+            var clip = new SequenceClip(asset, start, duration) { DisplayName = reader.String(c, "name", at, $"clip {i - 1}") };
+            bool blends = (asset.ClipCaps & ClipCaps.Blending) != 0;
+            if (!blends && (reader.Has(c, "easeIn") || reader.Has(c, "easeOut")))
+                throw reader.Fault(at, "this kind of clip does not blend, so it takes no easeIn or easeOut");
+            clip.EaseIn = reader.Number(c, "easeIn", at, 0, duration, 0);
+            clip.EaseOut = reader.Number(c, "easeOut", at, 0, duration, 0);
+            if (clip.EaseIn + clip.EaseOut > duration + 1e-9)
+                throw reader.Fault(SequenceReader.Field(at, "easeOut"), $"easeIn and easeOut together ({clip.EaseIn + clip.EaseOut:0.###} s) are longer than the clip ({duration:0.###} s)");
+            clip.Curve = (BlendCurve)reader.Choice(c, "curve", at, Curves, (int)BlendCurve.EaseInOut);
+            bool extrapolates = (asset.ClipCaps & ClipCaps.Extrapolation) != 0;
+            if (!extrapolates && (reader.Has(c, "pre") || reader.Has(c, "post")))
+                throw reader.Fault(at, "this kind of clip does not hold before or after itself, so it takes no pre or post");
+            clip.PreExtrapolation = (ClipExtrapolation)reader.Choice(c, "pre", at, Extrapolations, 0);
+            clip.PostExtrapolation = (ClipExtrapolation)reader.Choice(c, "post", at, Extrapolations, 0);
+            try
+            {
+                into.AddClip(clip);
+            }
+            catch (ArgumentException e)
+            {
+                throw reader.Fault(at, e.Message);
+            }
+        }
+    }
+
+    static TrackAsset ReadActivation(SequenceReader r, JsonElement track, string path)
+    {
+        r.OnlyFields(track, path, [.. TrackFields, "post"]);
+        var t = new ActivationTrack { PostPlayback = (PostPlaybackState)r.Choice(track, "post", path, PostStates, 0) };
+        ReadClips(r, t, track, path, static (_, _) => new ActivationClip());
+        return t;
+    }
+
+    static TrackAsset ReadTransform(SequenceReader r, JsonElement track, string path)
+    {
+        r.OnlyFields(track, path, TrackFields);
+        var t = new TransformTrack();
+        ReadClips(r, t, track, path, (c, at) =>
+        {
+            var name = r.String(c, "animation", at);
+            if (!r.Animations.TryGetValue(name, out var clip))
+                throw r.Fault(SequenceReader.Field(at, "animation"), $"no animation \"{name}\" in this file's \"animations\"");
+            return new AnimationClipAsset(clip) { Loop = r.Bool(c, "loop", at, clip.Loop) };
+        }, "animation", "loop");
+        return t;
+    }
+
+    static TrackAsset ReadCamera(SequenceReader r, JsonElement track, string path)
+    {
+        r.OnlyFields(track, path, TrackFields);
+        var t = new CameraTrack();
+        ReadClips(r, t, track, path, (c, at) => new CameraShot(r.String(c, "camera", at)), "camera");
+        return t;
+    }
+
+    static TrackAsset ReadAudio(SequenceReader r, JsonElement track, string path)
+    {
+        r.OnlyFields(track, path, TrackFields);
+        var t = new AudioTrack();
+        ReadClips(r, t, track, path, (c, at) =>
+        {
+            var name = r.String(c, "sound", at);
+            var sounds = r.Loader.Sounds ?? throw r.Fault(SequenceReader.Field(at, "sound"), "this loader knows no sounds");
+            var clip = sounds(name) ?? throw r.Fault(SequenceReader.Field(at, "sound"), $"no sound \"{name}\"");
+            return new AudioClipAsset(clip) { Volume = (float)r.Number(c, "volume", at, 0, 1, 1), Loop = r.Bool(c, "loop", at, false) };
+        }, "sound", "volume", "loop");
+        return t;
+    }
+
+    static TrackAsset ReadEvents(SequenceReader r, JsonElement track, string path)
+    {
+        r.OnlyFields(track, path, "type", "name", "binding", "muted", "events");
+        var t = new EventTrack();
+        int i = 0;
+        foreach (var e in r.Array(track, "events", path))
+        {
+            var at = SequenceReader.Item(SequenceReader.Field(path, "events"), i++);
+            if (e.ValueKind != JsonValueKind.Object) throw r.Fault(at, "must be an object");
+            r.OnlyFields(e, at, "time", "name");
+            var name = r.String(e, "name", at);
+            if (name.Length == 0) throw r.Fault(SequenceReader.Field(at, "name"), "must not be empty");
+            t.AddEvent(r.Number(e, "time", at, 0, 3600), name);
+        }
+        return t;
+    }
+
+    static void ReadAnimations(SequenceReader r, JsonElement animations)
+    {
+        foreach (var p in animations.EnumerateObject())
+        {
+            var at = SequenceReader.Field("animations", p.Name);
+            var a = p.Value;
+            if (a.ValueKind != JsonValueKind.Object) throw r.Fault(at, "must be an object");
+            r.OnlyFields(a, at, "length", "loop", "curves", "events");
+            var clip = new AnimationClip(p.Name) { Loop = r.Bool(a, "loop", at, false) };
+            int i = 0;
+            foreach (var c in r.Array(a, "curves", at))
+            {
+                var cat = SequenceReader.Item(SequenceReader.Field(at, "curves"), i++);
+                if (c.ValueKind != JsonValueKind.Object) throw r.Fault(cat, "must be an object");
+                r.OnlyFields(c, cat, "path", "position", "rotation", "scale");
+                var curve = clip.Curve(r.String(c, "path", cat, ""));
+                curve.Position = VectorKeys(r, c, "position", cat);
+                curve.Rotation = Array.ConvertAll(VectorKeys(r, c, "rotation", cat), k => new RotationKey(k.Time, Rotations.FromEuler(k.Value)));
+                curve.Scale = VectorKeys(r, c, "scale", cat);
+                if (curve.Position.Length + curve.Rotation.Length + curve.Scale.Length == 0)
+                    throw r.Fault(cat, "has no keys: give position, rotation or scale");
+            }
+            i = 0;
+            foreach (var e in r.Array(a, "events", at, optional: true))
+            {
+                var eat = SequenceReader.Item(SequenceReader.Field(at, "events"), i++);
+                if (e.ValueKind != JsonValueKind.Object) throw r.Fault(eat, "must be an object");
+                r.OnlyFields(e, eat, "time", "name");
+                clip.AddEvent((float)r.Number(e, "time", eat, 0, 3600), r.String(e, "name", eat));
+            }
+            if (r.Has(a, "length"))
+            {
+                clip.Length = (float)r.Number(a, "length", at, 0.001, 3600);
+                foreach (var c in clip.Curves)
+                    if (c.End > clip.Length + 1e-4f) throw r.Fault(SequenceReader.Field(at, "length"), $"is shorter than the keys of \"{c.Path}\" ({c.End:0.###} s)");
+            }
+            else if (clip.Length <= 0) throw r.Fault(at, "lasts no time: give \"length\" or keys after 0 s");
+            r.Animations[p.Name] = clip;
+        }
+    }
+
+    /// <summary>Keys as [[time, x, y, z], ...] in rising time.</summary>
+    static VectorKey[] VectorKeys(SequenceReader r, JsonElement curve, string name, string path)
+    {
+        if (!r.Has(curve, name)) return Array.Empty<VectorKey>();
+        var list = new List<VectorKey>();
+        int i = 0;
+        foreach (var k in r.Array(curve, name, path))
+        {
+            var at = SequenceReader.Item(SequenceReader.Field(path, name), i++);
+            if (k.ValueKind != JsonValueKind.Array || k.GetArrayLength() != 4) throw r.Fault(at, "must be [time, x, y, z]");
+            float time = (float)r.Number(k[0], SequenceReader.Item(at, 0), 0, 3600);
+            if (list.Count > 0 && time <= list[^1].Time) throw r.Fault(SequenceReader.Item(at, 0), $"key times must rise (was {time} after {list[^1].Time})");
+            list.Add(new VectorKey(time, new Vector3(
+                (float)r.Number(k[1], SequenceReader.Item(at, 1)), (float)r.Number(k[2], SequenceReader.Item(at, 2)), (float)r.Number(k[3], SequenceReader.Item(at, 3)))));
+        }
+        return list.ToArray();
+    }
+}
