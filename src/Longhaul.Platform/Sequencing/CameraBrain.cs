@@ -86,7 +86,18 @@ public sealed class CameraBrain : Component
             pose = shotWeight >= 1 ? shot : CameraPose.Lerp(under, shot, shotWeight);
             any = true;
         }
-        else hadShot = false;
+        else if (hadShot)
+        {
+            // The film let go of the camera: ease back to the live virtual camera rather than cut.
+            hadShot = false;
+            if (current != null && hasOutput && DefaultBlend > 0)
+            {
+                blendFrom = lastOutput;
+                blendElapsed = 0;
+                blendDuration = DefaultBlend;
+                pose = CameraPose.Lerp(blendFrom, current.Pose, 0f);
+            }
+        }
         shotWeight = 0;
 
         hasOutput = any;
