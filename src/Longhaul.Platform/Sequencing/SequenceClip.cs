@@ -43,6 +43,33 @@ public sealed class SequenceClip
 
     public BlendCurve Curve { get; set; } = BlendCurve.EaseInOut;
 
+    /// <summary>Seconds into its content the clip starts at (for assets that allow it).</summary>
+    public double ClipIn
+    {
+        get => clipIn;
+        set
+        {
+            if (!double.IsFinite(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(ClipIn), value, "a clip-in must be 0 or more seconds");
+            if (value != 0 && (Asset.ClipCaps & ClipCaps.ClipIn) == 0) throw new ArgumentException($"{Asset.GetType().Name} clips cannot start part-way into their content");
+            clipIn = value;
+        }
+    }
+
+    /// <summary>Content seconds per sequence second (for assets that allow it).</summary>
+    public double Speed
+    {
+        get => speed;
+        set
+        {
+            if (!double.IsFinite(value) || value <= 0) throw new ArgumentOutOfRangeException(nameof(Speed), value, "a clip speed must be above 0");
+            if (value != 1 && (Asset.ClipCaps & ClipCaps.SpeedMultiplier) == 0) throw new ArgumentException($"{Asset.GetType().Name} clips cannot change speed");
+            speed = value;
+        }
+    }
+
+    double clipIn;
+    double speed = 1;
+
     public ClipExtrapolation PreExtrapolation { get; set; }
     public ClipExtrapolation PostExtrapolation { get; set; }
 
@@ -72,8 +99,8 @@ public sealed class SequenceClip
         return (float)w;
     }
 
-    /// <summary>Seconds into the clip's own content at sequence time <paramref name="time"/>, held at the ends.</summary>
-    public double LocalTime(double time) => Math.Clamp(time - Start, 0, Duration);
+    /// <summary>Seconds into the clip's own content at sequence time <paramref name="time"/>, held at the clip's ends.</summary>
+    public double LocalTime(double time) => ClipIn + Math.Clamp(time - Start, 0, Duration) * Speed;
 
     double Shape(double x)
     {

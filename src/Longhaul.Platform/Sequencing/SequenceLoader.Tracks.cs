@@ -8,7 +8,7 @@ public sealed partial class SequenceLoader
 {
     /// <summary>The fields every track object may have; a custom track reader allows these besides its own.</summary>
     public static readonly string[] TrackFields = { "type", "name", "binding", "muted", "clips" };
-    static readonly string[] ClipFields = { "start", "duration", "easeIn", "easeOut", "curve", "pre", "post", "name" };
+    static readonly string[] ClipFields = { "start", "duration", "easeIn", "easeOut", "curve", "pre", "post", "clipIn", "speed", "name" };
     static readonly string[] Extrapolations = { "none", "hold" };
     static readonly string[] Curves = { "linear", "easeInOut" };
     static readonly string[] PostStates = { "leave", "active", "inactive", "revert" };
@@ -46,6 +46,8 @@ public sealed partial class SequenceLoader
                 throw reader.Fault(at, "this kind of clip does not hold before or after itself, so it takes no pre or post");
             clip.PreExtrapolation = (ClipExtrapolation)reader.Choice(c, "pre", at, Extrapolations, 0);
             clip.PostExtrapolation = (ClipExtrapolation)reader.Choice(c, "post", at, Extrapolations, 0);
+            Set(reader, c, at, "clipIn", 0, 3600, v => clip.ClipIn = v);
+            Set(reader, c, at, "speed", 0.01, 100, v => clip.Speed = v);
             try
             {
                 into.AddClip(clip);
@@ -54,6 +56,20 @@ public sealed partial class SequenceLoader
             {
                 throw reader.Fault(at, e.Message);
             }
+        }
+    }
+
+    static void Set(SequenceReader reader, JsonElement clip, string at, string name, double min, double max, Action<double> set)
+    {
+        if (!reader.Has(clip, name)) return;
+        double value = reader.Number(clip, name, at, min, max);
+        try
+        {
+            set(value);
+        }
+        catch (ArgumentException e)
+        {
+            throw reader.Fault(SequenceReader.Field(at, name), e.Message);
         }
     }
 

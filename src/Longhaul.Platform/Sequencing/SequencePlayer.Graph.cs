@@ -20,6 +20,7 @@ public sealed partial class SequencePlayer
     double lastEvaluated = double.NegativeInfinity;
     bool jumpPending;
     int playFrame = -1;
+    double graphDuration;
 
     /// <summary>The graph of the sequence playing, or null when stopped.</summary>
     public PlayableGraph? Graph => graph;
@@ -57,6 +58,8 @@ public sealed partial class SequencePlayer
             list.Add(run);
         }
         runs = list.ToArray();
+        // Fixed for the run: summing every clip's end each frame would be wasted work.
+        graphDuration = asset.Duration;
         lastEvaluated = double.NegativeInfinity;
         jumpPending = false;
         foreach (var r in runs)

@@ -17,7 +17,7 @@ public sealed partial class SequencePlayer
     {
         if (runs == null) return;
         jumpPending = false;
-        double duration = Duration;
+        double duration = graphDuration;
         bool ended = false;
         if (time >= duration)
         {
@@ -72,6 +72,8 @@ public sealed partial class SequencePlayer
 
         bool back = at < lastEvaluated;
         lastEvaluated = at;
+        // A stopped player only shows a time: its events belong to playing, not to looking.
+        if (State == SequenceState.Stopped) return;
         for (int r = 0; r < all.Length; r++)
         {
             var run = all[r];

@@ -135,10 +135,10 @@ public sealed partial class SequencePlayer : Component
     }
 
     /// <summary>
-    /// Shows the sequence at its current <see cref="Time"/> at once, as a jump (clips take their
-    /// states, events passed over going forward fire). Builds the graph first when stopped, and
-    /// leaves the player in the state it was in; past the end of a non-wrapping sequence the
-    /// next frame stops it.
+    /// Shows the sequence at its current <see cref="Time"/> at once, as a jump: clips take their
+    /// states and, while playing or paused, the events passed over going forward fire. A stopped
+    /// player builds the graph to show the time but fires no events and stays stopped. Past the
+    /// end of a non-wrapping sequence, a playing player stops on the next frame.
     /// </summary>
     public void Evaluate()
     {

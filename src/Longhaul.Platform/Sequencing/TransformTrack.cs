@@ -12,7 +12,7 @@ public sealed class AnimationClipAsset : PlayableAsset
     /// <summary>Whether the keys start over when the sequence clip is longer than the animation.</summary>
     public bool Loop { get; set; }
 
-    public override ClipCaps ClipCaps => ClipCaps.Blending | ClipCaps.Extrapolation | ClipCaps.Looping;
+    public override ClipCaps ClipCaps => ClipCaps.All;
 
     public override double NaturalDuration => Clip.Length;
 

@@ -61,6 +61,7 @@ public class SequenceLoaderTests
     [InlineData("\"post\": \"revert\"", "\"post\": \"undo\"", "tracks[0].post", "must be one of leave, active, inactive, revert")]
     [InlineData("{ \"time\": 5.9, \"name\": \"objOff\" }", "{ \"time\": 5.9 }", "tracks[4].events[1].name", "is missing")]
     [InlineData("\"duration\": 6,", "\"duration\": 3,", "tracks[0]", "past the sequence's duration")]
+    [InlineData("\"camera\": \"CamSide\"", "\"camera\": \"CamSide\", \"speed\": 2", "tracks[2].clips[0].speed", "cannot change speed")]
     public void A_damaged_file_names_the_file_and_the_field(string good, string bad, string field, string problem)
     {
         Assert.Contains(good, Good);

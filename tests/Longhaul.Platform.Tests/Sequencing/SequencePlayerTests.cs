@@ -130,6 +130,27 @@ public class SequencePlayerTests
     }
 
     [Fact]
+    public void A_stopped_player_shows_a_time_without_firing_its_events()
+    {
+        // A skip that comes after the film already ended must not run its closing event twice.
+        using var t = new TestEngine();
+        int ends = 0;
+        var asset = new SequenceAsset { FixedDuration = 1 };
+        asset.AddTrack(new EventTrack()).AddEvent(0.9, "Same_Fun");
+        var player = Player(t, asset);
+        player.SceneObject.AddComponent<EventReceiver>().Bind("Same_Fun", () => ends++);
+        player.Play();
+        t.Frames(90);
+        Assert.Equal(SequenceState.Stopped, player.State);
+        Assert.Equal(1, ends);
+
+        player.Time = player.Time + player.Duration;
+        player.Evaluate();
+        Assert.Equal(1, ends);
+        Assert.Equal(SequenceState.Stopped, player.State);
+    }
+
+    [Fact]
     public void Going_back_in_time_arms_events_again_and_a_loop_fires_them_each_round()
     {
         using var t = new TestEngine();
@@ -201,6 +222,31 @@ public class SequencePlayerTests
         Assert.True(truck.ActiveSelf);
         player.Stop();
         Assert.False(truck.ActiveSelf);
+    }
+
+    sealed class LateProbe : Component
+    {
+        public required Action Late;
+        protected override void LateUpdate() => Late();
+    }
+
+    [Fact]
+    public void The_sequencer_runs_after_the_frames_updates_and_before_LateUpdate()
+    {
+        using var t = new TestEngine();
+        var shown = t.Create("Shown");
+        shown.SetActive(false);
+        var asset = new SequenceAsset { FixedDuration = 2 };
+        asset.AddTrack(new ActivationTrack { BindingPath = "Shown" }).AddClip(new SequenceClip(new ActivationClip(), 0.5, 1));
+        var player = Player(t, asset);
+        var seen = new List<(double Time, bool Shown)>();
+        t.Create("Probe").AddComponent(new LateProbe { Late = () => seen.Add((player.Time, shown.ActiveSelf)) });
+        player.Play();
+        t.Frames(40);
+        // The first frame whose sequence time reached the clip already shows the object to LateUpdate.
+        var first = seen.First(s => s.Time >= 0.5);
+        Assert.True(first.Shown);
+        Assert.All(seen.Where(s => s.Time < 0.5), s => Assert.False(s.Shown));
     }
 
     [Fact]

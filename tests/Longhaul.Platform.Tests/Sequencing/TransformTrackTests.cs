@@ -33,6 +33,20 @@ public class TransformTrackTests
     }
 
     [Fact]
+    public void Clip_in_and_speed_move_through_the_keys_faster_and_from_later()
+    {
+        using var t = new TestEngine();
+        var truck = t.Create("Truck");
+        var asset = new SequenceAsset { FixedDuration = 3 };
+        asset.AddTrack(new TransformTrack { BindingPath = "Truck" })
+            .AddClip(new SequenceClip(new AnimationClipAsset(Line("reverse", Vector3.Zero, new Vector3(0, 0, 10), 10)), 0, 2) { ClipIn = 2, Speed = 2 });
+        var player = Player(t, asset);
+        player.Evaluate(1.0);   // content time 2 + 1 × 2 = 4 s of the keys
+        Assert.Equal(4, truck.Transform.Position.Z, 3);
+        Assert.Throws<ArgumentException>(() => new SequenceClip(new CameraShot("Cam"), 0, 1).Speed = 2);
+    }
+
+    [Fact]
     public void Cross_fading_clips_blend_the_pose_and_an_ease_in_starts_from_the_pose_before()
     {
         using var t = new TestEngine();
