@@ -52,8 +52,12 @@ public class ExampleSequenceTests
         Assert.False(game.TryFind("HitchLamp", includeInactive: true)!.ActiveSelf);
         Assert.Equal(-10f, truck.LocalPosition.Z, 3);
 
-        game.Advance(2);   // the brain has eased back to the yard camera
+        var crate = game.Find("BlastCrate4").Transform;
+        var before = crate.Position;
+        game.Advance(2);   // the brain has eased back to the yard camera, and the film's last event set off the blast
         Assert.Equal(game.Find("CamYard").Transform.Position, camera.Position);
+        Assert.InRange(game.Find<Longhaul.Game.Effects.ExplostionEffect>().Detonations, 40, 55);
+        Assert.True(Vector3.Distance(before, crate.Position) > 1f, "the crates were thrown");
         Assert.DoesNotContain(game.Engine.Log.Recent(), e => e.Level >= LogLevel.Warning && !e.Message.Contains("audio", StringComparison.OrdinalIgnoreCase));
     }
 

@@ -47,13 +47,18 @@ public static class CutsceneShowcase
         overview.Transform.Position = new Vector3(-16, 9, -30);
         overview.AddComponent(new VirtualCamera { Priority = 5, LookAt = Target(engine, "YardCentre", new Vector3(4, 1, -8)) });
 
+        var floor = new SceneObject(engine, "Floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(300, 1, 300) });
+
         BuildCrane(engine, new Vector3(15, 0, -6));
         BuildSigns(engine);
+        var blast = BuildBlastingSite(engine, new Vector3(-9, 0, -3));
         var ui = BuildSubtitles(engine);
-        BuildCouplingScene(engine, ui);
+        BuildCouplingScene(engine, ui, blast);
     }
 
-    static void BuildCouplingScene(Engine engine, (SceneObject Panel, SceneObject Bars) ui)
+    static void BuildCouplingScene(Engine engine, (SceneObject Panel, SceneObject Bars) ui, ExplostionEffect blast)
     {
         var scene = new SceneObject(engine, "CouplingScene");
         scene.SetActive(false);
@@ -91,6 +96,8 @@ public static class CutsceneShowcase
             ui.Bars.SetActive(false);
             side.SetActive(false);
             hitch.SetActive(false);
+            // The film's last word: the blasting site goes off a second later.
+            blast.Enable_bool();
         });
 
         var player = scene.AddComponent(new SequencePlayer());
@@ -143,6 +150,27 @@ public static class CutsceneShowcase
             var line = hook.AddComponent(new LineRenderer { Width = 0.09f, Color = new Color(0.1f, 0.1f, 0.1f) });
             hook.AddComponent(new RopeLine { Line = line });
         }
+    }
+
+    /// <summary>A stack of crates beside a charge that waits, disarmed, for the film to arm it.</summary>
+    static ExplostionEffect BuildBlastingSite(Engine engine, Vector3 at)
+    {
+        var crate = Meshes.Box(new Vector3(1.2f, 1.2f, 1.2f), "crate");
+        var wood = new Material(new Color(0.80f, 0.56f, 0.30f), "crate") { MainTexture = Textures.Crate() };
+        int n = 0;
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 3 - y; x++)
+                for (int z = 0; z < 2; z++)
+                {
+                    var c = Place(engine, $"BlastCrate{n++}", crate, wood, at + new Vector3(x * 1.25f + y * 0.6f, 0.6f + y * 1.2f, z * 1.25f));
+                    c.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 1.2f, 1.2f) });
+                    c.AddComponent(new Rigidbody { Mass = 80f });
+                }
+        var charge = Place(engine, "Charge", Meshes.Box(new Vector3(0.5f, 0.4f, 0.5f)), new Material(new Color(0.75f, 0.1f, 0.08f), "charge"), at + new Vector3(1.25f, 0.2f, -1.2f));
+        return new SceneObject(engine, "BlastingSite").AddComponent(new ExplostionEffect
+        {
+            Bombcar = charge, power = 35f, radius = 8f, upForce = 2.5f, time = 1f, play = false,
+        });
     }
 
     static void BuildSigns(Engine engine)
