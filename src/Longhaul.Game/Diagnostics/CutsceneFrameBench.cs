@@ -56,9 +56,9 @@ public sealed class CutsceneFrameBench : IDisposable
         var system = SequencerSystem.Of(engine);
         engine.RemoveSystem(FramePhase.Animation, system);
         timed = new Lap(null);
-        engine.AddSystem(FramePhase.Animation, timed);
-        engine.AddSystem(FramePhase.Animation, system);
-        engine.AddSystem(FramePhase.Animation, new Lap(timed));
+        engine.AddSystem(FramePhase.Animation, timed, SequencerSystem.PhaseOrder);
+        engine.AddSystem(FramePhase.Animation, system, SequencerSystem.PhaseOrder);
+        engine.AddSystem(FramePhase.Animation, new Lap(timed), SequencerSystem.PhaseOrder);
         Player.Play();
         // Warm up past a whole round (every clip entered once) and long enough for the runtime's
         // optimising recompilation of the hot path.

@@ -10,6 +10,9 @@ public sealed class AnimationSystem : IFrameSystem
     readonly List<Component> members = new();
     bool removed;
 
+    /// <summary>Place in the animation phase: after tweens and sequencers.</summary>
+    public const int PhaseOrder = 20;
+
     AnimationSystem() { }
 
     public static AnimationSystem Of(Engine engine)
@@ -19,7 +22,7 @@ public sealed class AnimationSystem : IFrameSystem
         if (system == null)
         {
             system = new AnimationSystem();
-            engine.AddSystem(FramePhase.Animation, system);
+            engine.AddSystem(FramePhase.Animation, system, PhaseOrder);
         }
         return system;
     }

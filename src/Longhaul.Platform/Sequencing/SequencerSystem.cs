@@ -13,6 +13,9 @@ public sealed class SequencerSystem : IFrameSystem
     readonly List<VirtualCamera> cameras = new();
     int enableCounter;
 
+    /// <summary>Place in the animation phase: after tweens, before animators.</summary>
+    public const int PhaseOrder = 10;
+
     SequencerSystem() { }
 
     /// <summary>The sequencer of <paramref name="engine"/>, installed at its animation phase on first use.</summary>
@@ -23,7 +26,7 @@ public sealed class SequencerSystem : IFrameSystem
         if (system == null)
         {
             system = new SequencerSystem();
-            engine.AddSystem(FramePhase.Animation, system);
+            engine.AddSystem(FramePhase.Animation, system, PhaseOrder);
         }
         return system;
     }

@@ -87,3 +87,40 @@ public class AnimationTests
         Assert.NotEqual(held, jib.Transform.LocalRotation);
     }
 }
+
+public class AnimationPhaseOrderTests
+{
+    sealed class Probe(List<string> journal, string name) : IFrameSystem
+    {
+        public void Tick(Engine engine) => journal.Add(name);
+    }
+
+    sealed class JournalMixer : PlayableBehaviour
+    {
+        public static List<string>? Journal;
+        public override void ProcessFrame(Playable playable, FrameData info, object? playerData) => Journal?.Add("sequencer");
+    }
+
+    sealed class JournalTrack : TrackAsset
+    {
+        public override Playable CreateTrackMixer(PlayableGraph graph, SceneObject owner, int inputCount) => Playable.Create<JournalMixer>(graph, inputCount);
+    }
+
+    [Fact]
+    public void Within_the_animation_phase_systems_run_by_their_order_not_by_when_they_came()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        JournalMixer.Journal = journal;
+        var asset = new SequenceAsset { FixedDuration = 10 };
+        asset.AddTrack(new JournalTrack());
+        var player = t.Create("Director").AddComponent(new SequencePlayer { Asset = asset, PlayOnAwake = false });
+        player.Play();   // installs the sequencer first
+        t.Engine.AddSystem(FramePhase.Animation, new Probe(journal, "animation"), AnimationSystem.PhaseOrder);
+        t.Engine.AddSystem(FramePhase.Animation, new Probe(journal, "tween"));
+        journal.Clear();
+        t.Frame();
+        JournalMixer.Journal = null;
+        Assert.Equal(new[] { "tween", "sequencer", "animation" }, journal);
+    }
+}
