@@ -92,6 +92,7 @@ public static class CutsceneShowcase
         receiver.Bind("audioSource", () => clank.Play());
         receiver.Bind("objOff", () =>
         {
+            engine.Log.Info("coupling: coupled, the film is over");
             ui.Panel.SetActive(false);
             ui.Bars.SetActive(false);
             side.SetActive(false);
