@@ -77,19 +77,52 @@ public sealed partial class SequenceLoader
         return all;
     }
 
-    /// <summary>Reads a sequence from JSON text; <paramref name="file"/> names it in messages.</summary>
-    public SequenceAsset Parse(string json, string file, string defaultName = "sequence")
+    /// <summary>
+    /// Reads a file of animation clips alone, <c>{ "animations": { name: clip } }</c> in the same form
+    /// as a sequence's: for clips played by an animation player or an animator (a crane's tower).
+    /// </summary>
+    public IReadOnlyDictionary<string, Animation.AnimationClip> LoadAnimations(string path)
     {
-        JsonDocument doc;
+        string text;
         try
         {
-            doc = JsonDocument.Parse(json, Options);
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SequenceFileException(path, "", e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : $"cannot be read ({e.Message})", e);
+        }
+        return ParseAnimations(text, path);
+    }
+
+    /// <summary>Reads animation clips from JSON text; <paramref name="file"/> names it in messages.</summary>
+    public IReadOnlyDictionary<string, Animation.AnimationClip> ParseAnimations(string json, string file)
+    {
+        using var doc = ParseDocument(json, file);
+        var reader = new SequenceReader(file, this);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw reader.Fault("", "must hold one JSON object");
+        reader.OnlyFields(root, "", "animations");
+        ReadAnimations(reader, reader.Object(root, "animations", ""));
+        return reader.Animations;
+    }
+
+    static JsonDocument ParseDocument(string json, string file)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, Options);
         }
         catch (JsonException e)
         {
             throw new SequenceFileException(file, "", $"is not valid JSON (line {e.LineNumber + 1}: {e.Message})", e);
         }
-        using (doc)
+    }
+
+    /// <summary>Reads a sequence from JSON text; <paramref name="file"/> names it in messages.</summary>
+    public SequenceAsset Parse(string json, string file, string defaultName = "sequence")
+    {
+        using (var doc = ParseDocument(json, file))
         {
             var reader = new SequenceReader(file, this);
             var root = doc.RootElement;

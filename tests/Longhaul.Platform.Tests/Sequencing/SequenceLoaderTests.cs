@@ -83,6 +83,21 @@ public class SequenceLoaderTests
     }
 
     [Fact]
+    public void A_file_of_animations_alone_gives_clips_for_an_animation_player()
+    {
+        var clips = Loader().ParseAnimations("""
+            { "animations": { "tower first anim": { "length": 3,
+                "curves": [ { "path": "Jib", "rotation": [[0, 0, 0, 0], [3, 0, 90, 0]] } ],
+                "events": [ { "time": 3, "name": "RotateBtn" } ] } } }
+            """, "crane.json");
+        var clip = clips["tower first anim"];
+        Assert.Equal(3, clip.Length);
+        Assert.Equal("RotateBtn", Assert.Single(clip.Events).Name);
+        var e = Assert.Throws<SequenceFileException>(() => Loader().ParseAnimations("""{ "animations": { "a": { "length": 1, "curves": [ { "path": "Jib" } ] } } }""", "crane.json"));
+        Assert.Equal("crane.json: animations.a.curves[0]: has no keys: give position, rotation or scale", e.Message);
+    }
+
+    [Fact]
     public void A_custom_track_type_reads_its_own_fields()
     {
         var loader = Loader();
