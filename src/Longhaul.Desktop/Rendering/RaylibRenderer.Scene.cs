@@ -50,7 +50,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         Collect(engine, camera, new Frustum(view * projection));
         bool drawSky = camera.Clear == CameraClear.Sky;
-        if (solid.Count == 0 && seeThrough.Count == 0 && !drawSky) return;
+        if (solid.Count == 0 && seeThrough.Count == 0 && !drawSky && engine.RenderWorld.Lines.Count == 0) return;
 
         Begin3D(view, glProjection);
         SendSceneLight(camera, engine.Render);
@@ -59,6 +59,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableColorBlend();
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(solid)) DrawItemNow(item);
         Rlgl.EnableColorBlend();
+        DrawLines(engine, camera);
 
         // The sky sits on the far plane: after the solid surfaces the depth test lets it shade
         // only the pixels they left uncovered, usually less than half the screen.
@@ -129,7 +130,9 @@ public sealed unsafe partial class RaylibRenderer
     void DrawItemNow(in DrawItem item)
     {
         var m = item.Material;
-        var colour = item.Renderer.Tint is { } tint ? m.Color * tint : m.Color;
+        // Tint and property block are the renderer's own: the shared material stays as it is.
+        var colour = item.Renderer.EffectiveColor;
+        var st = item.Renderer.EffectiveTextureST;
         var texture = textures.White;
         bool flip = false;
         if (m.RenderTexture != null && textures.TryGetTarget(m.RenderTexture, out var picture))
@@ -142,7 +145,7 @@ public sealed unsafe partial class RaylibRenderer
 
         lit.SetSurface(colour.ToVector4(), Rgb(m.Emission),
             new Vector4(m.Unlit ? 1 : 0, m.IgnoreFog ? 1 : 0, flip ? 1 : 0, m.Transparent ? 1 : 0),
-            new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
+            st);
         if (!m.Unlit) SendLamps(item);
 
         if (item.Mirrored != cullingFront)

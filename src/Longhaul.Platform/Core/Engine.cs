@@ -35,6 +35,7 @@ public sealed partial class Engine : IDisposable
     readonly List<Component> startBatch = new();
     readonly List<(SceneObject? Obj, Component? Comp, double Due)> pendingDestroys = new();
     readonly List<IFrameSystem>[] systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+    readonly List<int>[] systemOrders = new List<int>[Enum.GetValues<FramePhase>().Length];
     bool disposed;
     readonly bool ownsDataFolder;
 
@@ -54,7 +55,11 @@ public sealed partial class Engine : IDisposable
         Render = new RenderSettings();
         RenderWorld = new RenderWorld();
         Application = new Application(Log);
-        for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>();
+        for (int i = 0; i < systems.Length; i++)
+        {
+            systems[i] = new List<IFrameSystem>();
+            systemOrders[i] = new List<int>();
+        }
 
         if (options.DataFolder != null)
         {
@@ -126,9 +131,31 @@ public sealed partial class Engine : IDisposable
     public void MakeCurrent() => current = this;
 
     /// <summary>Adds a per-frame system (tweens, UI, a sequencer) at a fixed place in the frame.</summary>
-    public void AddSystem(FramePhase phase, IFrameSystem system) => systems[(int)phase].Add(system);
+    public void AddSystem(FramePhase phase, IFrameSystem system) => AddSystem(phase, system, 0);
 
-    public void RemoveSystem(FramePhase phase, IFrameSystem system) => systems[(int)phase].Remove(system);
+    /// <summary>
+    /// Adds a per-frame system that runs, within its phase, after every system of a lower or equal
+    /// <paramref name="order"/> and before those of a higher one, whichever was installed first:
+    /// in the animation phase tweens (0) come before sequencers (10) and those before animation (20),
+    /// so a film overrides a tween and an animator the film.
+    /// </summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system, int order)
+    {
+        var list = systems[(int)phase];
+        var orders = systemOrders[(int)phase];
+        int at = list.Count;
+        while (at > 0 && orders[at - 1] > order) at--;
+        list.Insert(at, system);
+        orders.Insert(at, order);
+    }
+
+    public void RemoveSystem(FramePhase phase, IFrameSystem system)
+    {
+        int i = systems[(int)phase].IndexOf(system);
+        if (i < 0) return;
+        systems[(int)phase].RemoveAt(i);
+        systemOrders[(int)phase].RemoveAt(i);
+    }
 
     public T? GetSystem<T>() where T : class, IFrameSystem
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Longhaul.Platform.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's pose.</summary>
-public sealed class MeshRenderer : Component
+public sealed partial class MeshRenderer : Component
 {
     public Mesh? Mesh { get; set; }
 

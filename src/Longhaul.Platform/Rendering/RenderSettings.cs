@@ -29,8 +29,10 @@ public sealed class RenderWorld
     readonly List<Camera> cameras = new();
     readonly List<MeshRenderer> renderers = new();
     readonly List<Light> lights = new();
+    readonly List<LineRenderer> lines = new();
 
     public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<LineRenderer> Lines => lines;
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Light> Lights => lights;
 
@@ -40,6 +42,8 @@ public sealed class RenderWorld
     internal void Remove(MeshRenderer r) => renderers.Remove(r);
     internal void Add(Light l) => lights.Add(l);
     internal void Remove(Light l) => lights.Remove(l);
+    internal void Add(LineRenderer l) => lines.Add(l);
+    internal void Remove(LineRenderer l) => lines.Remove(l);
 
     /// <summary>Cameras in drawing order: those drawing into textures first, then by depth.</summary>
     public void SortedCameras(List<Camera> into)

@@ -1,0 +1,33 @@
+using Longhaul.Game.Art.Sounds;
+using Longhaul.Platform.Audio;
+using Longhaul.Platform.Sequencing;
+
+namespace Longhaul.Game.Gameplay.Cutscenes;
+
+/// <summary>
+/// The cut-scene files under content/sequences (copied beside the program at build), read with
+/// the game's track types and sounds.
+/// </summary>
+public static class SequenceFiles
+{
+    /// <summary>Where the game's sequence files are.</summary>
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "sequences");
+
+    /// <summary>A loader that knows the subtitle track and the game's sound bank.</summary>
+    public static SequenceLoader CreateLoader()
+    {
+        var loader = new SequenceLoader { Sounds = FindSound };
+        loader.RegisterTrackType(SubtitleTrack.TypeName, SubtitleTrack.Read);
+        return loader;
+    }
+
+    /// <summary>content/sequences/<paramref name="name"/>.json, checked whole.</summary>
+    public static SequenceAsset Load(string name) => CreateLoader().Load(Path.Combine(Folder, name + ".json"));
+
+    static AudioClip? FindSound(string name)
+    {
+        foreach (var n in SoundBank.Names)
+            if (n == name) return SoundBank.Shared.Get(name);
+        return null;
+    }
+}
