@@ -15,6 +15,9 @@ namespace Longhaul.Game.Vehicles;
 public sealed record TestTrackScene(CarController Car, Trailer Trailer, CarCamera Camera, PassGate Gate, MobileControls Controls, IReadOnlyList<Vector3> RoadLine)
 {
     public SceneObject Truck => Car.SceneObject;
+
+    /// <summary>The net that puts a body fallen below the ground back on the road.</summary>
+    public SafetyNet Net { get; init; } = null!;
 }
 
 /// <summary>
@@ -75,7 +78,10 @@ public static partial class TestTrack
         cameraObject.AddComponent(new CameraKey { camera = camera });
 
         var controls = MobileControls.Create(engine);
-        return new TestTrackScene(car, coupled, camera, gate, controls, line);
+        // The loop closes on itself: the net gets it as one polyline that ends where it began.
+        var loop = line.Append(line[0]).ToArray();
+        var net = new SceneObject(engine, "SafetyNet").AddComponent(new SafetyNet { Roads = new[] { loop } });
+        return new TestTrackScene(car, coupled, camera, gate, controls, line) { Net = net };
     }
 
     static void SkyAndSun(Engine engine)
