@@ -5,13 +5,26 @@ using Longhaul.Platform.Rendering;
 namespace Longhaul.Game.Vehicles;
 
 // The ground and the road. The ground is one grid mesh over rolling grass with a hill on the
-// east side; the road is a closed loop laid over it, each of its vertices on the ground a little
+// east side, rising at the border into a steep bank with a wall along its top, so that the world
+// ends where nobody can drive off it; the road is a closed loop laid over it, each of its vertices on the ground a little
 // above it, so it climbs and drops with the hill and banks with the slope. Both are drawn and
 // collided as meshes built once.
 public static partial class TestTrack
 {
-    /// <summary>Half the ground's size, metres.</summary>
-    const float GroundHalf = 200f;
+    /// <summary>Half the ground's size, metres: well past the bank at the border.</summary>
+    const float GroundHalf = 288f;
+
+    /// <summary>Where the border bank starts to rise, metres from the middle along either axis.</summary>
+    public const float BankStart = 212f;
+
+    /// <summary>Where it reaches its top, metres from the middle.</summary>
+    public const float BankTop = 260f;
+
+    /// <summary>How high the bank rises, metres.</summary>
+    public const float BankHeight = 16f;
+
+    /// <summary>Where the wall stands on top of the bank, metres from the middle.</summary>
+    public const float WallLine = 266f;
     const float GroundCell = 8f;
     public const float RoadWidth = 10f;
     const float ShoulderWidth = 1.6f;
@@ -29,7 +42,9 @@ public static partial class TestTrack
         float swell = 0.35f * MathF.Sin(x / 23f) * MathF.Cos(z / 31f);
         // Flat where the truck starts and the gate stands, so the start is calm.
         float calm = Math.Clamp((MathF.Abs(x) - 12f) / 20f, 0f, 1f);
-        return hill + swell * calm;
+        float border = Math.Clamp((MathF.Max(MathF.Abs(x), MathF.Abs(z)) - BankStart) / (BankTop - BankStart), 0f, 1f);
+        float bank = BankHeight * border * border * (3f - 2f * border);
+        return hill + swell * calm + bank;
     }
 
     /// <summary>The road's centre line: a closed loop sampled every few metres, on the ground.</summary>

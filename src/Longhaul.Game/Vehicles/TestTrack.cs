@@ -21,7 +21,7 @@ public sealed record TestTrackScene(CarController Car, Trailer Trailer, CarCamer
 }
 
 /// <summary>
-/// A proving ground for the trucks: grass with a hill, a loop of road with curves and a climb,
+/// A proving ground for the trucks: grass with a hill inside a banked, walled border, a loop of road with curves and a climb,
 /// crates to knock over, a gate that counts the laps, the chosen truck with a trailer coupled,
 /// the driving camera, sun and sky, and the on-screen controls of the current control mode.
 /// Drive with W/S or the arrows, A/D, space for the handbrake; C changes the camera.
@@ -52,6 +52,7 @@ public static partial class TestTrack
         SkyAndSun(engine);
         var line = RoadLine();
         Ground(engine, line);
+        Border(engine);
         Scenery(engine, line);
         Crates(engine);
 

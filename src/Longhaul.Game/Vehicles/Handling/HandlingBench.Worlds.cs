@@ -17,6 +17,8 @@ public static partial class HandlingBench
         var ground = new SceneObject(s.Engine, "Pad");
         ground.Transform.Position = new Vector3(0, -1f, 0);
         ground.AddComponent(new BoxCollider { Size = new Vector3(1600f, 2f, 1600f) });
+        s.Ground = ground;
+        s.GroundSize = new Vector2(1600f, 1600f);
         var start = new Vector3(0, 0.05f, 300f);
         Spawn(s, start, Quaternion.Identity, new[] { new[] { new Vector3(0, 0, 700f), new Vector3(0, 0, -700f) } });
         s.GroundFloor = 0f;
@@ -30,6 +32,8 @@ public static partial class HandlingBench
         var ground = new SceneObject(s.Engine, "Slope");
         ground.Transform.SetPositionAndRotation(-normal, turn);
         ground.AddComponent(new BoxCollider { Size = new Vector3(200f, 2f, 400f) });
+        s.Ground = ground;
+        s.GroundSize = new Vector2(200f, 400f);
         var up = Vector3.Transform(-Vector3.UnitZ, turn) * 190f;
         Spawn(s, normal * 0.05f, turn, new[] { new[] { -up, up } });
         s.GroundFloor = -up.Y;
@@ -39,6 +43,7 @@ public static partial class HandlingBench
     {
         var scene = TestTrack.Build(s.Engine, s.Truck, s.TrailerIndex);
         s.Use(scene.Car, scene.Trailer, scene.Net);
+        s.Camera = scene.Camera;
         s.GroundFloor = -1f;
     }
 

@@ -41,10 +41,31 @@ public static partial class HandlingBench
         return s.Result();
     }
 
+    /// <summary>
+    /// Drives the manoeuvre as <see cref="Run"/> does, and keeps the world where it ended, dressed
+    /// to be looked at; the caller disposes it.
+    /// </summary>
+    public static HandlingStage Stage(int truck, int trailer, HandlingManoeuvre manoeuvre)
+    {
+        if ((uint)truck >= (uint)TruckTemplates.Count) throw new ArgumentOutOfRangeException(nameof(truck), truck, $"trucks are 0 to {TruckTemplates.Count - 1}");
+        if ((uint)trailer >= (uint)TrailerTemplates.Count) throw new ArgumentOutOfRangeException(nameof(trailer), trailer, $"trailers are 0 to {TrailerTemplates.Count - 1}");
+        var s = new Session(truck, trailer, manoeuvre);
+        try
+        {
+            Drive(s, manoeuvre);
+            return new HandlingStage(s, s.Result());
+        }
+        catch
+        {
+            s.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>One run's engine, rig and running measurements.</summary>
     internal sealed class Session : IDisposable
     {
-        readonly ManualClock clock = new();
+
         readonly HandlingManoeuvre manoeuvre;
         float rollMax, yawMax, lowest = float.PositiveInfinity, worstGap;
         bool passedThrough;
@@ -54,11 +75,20 @@ public static partial class HandlingBench
             Truck = truck;
             TrailerIndex = trailer;
             this.manoeuvre = manoeuvre;
-            Engine = new Engine(new EngineOptions { Clock = clock, LogToConsole = false, LogLevel = LogLevel.Warning });
+            Engine = new Engine(new EngineOptions { Clock = Clock, LogToConsole = false, LogLevel = LogLevel.Warning });
             Engine.MakeCurrent();
             Physics = PhysicsWorld.Of(Engine);
             TruckTemplates.Register(Engine);
         }
+
+        public BenchClock Clock { get; } = new();
+
+        /// <summary>The bench's own ground slab and its size (x by z), metres; null on the test track.</summary>
+        public SceneObject? Ground { get; set; }
+        public Vector2 GroundSize { get; set; }
+
+        /// <summary>The driving camera, where the world has one.</summary>
+        public CarCamera? Camera { get; set; }
 
         public int Truck { get; }
         public int TrailerIndex { get; }
@@ -101,7 +131,7 @@ public static partial class HandlingBench
         /// <summary>One physics step with the inputs as they are, then the measurements.</summary>
         public void Step()
         {
-            clock.Advance(Time.FixedDeltaTime);
+            Clock.Advance(Time.FixedDeltaTime);
             Engine.Frame();
             Measure();
         }
