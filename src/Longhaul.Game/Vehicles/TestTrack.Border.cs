@@ -20,7 +20,7 @@ public static partial class TestTrack
         var look = new PaintedMesh();
         var concrete = new Color(0.72f, 0.71f, 0.68f);
         var stripe = new Color(0.85f, 0.16f, 0.12f);
-        float span = 2 * WallLine + WallThickness;
+        float fullSpan = 2 * WallLine + WallThickness;
         float baseY = BankHeight - 0.6f;
         var walls = new SceneObject(engine, "Border");
         for (int side = 0; side < 4; side++)
@@ -28,6 +28,8 @@ public static partial class TestTrack
             // Along X at z = ±WallLine, then along Z at x = ±WallLine.
             bool alongX = side < 2;
             float at = (side % 2 == 0 ? -1f : 1f) * WallLine;
+            // The walls along Z stop short of those along X, so the corners do not overlap.
+            float span = alongX ? fullSpan : fullSpan - 2 * WallThickness - 0.2f;
             var centre = alongX ? new Vector3(0, baseY + WallHeight / 2, at) : new Vector3(at, baseY + WallHeight / 2, 0);
             var size = alongX ? new Vector3(span, WallHeight + 1.2f, WallThickness) : new Vector3(WallThickness, WallHeight + 1.2f, span);
             walls.AddComponent(new BoxCollider { Center = centre - new Vector3(0, 0.6f, 0), Size = size });

@@ -160,7 +160,8 @@ internal static partial class TruckBody
         {
             brake.Box(new(side * 0.95f, y, z), new(0.26f, 0.11f, 0.04f), Palette.LampRed);
             reverse.Box(new(side * 0.7f, y, z), new(0.12f, 0.09f, 0.04f), Palette.LampWhite);
-            k.Markers.Box(new(side * 1.07f, y, z), new(0.08f, 0.09f, 0.04f), Palette.LampAmber);
+            // Outboard of the brake lamp, clear of it: the two are separate meshes and would fight where they met.
+            k.Markers.Box(new(side * 1.12f, y, z), new(0.06f, 0.09f, 0.04f), Palette.LampAmber);
         }
     }
 
