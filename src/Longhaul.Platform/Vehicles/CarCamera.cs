@@ -200,6 +200,8 @@ public sealed class CarCamera : Component
     {
         float delta = to - from;
         delta -= 360f * MathF.Round(delta / 360f);
+        // Arrive, rather than creep closer by ever smaller steps that still move the picture.
+        if (MathF.Abs(delta) < 1e-3f) return to;
         return from + delta * share;
     }
 }

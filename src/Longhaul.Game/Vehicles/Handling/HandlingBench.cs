@@ -32,11 +32,14 @@ public static partial class HandlingBench
     }
 
     /// <summary>Drives truck <paramref name="truck"/> with trailer <paramref name="trailer"/> through <paramref name="manoeuvre"/>.</summary>
-    public static HandlingRun Run(int truck, int trailer, HandlingManoeuvre manoeuvre)
+    public static HandlingRun Run(int truck, int trailer, HandlingManoeuvre manoeuvre) => Run(truck, trailer, manoeuvre, null);
+
+    /// <summary>As <see cref="Run(int, int, HandlingManoeuvre)"/>, with the rig changed by <paramref name="tamper"/> before it drives (tests break a rig on purpose).</summary>
+    internal static HandlingRun Run(int truck, int trailer, HandlingManoeuvre manoeuvre, Action<CarController, Trailer>? tamper)
     {
         if ((uint)truck >= (uint)TruckTemplates.Count) throw new ArgumentOutOfRangeException(nameof(truck), truck, $"trucks are 0 to {TruckTemplates.Count - 1}");
         if ((uint)trailer >= (uint)TrailerTemplates.Count) throw new ArgumentOutOfRangeException(nameof(trailer), trailer, $"trailers are 0 to {TrailerTemplates.Count - 1}");
-        using var s = new Session(truck, trailer, manoeuvre);
+        using var s = new Session(truck, trailer, manoeuvre) { Tamper = tamper };
         Drive(s, manoeuvre);
         return s.Result();
     }
@@ -110,6 +113,9 @@ public static partial class HandlingBench
 
         public bool RolledAway { get; set; }
 
+        /// <summary>Run on the rig once it is placed, before it drives.</summary>
+        public Action<CarController, Trailer>? Tamper { get; init; }
+
         public void Use(CarController car, Trailer trailer, SafetyNet net)
         {
             Car = car;
@@ -118,6 +124,7 @@ public static partial class HandlingBench
             Net = net;
             car.externalController = true;
             FreeYaw = trailer.JackknifeAngle;
+            Tamper?.Invoke(car, trailer);
         }
 
         /// <summary>Sets the rig moving at <paramref name="kmh"/> along the truck's heading.</summary>
