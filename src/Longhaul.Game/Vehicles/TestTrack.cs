@@ -104,12 +104,12 @@ public static partial class TestTrack
     {
         var ground = new SceneObject(engine, "Ground");
         var groundMesh = GroundMesh();
-        ground.AddComponent(new MeshRenderer { Mesh = groundMesh, Material = new Material(Color.White, "grass") { MainTexture = Textures.Grass() } });
+        ground.AddComponent(new MeshRenderer { Mesh = groundMesh, Material = new Material(Color.White, "grass") { MainTexture = Textures.Grass() }, CastShadows = false });
         ground.AddComponent(new MeshCollider { SharedMesh = groundMesh });
 
         var road = new SceneObject(engine, "Road");
         var roadMesh = Strip(line, -RoadWidth / 2, RoadWidth / 2, RoadLift, "track road");
-        road.AddComponent(new MeshRenderer { Mesh = roadMesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Road(), TextureScale = new Vector2(1, 1 / 8f) } });
+        road.AddComponent(new MeshRenderer { Mesh = roadMesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Road(), TextureScale = new Vector2(1, 1 / 8f) }, CastShadows = false });
         road.AddComponent(new MeshCollider { SharedMesh = roadMesh });
 
         var gravel = new Material(new Color(0.66f, 0.6f, 0.5f), "shoulder");
@@ -117,7 +117,7 @@ public static partial class TestTrack
         {
             float inner = side * RoadWidth / 2, outer = side * (RoadWidth / 2 + ShoulderWidth);
             var strip = Strip(line, MathF.Min(inner, outer), MathF.Max(inner, outer), RoadLift * 0.6f, "shoulder");
-            new SceneObject(engine, side < 0 ? "ShoulderLeft" : "ShoulderRight").AddComponent(new MeshRenderer { Mesh = strip, Material = gravel });
+            new SceneObject(engine, side < 0 ? "ShoulderLeft" : "ShoulderRight").AddComponent(new MeshRenderer { Mesh = strip, Material = gravel, CastShadows = false });
         }
     }
 }

@@ -71,6 +71,7 @@ public sealed class HandlingStage : IDisposable
         {
             Mesh = Meshes.Plane(size.X, size.Y, 4f, ground.Name + " surface"),
             Material = new Material(new Color(0.75f, 0.75f, 0.75f), "bench surface") { MainTexture = Textures.Grass() },
+            CastShadows = false,
         });
     }
 }
