@@ -80,6 +80,8 @@ public static partial class TestTrack
             float x = (float)(rng.NextDouble() * 2 - 1) * 180f, z = (float)(rng.NextDouble() * 2 - 1) * 180f;
             if (DistanceToLine(line, x, z) < RoadWidth / 2 + 8f) continue;
             if (MathF.Abs(x) < 14f && z > 20f && z < 80f) continue;
+            // A fire break runs west from the start to the border bank: open grass to drive off on.
+            if (x < 0f && MathF.Abs(z - StartPoint.Z) < 12f) continue;
             float h = 5f + (float)rng.NextDouble() * 5f;
             float y = GroundHeight(x, z);
             var leaf = Color.Lerp(new Color(0.16f, 0.38f, 0.16f), new Color(0.3f, 0.5f, 0.2f), (float)rng.NextDouble());

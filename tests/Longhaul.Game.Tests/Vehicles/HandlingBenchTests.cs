@@ -71,6 +71,19 @@ public class HandlingBenchTests
         Assert.True(run.RollMax > HandlingBench.TipRoll);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 1)]
+    public void A_minute_off_road_takes_the_rig_up_the_border_bank_and_no_further_than_the_wall(int truck, int trailer)
+    {
+        using var stage = HandlingBench.Stage(truck, trailer, HandlingManoeuvre.OffRoadToEdge);
+        Assert.True(stage.Run.Passed, stage.Run.Line);
+        // The bank is too steep to climb: the rig goes up it, stalls, rolls back and tries again.
+        Assert.True(stage.FarthestOut > TestTrack.BankStart + 10f, $"the truck got only {stage.FarthestOut:0} m out, short of the bank");
+        Assert.True(stage.FarthestOut < TestTrack.WallLine, $"the truck got {stage.FarthestOut:0} m out, past the wall");
+        Assert.True(stage.Trailer.IsCoupled);
+    }
+
     [Fact]
     public void A_run_prints_as_one_line_of_the_table()
     {

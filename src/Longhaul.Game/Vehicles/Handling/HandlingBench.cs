@@ -113,6 +113,9 @@ public static partial class HandlingBench
 
         public bool RolledAway { get; set; }
 
+        /// <summary>Farthest the truck got from the world's middle along either axis, metres.</summary>
+        public float FarthestOut { get; private set; }
+
         /// <summary>Run on the rig once it is placed, before it drives.</summary>
         public Action<CarController, Trailer>? Tamper { get; init; }
 
@@ -160,6 +163,8 @@ public static partial class HandlingBench
             yawMax = MathF.Max(yawMax, yaw);
             if (yaw > FreeYaw + 1f) passedThrough = true;
             lowest = MathF.Min(lowest, MathF.Min(Car.rigidbody!.Position.Y, Trailer.Body!.Position.Y));
+            var at = Car.rigidbody!.Position;
+            FarthestOut = MathF.Max(FarthestOut, MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Z)));
             worstGap = MathF.Max(worstGap, Hitch.Separation);
         }
 

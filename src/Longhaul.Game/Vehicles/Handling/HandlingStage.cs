@@ -41,6 +41,9 @@ public sealed class HandlingStage : IDisposable
 
     public CarController Car => session.Car;
 
+    /// <summary>Farthest the truck got from the world's middle along either axis during the run, metres.</summary>
+    public float FarthestOut => session.FarthestOut;
+
     public Trailer Trailer => session.Trailer;
 
     /// <summary>Lets the engine's time run on the wall clock from here, for a window.</summary>
