@@ -177,8 +177,8 @@ public sealed class Hitch : PhysicsJoint
         coupledOwn = coupledOther = null;
     }
 
-    /// <summary>Which way Jitter2's twist counts against <see cref="YawAngle"/>.</summary>
-    const float YawSign = 1f;
+    /// <summary>Which way Jitter2's twist counts against <see cref="YawAngle"/>: the other way round.</summary>
+    const float YawSign = -1f;
 
     /// <summary>Swing of <paramref name="trailer"/> against <paramref name="truck"/>, degrees, positive nose to the right.</summary>
     static float RelativeYaw(Quaternion truck, Quaternion trailer)

@@ -77,6 +77,34 @@ public class HitchSwingTests
         Assert.True(passed > 140f, $"without contact it swung {passed:0} degrees, with it {stopped:0}");
     }
 
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(-1.5f)]
+    public void A_trailer_coupled_at_a_swing_is_held_to_the_same_stops_as_one_coupled_straight(float spin)
+    {
+        using var s = new PhysicsScene();
+        var (trailer, hitch) = Rig(s, 40f, collide: false);
+        hitch.Decouple();
+        // Swung 25 degrees nose-right about the kingpin, then coupled there.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -25f * MathF.PI / 180f);
+        trailer.Rotation = turn;
+        trailer.Position = new Vector3(0, 0, 2.5f) + Vector3.Transform(new Vector3(0, 0, 3f), turn);
+        Assert.True(hitch.Couple());
+        Assert.Equal(25f, hitch.YawAngle, 0.5f);
+        s.Step();
+        trailer.AngularVelocity = new Vector3(0, spin, 0);
+        float most = float.NegativeInfinity, least = float.PositiveInfinity;
+        for (int i = 0; i < 150; i++)
+        {
+            s.Step();
+            most = MathF.Max(most, hitch.YawAngle);
+            least = MathF.Min(least, hitch.YawAngle);
+        }
+        // Spun to the left (positive about +Y) its nose swings left, to the far stop at −40.
+        if (spin > 0) Assert.InRange(least, -40.5f, -38f);
+        else Assert.InRange(most, 38f, 40.5f);
+    }
+
     [Fact]
     public void The_yaw_angle_reads_positive_with_the_trailers_nose_to_the_trucks_right()
     {
