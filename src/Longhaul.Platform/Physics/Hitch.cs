@@ -65,14 +65,17 @@ public sealed class Hitch : PhysicsJoint
         set
         {
             if (collideWhileCoupled == value) return;
+            // Let go under the old rule, so the pair's collision is given back as it was taken.
+            bool coupled = IsCoupled;
+            if (coupled) Release();
             collideWhileCoupled = value;
-            if (IsCoupled) { Release(); TryCouple(); }
+            if (coupled) TryCouple();
         }
     }
 
     /// <summary>
     /// The trailer's swing against the truck now, degrees about the truck's up axis, positive
-    /// when the trailer's nose points to the truck's right; 0 when uncoupled.
+    /// when the trailer's nose points to the truck's right; 0 while either body is missing.
     /// </summary>
     public float YawAngle
     {
