@@ -80,6 +80,16 @@ internal sealed class ShadowMap : IDisposable
     /// </summary>
     public void Aim(Vector3 toSun, Vector3 focus)
     {
+        var (view, projection) = Matrices(toSun, focus);
+        View = view;
+        GlProjection = RaylibConvert.ToGlProjection(projection);
+        CullMatrix = view * projection;
+        ViewProjection = view * GlProjection;
+    }
+
+    /// <summary>The sun's view and projection (row vectors, depth 0 to 1) for a map round <paramref name="focus"/>.</summary>
+    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(Vector3 toSun, Vector3 focus)
+    {
         var up = MathF.Abs(toSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var look = Matrix4x4.CreateLookAt(Vector3.Zero, -toSun, up);
         var inLight = Vector3.Transform(focus, look);
@@ -88,11 +98,8 @@ internal sealed class ShadowMap : IDisposable
         inLight.Y = MathF.Round(inLight.Y / texel) * texel;
         Matrix4x4.Invert(look, out var back);
         var centre = Vector3.Transform(inLight, back);
-        View = Matrix4x4.CreateLookAt(centre + toSun * Depth, centre, up);
-        var projection = Matrix4x4.CreateOrthographic(2 * Reach, 2 * Reach, 0f, 2 * Depth);
-        GlProjection = RaylibConvert.ToGlProjection(projection);
-        CullMatrix = View * projection;
-        ViewProjection = View * GlProjection;
+        var view = Matrix4x4.CreateLookAt(centre + toSun * Depth, centre, up);
+        return (view, Matrix4x4.CreateOrthographic(2 * Reach, 2 * Reach, 0f, 2 * Depth));
     }
 
     public void Dispose()
