@@ -8,8 +8,13 @@ namespace Longhaul.Platform.Vehicles;
 // step's buffers and the axle pairs come from.
 public sealed partial class CarController
 {
-    /// <summary>How hard a held vehicle's leftover creep is damped, per second.</summary>
-    const float HoldDamping = 4f;
+    /// <summary>
+    /// How hard a held vehicle's leftover creep is damped, per second. The tyres each hold their
+    /// share of the body, but turning and sliding share one effective mass, so together they
+    /// leave a steady creep of millimetres a second on a slope; this takes it out. Acting a step
+    /// late, it stays well short of overshooting at 50 steps a second.
+    /// </summary>
+    const float HoldDamping = 25f;
 
     CarWheel[]? preparedWheels;
     float[] traction = Array.Empty<float>();
