@@ -12,9 +12,9 @@ using Longhaul.Platform.Storage;
 namespace Longhaul.Desktop;
 
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
-public static class CommandLine
+public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE]";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N]";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck);
 
@@ -85,6 +85,7 @@ public static class CommandLine
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
         bench.SetAction(_ => Bench(stdout));
         root.Subcommands.Add(bench);
+        root.Subcommands.Add(HandlingCommand(stdout));
 
         var reportDataDir = new Option<string?>("--data-dir") { Description = "The player data folder whose analytics lines to read (default: $XDG_DATA_HOME/longhaul)", HelpName = "DIR" };
         var reportOut = new Option<string?>("--out") { Description = "Also write the chart as an SVG file", HelpName = "FILE" };

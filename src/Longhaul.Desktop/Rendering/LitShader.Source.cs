@@ -56,7 +56,44 @@ internal sealed partial class LitShader
         uniform vec3 fogColor;
         uniform vec3 fogRange;       // x start, y end, z on
 
+        uniform sampler2D shadowMap; // the sun's depth picture
+        uniform mat4 lightMatrix;    // world to the sun's clip space
+        uniform vec4 shadowParams;   // x on, y one texel in uv, z depth bias, w normal offset (m)
+
         out vec4 finalColor;
+
+        // How much of the sun reaches this point, 0 to 1. The point is looked up a little off the
+        // surface along its normal, more so where the light grazes it, and compared with a
+        // depth bias, so that no surface shadows itself in stripes (acne); the comparison is
+        // filtered over three texels each way with bilinear weights, so shadow edges come out
+        // soft instead of in the map's stair steps.
+        float SunVisible(vec3 n, float facing)
+        {
+            if (shadowParams.x < 0.5 || facing <= 0.0) return 1.0;
+            vec3 p = worldPosition + n * shadowParams.w * (2.0 - facing);
+            vec4 c = lightMatrix * vec4(p, 1.0);
+            vec3 s = c.xyz / c.w * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            vec2 st = s.xy / shadowParams.y - 0.5;
+            vec2 base = floor(st);
+            vec2 f = st - base;
+            float bias = shadowParams.z * (2.0 - facing);
+            float lit = 0.0;
+            for (int y = -1; y <= 2; y++)
+            {
+                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
+                for (int x = -1; x <= 2; x++)
+                {
+                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
+                    float d = texture(shadowMap, (base + vec2(x, y) + 0.5) * shadowParams.y).r;
+                    lit += wx * wy * (s.z - bias > d ? 0.0 : 1.0);
+                }
+            }
+            lit /= 9.0;
+            // Faded out toward the map's edges, so where it ends never shows as a line.
+            vec2 edge = min(s.xy, 1.0 - s.xy);
+            return mix(1.0, lit, clamp(min(edge.x, edge.y) * 10.0, 0.0, 1.0));
+        }
 
         void main()
         {
@@ -68,7 +105,8 @@ internal sealed partial class LitShader
                 // A little more ambient from above than below, so the two sides of a box that
                 // face away from the sun still read as different faces.
                 vec3 light = ambientLight * (0.8 + 0.2 * (n.y * 0.5 + 0.5));
-                light += sunLight * max(dot(n, sunDirection), 0.0);
+                float facing = dot(n, sunDirection);
+                light += sunLight * max(facing, 0.0) * SunVisible(n, facing);
                 for (int i = 0; i < 4; i++)
                 {
                     if (i >= lampCount) break;

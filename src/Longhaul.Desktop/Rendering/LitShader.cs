@@ -15,6 +15,7 @@ internal sealed unsafe partial class LitShader : IDisposable
     readonly int uvTransform, surfaceFlags, baseColor, emission;
     readonly int sunDirection, sunLight, ambientLight, lampCount, lampPositionRange, lampLight;
     readonly int cameraPosition, fogColor, fogRange;
+    readonly int lightMatrix, shadowParams;
 
     Vector4 lastUv, lastFlags, lastBase;
     Vector3 lastEmission;
@@ -40,6 +41,11 @@ internal sealed unsafe partial class LitShader : IDisposable
         cameraPosition = Location("cameraPosition");
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
+        lightMatrix = Location("lightMatrix");
+        shadowParams = Location("shadowParams");
+        // The shadow map rides in material map 1: DrawMesh binds it to texture unit 1 and tells
+        // the shader through this location.
+        Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapSpecular] = Location("shadowMap");
         Forget();
     }
 
@@ -62,6 +68,17 @@ internal sealed unsafe partial class LitShader : IDisposable
         Set(cameraPosition, camera);
         Set(fogColor, fog);
         Set(fogRange, fogStartEndOn);
+    }
+
+    /// <summary>
+    /// The sun's shadow for the next camera: off, or on with the world-to-sun matrix (as raylib
+    /// takes matrices), one texel in texture units, the depth bias and the normal offset (metres).
+    /// </summary>
+    public void SetShadows(bool on, in Matrix4x4 worldToSun, float texel, float bias, float offset)
+    {
+        var p = new Vector4(on ? 1 : 0, texel, bias, offset);
+        Set(shadowParams, p);
+        if (on) Raylib.SetShaderValueMatrix(Shader, lightMatrix, worldToSun);
     }
 
     public void SetSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv)

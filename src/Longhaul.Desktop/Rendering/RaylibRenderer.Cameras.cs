@@ -13,6 +13,9 @@ public sealed partial class RaylibRenderer
     void DrawCamera(Engine engine, Camera camera)
     {
         var target = camera.TargetTexture;
+        // The shadow map has a frame buffer of its own: fill it before this camera's is bound.
+        if (target == null) DrawShadows(engine, camera);
+        else shadowsOn = false;
         int width, height;
         if (target != null)
         {

@@ -53,6 +53,7 @@ public sealed partial class RaylibRenderer
         bool fog = settings.Fog && !camera.Orthographic;
         lit.SetScene(toSun, sunLight, ambientLight, camera.Transform.Position, Rgb(settings.FogColor),
             new Vector3(settings.FogStart, settings.FogEnd, fog ? 1 : 0));
+        SendShadows();
     }
 
     void SendLamps(in DrawItem item)

@@ -53,6 +53,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         };
         surface.Maps[0].Color = new RlColor(255, 255, 255, 255);
         surface.Maps[0].Texture = textures.White;
+        PrepareShadows();
     }
 
     /// <summary>
@@ -104,6 +105,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         disposed = true;
         meshes.Dispose();
         textures.Dispose();
+        DisposeShadows();
         lit.Dispose();
         sky.Dispose();
         NativeMemory.Free(surface.Maps);

@@ -11,7 +11,7 @@ namespace Longhaul.Game.Vehicles;
 /// material. Solids are convex; each face's winding is set from the solid's middle, so corners
 /// can be given in any handedness.
 /// </summary>
-internal sealed class PaintedMesh
+internal sealed partial class PaintedMesh
 {
     readonly List<Vector3> vertices = new();
     readonly List<Vector3> normals = new();
@@ -55,6 +55,7 @@ internal sealed class PaintedMesh
     /// </summary>
     public void Block(Color colour, Vector3 b0, Vector3 b1, Vector3 b2, Vector3 b3, Vector3 t0, Vector3 t1, Vector3 t2, Vector3 t3)
     {
+        NewSolid();
         var middle = (b0 + b1 + b2 + b3 + t0 + t1 + t2 + t3) / 8f;
         Face(middle, colour, b0, b1, b2, b3);
         Face(middle, colour, t0, t1, t2, t3);
@@ -70,6 +71,7 @@ internal sealed class PaintedMesh
     /// </summary>
     public void Cylinder(Vector3 centre, Vector3 axis, float radius, float length, int sides, Color side, Color? caps = null, float uRepeat = 1f)
     {
+        NewSolid();
         axis = Vector3.Normalize(axis);
         var (u, v) = Basis(axis);
         var half = axis * (length / 2);
@@ -105,6 +107,7 @@ internal sealed class PaintedMesh
     /// <summary>An upright cone standing on <paramref name="bottom"/>, its base closed: a fir's crown, a road cone.</summary>
     public void Cone(Vector3 bottom, float radius, float height, int sides, Color colour)
     {
+        NewSolid();
         var tip = bottom + new Vector3(0, height, 0);
         for (int i = 0; i < sides; i++)
         {
@@ -119,11 +122,17 @@ internal sealed class PaintedMesh
             Vertex(tip, n, new(0.5f, 0), colour);
             WindTriangle(s, s + 1, s + 2, n);
         }
-        Disc(bottom, -Vector3.UnitY, radius, sides, colour * 0.7f);
+        DiscFaces(bottom, -Vector3.UnitY, radius, sides, colour * 0.7f);
     }
 
     /// <summary>A flat disc facing along <paramref name="normal"/>, a hub cap or a lamp lens.</summary>
     public void Disc(Vector3 centre, Vector3 normal, float radius, int sides, Color colour)
+    {
+        NewSolid();
+        DiscFaces(centre, normal, radius, sides, colour);
+    }
+
+    void DiscFaces(Vector3 centre, Vector3 normal, float radius, int sides, Color colour)
     {
         normal = Vector3.Normalize(normal);
         var (u, v) = Basis(normal);
@@ -139,6 +148,7 @@ internal sealed class PaintedMesh
 
     public Mesh Build(string name)
     {
+        RaiseCoplanarFaces();
         var mesh = new Mesh(name)
         {
             Vertices = vertices.ToArray(),
@@ -181,6 +191,7 @@ internal sealed class PaintedMesh
         var cross = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
         if (Vector3.Dot(cross, f) >= 0f) indices.AddRange([a, b, c, a, c, d]);
         else indices.AddRange([a, c, b, a, d, c]);
+        faces.Add(new FaceSpan(a, 4, solid));
     }
 
     void WindTriangle(int a, int b, int c, Vector3 facing)
@@ -189,6 +200,7 @@ internal sealed class PaintedMesh
         var cross = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
         if (Vector3.Dot(cross, f) >= 0f) indices.AddRange([a, b, c]);
         else indices.AddRange([a, c, b]);
+        faces.Add(new FaceSpan(a, 3, solid));
     }
 
     static (Vector3 U, Vector3 V) Basis(Vector3 axis)

@@ -55,7 +55,10 @@ public static partial class TestTrack
             {
                 float x = 1.2f + i * 1.15f + row * 0.575f;
                 var crate = new SceneObject(engine, $"Crate{n}");
-                crate.Transform.Position = new Vector3(x, GroundHeight(x, z) + RoadLift + 0.56f + row * 1.11f, z);
+                // Stacked by hand, not by machine: each a little off the line, so no two faces meet flush.
+                float dz = 0.04f * (row + 1) - 0.03f * i;
+                crate.Transform.Position = new Vector3(x, GroundHeight(x, z) + RoadLift + 0.56f + row * 1.11f, z + dz);
+                crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.03f * (i - row));
                 crate.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(tints[n % tints.Length], "crate") { MainTexture = texture } });
                 crate.AddComponent(new BoxCollider { Size = new Vector3(1.1f) });
                 crate.AddComponent(new Rigidbody { Mass = 60f });
@@ -70,11 +73,15 @@ public static partial class TestTrack
         var rng = new Random(5);
         var trunk = new Color(0.36f, 0.25f, 0.16f);
         int planted = 0;
+        // Trees are solid: a truck stops against one, and the driving camera will not sit behind one.
+        var woods = new SceneObject(engine, "Trees");
         for (int tries = 0; planted < 90 && tries < 2000; tries++)
         {
             float x = (float)(rng.NextDouble() * 2 - 1) * 180f, z = (float)(rng.NextDouble() * 2 - 1) * 180f;
             if (DistanceToLine(line, x, z) < RoadWidth / 2 + 8f) continue;
             if (MathF.Abs(x) < 14f && z > 20f && z < 80f) continue;
+            // A fire break runs west from the start to the border bank: open grass to drive off on.
+            if (x < 0f && MathF.Abs(z - StartPoint.Z) < 12f) continue;
             float h = 5f + (float)rng.NextDouble() * 5f;
             float y = GroundHeight(x, z);
             var leaf = Color.Lerp(new Color(0.16f, 0.38f, 0.16f), new Color(0.3f, 0.5f, 0.2f), (float)rng.NextDouble());
@@ -82,9 +89,11 @@ public static partial class TestTrack
             // Two stacked cones make a pine.
             trees.Cone(new(x, y + h * 0.3f, z), h * 0.25f, h * 0.45f, 7, leaf);
             trees.Cone(new(x, y + h * 0.58f, z), h * 0.18f, h * 0.42f, 7, leaf * 1.1f);
+            woods.AddComponent(new BoxCollider { Center = new(x, y + h * 0.3f, z), Size = new(0.45f, h * 0.6f, 0.45f) });
+            woods.AddComponent(new BoxCollider { Center = new(x, y + h * 0.62f, z), Size = new(h * 0.3f, h * 0.56f, h * 0.3f) });
             planted++;
         }
-        new SceneObject(engine, "Trees").AddComponent(new MeshRenderer { Mesh = trees.Build("trees"), Material = new Material(Color.White, "trees") });
+        woods.AddComponent(new MeshRenderer { Mesh = trees.Build("trees"), Material = new Material(Color.White, "trees") });
 
         var cones = new PaintedMesh();
         for (int i = 0; i < line.Count; i += 6)

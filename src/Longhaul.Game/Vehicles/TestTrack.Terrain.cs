@@ -5,13 +5,26 @@ using Longhaul.Platform.Rendering;
 namespace Longhaul.Game.Vehicles;
 
 // The ground and the road. The ground is one grid mesh over rolling grass with a hill on the
-// east side; the road is a closed loop laid over it, each of its vertices on the ground a little
+// east side, rising at the border into a steep bank with a wall along its top, so that the world
+// ends where nobody can drive off it; the road is a closed loop laid over it, each of its vertices on the ground a little
 // above it, so it climbs and drops with the hill and banks with the slope. Both are drawn and
 // collided as meshes built once.
 public static partial class TestTrack
 {
-    /// <summary>Half the ground's size, metres.</summary>
-    const float GroundHalf = 200f;
+    /// <summary>Half the ground's size, metres: well past the bank at the border.</summary>
+    const float GroundHalf = 288f;
+
+    /// <summary>Where the border bank starts to rise, metres from the middle along either axis.</summary>
+    public const float BankStart = 212f;
+
+    /// <summary>Where it reaches its top, metres from the middle.</summary>
+    public const float BankTop = 260f;
+
+    /// <summary>How high the bank rises, metres.</summary>
+    public const float BankHeight = 16f;
+
+    /// <summary>Where the wall stands on top of the bank, metres from the middle.</summary>
+    public const float WallLine = 266f;
     const float GroundCell = 8f;
     public const float RoadWidth = 10f;
     const float ShoulderWidth = 1.6f;
@@ -29,7 +42,9 @@ public static partial class TestTrack
         float swell = 0.35f * MathF.Sin(x / 23f) * MathF.Cos(z / 31f);
         // Flat where the truck starts and the gate stands, so the start is calm.
         float calm = Math.Clamp((MathF.Abs(x) - 12f) / 20f, 0f, 1f);
-        return hill + swell * calm;
+        float border = Math.Clamp((MathF.Max(MathF.Abs(x), MathF.Abs(z)) - BankStart) / (BankTop - BankStart), 0f, 1f);
+        float bank = BankHeight * border * border * (3f - 2f * border);
+        return hill + swell * calm + bank;
     }
 
     /// <summary>The road's centre line: a closed loop sampled every few metres, on the ground.</summary>
@@ -62,6 +77,27 @@ public static partial class TestTrack
     {
         float t2 = t * t, t3 = t2 * t;
         return 0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (3 * p1 - p0 - 3 * p2 + p3) * t3);
+    }
+
+    /// <summary>Vertices across a strip: the edges and the middle, so it follows the ground's camber under it.</summary>
+    const int Across = 3;
+
+    /// <summary>
+    /// Height of the drawn and collided ground at a point, metres: the grid's flat triangles, which
+    /// lie a few centimetres off <see cref="GroundHeight"/> between their corners. A strip laid on
+    /// it takes the higher of the two, so it never sinks into the grass.
+    /// </summary>
+    static float SurfaceHeight(float x, float z)
+    {
+        float gx = (x + GroundHalf) / GroundCell, gz = (z + GroundHalf) / GroundCell;
+        float ix = MathF.Floor(gx), iz = MathF.Floor(gz);
+        float fx = gx - ix, fz = gz - iz;
+        float x0 = -GroundHalf + ix * GroundCell, z0 = -GroundHalf + iz * GroundCell;
+        float a = GroundHeight(x0, z0), b = GroundHeight(x0 + GroundCell, z0);
+        float c = GroundHeight(x0, z0 + GroundCell), d = GroundHeight(x0 + GroundCell, z0 + GroundCell);
+        // The cell's two triangles are (a, c, b) and (b, c, d), split along the b-c diagonal.
+        float grid = fx + fz <= 1f ? a + (b - a) * fx + (c - a) * fz : d + (c - d) * (1f - fx) + (b - d) * (1f - fz);
+        return MathF.Max(grid, GroundHeight(x, z));
     }
 
     /// <summary>The ground grid, its texture repeating every 4 m; faces up, counter-clockwise seen from above.</summary>
@@ -100,7 +136,7 @@ public static partial class TestTrack
     static Mesh Strip(List<Vector3> line, float from, float to, float lift, string name, Color? colour = null)
     {
         int n = line.Count;
-        var vertices = new Vector3[(n + 1) * 2];
+        var vertices = new Vector3[(n + 1) * Across];
         var uvs = new Vector2[vertices.Length];
         float along = 0f;
         for (int i = 0; i <= n; i++)
@@ -113,23 +149,25 @@ public static partial class TestTrack
             dir = Vector3.Normalize(dir);
             var right = Vector3.Cross(dir, Vector3.UnitY);
             if (i > 0) along += Vector3.Distance(p, line[(i - 1) % n]);
-            var a = p + right * from;
-            var b = p + right * to;
-            a.Y = GroundHeight(a.X, a.Z) + lift;
-            b.Y = GroundHeight(b.X, b.Z) + lift;
-            vertices[i * 2] = a;
-            vertices[i * 2 + 1] = b;
-            uvs[i * 2] = new Vector2(0, along);
-            uvs[i * 2 + 1] = new Vector2(1, along);
+            for (int k = 0; k < Across; k++)
+            {
+                float t = k / (Across - 1f);
+                var a = p + right * (from + (to - from) * t);
+                a.Y = SurfaceHeight(a.X, a.Z) + lift;
+                vertices[i * Across + k] = a;
+                uvs[i * Across + k] = new Vector2(t, along);
+            }
         }
-        var indices = new int[n * 6];
+        var indices = new int[n * (Across - 1) * 6];
+        int m = 0;
         for (int i = 0; i < n; i++)
-        {
-            int s = i * 2;
-            // Left, right, next left: counter-clockwise seen from above, so the faces look up.
-            indices[i * 6] = s; indices[i * 6 + 1] = s + 1; indices[i * 6 + 2] = s + 2;
-            indices[i * 6 + 3] = s + 1; indices[i * 6 + 4] = s + 3; indices[i * 6 + 5] = s + 2;
-        }
+            for (int k = 0; k < Across - 1; k++)
+            {
+                int s = i * Across + k;
+                // Left, right, next left: counter-clockwise seen from above, so the faces look up.
+                indices[m++] = s; indices[m++] = s + 1; indices[m++] = s + Across;
+                indices[m++] = s + 1; indices[m++] = s + Across + 1; indices[m++] = s + Across;
+            }
         var mesh = new Mesh(name) { Vertices = vertices, Uvs = uvs, Indices = indices };
         if (colour is { } c) mesh.Colors = Enumerable.Repeat(c.ToColor32(), vertices.Length).ToArray();
         mesh.RecalculateNormals();

@@ -15,10 +15,13 @@ namespace Longhaul.Game.Vehicles;
 public sealed record TestTrackScene(CarController Car, Trailer Trailer, CarCamera Camera, PassGate Gate, MobileControls Controls, IReadOnlyList<Vector3> RoadLine)
 {
     public SceneObject Truck => Car.SceneObject;
+
+    /// <summary>The net that puts a body fallen below the ground back on the road.</summary>
+    public SafetyNet Net { get; init; } = null!;
 }
 
 /// <summary>
-/// A proving ground for the trucks: grass with a hill, a loop of road with curves and a climb,
+/// A proving ground for the trucks: grass with a hill inside a banked, walled border, a loop of road with curves and a climb,
 /// crates to knock over, a gate that counts the laps, the chosen truck with a trailer coupled,
 /// the driving camera, sun and sky, and the on-screen controls of the current control mode.
 /// Drive with W/S or the arrows, A/D, space for the handbrake; C changes the camera.
@@ -49,6 +52,7 @@ public static partial class TestTrack
         SkyAndSun(engine);
         var line = RoadLine();
         Ground(engine, line);
+        Border(engine);
         Scenery(engine, line);
         Crates(engine);
 
@@ -75,7 +79,10 @@ public static partial class TestTrack
         cameraObject.AddComponent(new CameraKey { camera = camera });
 
         var controls = MobileControls.Create(engine);
-        return new TestTrackScene(car, coupled, camera, gate, controls, line);
+        // The loop closes on itself: the net gets it as one polyline that ends where it began.
+        var loop = line.Append(line[0]).ToArray();
+        var net = new SceneObject(engine, "SafetyNet").AddComponent(new SafetyNet { Roads = new[] { loop } });
+        return new TestTrackScene(car, coupled, camera, gate, controls, line) { Net = net };
     }
 
     static void SkyAndSun(Engine engine)
@@ -97,12 +104,12 @@ public static partial class TestTrack
     {
         var ground = new SceneObject(engine, "Ground");
         var groundMesh = GroundMesh();
-        ground.AddComponent(new MeshRenderer { Mesh = groundMesh, Material = new Material(Color.White, "grass") { MainTexture = Textures.Grass() } });
+        ground.AddComponent(new MeshRenderer { Mesh = groundMesh, Material = new Material(Color.White, "grass") { MainTexture = Textures.Grass() }, CastShadows = false });
         ground.AddComponent(new MeshCollider { SharedMesh = groundMesh });
 
         var road = new SceneObject(engine, "Road");
         var roadMesh = Strip(line, -RoadWidth / 2, RoadWidth / 2, RoadLift, "track road");
-        road.AddComponent(new MeshRenderer { Mesh = roadMesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Road(), TextureScale = new Vector2(1, 1 / 8f) } });
+        road.AddComponent(new MeshRenderer { Mesh = roadMesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Road(), TextureScale = new Vector2(1, 1 / 8f) }, CastShadows = false });
         road.AddComponent(new MeshCollider { SharedMesh = roadMesh });
 
         var gravel = new Material(new Color(0.66f, 0.6f, 0.5f), "shoulder");
@@ -110,7 +117,7 @@ public static partial class TestTrack
         {
             float inner = side * RoadWidth / 2, outer = side * (RoadWidth / 2 + ShoulderWidth);
             var strip = Strip(line, MathF.Min(inner, outer), MathF.Max(inner, outer), RoadLift * 0.6f, "shoulder");
-            new SceneObject(engine, side < 0 ? "ShoulderLeft" : "ShoulderRight").AddComponent(new MeshRenderer { Mesh = strip, Material = gravel });
+            new SceneObject(engine, side < 0 ? "ShoulderLeft" : "ShoulderRight").AddComponent(new MeshRenderer { Mesh = strip, Material = gravel, CastShadows = false });
         }
     }
 }

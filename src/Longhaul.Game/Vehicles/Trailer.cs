@@ -25,18 +25,24 @@ public sealed class Trailer : Component
     /// <summary>Brake torque per wheel while uncoupled, N·m.</summary>
     public float parkingBrakeTorque = 20000f;
 
+    /// <summary>Anti-roll stiffness per axle, newtons per unit of travel difference between its wheels.</summary>
+    public float antiRoll;
+
     /// <summary>The trailer's lamps that light with the truck's brake lamps.</summary>
     public Material? brakeLightMaterial;
 
     Hitch? hitch;
     CarController? truck;
+    AntiRollBars? bars;
 
     /// <summary>The truck pulling this trailer, or null.</summary>
     public CarController? Truck => IsCoupled ? truck : null;
 
     public bool IsCoupled => hitch is { IsCoupled: true } && truck is { IsDestroyed: false };
 
-    public Rigidbody? Body => GetComponent<Rigidbody>();
+    public Rigidbody? Body => body ??= GetComponent<Rigidbody>();
+
+    Rigidbody? body;
 
     protected override void Awake() => hitch = GetComponent<Hitch>() ?? SceneObject.AddComponent(new Hitch());
 
@@ -52,7 +58,38 @@ public sealed class Trailer : Component
         hitch!.ConnectedBody = car.rigidbody;
         hitch.Anchor = kingpin;
         hitch.ConnectedAnchor = point;
+        hitch.MaxYawAngle = JackknifeStop(car, point);
         hitch.Couple();
+    }
+
+    /// <summary>Most swing a coupling allows even where nothing meets, degrees.</summary>
+    const float MostSwing = 160f;
+
+    /// <summary>Margin kept between the trailer's front and the cab at full swing, degrees.</summary>
+    const float StopMargin = 1.5f;
+
+    /// <summary>The swing at which this trailer's front comes up against <paramref name="car"/>'s cab, less a margin, degrees.</summary>
+    float JackknifeStop(CarController car, Vector3 plate)
+    {
+        JackknifeAngle = HitchClearance.FreeYaw(Boxes(car.SceneObject), Boxes(SceneObject), plate, kingpin, MostSwing);
+        return Math.Clamp(JackknifeAngle - StopMargin, 5f, MostSwing);
+    }
+
+    /// <summary>
+    /// The swing, either way, at which this trailer's front would meet the cab of the truck it
+    /// is coupled to (160 when it never does), degrees. The hitch stops it a
+    /// little before.
+    /// </summary>
+    public float JackknifeAngle { get; private set; } = MostSwing;
+
+    static List<(Vector3 Centre, Vector3 Size)> Boxes(SceneObject o)
+    {
+        var found = new List<BoxCollider>();
+        o.GetComponents(found);
+        var boxes = new List<(Vector3, Vector3)>(found.Count);
+        foreach (var c in found)
+            if (!c.IsTrigger) boxes.Add((c.Center, c.Size));
+        return boxes;
     }
 
     /// <summary>Moves the trailer straight behind <paramref name="car"/>, kingpin on its fifth wheel, and couples it.</summary>
@@ -92,6 +129,12 @@ public sealed class Trailer : Component
 
     protected override void FixedUpdate()
     {
+        var own = Body;
+        if (antiRoll > 0f && own != null && own.IsActiveAndEnabled && !own.IsSleeping)
+        {
+            if (bars == null || bars.Wheels.Count != wheels.Length) bars = new AntiRollBars(Array.ConvertAll(wheels, w => w.Collider), Transform);
+            bars.Apply(own, antiRoll);
+        }
         var pulling = Truck;
         float brake = pulling != null ? pulling.appliedBrake * brakeTorque : parkingBrakeTorque;
         for (int i = 0; i < wheels.Length; i++)

@@ -28,13 +28,16 @@ public static class TrailerTemplates
     internal static readonly float KingpinZ = -Length / 2 + 1.05f;
     internal static readonly float[] Axles = { Length / 2 - 2.55f, Length / 2 - 1.25f };
 
+    /// <summary>Anti-roll stiffness per axle as a share of the trailer's weight, newtons per unit of travel difference.</summary>
+    const float AntiRollShare = 0.6f;
+
     internal static void Register(Engine engine, TruckTemplates.Shared shared)
     {
         var flatbed = TrailerBody.Flatbed();
         var container = TrailerBody.Container();
         var wheel = WheelMeshes.Dual(WheelRadius, new Color(0.8f, 0.81f, 0.82f), "trailer");
-        engine.Resources.Register("Trailer/0", root => Build(root, "Trailer0", flatbed, wheel, shared, mass: 7000f, comHeight: 1.5f));
-        engine.Resources.Register("Trailer/1", root => Build(root, "Trailer1", container, wheel, shared, mass: 9000f, comHeight: 1.9f));
+        engine.Resources.Register("Trailer/0", root => Build(root, "Trailer0", flatbed, wheel, shared, mass: 7000f, comHeight: 1.35f));
+        engine.Resources.Register("Trailer/1", root => Build(root, "Trailer1", container, wheel, shared, mass: 9000f, comHeight: 1.6f));
     }
 
     static void Build(SceneObject root, string name, TrailerArt art, WheelArt wheel, TruckTemplates.Shared shared, float mass, float comHeight)
@@ -44,7 +47,8 @@ public static class TrailerTemplates
         foreach (var (centre, size) in art.Colliders) root.AddComponent(new BoxCollider { Center = centre, Size = size });
         var body = root.AddComponent(new Rigidbody { Mass = mass, Interpolate = true, AngularDrag = 0.1f });
         float axles = (Axles[0] + Axles[1]) / 2;
-        // About 45 percent of the weight on the kingpin, the rest on the axles.
+        // About 45 percent of the weight on the kingpin, the rest on the axles; low down, because
+        // most of it is the steel of the frame and axles and a load sits on the floor.
         body.CenterOfMass = new Vector3(0, comHeight, axles - 0.55f * (axles - KingpinZ));
 
         var paint = new SceneObject(root.Engine, "Body", root.Transform);
@@ -62,7 +66,8 @@ public static class TrailerTemplates
                 wheels.Add(TruckTemplates.Wheel(wheelRoot, (side < 0 ? "L" : "R") + (a + 1), new Vector3(side * Track, 0, Axles[a]), side, wheel, shared.TrailerTyre, shared.Paint, load,
                     steers: false, drives: false));
 
-        root.AddComponent(new Hitch { MaxTiltAngle = 25f });
+        // Solid against the truck everywhere but at the plate: the deck rides clear of the frame.
+        root.AddComponent(new Hitch { MaxTiltAngle = 25f, CollideWhileCoupled = true });
         root.AddComponent(new Trailer
         {
             wheels = wheels.ToArray(),
@@ -70,6 +75,8 @@ public static class TrailerTemplates
             brakeTorque = mass * 9.81f * 0.4f * WheelRadius / wheels.Count,
             parkingBrakeTorque = mass * 9.81f * 0.8f * WheelRadius / wheels.Count,
             brakeLightMaterial = brakeLamp,
+            // The axles are rigid beams under air bags: together they resist roll far more than the springs alone.
+            antiRoll = mass * 9.81f * AntiRollShare,
         });
     }
 }

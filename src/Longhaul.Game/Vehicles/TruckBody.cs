@@ -41,6 +41,12 @@ internal static partial class TruckBody
             Span(new(-s.CabHalfWidth, cab.Floor, s.CabFront), new(s.CabHalfWidth, s.RoofHeight, s.CabBack + s.Sleeper)),
         };
         if (cab.HoodTop > 0f) colliders.Add(Span(new(-0.95f, k.FrameTop - 0.1f, s.FrameFront + 0.1f), new(0.95f, cab.HoodTop, s.CabFront)));
+        // The stacks stand behind the cab, where a jackknifing trailer's corner swings: they are solid too.
+        for (int i = 0; i < s.Stacks; i++)
+        {
+            float x = (i == 0 ? 1f : -1f) * (s.CabHalfWidth - 0.1f);
+            colliders.Add(Span(new(x - 0.15f, k.FrameTop - 0.2f, cab.StackZ - 0.15f), new(x + 0.15f, s.RoofHeight + 0.5f, cab.StackZ + 0.15f)));
+        }
         var shifted = colliders.Select(c => (c.Item1 with { Z = c.Item1.Z - s.Wheelbase / 2 }, c.Item2)).ToList();
 
         Vector3 Shift(Vector3 p) => p with { Z = p.Z - s.Wheelbase / 2 };
@@ -154,7 +160,8 @@ internal static partial class TruckBody
         {
             brake.Box(new(side * 0.95f, y, z), new(0.26f, 0.11f, 0.04f), Palette.LampRed);
             reverse.Box(new(side * 0.7f, y, z), new(0.12f, 0.09f, 0.04f), Palette.LampWhite);
-            k.Markers.Box(new(side * 1.07f, y, z), new(0.08f, 0.09f, 0.04f), Palette.LampAmber);
+            // Outboard of the brake lamp, clear of it: the two are separate meshes and would fight where they met.
+            k.Markers.Box(new(side * 1.12f, y, z), new(0.06f, 0.09f, 0.04f), Palette.LampAmber);
         }
     }
 

@@ -52,7 +52,8 @@ internal static class WheelMeshes
         if (deep)
         {
             // A dual's outer rim sits dished in, with its hub pushed out to the face.
-            m.Cylinder(new(face - 0.03f, 0, 0), Vector3.UnitX, disc, 0.06f, Sides, rim);
+            // Its face stands just proud of the outer tyre's sidewall, which is another mesh.
+            m.Cylinder(new(face - 0.025f, 0, 0), Vector3.UnitX, disc, 0.06f, Sides, rim);
             m.Cylinder(new(face + 0.02f, 0, 0), Vector3.UnitX, radius * 0.26f, 0.1f, 12, rim * 0.8f);
         }
         else

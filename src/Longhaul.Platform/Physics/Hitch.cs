@@ -8,8 +8,9 @@ namespace Longhaul.Platform.Physics;
 /// Couples this trailer's body to <see cref="PhysicsJoint.ConnectedBody"/> (the truck) at one
 /// point: <see cref="PhysicsJoint.Anchor"/> on the trailer (its kingpin) is held on
 /// <see cref="PhysicsJoint.ConnectedAnchor"/> on the truck (its fifth wheel). The trailer turns
-/// freely about the point, and tilts against the truck by at most <see cref="MaxTiltAngle"/>.
-/// While coupled the two bodies do not collide with each other.
+/// about the point, swings (yaws) against the truck by at most <see cref="MaxYawAngle"/> either
+/// way, and tilts against it by at most <see cref="MaxTiltAngle"/>. While coupled the two bodies
+/// do not collide with each other unless <see cref="CollideWhileCoupled"/> is set.
 /// </summary>
 public sealed class Hitch : PhysicsJoint
 {
@@ -22,9 +23,12 @@ public sealed class Hitch : PhysicsJoint
 
     BallSocket? socket;
     ConeLimit? tilt;
+    TwistAngle? swing;
     PhysicsBody? coupledOwn, coupledOther;
     bool wanted;
     float maxTiltAngle = 30f;
+    float maxYawAngle = 180f;
+    bool collideWhileCoupled;
 
     /// <summary>Most the trailer may tilt (pitch or roll) against the truck, degrees, above 0 and below 180.</summary>
     public float MaxTiltAngle
@@ -35,6 +39,56 @@ public sealed class Hitch : PhysicsJoint
             if (!(value > 0f && value < 180f)) { PhysicsGuard.RefuseValue(this, "hitch tilt angle", value); return; }
             maxTiltAngle = value;
             if (IsCoupled) { Release(); TryCouple(); }
+        }
+    }
+
+    /// <summary>
+    /// Most the trailer may swing about the truck's up axis either way, degrees, above 0; 180 (the
+    /// default) leaves it free. A real coupling stops where the trailer's front meets the cab.
+    /// </summary>
+    public float MaxYawAngle
+    {
+        get => maxYawAngle;
+        set
+        {
+            if (!(value > 0f && value <= 180f)) { PhysicsGuard.RefuseValue(this, "hitch yaw angle", value); return; }
+            maxYawAngle = value;
+            if (IsCoupled) { Release(); TryCouple(); }
+        }
+    }
+
+    /// <summary>
+    /// Whether the coupled bodies still collide with each other everywhere but at the hitch
+    /// itself (their shapes must then clear each other at the plate).
+    /// </summary>
+    public bool CollideWhileCoupled
+    {
+        get => collideWhileCoupled;
+        set
+        {
+            if (collideWhileCoupled == value) return;
+            // Let go under the old rule, so the pair's collision is given back as it was taken.
+            bool coupled = IsCoupled;
+            if (coupled) Release();
+            collideWhileCoupled = value;
+            if (coupled) TryCouple();
+        }
+    }
+
+    /// <summary>
+    /// The trailer's swing against the truck now, degrees about the truck's up axis, positive
+    /// when the trailer's nose points to the truck's right; 0 while either body is missing.
+    /// </summary>
+    public float YawAngle
+    {
+        get
+        {
+            var own = OwnBody;
+            var other = ConnectedBody?.Body;
+            if (own == null || other == null) return 0f;
+            other.BodyPose(out _, out var truckTurn);
+            own.BodyPose(out _, out var trailerTurn);
+            return RelativeYaw(truckTurn, trailerTurn);
         }
     }
 
@@ -95,7 +149,18 @@ public sealed class Hitch : PhysicsJoint
             new AngularLimit(JAngle.FromDegree(0f), JAngle.FromDegree(maxTiltAngle)));
         tilt.Softness = TiltSoftness;
 
-        own.World.IgnoreCollision(own, other);
+        if (maxYawAngle < 180f)
+        {
+            // The twist counts from the pose at coupling: shift the stops by the swing there is now.
+            float now = RelativeYaw(truckTurn, trailerTurn);
+            swing = world.CreateConstraint<TwistAngle>(other.Jitter, own.Jitter);
+            swing.Initialize(Vector3.Transform(Vector3.UnitY, truckTurn).ToJitter(), Vector3.Transform(Vector3.UnitY, trailerTurn).ToJitter(),
+                new AngularLimit(JAngle.FromDegree(-maxYawAngle - YawSign * now), JAngle.FromDegree(maxYawAngle - YawSign * now)));
+            swing.Softness = 0f;
+            swing.Bias = 0.4f;
+        }
+
+        if (!collideWhileCoupled) own.World.IgnoreCollision(own, other);
         coupledOwn = own;
         coupledOther = other;
         return true;
@@ -108,10 +173,22 @@ public sealed class Hitch : PhysicsJoint
             var world = coupledOwn.World.Jitter;
             if (socket != null && socket.IsValid) world.Remove(socket);
             if (tilt != null && tilt.IsValid) world.Remove(tilt);
-            if (coupledOther != null) coupledOwn.World.StopIgnoringCollision(coupledOwn, coupledOther);
+            if (swing != null && swing.IsValid) world.Remove(swing);
+            if (coupledOther != null && !collideWhileCoupled) coupledOwn.World.StopIgnoringCollision(coupledOwn, coupledOther);
         }
         socket = null;
         tilt = null;
+        swing = null;
         coupledOwn = coupledOther = null;
+    }
+
+    /// <summary>Which way Jitter2's twist counts against <see cref="YawAngle"/>: the other way round.</summary>
+    const float YawSign = -1f;
+
+    /// <summary>Swing of <paramref name="trailer"/> against <paramref name="truck"/>, degrees, positive nose to the right.</summary>
+    static float RelativeYaw(Quaternion truck, Quaternion trailer)
+    {
+        var forward = Vector3.Transform(Vector3.Transform(-Vector3.UnitZ, trailer), Quaternion.Inverse(truck));
+        return MathF.Atan2(forward.X, -forward.Z) * (180f / MathF.PI);
     }
 }

@@ -14,19 +14,22 @@ public sealed partial class PhysicsWorld
     bool queryIgnoresTriggers;
     PhysicsBody? queryIgnoredBody;
     bool queryAcceptsAnyCollider;
+    bool queryStaticOnly;
 
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> for at most
     /// <paramref name="maxDistance"/> metres and reports the nearest collider on a layer in
     /// <paramref name="layerMask"/>. Shapes of <paramref name="ignore"/> are passed through. A ray
     /// that starts inside a collider hits it at distance 0 with the normal against the ray.
+    /// With <paramref name="staticOnly"/> the ray passes through every moving body and sees only
+    /// the level's fixed colliders (what a camera must not sit behind).
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
-        int layerMask = Physics.AllLayers, bool ignoreTriggers = true, Rigidbody? ignore = null) =>
-        Raycast(origin, direction, maxDistance, out hit, layerMask, ignoreTriggers, ignore?.Body);
+        int layerMask = Physics.AllLayers, bool ignoreTriggers = true, Rigidbody? ignore = null, bool staticOnly = false) =>
+        Raycast(origin, direction, maxDistance, out hit, layerMask, ignoreTriggers, ignore?.Body, staticOnly);
 
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
-        int layerMask, bool ignoreTriggers, PhysicsBody? ignoreBody)
+        int layerMask, bool ignoreTriggers, PhysicsBody? ignoreBody, bool staticOnly = false)
     {
         hit = default;
         if (disposed || !PhysicsGuard.IsFinite(origin) || !PhysicsGuard.IsFinite(direction) || !(maxDistance > 0f)) return false;
@@ -36,7 +39,8 @@ public sealed partial class PhysicsWorld
         queryMask = layerMask;
         queryIgnoresTriggers = ignoreTriggers;
         queryIgnoredBody = ignoreBody;
-        queryAcceptsAnyCollider = layerMask == Physics.AllLayers && (!ignoreTriggers || triggers.Count == 0);
+        queryStaticOnly = staticOnly;
+        queryAcceptsAnyCollider = !staticOnly && layerMask == Physics.AllLayers && (!ignoreTriggers || triggers.Count == 0);
         bool found = world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), MathF.Min(maxDistance, float.MaxValue),
             rayFilter, null, out var proxy, out var normal, out float lambda);
         queryIgnoredBody = null;
@@ -58,6 +62,7 @@ public sealed partial class PhysicsWorld
         var c = owned.Collider;
         if (queryIgnoresTriggers && c.IsTrigger) return false;
         if (queryIgnoredBody != null && c.Body == queryIgnoredBody) return false;
+        if (queryStaticOnly && c.Body is { IsStatic: false }) return false;
         return OnLayer(c, queryMask);
     }
 

@@ -5,13 +5,12 @@ namespace Longhaul.Platform.Physics;
 
 // One physics step of a wheel. The suspension is a spring and damper along the wheel's up axis.
 // The tyre is solved as a small velocity problem each step, sized for 50 Hz and heavy trucks:
-// along the tyre, a few rounds between brake and road make the wheel roll with the ground unless
-// grip runs out (then it spins or locks and slides); across it, the sideways-slip curve gives the
+// along the tyre, wheel, brake and road are solved together so that the wheel rolls with the
+// ground unless grip runs out (then it spins or locks and slides); across it, the sideways-slip curve gives the
 // force. No impulse is ever larger than what stops the sliding within the step, for this wheel's
 // share of the body, so a stiff tyre cannot make the body oscillate.
 public sealed partial class WheelCollider
 {
-    const int SolverRounds = 4;
     const float MinSlipSpeed = 1f;       // m/s; below it slip is measured against this speed
     const float HoldingSpeed = 2f;       // m/s; below it the tyre holds sideways like static friction
 
@@ -127,35 +126,39 @@ public sealed partial class WheelCollider
         var side = Vector3.Normalize(Vector3.Cross(forward, n));
         float forwardSpeed = Vector3.Dot(v, forward);
         float sideSpeed = Vector3.Dot(v, side);
+        // What gravity will add along the ground in this step: a tyre that holds holds against it
+        // too, or a braked truck on a slope would creep down by a step's worth of fall each step.
+        var gravity = body.World.Gravity * dt;
+        float forwardDue = forwardSpeed + Vector3.Dot(gravity, forward);
+        float sideDue = sideSpeed + Vector3.Dot(gravity, side);
         float forwardMass = BodyMath.EffectiveMass(jitter, inverseInertia, centre, forward) / sharing;
         float sideMass = BodyMath.EffectiveMass(jitter, inverseInertia, centre, side) / sharing;
 
-        // Along the tyre: brake and road take turns until the wheel and the ground agree.
+        // Along the tyre: the wheel, its brake and the road solved together. A brake that can
+        // hold the wheel still while the road stops the body holds it (a parked truck on a slope
+        // stays put); otherwise the brake slips at its full torque and the wheel rolls with the
+        // ground as far as grip allows.
         float gripLimit = load * ForwardFriction.GripLimit(groundHit.ForwardSlip) * dt;
         float brakeLimit = brake * dt;
-        float roadImpulse = 0f, brakeImpulse = 0f, rolled = forwardSpeed;
         float response = radius * radius / inertia + 1f / forwardMass;
-        for (int round = 0; round < SolverRounds; round++)
+        float roadImpulse = Math.Clamp(-forwardDue * forwardMass, -gripLimit, gripLimit);
+        float brakeImpulse = roadImpulse * radius - spin * inertia;
+        if (MathF.Abs(brakeImpulse) <= brakeLimit) spin = 0f;
+        else
         {
-            if (brakeLimit > 0f)
-            {
-                float wanted = Math.Clamp(brakeImpulse - spin * inertia, -brakeLimit, brakeLimit);
-                spin += (wanted - brakeImpulse) / inertia;
-                brakeImpulse = wanted;
-            }
-            float target = Math.Clamp(roadImpulse + (spin * radius - rolled) / response, -gripLimit, gripLimit);
-            float change = target - roadImpulse;
-            roadImpulse = target;
-            rolled += change / forwardMass;
-            spin -= change * radius / inertia;
+            brakeImpulse = brakeLimit * MathF.Sign(brakeImpulse);
+            float free = spin + brakeImpulse / inertia;
+            roadImpulse = Math.Clamp((free * radius - forwardDue) / response, -gripLimit, gripLimit);
+            spin = free - roadImpulse * radius / inertia;
         }
+        float rolled = forwardDue + roadImpulse / forwardMass;
 
         // Across the tyre: the slip curve, held like static friction at walking pace.
         float sideSlip = sideSpeed / MathF.Max(MathF.Abs(forwardSpeed), MinSlipSpeed);
         float curve = SidewaysFriction.Evaluate(sideSlip);
         float holding = Math.Clamp(1f - MathF.Abs(forwardSpeed) / HoldingSpeed, 0f, 1f);
         float sideLimit = load * (curve + (SidewaysFriction.Peak - curve) * holding) * dt;
-        float sideImpulse = -MathF.Sign(sideSpeed) * MathF.Min(sideLimit, sideMass * MathF.Abs(sideSpeed));
+        float sideImpulse = -MathF.Sign(sideDue) * MathF.Min(sideLimit, sideMass * MathF.Abs(sideDue));
 
         // Both together cannot exceed what the tyre holds at best.
         float most = load * MathF.Max(ForwardFriction.Peak, SidewaysFriction.Peak) * dt;

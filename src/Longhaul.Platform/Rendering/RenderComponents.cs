@@ -13,6 +13,9 @@ public sealed partial class MeshRenderer : Component
     /// <summary>A colour multiplied in for this renderer alone, without copying the material.</summary>
     public Color? Tint { get; set; }
 
+    /// <summary>Whether it casts a shadow from the sun; the ground and roads only receive them.</summary>
+    public bool CastShadows { get; set; } = true;
+
     protected internal override void OnEnable() => Engine.RenderWorld.Add(this);
     protected internal override void OnDisable() => Engine.RenderWorld.Remove(this);
 }

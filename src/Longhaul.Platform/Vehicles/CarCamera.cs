@@ -24,6 +24,10 @@ public enum CarCameraMode
 /// the frame rate (each frame closes the same share of the gap per second of game time), and
 /// keeps its distance exactly, so the vehicle never shakes in the picture. It pitches down by
 /// <see cref="pitchAngle"/>: with a long trailer the game sets a far, high view (24 m, 6 m, 7.2°).
+/// A fixed part of the level (a wall, a tree, the ground) between the vehicle and the view pulls
+/// the camera in in front of it at once; it eases back out when the way is clear. At rest the
+/// view holds still: a parked body settles by fractions of a millimetre for a while, and a camera
+/// that followed every one of them would make the whole picture shimmer.
 /// </remarks>
 public sealed class CarCamera : Component
 {
@@ -51,10 +55,32 @@ public sealed class CarCamera : Component
     /// <summary>Nearest the camera may come to the ground under it, metres.</summary>
     public float groundClearance = 0.6f;
 
+    /// <summary>Third person: the height above the vehicle's origin the camera keeps in sight, metres.</summary>
+    public float focusHeight = 2f;
+
+    /// <summary>Closest the camera is pulled in toward the vehicle by an obstacle, metres.</summary>
+    public float minimumDistance = 3f;
+
+    /// <summary>How quickly the view eases back out once an obstacle is out of the way, per second.</summary>
+    public float clearDamping = 2f;
+
     /// <summary>The mode in use.</summary>
     public CarCameraMode cameraMode = CarCameraMode.ThirdPerson;
 
+    /// <summary>Below this speed (km/h) the vehicle counts as resting, and the view holds still.</summary>
+    const float RestSpeed = 1f;
+
+    /// <summary>How far a resting vehicle may shift, metres, or turn, degrees, before the view moves after it.</summary>
+    const float RestSlack = 0.02f;
+    const float RestTurn = 0.3f;
+
+    /// <summary>How far in front of an obstacle the camera stops, metres.</summary>
+    const float ObstacleMargin = 0.4f;
+
     float yaw;
+    float reach = float.PositiveInfinity;
+    Vector3 anchor;
+    float anchorHeading;
     Vector3 smoothedPosition;
     CarController? followed;
     VehicleSceneManager? manager;
@@ -82,7 +108,21 @@ public sealed class CarCamera : Component
         followed = car;
 
         var t = car.Transform;
+        var focus = t.Position;
         float heading = Heading(t.Forward);
+        // At rest the view follows only a real move, not the settling of the springs.
+        float turned = MathF.Abs(heading - anchorHeading);
+        turned = MathF.Min(turned, 360f - turned);
+        if (!snap && car.speed < RestSpeed && Vector3.Distance(focus, anchor) < RestSlack && turned < RestTurn)
+        {
+            focus = anchor;
+            heading = anchorHeading;
+        }
+        else
+        {
+            anchor = focus;
+            anchorHeading = heading;
+        }
         // The view follows the way the vehicle points, not the way it goes, so backing up it stays behind.
         if (snap) yaw = heading;
         else yaw = TurnTowards(yaw, heading, Share(rotationDamping, dt));
@@ -94,14 +134,15 @@ public sealed class CarCamera : Component
                 Transform.SetPositionAndRotation(point.Position + (car.hoodCamera == null ? t.Up * 2.5f : Vector3.Zero), point.Rotation);
                 return;
             case CarCameraMode.TopDown:
-                var above = t.Position + new Vector3(0, topDownHeight, 0);
+                var above = focus + new Vector3(0, topDownHeight, 0);
                 var look = Rotations.LookRotation(-Vector3.UnitY, YawForward(yaw));
                 Place(above, look, snap, dt);
                 return;
             default:
                 var back = -YawForward(yaw);
-                var wanted = t.Position + back * distance + Vector3.UnitY * height;
+                var wanted = focus + back * distance + Vector3.UnitY * height;
                 wanted = KeepAboveGround(wanted, car);
+                wanted = KeepInView(wanted, focus + Vector3.UnitY * focusHeight, car, snap, dt);
                 float p = pitchAngle * MathF.PI / 180f;
                 var view = YawForward(yaw) * MathF.Cos(p) - Vector3.UnitY * MathF.Sin(p);
                 Place(wanted, Rotations.LookRotation(view, Vector3.UnitY), snap, dt);
@@ -124,6 +165,25 @@ public sealed class CarCamera : Component
         return wanted;
     }
 
+    /// <summary>
+    /// Pulls the camera in along its line to the vehicle when a fixed part of the level stands in
+    /// between: at once when it comes closer, eased when it may go back out. The vehicle's own
+    /// bodies and anything else that moves (its trailer, a crate) are looked through.
+    /// </summary>
+    Vector3 KeepInView(Vector3 wanted, Vector3 sight, CarController car, bool snap, float dt)
+    {
+        var line = wanted - sight;
+        float length = line.Length();
+        if (length < 1e-3f || Engine.Physics is not PhysicsWorld world) return wanted;
+        var direction = line / length;
+        float clear = length;
+        if (world.Raycast(sight, direction, length + ObstacleMargin, out var hit, ignore: car.rigidbody, staticOnly: true))
+            clear = MathF.Max(MathF.Min(length, hit.Distance - ObstacleMargin), MathF.Min(minimumDistance, length));
+        if (snap || clear <= reach) reach = clear;
+        else reach += (clear - reach) * Share(clearDamping, dt);
+        return sight + direction * MathF.Min(reach, length);
+    }
+
     /// <summary>Share of the gap closed this frame by an easing of <paramref name="rate"/> per second.</summary>
     static float Share(float rate, float dt) => rate <= 0f ? 1f : 1f - MathF.Exp(-rate * dt);
 
@@ -140,6 +200,8 @@ public sealed class CarCamera : Component
     {
         float delta = to - from;
         delta -= 360f * MathF.Round(delta / 360f);
+        // Arrive, rather than creep closer by ever smaller steps that still move the picture.
+        if (MathF.Abs(delta) < 1e-3f) return to;
         return from + delta * share;
     }
 }

@@ -8,34 +8,24 @@ namespace Longhaul.Platform.Vehicles;
 // step's buffers and the axle pairs come from.
 public sealed partial class CarController
 {
-    /// <summary>How hard a held vehicle's leftover creep is damped, per second.</summary>
-    const float HoldDamping = 4f;
+    /// <summary>
+    /// How hard a held vehicle's leftover creep is damped, per second. The tyres each hold their
+    /// share of the body, but turning and sliding share one effective mass, so together they
+    /// leave a steady creep of millimetres a second on a slope; this takes it out. Acting a step
+    /// late, it stays well short of overshooting at 50 steps a second.
+    /// </summary>
+    const float HoldDamping = 25f;
 
     CarWheel[]? preparedWheels;
     float[] traction = Array.Empty<float>();
     float[] antiLock = Array.Empty<float>();
-    Vector3[] mountPoints = Array.Empty<Vector3>();
-    int[] axleLeft = Array.Empty<int>();
-    int[] axleRight = Array.Empty<int>();
-    int axleCount;
+    AntiRollBars? bars;
     int driveCount;
 
     void Stabilise(Rigidbody body, Vector3 velocity, Quaternion turn)
     {
-        var origin = body.Position;
         var up = Vector3.Transform(Vector3.UnitY, turn);
-        for (int a = 0; a < axleCount; a++)
-        {
-            var left = wheels[axleLeft[a]].Collider;
-            var right = wheels[axleRight[a]].Collider;
-            float extendedLeft = left.IsGrounded ? left.SuspensionTravel / MathF.Max(left.SuspensionDistance, 1e-3f) : 1f;
-            float extendedRight = right.IsGrounded ? right.SuspensionTravel / MathF.Max(right.SuspensionDistance, 1e-3f) : 1f;
-            float force = (extendedLeft - extendedRight) * antiRoll;
-            if (force == 0f) continue;
-            // The side whose wheel hangs lower is the side lifting: pull it down, push the other up.
-            if (left.IsGrounded) body.AddForceAtPosition(-up * force, origin + Vector3.Transform(mountPoints[axleLeft[a]], turn));
-            if (right.IsGrounded) body.AddForceAtPosition(up * force, origin + Vector3.Transform(mountPoints[axleRight[a]], turn));
-        }
+        bars?.Apply(body, antiRoll);
 
         if (holding) HoldStill(body, velocity, up);
 
@@ -78,36 +68,14 @@ public sealed partial class CarController
         int n = wheels.Length;
         traction = new float[n];
         antiLock = new float[n];
-        mountPoints = new Vector3[n];
-        axleLeft = new int[n];
-        axleRight = new int[n];
         Array.Fill(traction, 1f);
         Array.Fill(antiLock, 1f);
         driveCount = 0;
         for (int i = 0; i < n; i++)
-        {
-            mountPoints[i] = Transform.InverseTransformDirection(wheels[i].Collider.Transform.Position - Transform.Position);
             if (wheels[i].Drives) driveCount++;
-        }
 
-        // An axle: the outermost left and right wheels at about the same place along the vehicle.
-        axleCount = 0;
-        var used = new bool[n];
-        for (int i = 0; i < n; i++)
-        {
-            if (used[i]) continue;
-            int left = -1, right = -1;
-            for (int j = i; j < n; j++)
-            {
-                if (used[j] || MathF.Abs(mountPoints[j].Z - mountPoints[i].Z) > 0.3f) continue;
-                used[j] = true;
-                if (mountPoints[j].X < 0f && (left < 0 || mountPoints[j].X < mountPoints[left].X)) left = j;
-                if (mountPoints[j].X > 0f && (right < 0 || mountPoints[j].X > mountPoints[right].X)) right = j;
-            }
-            if (left < 0 || right < 0) continue;
-            axleLeft[axleCount] = left;
-            axleRight[axleCount] = right;
-            axleCount++;
-        }
+        var colliders = new WheelCollider[n];
+        for (int i = 0; i < n; i++) colliders[i] = wheels[i].Collider;
+        bars = new AntiRollBars(colliders, Transform);
     }
 }

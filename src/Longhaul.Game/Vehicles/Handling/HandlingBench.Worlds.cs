@@ -1,0 +1,61 @@
+using System.Numerics;
+using Longhaul.Platform;
+using Longhaul.Platform.Physics;
+
+namespace Longhaul.Game.Vehicles.Handling;
+
+// Where the runs happen: a flat pad big enough for any manoeuvre at speed, a long 12 % slope,
+// and the test track itself for the run toward the edge of the world. Each has its safety net fed
+// with the roads, so a rig that fell out would be fetched back (and the run counted as failed).
+public static partial class HandlingBench
+{
+    /// <summary>Grade of the parking slope: rise over run.</summary>
+    public const float SlopeGrade = 0.12f;
+
+    static void Pad(Session s)
+    {
+        var ground = new SceneObject(s.Engine, "Pad");
+        ground.Transform.Position = new Vector3(0, -1f, 0);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(1600f, 2f, 1600f) });
+        s.Ground = ground;
+        s.GroundSize = new Vector2(1600f, 1600f);
+        var start = new Vector3(0, 0.05f, 300f);
+        Spawn(s, start, Quaternion.Identity, new[] { new[] { new Vector3(0, 0, 700f), new Vector3(0, 0, -700f) } });
+        s.GroundFloor = 0f;
+    }
+
+    static void Slope(Session s)
+    {
+        // Up toward −Z: turning −Z about +X lifts it.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan(SlopeGrade));
+        var normal = Vector3.Transform(Vector3.UnitY, turn);
+        var ground = new SceneObject(s.Engine, "Slope");
+        ground.Transform.SetPositionAndRotation(-normal, turn);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(200f, 2f, 400f) });
+        s.Ground = ground;
+        s.GroundSize = new Vector2(200f, 400f);
+        var up = Vector3.Transform(-Vector3.UnitZ, turn) * 190f;
+        Spawn(s, normal * 0.05f, turn, new[] { new[] { -up, up } });
+        s.GroundFloor = -up.Y;
+    }
+
+    static void TrackEdge(Session s)
+    {
+        var scene = TestTrack.Build(s.Engine, s.Truck, s.TrailerIndex);
+        s.Use(scene.Car, scene.Trailer, scene.Net);
+        s.Camera = scene.Camera;
+        s.GroundFloor = -1f;
+    }
+
+    static void Spawn(Session s, Vector3 at, Quaternion turn, Vector3[][] roads)
+    {
+        var truck = s.Engine.Resources.Instantiate($"Truck/{s.Truck}", at, turn);
+        var car = truck.GetComponent<Platform.Vehicles.CarController>()!;
+        var trailer = s.Engine.Resources.Instantiate($"Trailer/{s.TrailerIndex}", at + Vector3.Transform(new Vector3(0, 0, 10f), turn), turn).GetComponent<Trailer>()!;
+        trailer.PlaceBehind(car);
+        var net = new SceneObject(s.Engine, "SafetyNet").AddComponent(new SafetyNet { Roads = roads });
+        s.Use(car, trailer, net);
+        // Let the springs take the weight before anything is asked of the rig.
+        s.Seconds(0.5f);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Longhaul.Game.Vehicles;
+
+// Trim laid on a panel (a batten on a crate, a strap over a load, a grille bar in its frame) is
+// often given the panel's own face as its outer face. The depth buffer cannot tell two such faces
+// apart and they flicker in turns as the camera moves. Before the mesh is built, every face
+// that lies on an earlier solid's face, facing the same way and overlapping it, is raised a few
+// millimetres off it: the later part, the detail, shows, and nobody can see the step.
+internal sealed partial class PaintedMesh
+{
+    /// <summary>Faces closer than this, metres, count as one plane (a little more than the depth buffer resolves at driving distances).</summary>
+    const float SamePlane = 0.004f;
+
+    /// <summary>How far a face is raised off the face it lay on, metres.</summary>
+    const float Raise = 0.006f;
+
+    /// <summary>Side of the cells that faces are sorted into, metres.</summary>
+    const float Cell = 1f;
+
+    readonly record struct FaceSpan(int First, int Count, int Solid);
+
+    readonly List<FaceSpan> faces = new();
+    int solid;
+
+    void NewSolid() => solid++;
+
+    void RaiseCoplanarFaces()
+    {
+        // A raised face could land on yet another: a few passes settle it.
+        for (int pass = 0; pass < 3; pass++)
+            if (!RaiseOnce()) return;
+    }
+
+    bool RaiseOnce()
+    {
+        int n = faces.Count;
+        var normal = new Vector3[n];
+        var offset = new float[n];
+        var min = new Vector3[n];
+        var max = new Vector3[n];
+        var cells = new Dictionary<(int, int, int), List<int>>();
+        for (int i = 0; i < n; i++)
+        {
+            var f = faces[i];
+            var a = vertices[f.First];
+            var cross = Vector3.Cross(vertices[f.First + 1] - a, vertices[f.First + 2] - a);
+            if (cross.LengthSquared() < 1e-12f) { normal[i] = Vector3.Zero; continue; }
+            // The face's outward normal: its vertices carry it (cylinder sides carry smooth ones, close enough).
+            var outward = normals[f.First];
+            normal[i] = Vector3.Normalize(Vector3.Dot(cross, outward) >= 0f ? cross : -cross);
+            offset[i] = Vector3.Dot(normal[i], a);
+            min[i] = max[i] = a;
+            for (int k = 1; k < f.Count; k++)
+            {
+                min[i] = Vector3.Min(min[i], vertices[f.First + k]);
+                max[i] = Vector3.Max(max[i], vertices[f.First + k]);
+            }
+            for (int x = Floor(min[i].X); x <= Floor(max[i].X); x++)
+                for (int y = Floor(min[i].Y); y <= Floor(max[i].Y); y++)
+                    for (int z = Floor(min[i].Z); z <= Floor(max[i].Z); z++)
+                    {
+                        if (!cells.TryGetValue((x, y, z), out var list)) cells[(x, y, z)] = list = new List<int>();
+                        list.Add(i);
+                    }
+        }
+
+        var raise = new HashSet<int>();
+        foreach (var list in cells.Values)
+            for (int i = 0; i < list.Count; i++)
+                for (int j = i + 1; j < list.Count; j++)
+                {
+                    int a = list[i], b = list[j];
+                    if (faces[a].Solid == faces[b].Solid || normal[a] == Vector3.Zero || normal[b] == Vector3.Zero) continue;
+                    if (Vector3.Dot(normal[a], normal[b]) < 0.9999f) continue;
+                    if (!Touch(min[a], max[a], min[b], max[b])) continue;
+                    if (!OnPlane(a, b, normal, offset) || !OnPlane(b, a, normal, offset) || !Overlap(a, b, normal[a])) continue;
+                    raise.Add(faces[a].Solid > faces[b].Solid ? a : b);
+                }
+        foreach (int i in raise)
+        {
+            var f = faces[i];
+            for (int k = 0; k < f.Count; k++) vertices[f.First + k] += normal[i] * Raise;
+        }
+        return raise.Count > 0;
+    }
+
+    static int Floor(float v) => (int)MathF.Floor(v / Cell);
+
+    static bool Touch(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
+        minA.X <= maxB.X + SamePlane && minB.X <= maxA.X + SamePlane
+        && minA.Y <= maxB.Y + SamePlane && minB.Y <= maxA.Y + SamePlane
+        && minA.Z <= maxB.Z + SamePlane && minB.Z <= maxA.Z + SamePlane;
+
+    bool OnPlane(int a, int b, Vector3[] normal, float[] offset)
+    {
+        var f = faces[b];
+        for (int k = 0; k < f.Count; k++)
+            if (MathF.Abs(Vector3.Dot(normal[a], vertices[f.First + k]) - offset[a]) > SamePlane) return false;
+        return true;
+    }
+
+    /// <summary>Whether two faces in one plane share some area; faces that only meet at an edge do not.</summary>
+    bool Overlap(int a, int b, Vector3 n)
+    {
+        var fa = faces[a];
+        var fb = faces[b];
+        var u = Vector3.Normalize(vertices[fa.First + 1] - vertices[fa.First]);
+        var w = Vector3.Cross(n, u);
+        Span<Vector2> pa = stackalloc Vector2[fa.Count];
+        Span<Vector2> pb = stackalloc Vector2[fb.Count];
+        Project(fa, u, w, pa);
+        Project(fb, u, w, pb);
+        return !Separated(pa, pb) && !Separated(pb, pa);
+    }
+
+    void Project(FaceSpan f, Vector3 u, Vector3 w, Span<Vector2> into)
+    {
+        var centre = Vector3.Zero;
+        for (int k = 0; k < f.Count; k++) centre += vertices[f.First + k];
+        centre /= f.Count;
+        for (int k = 0; k < f.Count; k++)
+        {
+            // A millimetre in toward the middle, so that neighbours sharing an edge stay apart.
+            var p = vertices[f.First + k];
+            var q = p + Vector3.Normalize(centre - p) * 0.001f;
+            into[k] = new Vector2(Vector3.Dot(q, u), Vector3.Dot(q, w));
+        }
+    }
+
+    static bool Separated(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
+    {
+        for (int i = 0; i < a.Length; i++)
+        {
+            var e = a[(i + 1) % a.Length] - a[i];
+            var axis = new Vector2(-e.Y, e.X);
+            float minA = float.MaxValue, maxA = float.MinValue, minB = float.MaxValue, maxB = float.MinValue;
+            foreach (var p in a) { float d = Vector2.Dot(p, axis); minA = MathF.Min(minA, d); maxA = MathF.Max(maxA, d); }
+            foreach (var p in b) { float d = Vector2.Dot(p, axis); minB = MathF.Min(minB, d); maxB = MathF.Max(maxB, d); }
+            if (maxA <= minB || maxB <= minA) return true;
+        }
+        return false;
+    }
+}
