@@ -59,7 +59,6 @@ public static class DesktopHost
             engine.Renderer = renderer;
             ui = UiOverlay.Attach(engine, renderer);
             engine.Input.Source = new RaylibInput();
-            VehicleSceneManager.Of(engine).Gamepad = new RaylibGamepad();
             // Test ads sit above the game's UI and take the clicks that land on them first.
             ads = AdOverlay.Attach(engine, renderer);
             engine.Application.SystemMemoryMegabytes = SystemMemory.Megabytes();
