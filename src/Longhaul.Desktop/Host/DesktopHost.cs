@@ -63,12 +63,14 @@ public static class DesktopHost
             // Test ads sit above the game's UI and take the clicks that land on them first.
             ads = AdOverlay.Attach(engine, renderer);
             engine.Application.SystemMemoryMegabytes = SystemMemory.Megabytes();
+            engine.Application.UrlOpener = address => BrowserLauncher.Open(address, engine.Log);
             return Loop(engine, renderer, options);
         }
         finally
         {
             engine.Renderer = previousRenderer;
             engine.Input.Source = previousInput;
+            engine.Application.UrlOpener = null;
             // The UI's font atlases live on the GPU: free them before the renderer and the window go.
             ads?.Dispose();
             ui?.Dispose();

@@ -10,9 +10,8 @@ using Longhaul.Platform.UI;
 namespace Longhaul.Game.Scenes;
 
 /// <summary>
-/// Scene 0: the splash. It holds for a moment, then the boot loader brings in the menu; the
-/// objects that live for the whole run (the ad layer, the services, the click-sound player) are
-/// made here.
+/// Scene 0: the splash, shown while the boot loader brings in the menu; the objects that live
+/// for the whole run (the ad layer, the services, the click-sound player) are made here.
 /// </summary>
 public static class BootScene
 {
@@ -33,9 +32,8 @@ public static class BootScene
         var line = UiKit.Label(canvas, "Warming up the engine...", 40, Palette.TextMuted, TextAnchor.MiddleCenter);
         line.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1200, 70), new Vector2(0, -40));
 
-        var loader = new SceneObject(engine, "SceneLoad");
-        loader.AddComponent<SceneLoad>();
-        loader.SetActive(false);
-        new SceneObject(engine, "BootSplash").AddComponent(new BootSplash { loader = loader });
+        // The loader asks for the menu before the first frame; the load itself runs after that
+        // frame is drawn, so the splash is on screen for as long as the menu takes to build.
+        new SceneObject(engine, "SceneLoad").AddComponent<SceneLoad>();
     }
 }

@@ -172,7 +172,7 @@ public class ScreenLayoutTests
         using var driver = new Longhaul.Platform.Hosting.GameDriver(Longhaul.Game.Scenes.GameScenes.Register);
         Longhaul.Platform.UI.UiSystem.For(driver.Engine).ScreenSize = new System.Numerics.Vector2(width, height);
         driver.Boot(Longhaul.Game.Scenes.GameScenes.Menu);
-        driver.Find<TitleScreen>().ShowAbout();
+        driver.Find<MenuAbout>().ShowAbout();
         driver.Step(3);
         var r = AlertMessage.Instance!.dialogueBoxRect!.ScreenRect;
         return (r.X / width, r.Y / height, r.Width / width, r.Height / height);
