@@ -17,7 +17,7 @@ namespace Longhaul.Game.Tests.Menu;
 /// </summary>
 public sealed class MenuRig : IDisposable
 {
-    public MenuRig(string? dataFolder = null, bool leaveConsentOpen = false, Vector2? screen = null, Action<SettingsStore>? before = null)
+    public MenuRig(string? dataFolder = null, bool leaveConsentOpen = false, Vector2? screen = null, Action<SettingsStore>? before = null, Action<AdNetworkSettings>? network = null)
     {
         Driver = new GameDriver(GameScenes.Register, dataFolder);
         if (before != null) before(Driver.Engine.Store);
@@ -30,6 +30,7 @@ public sealed class MenuRig : IDisposable
         s.WatchSeconds = 1;
         s.CloseButtonDelaySeconds = 0.5;
         if (leaveConsentOpen) s.ConsentAnswer = ConsentAnswer.LeaveOpen;
+        network?.Invoke(s);
         if (screen is { } size) SetScreen(size);
         Driver.Boot(GameScenes.Boot);
         Assert.True(Driver.StepUntil(() => Engine.Scenes.ActiveIndex == GameScenes.Menu && MainmenuScript.instance is { Started: true }, 5), "the menu did not start");
@@ -62,11 +63,22 @@ public sealed class MenuRig : IDisposable
 
     public string TextOf(string name) => Driver.Find(name).GetComponent<Text>()!.Value;
 
-    public string CoinsShown(string counter) => Driver.Find(counter).Transform.GetChild(counter.Length >= 0 ? IndexOfAmount(counter) : 0).SceneObject.GetComponent<Text>()!.Value;
+    /// <summary>The balance a coin counter shows, whether or not its panel is up now.</summary>
+    public string CoinsShown(string counter) => Counter(counter).GetChild(IndexOfAmount(counter)).SceneObject.GetComponent<Text>()!.Value;
+
+    Transform Counter(string name) => (Driver.TryFind(name, includeInactive: true) ?? throw new KeyNotFoundException(name)).Transform;
+
+    /// <summary>A returning player: profile saved, first-launch coins paid, then <paramref name="coins"/> in the purse.</summary>
+    public static Action<SettingsStore> Returning(int coins) => store =>
+    {
+        store.SetInt(Longhaul.Game.Gameplay.StoredKeys.FirstTime, 1);
+        store.SetInt(Longhaul.Game.Gameplay.StoredKeys.PlayerProfiles, 1);
+        store.SetInt(Longhaul.Game.Gameplay.StoredKeys.Coins, coins);
+    };
 
     int IndexOfAmount(string counter)
     {
-        var t = Driver.Find(counter).Transform;
+        var t = Counter(counter);
         for (int i = 0; i < t.ChildCount; i++)
             if (t.GetChild(i).SceneObject.Name == "Amount") return i;
         throw new KeyNotFoundException($"{counter} has no amount");

@@ -53,14 +53,16 @@ public static partial class MenuScene
         Label(panel, "Five missions. One long road.", new UiRect(0, 380, 1920, 70), 46, Palette.TextLight, TextAnchor.MiddleCenter, name: "Tagline");
         Btn(panel, "PLAY", Icon.Play, ButtonStyle.Primary, "PlayButton", new UiRect(730, 480, 460, 140), menu.BtnPlayGame);
 
-        const float w = 330, gap = 30, y = 720;
+        const float w = 350, gap = 20, y = 720;
         float x = (1920 - (5 * w + 4 * gap)) / 2;
-        Btn(panel, "RATE US", Icon.Star, ButtonStyle.Secondary, "RateUsButton", new UiRect(x, y, w, 108), menu.BtnRateUs);
-        Btn(panel, "MORE GAMES", Icon.Truck, ButtonStyle.Secondary, "MoreGamesButton", new UiRect(x + (w + gap), y, w, 108), menu.BtnMoreGames);
-        Btn(panel, "QUARRY RUN", Icon.MapPin, ButtonStyle.Secondary, "CrossPromoButton", new UiRect(x + 2 * (w + gap), y, w, 108), menu.AdsGameLink);
-        Btn(panel, "PRIVACY", Icon.Check, ButtonStyle.Secondary, "PrivacyPolicyButton", new UiRect(x + 3 * (w + gap), y, w, 108), menu.BtnPrivacyPolicy);
-        Btn(panel, "EXIT", Icon.Close, ButtonStyle.Danger, "ExitButton", new UiRect(x + 4 * (w + gap), y, w, 108), menu.BtnExit);
+        var row = new List<KitButton>();
+        row.Add(Btn(panel, "RATE US", Icon.Star, ButtonStyle.Secondary, "RateUsButton", new UiRect(x, y, w, 108), menu.BtnRateUs));
+        row.Add(Btn(panel, "MORE GAMES", Icon.Truck, ButtonStyle.Secondary, "MoreGamesButton", new UiRect(x + (w + gap), y, w, 108), menu.BtnMoreGames));
+        row.Add(Btn(panel, "QUARRY RUN", Icon.MapPin, ButtonStyle.Secondary, "CrossPromoButton", new UiRect(x + 2 * (w + gap), y, w, 108), menu.AdsGameLink));
+        row.Add(Btn(panel, "PRIVACY", Icon.Check, ButtonStyle.Secondary, "PrivacyPolicyButton", new UiRect(x + 3 * (w + gap), y, w, 108), menu.BtnPrivacyPolicy));
+        row.Add(Btn(panel, "EXIT", Icon.Close, ButtonStyle.Danger, "ExitButton", new UiRect(x + 4 * (w + gap), y, w, 108), menu.BtnExit));
 
+        foreach (var b in row) b.Label!.FontSize = 34;
         return new MainPanel(panel.SceneObject, badge.Button, settings.Button, about.Button);
     }
 

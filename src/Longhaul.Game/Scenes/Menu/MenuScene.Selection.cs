@@ -99,8 +99,9 @@ public static partial class MenuScene
             int level = i;
             var b = UiKit.Button(c, "", null, ButtonStyle.Secondary, $"Level{i}");
             UiKit.Place(b.RectTransform, new UiRect(i * (w + gap), 10, w, 380));
-            // The children are in the order the unlock pass expects: 0 the caption, 1 the highlight, 2 the lock.
-            var caption = UiFactory.CreateRect(b.Background, "Caption");
+            // The children are in the order the unlock pass expects: 0 the kit's label (the caption
+            // goes inside it), 1 the highlight, 2 the lock, drawn in that order.
+            var caption = b.Label!.RectTransform;
             caption.Stretch();
             Label(caption, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new UiRect(0, 30, w, 150), 130, align: TextAnchor.MiddleCenter, bold: true, name: "LevelNumber");
             var title = Label(caption, MissionNames[i], new UiRect(10, 200, w - 20, 60), 34, align: TextAnchor.MiddleCenter, bold: true, name: "LevelTitle");
@@ -112,7 +113,7 @@ public static partial class MenuScene
             highlight.RectTransform.Stretch();
             highlight.RectTransform.SizeDelta = new Vector2(16, 16);
             highlight.SceneObject.SetActive(false);
-            var lockMark = UiFactory.CreateImage(b.Background, "Lock", Palette.Navy.WithAlpha(0.7f));
+            var lockMark = UiFactory.CreateImage(b.Background, "Lock", Palette.Navy.WithAlpha(0.72f));
             Sprites.Rounded().ApplyTo(lockMark, 22);
             lockMark.RaycastTarget = false;
             lockMark.RectTransform.Stretch();
@@ -146,7 +147,7 @@ public static partial class MenuScene
         levels.levelBtns = buttons;
         levels.ModeAnim = anims;
         levels.levelTweens = tweens;
-        IconBtn(c, Icon.ArrowLeft, "LevelBack", new UiRect(0, 410, 100, 100), levels.BtnBack);
+        IconBtn(c, Icon.ArrowLeft, "LevelBack", new UiRect(1636, 410, 100, 100), levels.BtnBack);
         return (panel.SceneObject, levels);
     }
 }

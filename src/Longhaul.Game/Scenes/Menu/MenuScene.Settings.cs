@@ -26,7 +26,11 @@ public static partial class MenuScene
         Label(c, "CONTROLS", new UiRect(0, 0, 600, 50), 34, Palette.AccentLight, bold: true, name: "ControlsCaption");
 
         var settingsObject = new SceneObject(engine, "Settings");
-        var settings = settingsObject.AddComponent(new Settings { settingsPanel = panel.SceneObject, bgSource = source });
+        // The toggle starts in step with the music the player will hear: on at first start (the
+        // panel's first pass sets half volume) or whenever the stored volume is above 0.
+        var store = engine.Store;
+        bool musicOn = store.GetInt(Gameplay.StoredKeys.First, 0) == 0 || store.GetFloat(Gameplay.StoredKeys.BgMusic, 0f) > 0f;
+        var settings = settingsObject.AddComponent(new Settings { settingsPanel = panel.SceneObject, bgSource = source, Sound = !musicOn });
 
         // The markers are in the order the scheme buttons use: 0 steering wheel, 1 touch buttons, 2 tilt.
         var steering = SchemeCard(c, "WHEEL", Icon.Tyre, "SteeringButton", new UiRect(0, 60, 400, 260), settings.Steering, out var steeringMark);
@@ -48,7 +52,8 @@ public static partial class MenuScene
         UiKit.Place(off.RectTransform, new UiRect(30, 20, 70, 70));
         var offLabel = Label(off, "MUSIC OFF", new UiRect(100, 0, 260, 70), 38, bold: true, name: "MusicOffLabel");
         offLabel.HorizontalOverflow = HorizontalOverflow.Overflow;
-        on.SceneObject.SetActive(false);
+        on.SceneObject.SetActive(musicOn);
+        off.SceneObject.SetActive(!musicOn);
         settings.OnOffbtn = [on.SceneObject, off.SceneObject];
         toggle.OnClick.AddListener(settings.OnOffVolume);
 

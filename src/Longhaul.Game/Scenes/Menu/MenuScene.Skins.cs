@@ -66,6 +66,7 @@ public static partial class MenuScene
             skins.lockimg[i] = lockMark.SceneObject;
             skins.butnScale[i] = b.RectTransform;
         }
+        panel.SceneObject.AddComponent(new ShowroomFraming { showroom = showroom.Camera });
         // The skins are painted the first time the sheet opens, not while the menu starts.
         panel.SceneObject.AddComponent(new PaintOnShow
         {
