@@ -15,10 +15,10 @@ public static partial class Illustrations
     public const int Height = 1080;
 
     /// <summary>The shared splash picture, <see cref="Width"/> by <see cref="Height"/>.</summary>
-    public static Texture2D Splash() => ArtCache.Get("illustration/splash", () => RenderSplash(Width, Height));
+    public static Texture2D Splash() => ArtCache.Get("illustration/splash", () => PictureFiles.Get("illustration-splash", () => RenderSplash(Width, Height)));
 
     /// <summary>The shared loading backdrop, <see cref="Width"/> by <see cref="Height"/>.</summary>
-    public static Texture2D Loading() => ArtCache.Get("illustration/loading", () => RenderLoading(Width, Height));
+    public static Texture2D Loading() => ArtCache.Get("illustration/loading", () => PictureFiles.Get("illustration-loading", () => RenderLoading(Width, Height)));
 
     public static Sprite SplashSprite() => ArtCache.Get("illustration-sprite/splash", () => new Sprite(Splash(), name: "splash"));
 

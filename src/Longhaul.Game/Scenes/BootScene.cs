@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Ads;
 using Longhaul.Game.Art;
+using Longhaul.Game.Art.Sounds;
 using Longhaul.Game.Art.Ui;
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Services;
@@ -24,6 +25,10 @@ public static class BootScene
         if (options.AdTestPanel) AdTestPanel.Build(engine);
         ServicesBoot.Create(engine);
         new SceneObject(engine, "ClickManager").AddComponent<ClickManager>();
+        // The menu's music takes a while to synthesise; a worker makes it while the window opens
+        // and the splash is drawn, so the menu finds it ready.
+        _ = Task.Run(() => SoundBank.Shared.MenuMusic);
+        Menu.MenuWarmUp.Start();
 
         var canvas = UiFactory.CreateCanvas(engine, "SplashCanvas");
         UiKit.Backdrop(canvas, Illustrations.Splash(), "Splash");

@@ -72,20 +72,28 @@ public static partial class MenuScene
         var trucks = new SceneObject[TruckTemplates.Count];
         for (int i = 0; i < trucks.Length; i++)
         {
+            int index = i;
             var holder = new SceneObject(engine, $"ShowroomTruck{i}", root.Transform);
-            var template = engine.Resources.Load($"Truck/{i}")!;
-            var truck = engine.Resources.Instantiate(template, new Vector3(0, TurntableTop, 0), Rotations.FromEuler(0, 150f, 0), holder.Transform);
-            // On show only: the truck stands still on the table and never takes the player's keys.
-            truck.GetComponent<Rigidbody>()!.IsKinematic = true;
-            if (truck.GetComponent<CarController>() is { } car) car.registerAsPlayerVehicle = false;
-            holder.SetActive(i == 0);
+            holder.SetActive(false);
+            // A truck is built the first time it is shown: the menu's first frame needs only the first.
+            holder.AddComponent(new PaintOnShow { paint = () => PutOnTable(engine, holder, index) });
             trucks[i] = holder;
         }
+        trucks[0].SetActive(true);
 
         var cam = new SceneObject(engine, "ShowroomCamera", root.Transform);
         cam.AddComponent(new Camera { FieldOfView = 50f, NearClip = 0.3f, FarClip = 400f });
         var orbit = cam.AddComponent(new ShowroomCamera { distance = 8.5f, target = new Vector3(0, 1.5f, 0) });
         return new Showroom(root, trucks, orbit);
+    }
+
+    static void PutOnTable(Engine engine, SceneObject holder, int index)
+    {
+        var template = engine.Resources.Load($"Truck/{index}")!;
+        var truck = engine.Resources.Instantiate(template, new Vector3(0, TurntableTop, 0), Rotations.FromEuler(0, 150f, 0), holder.Transform);
+        // On show only: the truck stands still on the table and never takes the player's keys.
+        truck.GetComponent<Rigidbody>()!.IsKinematic = true;
+        if (truck.GetComponent<CarController>() is { } car) car.registerAsPlayerVehicle = false;
     }
 
     static SceneObject Place(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)

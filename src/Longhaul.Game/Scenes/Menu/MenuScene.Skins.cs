@@ -27,13 +27,29 @@ public static partial class MenuScene
 
         var materials = new Material[TruckTemplates.Count];
         var defaults = new Texture2D?[materials.Length];
-        for (int i = 0; i < materials.Length; i++)
+        var swatches = new Image[n];
+        TextureCustomization skins = null!;
+        // The skins and the trucks' tyre materials are made the first time the sheet opens, not
+        // while the menu starts; this runs before the screen's own pass, which needs them.
+        panel.SceneObject.AddComponent(new PaintOnShow
         {
-            materials[i] = TruckTemplates.TyreMaterial(engine, i);
-            defaults[i] = materials[i].MainTexture;
-        }
+            paint = () =>
+            {
+                for (int i = 0; i < materials.Length; i++)
+                {
+                    materials[i] = TruckTemplates.TyreMaterial(engine, i);
+                    defaults[i] = materials[i].MainTexture;
+                }
+                for (int i = 0; i < n; i++)
+                {
+                    swatches[i].Sprite = Tyres.Swatch(i);
+                    skins.ApplyTexture[i] = Tyres.Texture(i);
+                    skins.GetMaterial[i] = materials[0];
+                }
+            },
+        });
 
-        var skins = panel.SceneObject.AddComponent(new TextureCustomization
+        skins = panel.SceneObject.AddComponent(new TextureCustomization
         {
             texturePrice = (string[])MenuContent.TyrePrices.Clone(),
             PriceShow = new Text[n],
@@ -45,10 +61,8 @@ public static partial class MenuScene
             defaultTextures = defaults,
             allTextureTyre = showroom.Trucks,
         });
-        for (int i = 0; i < n; i++) skins.GetMaterial[i] = materials[0];
 
         const float size = 114, gap = 10.3f;
-        var swatches = new Image[n];
         for (int i = 0; i < n; i++)
         {
             int index = i;
@@ -67,19 +81,6 @@ public static partial class MenuScene
             skins.butnScale[i] = b.RectTransform;
         }
         panel.SceneObject.AddComponent(new ShowroomFraming { showroom = showroom.Camera });
-        // The skins are painted the first time the sheet opens, not while the menu starts.
-        panel.SceneObject.AddComponent(new PaintOnShow
-        {
-            paint = () =>
-            {
-                for (int i = 0; i < n; i++)
-                {
-                    swatches[i].Sprite = Tyres.Swatch(i);
-                    skins.ApplyTexture[i] = Tyres.Texture(i);
-                }
-            },
-        });
-
         var coins = UiKit.CoinCounter(c, 0, "SkinCoins");
         UiKit.Place(coins.Root, new UiRect(0, 246, 320, 76));
         skins.totalCoinstxt = coins.Amount;
