@@ -29,12 +29,21 @@ public sealed class MenuNavigation : Component
     readonly List<Selectable> scratch = new();
     SceneObject? focusLayer;
     bool keyboardMode;
+    InputField? focusNextFrame;
 
     protected override void Update()
     {
         var input = Engine.Input;
         var ui = UiSystem.For(Engine);
         if (input.GetMouseButtonDown(MouseButton.Left) || input.MouseDelta != Vector2.Zero) keyboardMode = false;
+
+        // A field opened with Enter takes the typing from the next frame, or that same Enter would end it at once.
+        if (focusNextFrame != null)
+        {
+            if (focusNextFrame.IsActiveAndEnabled) focusNextFrame.Focus();
+            focusNextFrame = null;
+            return;
+        }
 
         var layer = TopLayer();
         if (layer?.Panel != focusLayer)
@@ -146,7 +155,7 @@ public sealed class MenuNavigation : Component
         switch (f)
         {
             case Button b: b.Click(); break;
-            case InputField i: i.Focus(); break;
+            case InputField i: focusNextFrame = i; break;
         }
     }
 

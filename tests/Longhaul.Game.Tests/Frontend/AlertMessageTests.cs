@@ -23,18 +23,9 @@ public class AlertMessageTests
         public bool Visible(Button? b) => b!.SceneObject.ActiveInHierarchy;
 
         /// <summary>A mouse click at a point of the 1280x720 test screen.</summary>
-        public void ClickAt(Vector2 p)
-        {
-            var input = Rig.Driver.Input;
-            input.SetMouse(p);
-            Rig.Driver.Step();
-            input.SetMouseButton(MouseButton.Left, true);
-            Rig.Driver.Step();
-            input.SetMouseButton(MouseButton.Left, false);
-            Rig.Driver.Step();
-        }
+        public void ClickAt(Vector2 p) => Rig.Driver.ClickAt(p);
 
-        public void Click(Component c) => ClickAt(c.GetComponent<RectTransform>()!.ScreenRect.Center);
+        public void Click(Component c) => Rig.Driver.Click(c);
 
         public void Dispose() => Rig.Dispose();
     }
