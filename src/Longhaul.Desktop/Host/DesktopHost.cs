@@ -45,6 +45,7 @@ public static class DesktopHost
             return ExitCodes.NoDisplay;
         }
         if (!OpenWindow(options, engine.Log)) return ExitCodes.Failure;
+        GlfwClickLatch.Install(engine.Log);
 
         var previousRenderer = engine.Renderer;
         var previousInput = engine.Input.Source;

@@ -29,7 +29,13 @@ public sealed class RaylibInput : IInputSource
         for (int k = (int)Raylib.GetKeyPressed(); k != 0; k = (int)Raylib.GetKeyPressed())
             if (KeyOf.TryGetValue(k, out var pressed) && !state.Keys[(int)pressed]) state.KeysTapped.Add(pressed);
 
-        foreach (var b in Buttons) state.MouseButtons[(int)b] = Raylib.IsMouseButtonDown(RaylibConvert.ToRaylib(b));
+        foreach (var b in Buttons)
+        {
+            int i = (int)b;
+            state.MouseButtons[i] = Raylib.IsMouseButtonDown(RaylibConvert.ToRaylib(b));
+            // A press and release since the last frame that left the button up was a tap.
+            if (GlfwClickLatch.TakeTap(i) && !state.MouseButtons[i]) state.MouseTapped[i] = true;
+        }
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseWheel += Raylib.GetMouseWheelMove();
         state.MousePresent = true;
