@@ -148,7 +148,8 @@ public sealed partial class RCC_CarSelectionExample : Component
         carSelectionPanel?.SetActive(false);
     }
 
-    void ShowCoins() => SetText(coinsText, MainmenuScript.Coins(Store.GetInt(StoredKeys.Coins, 0)));
+    /// <summary>Shows the stored balance on the garage's counter.</summary>
+    public void ShowCoins() => SetText(coinsText, MainmenuScript.Coins(Store.GetInt(StoredKeys.Coins, 0)));
 
     static void SetText(Text? t, string value)
     {

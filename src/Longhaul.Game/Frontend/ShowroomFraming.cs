@@ -12,21 +12,26 @@ public sealed class ShowroomFraming : Component
     public ShowroomCamera? showroom;
 
     /// <summary>The point looked at while the panel shows (metres).</summary>
-    public Vector3 target = new(0, -0.6f, 0);
+    public Vector3 target = new(0, -0.9f, 0);
 
     /// <summary>Degrees above the horizon while the panel shows.</summary>
-    public float pitch = 16f;
+    public float pitch = 12f;
+
+    /// <summary>The player's zoom while the panel shows: further out, so the whole truck fits above the sheet.</summary>
+    public float zoom = 1.35f;
 
     Vector3 savedTarget;
-    float savedPitch;
+    float savedPitch, savedZoom;
 
     protected override void OnEnable()
     {
         if (showroom == null) return;
         savedTarget = showroom.target;
         savedPitch = showroom.pitch;
+        savedZoom = showroom.zoom;
         showroom.target = target;
         showroom.pitch = pitch;
+        showroom.zoom = zoom;
     }
 
     protected override void OnDisable()
@@ -34,5 +39,6 @@ public sealed class ShowroomFraming : Component
         if (showroom == null) return;
         showroom.target = savedTarget;
         showroom.pitch = savedPitch;
+        showroom.zoom = savedZoom;
     }
 }

@@ -147,6 +147,8 @@ public sealed partial class TextureCustomization : Component
         Store.SetInt(StoredKeys.Coins, coins - price);
         ShowCoins();
         MainmenuScript.instance?.ShowCoins();
+        // The garage's own counter is on screen above this sheet; it must not show the old balance.
+        RCC_CarSelectionExample.instance?.ShowCoins();
         MarkOwned(n);
         Store.SetInt(StoredKeys.UnlockedTyre(n), 1);
         ScaleChnage(n);
