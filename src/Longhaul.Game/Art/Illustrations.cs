@@ -17,6 +17,12 @@ public static partial class Illustrations
     /// <summary>The shared splash picture, <see cref="Width"/> by <see cref="Height"/>.</summary>
     public static Texture2D Splash() => ArtCache.Get("illustration/splash", () => PictureFiles.Get("illustration-splash", () => RenderSplash(Width, Height)));
 
+    /// <summary>
+    /// The splash at half size, for the boot screen: it is up for well under a second while the
+    /// menu builds, and a quarter of the pixels to paint and upload gets the menu in sooner.
+    /// </summary>
+    public static Texture2D BootSplash() => ArtCache.Get("illustration/boot-splash", () => PictureFiles.Get("illustration-boot-splash", () => RenderSplash(Width / 2, Height / 2)));
+
     /// <summary>The shared loading backdrop, <see cref="Width"/> by <see cref="Height"/>.</summary>
     public static Texture2D Loading() => ArtCache.Get("illustration/loading", () => PictureFiles.Get("illustration-loading", () => RenderLoading(Width, Height)));
 

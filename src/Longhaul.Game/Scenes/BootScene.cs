@@ -31,7 +31,7 @@ public static class BootScene
         Menu.MenuWarmUp.Start();
 
         var canvas = UiFactory.CreateCanvas(engine, "SplashCanvas");
-        UiKit.Backdrop(canvas, Illustrations.Splash(), "Splash");
+        UiKit.Backdrop(canvas, Illustrations.BootSplash(), "Splash");
         var title = UiKit.Title(canvas, "LONGHAUL", 150);
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400, 200), new Vector2(0, 110));
         var line = UiKit.Label(canvas, "Warming up the engine...", 40, Palette.TextMuted, TextAnchor.MiddleCenter);
