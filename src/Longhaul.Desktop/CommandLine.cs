@@ -16,7 +16,7 @@ public static partial class CommandLine
 {
     const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N]";
 
-    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck);
+    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false);
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -74,13 +74,14 @@ public static partial class CommandLine
             },
         };
         var adAutoview = new Option<bool>("--ad-autoview") { Description = "Nobody at the window: test ads play to the end and consent is given by itself" };
+        var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady }) root.Options.Add(o);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
             pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!,
-            pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview), pr.GetValue(testTrack), pr.GetValue(truck)), stderr));
+            pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview), pr.GetValue(testTrack), pr.GetValue(truck), pr.GetValue(reportReady)), stderr, stdout));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
         bench.SetAction(_ => Bench(stdout));
@@ -107,7 +108,7 @@ public static partial class CommandLine
         return parsed.Invoke(config);
     }
 
-    static int Play(RunSettings s, TextWriter stderr)
+    static int Play(RunSettings s, TextWriter stderr, TextWriter stdout)
     {
         if (s.Headless && s.Screenshot != null)
         {
@@ -149,6 +150,7 @@ public static partial class CommandLine
             };
             if (s.AdDebug) engine.Log.MinimumLevel = LogLevel.Debug;
             GameScenes.Register(engine);
+            if (s.ReportReady) ColdStart.ReportWhenReady(engine, stdout);
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
             else GameScenes.Start(engine, s.Screen);
             using var signals = new ShutdownSignals();
@@ -168,7 +170,11 @@ public static partial class CommandLine
     static int Bench(TextWriter stdout)
     {
         foreach (var figure in BuiltInBenchmarks.RunHeadless()) stdout.WriteLine(figure);
-        if (DesktopHost.HasDisplay()) stdout.WriteLine(YardFps.Measure());
+        if (DesktopHost.HasDisplay())
+        {
+            stdout.WriteLine(YardFps.Measure());
+            foreach (var figure in ColdStart.Measure()) stdout.WriteLine(figure);
+        }
         return ExitCodes.Ok;
     }
 

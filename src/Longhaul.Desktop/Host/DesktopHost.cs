@@ -45,6 +45,7 @@ public static class DesktopHost
             return ExitCodes.NoDisplay;
         }
         if (!OpenWindow(options, engine.Log)) return ExitCodes.Failure;
+        GlfwClickLatch.Install(engine.Log);
 
         var previousRenderer = engine.Renderer;
         var previousInput = engine.Input.Source;
@@ -62,6 +63,7 @@ public static class DesktopHost
             // Test ads sit above the game's UI and take the clicks that land on them first.
             ads = AdOverlay.Attach(engine, renderer);
             engine.Application.SystemMemoryMegabytes = SystemMemory.Megabytes();
+            engine.Application.UrlOpener = address => BrowserLauncher.Open(address, engine.Log);
             var shots = new ScreenshotKey(PicturesFolder.Resolve(engine.DataFolderPath), renderer.RequestScreenshot, () => renderer.LastScreenshotSaved);
             var fonts = ui.DefaultFonts;
             renderer.OverlayDrawers.Add(() => shots.Draw(fonts));
@@ -71,6 +73,7 @@ public static class DesktopHost
         {
             engine.Renderer = previousRenderer;
             engine.Input.Source = previousInput;
+            engine.Application.UrlOpener = null;
             // The UI's font atlases live on the GPU: free them before the renderer and the window go.
             ads?.Dispose();
             ui?.Dispose();

@@ -15,11 +15,29 @@ public sealed class RaylibInput : IInputSource
 
     readonly RaylibGamepad pad = new();
 
+    static readonly Dictionary<int, Key> KeyOf = BuildKeyOf();
+
+    static Dictionary<int, Key> BuildKeyOf()
+    {
+        var map = new Dictionary<int, Key>();
+        foreach (var (key, raylibKey) in RaylibConvert.Keys) map[(int)raylibKey] = key;
+        return map;
+    }
+
     public void Poll(InputState state)
     {
         foreach (var (key, raylibKey) in RaylibConvert.Keys) state.Keys[(int)key] = Raylib.IsKeyDown(raylibKey);
+        // raylib queues every key press as it comes; a key already up again was a tap between frames.
+        for (int k = (int)Raylib.GetKeyPressed(); k != 0; k = (int)Raylib.GetKeyPressed())
+            if (KeyOf.TryGetValue(k, out var pressed) && !state.Keys[(int)pressed]) state.KeysTapped.Add(pressed);
 
-        foreach (var b in Buttons) state.MouseButtons[(int)b] = Raylib.IsMouseButtonDown(RaylibConvert.ToRaylib(b));
+        foreach (var b in Buttons)
+        {
+            int i = (int)b;
+            state.MouseButtons[i] = Raylib.IsMouseButtonDown(RaylibConvert.ToRaylib(b));
+            // A press and release since the last frame that left the button up was a tap.
+            if (GlfwClickLatch.TakeTap(i) && !state.MouseButtons[i]) state.MouseTapped[i] = true;
+        }
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseWheel += Raylib.GetMouseWheelMove();
         state.MousePresent = true;

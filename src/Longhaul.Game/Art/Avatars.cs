@@ -40,7 +40,7 @@ public static partial class Avatars
     public static int Count => Faces.Count;
 
     /// <summary>The shared texture of avatar <paramref name="index"/>.</summary>
-    public static Texture2D Texture(int index) => ArtCache.Get($"avatar/{Check(index)}", () => Render(Faces[index], Size, $"avatar {index}"));
+    public static Texture2D Texture(int index) => ArtCache.Get($"avatar/{Check(index)}", () => PictureFiles.Get($"avatar-{index}", () => Render(Faces[index], Size, $"avatar {index}")));
 
     public static Sprite Sprite(int index) => ArtCache.Get($"avatar-sprite/{Check(index)}", () => new Sprite(Texture(index), name: $"avatar {index}"));
 

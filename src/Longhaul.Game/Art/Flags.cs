@@ -22,7 +22,7 @@ public static partial class Flags
     public static int Count => Designs.Length;
 
     /// <summary>The shared texture of flag <paramref name="index"/>.</summary>
-    public static Texture2D Texture(int index) => ArtCache.Get($"flag/{Check(index)}", () => Render(index, Height));
+    public static Texture2D Texture(int index) => ArtCache.Get($"flag/{Check(index)}", () => PictureFiles.Get($"flag-{index}", () => Render(index, Height)));
 
     public static Sprite Sprite(int index) => ArtCache.Get($"flag-sprite/{Check(index)}", () => new Sprite(Texture(index), name: $"flag {index}"));
 

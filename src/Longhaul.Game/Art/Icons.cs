@@ -25,7 +25,7 @@ public static partial class Icons
     public static IReadOnlyList<Icon> All { get; } = Enum.GetValues<Icon>();
 
     /// <summary>The shared texture of an icon.</summary>
-    public static Texture2D Texture(Icon icon) => ArtCache.Get($"icon/{icon}", () => Render(icon, Size));
+    public static Texture2D Texture(Icon icon) => ArtCache.Get($"icon/{icon}", () => PictureFiles.Get($"icon-{icon}", () => Render(icon, Size)));
 
     public static Sprite Sprite(Icon icon) => ArtCache.Get($"icon-sprite/{icon}", () => new Sprite(Texture(icon), name: $"icon {icon}"));
 
@@ -41,7 +41,7 @@ public static partial class Icons
     /// The full-colour coin of the coin counter and the prices: a gold piece with a rim, a
     /// stamped star and a shine. Shared, <see cref="Size"/> pixels.
     /// </summary>
-    public static Texture2D GoldCoin() => ArtCache.Get("icon/gold-coin", () => RenderGoldCoin(Size));
+    public static Texture2D GoldCoin() => ArtCache.Get("icon/gold-coin", () => PictureFiles.Get("icon-gold-coin", () => RenderGoldCoin(Size)));
 
     public static Sprite GoldCoinSprite() => ArtCache.Get("icon-sprite/gold-coin", () => new Sprite(GoldCoin(), name: "gold coin"));
 

@@ -15,10 +15,16 @@ public static partial class Illustrations
     public const int Height = 1080;
 
     /// <summary>The shared splash picture, <see cref="Width"/> by <see cref="Height"/>.</summary>
-    public static Texture2D Splash() => ArtCache.Get("illustration/splash", () => RenderSplash(Width, Height));
+    public static Texture2D Splash() => ArtCache.Get("illustration/splash", () => PictureFiles.Get("illustration-splash", () => RenderSplash(Width, Height)));
+
+    /// <summary>
+    /// The splash at half size, for the boot screen: it is up for well under a second while the
+    /// menu builds, and a quarter of the pixels to paint and upload gets the menu in sooner.
+    /// </summary>
+    public static Texture2D BootSplash() => ArtCache.Get("illustration/boot-splash", () => PictureFiles.Get("illustration-boot-splash", () => RenderSplash(Width / 2, Height / 2)));
 
     /// <summary>The shared loading backdrop, <see cref="Width"/> by <see cref="Height"/>.</summary>
-    public static Texture2D Loading() => ArtCache.Get("illustration/loading", () => RenderLoading(Width, Height));
+    public static Texture2D Loading() => ArtCache.Get("illustration/loading", () => PictureFiles.Get("illustration-loading", () => RenderLoading(Width, Height)));
 
     public static Sprite SplashSprite() => ArtCache.Get("illustration-sprite/splash", () => new Sprite(Splash(), name: "splash"));
 

@@ -27,7 +27,7 @@ public static partial class Tyres
     public static IReadOnlyList<Skin> All => Skins;
 
     /// <summary>The shared texture of skin <paramref name="index"/>.</summary>
-    public static Texture2D Texture(int index) => ArtCache.Get($"tyre/{Check(index)}", () => Render(index, Width, Height));
+    public static Texture2D Texture(int index) => ArtCache.Get($"tyre/{Check(index)}", () => PictureFiles.Get($"tyre-{index}", () => Render(index, Width, Height)));
 
     /// <summary>A square crop of a skin for its button on the skin screen.</summary>
     public static Sprite Swatch(int index) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Ads;
 using Longhaul.Game.Art;
+using Longhaul.Game.Art.Sounds;
 using Longhaul.Game.Art.Ui;
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Services;
@@ -10,9 +11,8 @@ using Longhaul.Platform.UI;
 namespace Longhaul.Game.Scenes;
 
 /// <summary>
-/// Scene 0: the splash. It holds for a moment, then the boot loader brings in the menu; the
-/// objects that live for the whole run (the ad layer, the services, the click-sound player) are
-/// made here.
+/// Scene 0: the splash, shown while the boot loader brings in the menu; the objects that live
+/// for the whole run (the ad layer, the services, the click-sound player) are made here.
 /// </summary>
 public static class BootScene
 {
@@ -24,17 +24,20 @@ public static class BootScene
         if (options.AdTestPanel) AdTestPanel.Build(engine);
         ServicesBoot.Create(engine);
         new SceneObject(engine, "ClickManager").AddComponent<ClickManager>();
+        // The menu's music takes a while to synthesise; a worker makes it while the window opens
+        // and the splash is drawn, so the menu finds it ready.
+        _ = Task.Run(() => SoundBank.Shared.MenuMusic);
+        Menu.MenuWarmUp.Start();
 
         var canvas = UiFactory.CreateCanvas(engine, "SplashCanvas");
-        UiKit.Backdrop(canvas, Illustrations.Splash(), "Splash");
+        UiKit.Backdrop(canvas, Illustrations.BootSplash(), "Splash");
         var title = UiKit.Title(canvas, "LONGHAUL", 150);
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400, 200), new Vector2(0, 110));
         var line = UiKit.Label(canvas, "Warming up the engine...", 40, Palette.TextMuted, TextAnchor.MiddleCenter);
         line.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1200, 70), new Vector2(0, -40));
 
-        var loader = new SceneObject(engine, "SceneLoad");
-        loader.AddComponent<SceneLoad>();
-        loader.SetActive(false);
-        new SceneObject(engine, "BootSplash").AddComponent(new BootSplash { loader = loader });
+        // The loader asks for the menu before the first frame; the load itself runs after that
+        // frame is drawn, so the splash is on screen for as long as the menu takes to build.
+        new SceneObject(engine, "SceneLoad").AddComponent<SceneLoad>();
     }
 }

@@ -1,4 +1,5 @@
 using Longhaul.Game.Frontend;
+using Longhaul.Game.Scenes.Menu;
 using Longhaul.Game.Scenes.Screens;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
@@ -13,14 +14,18 @@ public static class GameScenes
     public const int Gameplay = 2;
 
     /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
-    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded", "cutscene" };
+    public static readonly string[] StartScreens =
+    {
+        "splash", "menu", "profile", "privacy", "garage", "skins", "weather", "mode", "levels", "settings", "exit", "loading", "alert",
+        "yard", "ads-banners", "ads-countdown", "ads-rewarded", "cutscene",
+    };
 
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(Boot, "Boot", BootScene.Build);
-        // Until the menu exists, the title screen stands in for it, and the yard for gameplay.
-        engine.Scenes.Register(Menu, "Title", TitleScene.Build);
+        engine.Scenes.Register(Menu, "Menu", MenuScene.Build);
+        // Until the gameplay scene exists, the yard stands in for it.
         engine.Scenes.Register(Gameplay, "SampleYard", SampleYard.Build);
         TruckTemplates.Register(engine);
     }
@@ -33,16 +38,9 @@ public static class GameScenes
             case "splash":
                 engine.Scenes.LoadImmediately(Boot);
                 break;
-            case "title":
+            case "menu" or "profile" or "privacy" or "garage" or "skins" or "weather" or "mode" or "levels" or "settings" or "exit" or "loading" or "alert":
                 engine.Scenes.LoadImmediately(Menu);
-                break;
-            case "loading":
-                engine.Scenes.LoadImmediately(Menu);
-                engine.Objects.FindComponent<TitleScreen>()!.Play();
-                break;
-            case "alert":
-                engine.Scenes.LoadImmediately(Menu);
-                engine.Objects.FindComponent<TitleScreen>()!.ShowAbout();
+                MenuScreens.Open(engine, screen);
                 break;
             case "yard":
                 engine.Scenes.LoadImmediately(Gameplay);

@@ -58,6 +58,8 @@ public static partial class TestTrack
 
         var start = StartPoint with { Y = GroundHeight(StartPoint.X, StartPoint.Z) + RoadLift + 0.05f };
         var truckObject = engine.Resources.Instantiate($"Truck/{truck}", start, Quaternion.Identity);
+        // The truck wears the tyre skin last chosen in the garage, as it will in a level.
+        Frontend.TyreSkins.ApplyStored(truckObject);
         var car = truckObject.GetComponent<CarController>()!;
         var trailerObject = engine.Resources.Instantiate($"Trailer/{trailer}", start + new Vector3(0, 0, 10f), Quaternion.Identity);
         var coupled = trailerObject.GetComponent<Trailer>()!;

@@ -37,6 +37,15 @@ public sealed class InputState
     public readonly List<char> TypedChars = new();
 
     /// <summary>
+    /// Buttons pressed and released again since the last poll: a touchpad tap, or a click quicker
+    /// than a frame, which the held state alone never shows.
+    /// </summary>
+    public readonly bool[] MouseTapped = new bool[3];
+
+    /// <summary>Keys pressed and released again since the last poll.</summary>
+    public readonly List<Key> KeysTapped = new();
+
+    /// <summary>
     /// Fingers on the screen now, as the source reports them. A source with no touch screen leaves
     /// this empty and <see cref="Input"/> makes fingers from the mouse.
     /// </summary>
@@ -57,6 +66,9 @@ public sealed class InputState
         other.MousePresent = MousePresent;
         other.TypedChars.Clear();
         other.TypedChars.AddRange(TypedChars);
+        Array.Copy(MouseTapped, other.MouseTapped, MouseTapped.Length);
+        other.KeysTapped.Clear();
+        other.KeysTapped.AddRange(KeysTapped);
         other.Touches.Clear();
         other.Touches.AddRange(Touches);
     }
@@ -92,7 +104,10 @@ public sealed partial class Input
         now.TypedChars.Clear();
         now.MouseWheel = 0;
         now.Touches.Clear();
+        Array.Clear(now.MouseTapped);
+        now.KeysTapped.Clear();
         Source?.Poll(now);
+        StretchTaps();
         UpdateTouches();
         NoteLastDevice();
     }
@@ -136,6 +151,12 @@ public sealed partial class ScriptedInput : IInputSource
     public void SetMouse(Vector2 position) => state.MousePosition = position;
     public void SetMouseButton(MouseButton b, bool down) => state.MouseButtons[(int)b] = down;
     public void Scroll(float amount) => state.MouseWheel += amount;
+
+    /// <summary>A press and a release of <paramref name="b"/> that both fall before the next frame.</summary>
+    public void Tap(MouseButton b) => state.MouseTapped[(int)b] = true;
+
+    /// <summary>A press and a release of <paramref name="key"/> that both fall before the next frame.</summary>
+    public void Tap(Key key) => state.KeysTapped.Add(key);
     public void Type(string text) => state.TypedChars.AddRange(text);
 
     public void Poll(InputState target)
@@ -144,5 +165,7 @@ public sealed partial class ScriptedInput : IInputSource
         // Typed text and scrolling are events: each reaches one frame only.
         state.TypedChars.Clear();
         state.MouseWheel = 0;
+        Array.Clear(state.MouseTapped);
+        state.KeysTapped.Clear();
     }
 }

@@ -54,11 +54,7 @@ public sealed class AdRig : IDisposable
     internal static ConsentLayout Consent => AdLayout.Consent(Window, 40, 120);
 
     /// <summary>Moves the mouse to <paramref name="p"/>, presses and releases the left button, a frame each.</summary>
-    public void Click(Vector2 p)
-    {
-        Press(p);
-        Release();
-    }
+    public void Click(Vector2 p) => Driver.ClickAt(p);
 
     public void Press(Vector2 p)
     {

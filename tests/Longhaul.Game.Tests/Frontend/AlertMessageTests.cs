@@ -23,18 +23,9 @@ public class AlertMessageTests
         public bool Visible(Button? b) => b!.SceneObject.ActiveInHierarchy;
 
         /// <summary>A mouse click at a point of the 1280x720 test screen.</summary>
-        public void ClickAt(Vector2 p)
-        {
-            var input = Rig.Driver.Input;
-            input.SetMouse(p);
-            Rig.Driver.Step();
-            input.SetMouseButton(MouseButton.Left, true);
-            Rig.Driver.Step();
-            input.SetMouseButton(MouseButton.Left, false);
-            Rig.Driver.Step();
-        }
+        public void ClickAt(Vector2 p) => Rig.Driver.ClickAt(p);
 
-        public void Click(Component c) => ClickAt(c.GetComponent<RectTransform>()!.ScreenRect.Center);
+        public void Click(Component c) => Rig.Driver.Click(c);
 
         public void Dispose() => Rig.Dispose();
     }
@@ -172,7 +163,7 @@ public class ScreenLayoutTests
         using var driver = new Longhaul.Platform.Hosting.GameDriver(Longhaul.Game.Scenes.GameScenes.Register);
         Longhaul.Platform.UI.UiSystem.For(driver.Engine).ScreenSize = new System.Numerics.Vector2(width, height);
         driver.Boot(Longhaul.Game.Scenes.GameScenes.Menu);
-        driver.Find<TitleScreen>().ShowAbout();
+        driver.Find<MenuAbout>().ShowAbout();
         driver.Step(3);
         var r = AlertMessage.Instance!.dialogueBoxRect!.ScreenRect;
         return (r.X / width, r.Y / height, r.Width / width, r.Height / height);

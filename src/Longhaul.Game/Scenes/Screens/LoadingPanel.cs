@@ -14,7 +14,16 @@ public static class LoadingPanel
 
     public static LoadingScreen Build(Canvas canvas, int sceneToLoad)
     {
-        var panel = UiKit.Backdrop(canvas, Illustrations.Loading(), "LoadingPanel");
+        // The road picture is painted when the panel first shows, not while its scene is built.
+        var panel = UiKit.Backdrop(canvas, Palette.NavyLight, Palette.Navy, "LoadingPanel");
+        panel.SceneObject.AddComponent(new PaintOnShow
+        {
+            paint = () =>
+            {
+                panel.Sprite = new Sprite(Illustrations.Loading());
+                panel.SceneObject.AddComponent(new CoverFit());
+            },
+        });
         // The panel takes every click while it is up: nothing behind it may start a second load.
         panel.RaycastTarget = true;
 

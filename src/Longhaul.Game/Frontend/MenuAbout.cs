@@ -2,8 +2,8 @@ using Longhaul.Platform;
 
 namespace Longhaul.Game.Frontend;
 
-/// <summary>The title screen's buttons: play opens the loading panel, about explains the game.</summary>
-public sealed class TitleScreen : Component
+/// <summary>The menu's about box: what the game is and how to drive, in the alert panel.</summary>
+public sealed class MenuAbout : Component
 {
     public const string AboutTitle = "About Longhaul";
 
@@ -12,15 +12,8 @@ public sealed class TitleScreen : Component
         "checkpoint and keep an eye on the fuel gauge: a dry tank ends the run. Finish a mission to " +
         "earn 1,500 coins and unlock the next one, then spend your coins in the garage on a bigger " +
         "truck or new tyres. Drive with the arrow keys or WASD, brake with space, and press C to " +
-        "change the camera. Have a good haul!";
-
-    public SceneObject? loadingPanel;
-
-    public void Play()
-    {
-        ClickManager.instance?.Click_Sound();
-        loadingPanel?.SetActive(true);
-    }
+        "change the camera. In the menu, Tab or the arrows move between buttons, Enter presses and " +
+        "Escape goes back. Have a good haul!";
 
     public void ShowAbout()
     {
