@@ -3,6 +3,7 @@ using System.Globalization;
 using Longhaul.Desktop.Host;
 using Longhaul.Game;
 using Longhaul.Game.Diagnostics;
+using Longhaul.Game.Frontend.Desktop;
 using Longhaul.Game.Scenes;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
@@ -14,9 +15,13 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N]";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N]";
 
-    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false);
+    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
+    {
+        /// <summary>What this run says about the display, over the stored settings.</summary>
+        public DisplayOverrides Display { get; init; } = new();
+    }
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -50,7 +55,8 @@ public static partial class CommandLine
                 return default;
             },
         };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen (this run; the display settings keep the player's choice)" };
+        var (windowed, vsync, fpsCap) = DisplayOptions();
         var screen = new Option<string>("--screen")
         {
             Description = "Open on one screen directly: " + string.Join(", ", GameScenes.StartScreens),
@@ -77,11 +83,14 @@ public static partial class CommandLine
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady }) root.Options.Add(o);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
             pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!,
-            pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview), pr.GetValue(testTrack), pr.GetValue(truck), pr.GetValue(reportReady)), stderr, stdout));
+            pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview), pr.GetValue(testTrack), pr.GetValue(truck), pr.GetValue(reportReady))
+        {
+            Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap),
+        }, stderr, stdout));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
         bench.SetAction(_ => Bench(stdout));
@@ -149,6 +158,7 @@ public static partial class CommandLine
                 AdAutoViewer = s.AdAutoview,
             };
             if (s.AdDebug) engine.Log.MinimumLevel = LogLevel.Debug;
+            var display = DesktopSettings.ApplyAtStart(engine, s.Display);
             GameScenes.Register(engine);
             if (s.ReportReady) ColdStart.ReportWhenReady(engine, stdout);
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
@@ -158,8 +168,7 @@ public static partial class CommandLine
             if (clock != null) code = HeadlessHost.Run(engine, clock, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
             else
             {
-                var (w, h) = s.Window == default ? (1280, 720) : s.Window;
-                code = DesktopHost.Run(engine, new DesktopOptions(w, h, s.Fullscreen, s.Frames, s.Screenshot, () => signals.Requested));
+                code = DesktopHost.Run(engine, new DesktopOptions(display.Width, display.Height, display.Fullscreen, s.Frames, s.Screenshot, () => signals.Requested));
             }
             if (!signals.Requested) return code;
             engine.Log.Info($"stopped by a signal; closing as the window would");

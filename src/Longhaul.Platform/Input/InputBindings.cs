@@ -143,6 +143,44 @@ public sealed class InputBindings
         return true;
     }
 
+    /// <summary>
+    /// Takes the whole table from stored lines (<paramref name="read"/> gives an action's line, or
+    /// null when none is stored). The table is emptied first, so a stored swap of two actions'
+    /// keys loads in any order; an action with no line, or one that does not read, gets its
+    /// defaults wherever they are still free. Returns the actions whose lines were refused.
+    /// </summary>
+    public List<InputAction> LoadAll(Func<InputAction, string?> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        var refused = new List<InputAction>();
+        Array.Clear(table);
+        var pending = new List<InputAction>();
+        foreach (var a in actions)
+        {
+            var line = read(a);
+            if (line == null) { pending.Add(a); continue; }
+            if (!LoadQuietly(a, line)) { refused.Add(a); pending.Add(a); }
+        }
+        foreach (var a in pending)
+        {
+            var d = Default(a);
+            table[(int)a] = new ActionBinding(
+                ActionOf(d.Key, a) == null ? d.Key : Key.None,
+                ActionOf(d.AltKey, a) == null ? d.AltKey : Key.None,
+                d.Pad is { } p && ActionOf(p, a) == null ? p : null);
+        }
+        Changed?.Invoke();
+        return refused;
+    }
+
+    bool LoadQuietly(InputAction action, string text)
+    {
+        var handler = Changed;
+        Changed = null;
+        try { return Load(action, text); }
+        finally { Changed = handler; }
+    }
+
     /// <summary>The action's keys as a player reads them: "W / Up", "Space".</summary>
     public string KeysText(InputAction action)
     {
