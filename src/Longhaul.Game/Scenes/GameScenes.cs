@@ -28,6 +28,7 @@ public static class GameScenes
         engine.Scenes.Register(Menu, "Title", TitleScene.Build);
         engine.Scenes.Register(Gameplay, "SampleYard", SampleYard.Build);
         TruckTemplates.Register(engine);
+        LevelWorlds.Register(engine);
     }
 
     /// <summary>Builds the first scene of a run: the boot scene, or the screen asked for.</summary>

@@ -136,7 +136,7 @@ internal sealed partial class LevelBuilder
             Tile(foot, lamps: true).Box(armEnd - new Vector3(0, 0.12f, 0), new Vector3(0.7f, 0.18f, 0.7f), Color.White);
             var light = Child("Lamp");
             light.Transform.Position = armEnd - new Vector3(0, 0.5f, 0);
-            light.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.82f, 0.55f), Intensity = 1.4f, Range = 16f });
+            light.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.82f, 0.55f), Intensity = 0.35f, Range = 11f });
         }
     }
 

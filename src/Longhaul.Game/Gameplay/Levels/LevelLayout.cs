@@ -85,6 +85,15 @@ public sealed class LevelLayout
         }
         if (terrain.Roughness > 0)
             h += terrain.Roughness * (0.6f * MathF.Sin(x / 41f + 1.3f) * MathF.Cos(z / 33f) + 0.4f * MathF.Sin((x + 2 * z) / 19f));
+        // Under water the ground falls away to a bed a few metres down, over the water's shore.
+        foreach (var water in terrain.Water)
+        {
+            float d = water.Area.Outside(new Vector2(x, z));
+            if (d >= water.Shore) continue;
+            float k = d / water.Shore;
+            k = k * k * (3 - 2 * k);
+            h = water.Level - 4f + (h - (water.Level - 4f)) * k;
+        }
         return h;
     }
 
@@ -163,10 +172,14 @@ public sealed class LevelLayout
         for (int r = 0; r < index; r++)
         {
             var other = Roads[r];
+            float reachOfJoin = other.Width / 2 + 40f;
+            var min = other.Flat.Aggregate(Vector2.Min) - new Vector2(reachOfJoin);
+            var max = other.Flat.Aggregate(Vector2.Max) + new Vector2(reachOfJoin);
             for (int i = 0; i < n; i++)
             {
-                var (_, off, height) = other.Project(line.Flat[i]);
-                float reachOfJoin = other.Width / 2 + 40f;
+                var q = line.Flat[i];
+                if (q.X < min.X || q.Y < min.Y || q.X > max.X || q.Y > max.Y) continue;
+                var (_, off, height) = other.Project(q);
                 if (off >= reachOfJoin) continue;
                 float w = 1f - Math.Clamp((off - other.Width / 2) / (reachOfJoin - other.Width / 2), 0f, 1f);
                 w = w * w * (3 - 2 * w);
@@ -176,6 +189,18 @@ public sealed class LevelLayout
         float step = MaxGrade * RoadLine.Spacing * 1.05f;
         for (int i = 1; i < n; i++) h[i] = Math.Clamp(h[i], h[i - 1] - step, h[i - 1] + step);
         for (int i = n - 2; i >= 0; i--) h[i] = Math.Clamp(h[i], h[i + 1] - step, h[i + 1] + step);
+        if (line.Loop)
+        {
+            // Both ends of a loop are one place: meet at their mean height, easing in over a few samples.
+            float mean = (h[0] + h[n - 1]) / 2, d0 = mean - h[0], d1 = mean - h[n - 1];
+            int ease = Math.Min(n / 4, 16);
+            for (int i = 0; i < ease; i++)
+            {
+                float k = 1f - (float)i / ease;
+                h[i] += d0 * k;
+                h[n - 1 - i] += d1 * k;
+            }
+        }
         for (int i = 0; i < n; i++) p[i].Y = h[i];
     }
 }

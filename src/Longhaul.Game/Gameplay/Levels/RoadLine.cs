@@ -40,10 +40,14 @@ public sealed class RoadLine
     public float Length => Along[^1];
 
     /// <summary>Unit direction of travel at sample <paramref name="i"/>, on the ground plane.</summary>
+    /// <summary>Whether the road is a loop, its last sample on its first.</summary>
+    public bool Loop => Flat.Length > 3 && Vector2.Distance(Flat[0], Flat[^1]) < 0.01f;
+
     public Vector2 Tangent(int i)
     {
-        var a = Flat[Math.Max(i - 1, 0)];
-        var b = Flat[Math.Min(i + 1, Flat.Length - 1)];
+        bool loop = Loop;
+        var a = Flat[i > 0 ? i - 1 : loop ? Flat.Length - 2 : 0];
+        var b = Flat[i < Flat.Length - 1 ? i + 1 : loop ? 1 : Flat.Length - 1];
         var d = b - a;
         return d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : new Vector2(0, -1);
     }
@@ -131,12 +135,14 @@ public sealed class RoadLine
     {
         var samples = new List<Vector2> { control[0] };
         int n = control.Length;
+        // A road whose last point is its first is a loop: the curve runs on smoothly through the join.
+        bool loop = n > 3 && Vector2.Distance(control[0], control[^1]) < 0.01f;
         for (int i = 0; i + 1 < n; i++)
         {
             var p1 = control[i];
             var p2 = control[i + 1];
-            var p0 = i > 0 ? control[i - 1] : 2 * p1 - p2;
-            var p3 = i + 2 < n ? control[i + 2] : 2 * p2 - p1;
+            var p0 = i > 0 ? control[i - 1] : loop ? control[n - 2] : 2 * p1 - p2;
+            var p3 = i + 2 < n ? control[i + 2] : loop ? control[1] : 2 * p2 - p1;
             float length = Vector2.Distance(p1, p2);
             int steps = Math.Max(1, (int)MathF.Ceiling(length / Spacing));
             for (int s = 1; s <= steps; s++) samples.Add(Centripetal(p0, p1, p2, p3, (float)s / steps));

@@ -19,6 +19,10 @@ public class LevelDriveTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     public void Truck_0_drives_every_leg_of_the_mission_to_its_end_upright_and_on_the_road(int level)
     {
         using var rig = new VehicleRig(flatGround: false);

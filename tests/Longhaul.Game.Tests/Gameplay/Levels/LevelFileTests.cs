@@ -9,7 +9,7 @@ public sealed class LevelFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    public static TheoryData<int> Levels => new() { 0 };
+    public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4 };
 
     [Theory]
     [MemberData(nameof(Levels))]

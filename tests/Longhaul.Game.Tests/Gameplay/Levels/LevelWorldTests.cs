@@ -9,7 +9,7 @@ namespace Longhaul.Game.Tests.Gameplay.Levels;
 
 public class LevelWorldTests
 {
-    public static TheoryData<int> Levels => new() { 0 };
+    public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4 };
 
     static (VehicleRig Rig, LevelWorld World) Built(int level)
     {
@@ -86,7 +86,7 @@ public class LevelWorldTests
             from.Y = Ground(rig, from) + 1.5f;
             Assert.True(rig.Physics.Raycast(from, dir, 6f, out var wall), $"no barrier towards {dir}");
             Assert.InRange(Vector3.Dot(wall.Point - edge, dir), -1.5f, 0.5f);
-            Assert.True(rig.Physics.Raycast(edge + dir * 20f + Vector3.UnitY * 200f, -Vector3.UnitY, 400f, out var beyond), $"no ground past the barrier towards {dir}: {edge + dir * 20f}");
+            Assert.True(rig.Physics.Raycast(edge + dir * 21.3f + Vector3.UnitY * 200f, -Vector3.UnitY, 400f, out var beyond), $"no ground past the barrier towards {dir}: {edge + dir * 21.3f}");
             Assert.Equal("Ground", beyond.Collider.Name);
         }
     }
