@@ -46,6 +46,8 @@ internal sealed partial class LevelBuilder
             bool inside = area.Contains(flat);
             if (!inside && outside < 6f) continue;
             if (inside && !area.Contains(flat, 4f)) continue;
+            // In the free-driving world a region's trees stay out of its neighbours, and the world's own fill only the land between.
+            if (!Homely(p, flat)) continue;
             float k = p.Size.Y * (0.75f + 0.55f * (float)rng.NextDouble());
             var at = new Vector3(x, layout.GroundHeight(x, z), z);
             draw(Tile(at), at, k, rng);
@@ -53,6 +55,13 @@ internal sealed partial class LevelBuilder
             else if (inside && k > 0.8f) Solid(at + new Vector3(0, k * 0.5f, 0), new Vector3(k * 1.6f, k * 1.4f, k * 1.6f));
             placed++;
         }
+    }
+
+    bool Homely(PropDefinition p, Vector2 at)
+    {
+        foreach (var region in file.World.RegionAreas)
+            if (region.Contains(at) && (p.Home is not { } home || home != region)) return false;
+        return true;
     }
 
     static void Pine(PaintedMesh m, Vector3 at, float k, Color leaf, Random rng)

@@ -83,8 +83,14 @@ public sealed class LevelLayout
             float dx = x - hill.At.X, dz = z - hill.At.Y;
             h += hill.Height * MathF.Exp(-(dx * dx + dz * dz) / (2 * hill.Radius * hill.Radius));
         }
-        if (terrain.Roughness > 0)
-            h += terrain.Roughness * (0.6f * MathF.Sin(x / 41f + 1.3f) * MathF.Cos(z / 33f) + 0.4f * MathF.Sin((x + 2 * z) / 19f));
+        float rough = terrain.Roughness;
+        foreach (var (region, r) in terrain.RegionRoughness)
+        {
+            float outside = region.Outside(new Vector2(x, z));
+            if (outside < 60f) rough += (r - rough) * (1f - outside / 60f);
+        }
+        if (rough > 0)
+            h += rough * (0.6f * MathF.Sin(x / 41f + 1.3f) * MathF.Cos(z / 33f) + 0.4f * MathF.Sin((x + 2 * z) / 19f));
         // Under water the ground falls away to a bed a few metres down, over the water's shore.
         foreach (var water in terrain.Water)
         {
