@@ -66,7 +66,8 @@ public sealed class LevelLayout
     public Vector3[][] RoadCentreLines => Array.ConvertAll(Roads, r => r.Points);
 
     /// <summary>Half-width of the band beside a road that is cut level to it, metres from the centre.</summary>
-    float Flat(float width) => width / 2 + 1.6f * terrain.Cell + 2f;
+    /// <remarks>Wide enough that no collision triangle reaching onto the road has a corner on higher land.</remarks>
+    float Flat(float width) => width / 2 + 1.6f * terrain.Cell * terrain.SolidStride + 2f;
 
     static int Cell(float v) => (int)MathF.Floor(v / HashCell);
 

@@ -44,6 +44,9 @@ public sealed record TerrainDefinition(float Base, float Cell, float Rim, float 
 {
     /// <summary>In the free-driving world, each region's own unevenness over its area (blended at the edges), so its roads lie as in its mission.</summary>
     public (LevelArea Area, float Roughness)[] RegionRoughness { get; init; } = Array.Empty<(LevelArea, float)>();
+
+    /// <summary>Every how many grid cells the collision mesh takes a corner (1: every one), to keep a big world's collision mesh small.</summary>
+    public int SolidStride { get; init; } = 1;
 }
 
 /// <summary>
