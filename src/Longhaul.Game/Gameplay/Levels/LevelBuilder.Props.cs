@@ -109,7 +109,7 @@ internal sealed partial class LevelBuilder
             {
                 float x1 = MathF.Min(x + step, p.Area.MaxX), z1 = MathF.Min(z + step, p.Area.MaxZ);
                 Vector3 V(float vx, float vz) => new(vx, layout.GroundHeight(vx, vz) + 0.06f, vz);
-                var tint = p.Colour * (0.96f + 0.04f * MathF.Sin(x * 0.37f + z * 0.21f));
+                var tint = p.Colour * (0.985f + 0.015f * MathF.Sin(x * 0.37f + z * 0.21f));
                 Tile(V(x, z)).Quad(V(x, z), V(x1, z), V(x1, z1), V(x, z1), tint);
             }
     }

@@ -38,6 +38,7 @@ public static partial class LevelFiles
         if (world.Regions.Length > 0) world = WithRegions(world, folder, root);
         var layout = new LevelLayout(world.Area, world.Terrain, world.Roads);
         CheckRoads(root, world, layout);
+        CheckClearance(root, world, layout);
         var definition = ReadDefinition(root, number, layout, folder);
         Check(root, definition, layout);
         return new LevelFile { FileName = file, Definition = definition, World = world, Layout = layout };

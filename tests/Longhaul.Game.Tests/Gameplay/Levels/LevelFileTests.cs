@@ -83,6 +83,7 @@ public sealed class LevelFileTests : IDisposable
         { "volumes[9].at", "[200, 8]", "route[2]" },
         { "remove volumes[12]", "", "volumes" },
         { "props[0].kind", "\"castle\"", "props[0].kind" },
+        { "props[6].at", "[-40, -80]", "props[6].at" },
         { "terrain.cell", "0", "terrain.cell" },
     };
 
