@@ -44,8 +44,7 @@ internal sealed partial class LevelBuilder
             float x = p.Area.MinX + (float)rng.NextDouble() * p.Area.Width;
             float z = p.Area.MinZ + (float)rng.NextDouble() * p.Area.Length;
             var flat = new Vector2(x, z);
-            bool nearRoad = layout.NearestRoad(flat, out int road, out float off, out _);
-            if (nearRoad && off < layout.Roads[road].Width / 2 + 7f) continue;
+            // Cheapest tests first: a forest tries thousands of spots.
             // Nothing stands on the barrier line, where it would poke through the fence.
             float outside = area.Outside(flat);
             bool inside = area.Contains(flat);
@@ -54,8 +53,10 @@ internal sealed partial class LevelBuilder
             // In the free-driving world a region's trees stay out of its neighbours, and the world's own fill only the land between.
             if (!Homely(p, flat)) continue;
             if (InsideSolid(flat, 1.5f)) continue;
+            bool nearRoad = layout.NearestRoad(flat, out int road, out float off, out float roadHeight);
+            if (nearRoad && off < layout.Roads[road].Width / 2 + 7f) continue;
             float k = p.Size.Y * (0.75f + 0.55f * (float)rng.NextDouble());
-            var at = new Vector3(x, layout.GroundHeight(x, z), z);
+            var at = new Vector3(x, layout.GroundHeight(x, z, nearRoad, road, off, roadHeight), z);
             draw(Tile(at), at, k, rng);
             // Trunks are solid where a truck that ran off the road would meet them; deeper in,
             // thousands of bodies would cost more at load than they are worth.
