@@ -27,7 +27,8 @@ public static class LevelPreview
         var car = truck.GetComponent<CarController>()!;
         VehicleSceneManager.Of(engine).RegisterPlayerVehicle(car);
         var cameraObject = new SceneObject(engine, "Main Camera");
-        cameraObject.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 900f });
+        // Past the end of the fog there is nothing to see: the far plane stops there, so the tiles beyond are never drawn.
+        cameraObject.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = engine.Render.FogEnd + 40f });
         cameraObject.AddComponent(new CarCamera { target = car, distance = 16f, height = 6f, pitchAngle = 10f });
         return car;
     }
