@@ -1,5 +1,6 @@
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Scenes.Menu;
+using Longhaul.Game.Gameplay.Levels;
 using Longhaul.Game.Scenes.Screens;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
@@ -18,6 +19,7 @@ public static class GameScenes
     {
         "splash", "menu", "profile", "privacy", "garage", "skins", "weather", "mode", "levels", "settings", "exit", "loading", "alert",
         "yard", "ads-banners", "ads-countdown", "ads-rewarded", "cutscene",
+        "level-0", "level-1", "level-2", "level-3", "level-4", "level-5", "pickup-0", "pickup-1", "pickup-2", "pickup-3", "pickup-4",
     };
 
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
@@ -28,6 +30,7 @@ public static class GameScenes
         // Until the gameplay scene exists, the yard stands in for it.
         engine.Scenes.Register(Gameplay, "SampleYard", SampleYard.Build);
         TruckTemplates.Register(engine);
+        LevelWorlds.Register(engine);
     }
 
     /// <summary>Builds the first scene of a run: the boot scene, or the screen asked for.</summary>
@@ -59,6 +62,12 @@ public static class GameScenes
                 break;
             case "cutscene":
                 CutsceneShowcase.Build(engine);
+                break;
+            case ['l', 'e', 'v', 'e', 'l', '-', var n] when n is >= '0' and <= '5':
+                LevelPreview.Build(engine, n - '0', atPickup: false);
+                break;
+            case ['p', 'i', 'c', 'k', 'u', 'p', '-', var n] when n is >= '0' and <= '4':
+                LevelPreview.Build(engine, n - '0', atPickup: true);
                 break;
             default:
                 throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");
