@@ -30,6 +30,7 @@ public static class GameScenes
         // Until the gameplay scene exists, the yard stands in for it.
         engine.Scenes.Register(Gameplay, "SampleYard", SampleYard.Build);
         TruckTemplates.Register(engine);
+        Frontend.Desktop.FocusPause.Install(engine);
         LevelWorlds.Register(engine);
     }
 
