@@ -32,8 +32,17 @@ public sealed class MenuNavigation : Component
     bool keyboardMode;
     InputField? focusNextFrame;
 
+    /// <summary>While true the menu's keys rest: a settings page is listening for a key to bind.</summary>
+    public bool KeysTaken { get; set; }
+
+    int restThroughFrame = -1;
+
+    /// <summary>Leaves this frame's keys alone (the key a page just bound should not also move the focus).</summary>
+    public void SkipFrame() => restThroughFrame = Time.FrameCount;
+
     protected override void Update()
     {
+        if (KeysTaken || Time.FrameCount <= restThroughFrame) return;
         var input = Engine.Input;
         var ui = UiSystem.For(Engine);
         if (input.GetMouseButtonDown(MouseButton.Left) || input.MouseDelta != Vector2.Zero) keyboardMode = false;

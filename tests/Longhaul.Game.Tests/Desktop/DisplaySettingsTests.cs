@@ -83,3 +83,40 @@ public class DisplaySettingsTests
     public void The_UI_scale_is_the_players_choice_times_the_screens_own_when_followed(float chosen, bool follow, float screen, float expected) =>
         Assert.Equal(expected, UiScales.Effective(chosen, follow, screen), 1e-4f);
 }
+
+public class DisplayPageTests
+{
+    [Fact]
+    public void Each_row_steps_its_value_applies_it_at_once_and_stores_it_and_reset_goes_back()
+    {
+        using var rig = new Longhaul.Game.Tests.Menu.MenuRig(before: Longhaul.Game.Tests.Menu.MenuRig.Returning(0));
+        DesktopSettings.ApplyAtStart(rig.Engine);
+        rig.Driver.Click("SettingsButton");
+        rig.Driver.Click("DisplayButton");
+        var store = rig.Engine.Store;
+
+        rig.Driver.Click("DisplayMode");
+        Assert.True(rig.Engine.Display.Fullscreen);
+        Assert.Equal(1, store.GetInt(StoredKeys.DisplayFullscreen));
+        Assert.Equal("Full screen", rig.Driver.Find("DisplayMode").GetComponentsInChildren<Text>()[0].Value);
+
+        rig.Driver.Click("DisplayWindowSize");
+        Assert.Equal(new Vector2(1600, 900), rig.Engine.Display.WindowedSize);
+        rig.Driver.Click("DisplayQuality");
+        Assert.Equal((true, false, 500f), (rig.Engine.Display.Shadows, rig.Engine.Display.Msaa, rig.Engine.Display.DrawDistance));
+        Assert.Contains("next start", rig.Driver.Find("DisplayNote").GetComponent<Text>()!.Value);
+        rig.Driver.Click("DisplayUiSize");
+        rig.Driver.Step();
+        Assert.Equal(1.1f, UiSystem.For(rig.Engine).UiScale, 1e-4f);
+        rig.Driver.Click("DisplayMenuFps");
+        rig.Driver.Step(2);
+        Assert.Equal(60, rig.Engine.Time.TargetFrameRate);
+
+        rig.Driver.Click("DisplayReset");
+        Assert.Equal(new DisplaySettings(), DisplaySettings.Load(store));
+        Assert.False(rig.Engine.Display.Fullscreen);
+        rig.Driver.Click("DisplayDone");
+        Assert.False(rig.Driver.IsShown("DisplayPanel"));
+        Assert.True(rig.Driver.IsShown("SettingsPanel"));
+    }
+}
