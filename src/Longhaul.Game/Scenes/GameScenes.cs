@@ -1,4 +1,5 @@
 using Longhaul.Game.Frontend;
+using Longhaul.Game.Scenes.Gameplay;
 using Longhaul.Game.Scenes.Screens;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
@@ -6,11 +7,14 @@ using Longhaul.Platform;
 namespace Longhaul.Game.Scenes;
 
 /// <summary>The game's scenes by build index: 0 boot, 1 menu, 2 gameplay.</summary>
-public static class GameScenes
+public static partial class GameScenes
 {
     public const int Boot = 0;
     public const int Menu = 1;
     public const int Gameplay = 2;
+
+    /// <summary>The depot yard: not a scene of the game, a drawing check kept for the window tests and the frame-rate figure.</summary>
+    public const int SampleYardScene = 9;
 
     /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
     public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded" };
@@ -19,9 +23,10 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(Boot, "Boot", BootScene.Build);
-        // Until the menu exists, the title screen stands in for it, and the yard for gameplay.
+        // Until the menu exists, the title screen stands in for it.
         engine.Scenes.Register(Menu, "Title", TitleScene.Build);
-        engine.Scenes.Register(Gameplay, "SampleYard", SampleYard.Build);
+        engine.Scenes.Register(Gameplay, "Gameplay", GameplayScene.Build);
+        engine.Scenes.Register(SampleYardScene, "SampleYard", SampleYard.Build);
         TruckTemplates.Register(engine);
     }
 
@@ -45,7 +50,7 @@ public static class GameScenes
                 engine.Objects.FindComponent<TitleScreen>()!.ShowAbout();
                 break;
             case "yard":
-                engine.Scenes.LoadImmediately(Gameplay);
+                engine.Scenes.LoadImmediately(SampleYardScene);
                 break;
             case "ads-banners":
             case "ads-countdown":
