@@ -54,6 +54,8 @@ public sealed class CutsceneStandIn : Component
         var truck = TruckSpawnery.instance?.TruckRb;
         if (truck != null) truck.Constraints = RigidbodyConstraints.FreezeAll;
         if (intro == null) return;
+        var music = GameManager.Instance?.bgSource;
+        if (music != null) music.Volume = 0.2f;
         intro.SetActive(true);
         subTitlePanel?.SetActive(true);
     }
@@ -63,12 +65,15 @@ public sealed class CutsceneStandIn : Component
     {
         GameManager.Instance?.Play_click();
         loadingPanel?.SetActive(true);
+        // One ad around an intro: asking for the skip's rewarded ad uses up the interstitial of its end.
+        Adsplay = true;
         var ads = AdsController.Instance;
         if (ads == null)
         {
             FinishIntro();
             return;
         }
+        ads.ShowBannerAd_Admob(2);
         ads.ShowRewardedAd_Loading_Admob(FinishIntro, SkipFailed);
     }
 
@@ -94,6 +99,8 @@ public sealed class CutsceneStandIn : Component
         subTitlePanel?.SetActive(false);
         var truck = TruckSpawnery.instance?.TruckRb;
         if (truck != null) truck.Constraints = RigidbodyConstraints.None;
+        var music = GameManager.Instance?.bgSource;
+        if (music != null) music.Volume = 0.5f;
         BackToDriving();
         GameManager.Instance?.Add_delay();
     }

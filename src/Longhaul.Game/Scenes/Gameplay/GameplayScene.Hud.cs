@@ -16,6 +16,9 @@ namespace Longhaul.Game.Scenes.Gameplay;
 // The standing banners take the top corners, so the buttons sit below them.
 public static partial class GameplayScene
 {
+    /// <summary>Canvas units kept free along the bottom for the panel banner.</summary>
+    const float BannerClearance = 140;
+
     static Ui Hud(Engine engine, Canvas canvas, GameManager gm, IReadOnlyDictionary<int, LevelDefinition> levels, int level)
     {
         string title = level == 5 ? "FREE DRIVE" : levels[level].Title.ToUpperInvariant();
@@ -46,7 +49,7 @@ public static partial class GameplayScene
         var dialText = UiKit.Label(canvas, "", 40, Palette.TextLight, TextAnchor.MiddleCenter, bold: true, name: "SpeedDial");
         dialText.ShadowOffset = new Vector2(2, 3);
         dialText.ShadowColor = Palette.Shadow.WithAlpha(0.7f);
-        dialText.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(800, 60), new Vector2(0, -30));
+        dialText.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(800, 60), new Vector2(0, -30 - BannerClearance));
         var dial = dialText.SceneObject.AddComponent(new TrackHud { text = dialText });
         dialText.SceneObject.SetActive(false);
         gm.rccCamObj[1] = dialText.SceneObject;
@@ -55,7 +58,7 @@ public static partial class GameplayScene
         Controls(engine, gm);
         var (letterbox, subtitle) = Letterbox(canvas);
         var skip = UiKit.Button(canvas, "SKIP", Icon.Video, ButtonStyle.Primary, "SkipButton");
-        skip.RectTransform.Place(new Vector2(1, 1), new Vector2(280, 104), new Vector2(-50, -170));
+        skip.RectTransform.Place(new Vector2(1, 1), new Vector2(280, 104), new Vector2(-50, -40 - BannerClearance));
         gm.skipBtn = skip.Background.SceneObject;
         var skipLoading = Cover(canvas, "SkipLoading", "Loading...");
         return new Ui(canvas, null!, reset, faces, dial, gm.skipBtn, letterbox, subtitle, skipLoading) { SkipClick = skip.OnClick };
@@ -115,6 +118,12 @@ public static partial class GameplayScene
     static void Controls(Engine engine, GameManager gm)
     {
         var controls = MobileControls.Create(engine, 10);
+        // The panel banner stands along the bottom edge once an interstitial has run: the controls sit above it.
+        foreach (var group in new[] { controls.steerButtons, controls.pedals, controls.steeringWheelGroup, controls.joystickGroup })
+        {
+            var rect = group?.GetComponent<RectTransform>();
+            if (rect != null) rect.AnchoredPosition = new Vector2(0, -BannerClearance);
+        }
         var tilt = UiKit.Label(controls, "TILT TO STEER", 40, Palette.TextLight, TextAnchor.MiddleCenter, bold: true, name: "TiltHint");
         tilt.RectTransform.Place(new Vector2(0, 1), new Vector2(520, 80), new Vector2(60, -80));
         controls.SceneObject.AddComponent(new TiltHint { hint = tilt.SceneObject, controls = controls });
