@@ -38,22 +38,6 @@ public static partial class TruckTemplates
         TrailerTemplates.Register(engine, shared);
     }
 
-    /// <summary>
-    /// Registers the trucks again with a stored pose (world metres): where a truck made from its
-    /// template alone stands. The first mission starts its truck there.
-    /// </summary>
-    public static void StandAt(Engine engine, Vector3 position, Quaternion rotation)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var shared = perEngine.GetValue(engine, static _ => new Shared());
-        for (int i = 0; i < TruckDesign.All.Length; i++)
-        {
-            int index = i;
-            engine.Resources.Register($"Truck/{i}", root => BuildTruck(root, index, shared), position, rotation);
-        }
-        if (!engine.Resources.Paths.Contains("Trailer/0")) TrailerTemplates.Register(engine, shared);
-    }
-
     /// <summary>Whether the templates are registered with <paramref name="engine"/>.</summary>
     public static bool IsRegistered(Engine engine) => perEngine.TryGetValue(engine, out _);
 

@@ -49,24 +49,27 @@ public sealed class GameplayRig : IDisposable
     public static LevelDefinition Definition(int n, string cargo = "flatbed")
     {
         float x = n * 1000f;
-        MarkerPose At(float z) => new(new Vector3(x, 0.05f, z), 0f);
+        // Heading 180: facing +Z, up the road.
+        MarkerPose At(float z, float up = 0.05f) => new(new Vector3(x, up, z), 180f);
         var volumes = new List<VolumeDefinition>();
         var box = new Vector3(6, 3, 2);
+        // A volume's pose is its middle; its underside is on the ground.
+        VolumeDefinition Volume(VolumeKind kind, float z, Vector3 half, int levelNo = 0) => new(kind, At(z, half.Y), half, levelNo);
         if (n == 5)
         {
-            volumes.Add(new VolumeDefinition(VolumeKind.LevelEntry, At(40), box, 2));
-            volumes.Add(new VolumeDefinition(VolumeKind.LevelEntry, At(80), box, 3));
+            volumes.Add(Volume(VolumeKind.LevelEntry, 40, box, 2));
+            volumes.Add(Volume(VolumeKind.LevelEntry, 80, box, 3));
         }
         else
         {
-            volumes.Add(new VolumeDefinition(VolumeKind.Obstacle, At(ObstacleZ), new Vector3(0.8f, 0.8f, 0.8f)));
-            volumes.Add(new VolumeDefinition(VolumeKind.Checkpoint, At(CheckpointZ), box));
-            volumes.Add(new VolumeDefinition(VolumeKind.Pickup, At(PickupZ), box));
-            volumes.Add(new VolumeDefinition(VolumeKind.MidCutscene, At(MidZ), box));
-            volumes.Add(new VolumeDefinition(VolumeKind.FuelWarning, At(FuelZ), box));
-            volumes.Add(new VolumeDefinition(VolumeKind.Refuel, At(RefuelZ), box));
-            volumes.Add(new VolumeDefinition(VolumeKind.FinalApproach, At(FinalZ), box));
-            volumes.Add(new VolumeDefinition(VolumeKind.Finish, At(FinishZ), box));
+            volumes.Add(Volume(VolumeKind.Obstacle, ObstacleZ, new Vector3(0.8f, 0.8f, 0.8f)));
+            volumes.Add(Volume(VolumeKind.Checkpoint, CheckpointZ, box));
+            volumes.Add(Volume(VolumeKind.Pickup, PickupZ, box));
+            volumes.Add(Volume(VolumeKind.MidCutscene, MidZ, box));
+            volumes.Add(Volume(VolumeKind.FuelWarning, FuelZ, box));
+            volumes.Add(Volume(VolumeKind.Refuel, RefuelZ, box));
+            volumes.Add(Volume(VolumeKind.FinalApproach, FinalZ, box));
+            volumes.Add(Volume(VolumeKind.Finish, FinishZ, box));
         }
         return new LevelDefinition
         {
@@ -98,7 +101,7 @@ public sealed class GameplayRig : IDisposable
             foreach (var v in d.Volumes)
             {
                 var o = new SceneObject(engine, v.Kind.ToString(), root.Transform) { Tag = TagOf(v.Kind) };
-                o.Transform.Position = v.Pose.Position + new Vector3(0, v.HalfExtents.Y, 0);
+                o.Transform.SetPositionAndRotation(v.Pose.Position, v.Pose.Rotation);
                 o.AddComponent(new Longhaul.Platform.Physics.BoxCollider { Size = 2 * v.HalfExtents, IsTrigger = true });
                 o.AddComponent(new LevelVolume { Kind = v.Kind, LevelNo = v.LevelNo });
                 if (v.Kind == VolumeKind.Obstacle) new SceneObject(engine, "Look", o.Transform);

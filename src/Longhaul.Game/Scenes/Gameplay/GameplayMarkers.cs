@@ -10,14 +10,12 @@ namespace Longhaul.Game.Scenes.Gameplay;
 /// <summary>
 /// The markers of the gameplay scene, made from the level definitions: start points, the two
 /// jumps of each mission, the end points, and the guidance arrows. A marker's forward is the
-/// heading the level gives (a truck put there faces that way); the level files count a heading
-/// of 0 as facing +Z, our objects look along their −Z.
+/// heading the level gives: a truck put there faces that way.
 /// </summary>
 public static class GameplayMarkers
 {
     /// <summary>The rotation of a marker object, or a truck put at it, for a level heading.</summary>
-    public static Quaternion TruckRotation(MarkerPose pose) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitY, (pose.YawDegrees + 180f) * MathF.PI / 180f);
+    public static Quaternion TruckRotation(MarkerPose pose) => pose.Rotation;
 
     /// <summary>An empty object at <paramref name="pose"/>, under <paramref name="parent"/>.</summary>
     public static SceneObject Marker(Engine engine, string name, MarkerPose pose, Transform parent)
@@ -61,7 +59,7 @@ public static class GameplayMarkers
         foreach (var v in current.Volumes)
         {
             if (v.Kind != VolumeKind.Pickup) continue;
-            spawner.particalObj = Beacon(engine, "PickupBeacon", v.Pose.Position);
+            spawner.particalObj = Beacon(engine, "PickupBeacon", v.Pose.Position - new Vector3(0, v.HalfExtents.Y, 0));
             break;
         }
     }

@@ -39,8 +39,8 @@ public static partial class GameplayScene
             return;
         }
         var current = levels[level];
-        if (level == 0) TruckTemplates.StandAt(engine, current.Start.Position, GameplayMarkers.TruckRotation(current.Start));
-        else if (!TruckTemplates.IsRegistered(engine)) TruckTemplates.Register(engine);
+        // The trucks' templates stand at the first mission's start, which is where level 0 puts its truck.
+        if (!TruckTemplates.IsRegistered(engine)) TruckTemplates.Register(engine);
         PhysicsWorld.Of(engine);
 
         var gmObject = new SceneObject(engine, "GameManager");
