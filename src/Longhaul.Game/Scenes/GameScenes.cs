@@ -1,4 +1,6 @@
 using Longhaul.Game.Frontend;
+using Longhaul.Game.Gameplay;
+using Longhaul.Game.Gameplay.Levels;
 using Longhaul.Game.Scenes.Gameplay;
 using Longhaul.Game.Scenes.Screens;
 using Longhaul.Game.Vehicles;
@@ -17,7 +19,11 @@ public static partial class GameScenes
     public const int SampleYardScene = 9;
 
     /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
-    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded" };
+    public static readonly string[] StartScreens =
+    {
+        "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded",
+        "level-0", "level-1", "level-2", "level-3", "level-4", "level-5", "pickup-0", "pickup-1", "pickup-2", "pickup-3", "pickup-4",
+    };
 
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
     public static void Register(Engine engine)
@@ -28,6 +34,8 @@ public static partial class GameScenes
         engine.Scenes.Register(Gameplay, "Gameplay", GameplayScene.Build);
         engine.Scenes.Register(SampleYardScene, "SampleYard", SampleYard.Build);
         TruckTemplates.Register(engine);
+        LevelWorlds.Register(engine);
+        LevelCatalog.Of(engine).Load = LevelFiles.LoadDefinition;
     }
 
     /// <summary>Builds the first scene of a run: the boot scene, or the screen asked for.</summary>
@@ -63,6 +71,12 @@ public static partial class GameScenes
                     _ => AdShowcase.Show.Rewarded,
                 };
                 new SceneObject(engine, "AdShowcase").AddComponent(new AdShowcase { show = show });
+                break;
+            case ['l', 'e', 'v', 'e', 'l', '-', var n] when n is >= '0' and <= '5':
+                LevelPreview.Build(engine, n - '0', atPickup: false);
+                break;
+            case ['p', 'i', 'c', 'k', 'u', 'p', '-', var n] when n is >= '0' and <= '4':
+                LevelPreview.Build(engine, n - '0', atPickup: true);
                 break;
             default:
                 throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");

@@ -137,6 +137,23 @@ internal sealed class PaintedMesh
         }
     }
 
+    /// <summary>
+    /// One four-cornered face given round its edge (a strip of verge, a painted pad). A face that
+    /// lies more flat than upright always faces up, whichever way round its corners are given.
+    /// </summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colour)
+    {
+        var n = Vector3.Cross(c - a, d - b);
+        if (n.LengthSquared() < 1e-12f) return;
+        n = Vector3.Normalize(n);
+        if (n.Y < -0.7f) n = -n;
+        int s = Vertex(a, n, new(0, 1), colour);
+        Vertex(b, n, new(1, 1), colour);
+        Vertex(c, n, new(1, 0), colour);
+        Vertex(d, n, new(0, 0), colour);
+        Wind(s, s + 1, s + 2, s + 3, n);
+    }
+
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name)
