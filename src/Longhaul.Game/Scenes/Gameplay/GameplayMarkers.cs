@@ -70,7 +70,11 @@ public static class GameplayMarkers
         var o = new SceneObject(engine, name);
         o.Transform.SetPositionAndRotation(pose.Position + new Vector3(0, 4.5f, 0), TruckRotation(pose));
         var look = new SceneObject(engine, "Chevron", o.Transform);
-        look.AddComponent(new MeshRenderer { Mesh = ArrowMesh.Chevron(), Material = material });
+        var chevron = new SceneObject(engine, "Shape", look.Transform);
+        // Tipped up towards the driver behind it, so the V reads from the chase camera.
+        chevron.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.0f);
+        chevron.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);
+        chevron.AddComponent(new MeshRenderer { Mesh = ArrowMesh.Chevron(), Material = material });
         o.AddComponent(new Bobbing());
         o.SetActive(shown);
         return o;
