@@ -46,6 +46,12 @@ public sealed class StandInShot : Component
         playing = true;
         var director = CutsceneStandIn.Instance;
         director?.cineMachineBrain?.SetActive(true);
+        if (moment == StandInMoment.Coupling)
+        {
+            // The truck backs onto its trailer: the beacon over the load goes out, the reversing beep sounds.
+            TruckSpawnery.instance?.partical?.SetActive(false);
+            GameManager.Instance?.reverseSound?.Play();
+        }
         // Start behind the truck's shoulder, wherever it points.
         var truck = GameManager.Instance?.CurrentTruck ?? TruckSpawnery.instance?.GObj;
         var heading = truck?.Transform.Forward ?? -Vector3.UnitZ;
@@ -90,6 +96,7 @@ public sealed class StandInShot : Component
                 director?.FinishIntro();
                 return;
             case StandInMoment.Coupling:
+                gm?.reverseSound?.Stop();
                 gm?.OnTheload();
                 Couple();
                 director?.BackToDriving();

@@ -1,6 +1,7 @@
 using Longhaul.Game.Gameplay;
 using Longhaul.Game.Scenes;
 using Longhaul.Platform;
+using Longhaul.Platform.Hosting;
 
 namespace Longhaul.Game.Tests.Gameplay;
 
@@ -27,5 +28,39 @@ public class LevelFileTests
         rig.Driver.Step(2);
         Assert.Equal(GameScenes.Menu, rig.Engine.Scenes.ActiveIndex);
         Assert.Contains(rig.Engine.Log.Recent(), e => e.Level == LogLevel.Error && e.Message.Contains("Number"));
+    }
+}
+
+public class DamagedLevelFileTests
+{
+    [Fact]
+    public void A_spoilt_file_of_the_game_names_itself_in_one_line_and_the_menu_comes_instead()
+    {
+        var folder = Directory.CreateTempSubdirectory("longhaul-levels-").FullName;
+        try
+        {
+            foreach (var f in Directory.GetFiles(Longhaul.Game.Gameplay.Levels.LevelFiles.DefaultFolder)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
+            var path = Path.Combine(folder, "level3.json");
+            File.WriteAllText(path, File.ReadAllText(path).Replace("\"cargo\"", "\"cargoo\""));
+            using var driver = new GameDriver(e =>
+            {
+                GameScenes.Register(e);
+                e.Scenes.Register(GameScenes.Menu, "MenuMarker", en => new SceneObject(en, "MenuMarker"));
+                Longhaul.Game.Gameplay.Levels.LevelWorlds.Register(e, folder);
+                LevelCatalog.Of(e).Load = n => Longhaul.Game.Gameplay.Levels.LevelFiles.Load(n, folder).Definition;
+            });
+            driver.Engine.MakeCurrent();
+            GlobalValues.Level = 3;
+            driver.Boot(GameScenes.Gameplay).Step(2);
+            Assert.Equal(GameScenes.Menu, driver.Engine.Scenes.ActiveIndex);
+            var line = Assert.Single(driver.Engine.Log.Recent(), e => e.Level == LogLevel.Error);
+            Assert.Contains("level3.json", line.Message);
+            Assert.Contains("cargo", line.Message);
+            Assert.Null(driver.TryFind("level_3", includeInactive: true));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -59,7 +59,9 @@ public static class GameplayMarkers
         foreach (var v in current.Volumes)
         {
             if (v.Kind != VolumeKind.Pickup) continue;
-            spawner.particalObj = Beacon(engine, "PickupBeacon", v.Pose.Position - new Vector3(0, v.HalfExtents.Y, 0));
+            var ground = v.Pose.Position - new Vector3(0, v.HalfExtents.Y, 0);
+            spawner.particalObj = Ring(engine, "PickupRing", ground);
+            spawner.partical = Beacon(engine, "PickupBeacon", ground);
             break;
         }
     }
@@ -80,20 +82,25 @@ public static class GameplayMarkers
         return o;
     }
 
-    /// <summary>A tall ring of light standing where the load waits.</summary>
+    /// <summary>A ring of light on the ground where the load waits; it goes when the mid-level scene starts.</summary>
+    static SceneObject Ring(Engine engine, string name, Vector3 position)
+    {
+        var o = new SceneObject(engine, name);
+        o.Transform.Position = position + new Vector3(0, 0.12f, 0);
+        o.AddComponent(new MeshRenderer { Mesh = ArrowMesh.Ring(4.5f, 0.35f), Material = Glow() });
+        return o;
+    }
+
+    /// <summary>A thin column of light over the load, seen from afar; the coupling scene puts it out.</summary>
     static SceneObject Beacon(Engine engine, string name, Vector3 position)
     {
         var o = new SceneObject(engine, name);
-        o.Transform.Position = position;
-        var glow = new Material(Palette.ArrowGlow.WithAlpha(0.55f), "pickup beacon") { Emission = Palette.ArrowGlow };
-        var ring = new SceneObject(engine, "Ring", o.Transform);
-        ring.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
-        ring.AddComponent(new MeshRenderer { Mesh = ArrowMesh.Ring(4.5f, 0.35f), Material = glow });
-        var column = new SceneObject(engine, "Column", o.Transform);
-        column.Transform.LocalPosition = new Vector3(0, 6f, 0);
-        column.AddComponent(new MeshRenderer { Mesh = Art.Meshes.Cylinder(0.25f, 12f, 10, "beacon"), Material = glow });
+        o.Transform.Position = position + new Vector3(0, 9f, 0);
+        o.AddComponent(new MeshRenderer { Mesh = Art.Meshes.Cylinder(0.15f, 18f, 8, "beacon"), Material = Glow() });
         return o;
     }
+
+    static Material Glow() => new(Palette.ArrowGlow, "pickup beacon") { Emission = Palette.ArrowGlow };
 }
 
 /// <summary>Lets a guidance arrow bob up and down so the eye finds it.</summary>
