@@ -19,7 +19,7 @@ public static class BuiltInBenchmarks
         var (w50, w99) = StoreWriteBench.Measure();
         yield return new BenchFigure("store_write_us_p50", w50, "us");
         yield return new BenchFigure("store_write_us_p99", w99, "us");
-        var (loadMs, _) = SceneLoadBench.Measure();
+        var (loadMs, _) = GameplaySceneLoadBench.Measure();
         yield return new BenchFigure("scene_load_ms", loadMs, "ms");
     }
 }

@@ -11,7 +11,7 @@ namespace Longhaul.Game.Diagnostics;
 /// truck spawns) and the level's world, as a mission's intro end or free driving's start builds
 /// it. Each level is loaded a few times in a fresh engine; the figure is the heaviest level's median.
 /// </summary>
-public static class SceneLoadBench
+public static class GameplaySceneLoadBench
 {
     /// <summary>Median milliseconds of the heaviest level, and which level that is.</summary>
     public static (double Milliseconds, int Level) Measure(int runs = 5)
