@@ -16,6 +16,8 @@ public static class BuiltInBenchmarks
             foreach (var figure in ui.Measure()) yield return figure;
         using (var physics = new PhysicsStepBench())
             foreach (var figure in physics.Measure()) yield return figure;
+        var loads = SceneLoadBench.Measure();
+        yield return new BenchFigure("scene_load_ms", loads.Max(), "ms");
         var (w50, w99) = StoreWriteBench.Measure();
         yield return new BenchFigure("store_write_us_p50", w50, "us");
         yield return new BenchFigure("store_write_us_p99", w99, "us");

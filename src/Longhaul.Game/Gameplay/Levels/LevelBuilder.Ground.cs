@@ -76,18 +76,21 @@ internal sealed partial class LevelBuilder
                 Child(mesh.Name, groundObject).AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
             }
 
-        // The collision mesh: the cells a truck can reach, sharing their corners.
+        // The collision mesh: the cells a truck can reach, sharing their corners; in a big world
+        // every few cells, on corners of the drawn grid.
         var solid = area.Grow(SolidMargin);
-        int x0 = Math.Max(0, (int)MathF.Floor((solid.MinX - drawn.MinX) / cell)), x1 = Math.Min(nx, (int)MathF.Ceiling((solid.MaxX - drawn.MinX) / cell));
-        int z0 = Math.Max(0, (int)MathF.Floor((solid.MinZ - drawn.MinZ) / cell)), z1 = Math.Min(nz, (int)MathF.Ceiling((solid.MaxZ - drawn.MinZ) / cell));
-        int w = x1 - x0 + 1;
-        var cv = new Vector3[w * (z1 - z0 + 1)];
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++) cv[(z - z0) * w + x - x0] = At(x, z);
-        var ci = new int[(x1 - x0) * (z1 - z0) * 6];
+        int stride = t.SolidStride;
+        int x0 = Math.Max(0, (int)MathF.Floor((solid.MinX - drawn.MinX) / cell)) / stride * stride, x1 = Math.Min(nx, (int)MathF.Ceiling((solid.MaxX - drawn.MinX) / cell));
+        int z0 = Math.Max(0, (int)MathF.Floor((solid.MinZ - drawn.MinZ) / cell)) / stride * stride, z1 = Math.Min(nz, (int)MathF.Ceiling((solid.MaxZ - drawn.MinZ) / cell));
+        int sx = Math.Min((x1 - x0 + stride - 1) / stride, (nx - x0) / stride), sz = Math.Min((z1 - z0 + stride - 1) / stride, (nz - z0) / stride);
+        int w = sx + 1;
+        var cv = new Vector3[w * (sz + 1)];
+        for (int z = 0; z <= sz; z++)
+            for (int x = 0; x <= sx; x++) cv[z * w + x] = At(x0 + x * stride, z0 + z * stride);
+        var ci = new int[sx * sz * 6];
         int j = 0;
-        for (int z = 0; z < z1 - z0; z++)
-            for (int x = 0; x < x1 - x0; x++)
+        for (int z = 0; z < sz; z++)
+            for (int x = 0; x < sx; x++)
             {
                 int a = z * w + x, b = a + 1, c = a + w, d = c + 1;
                 ci[j++] = a; ci[j++] = c; ci[j++] = b;

@@ -40,35 +40,49 @@ internal sealed partial class LevelBuilder
             float x = p.Area.MinX + (float)rng.NextDouble() * p.Area.Width;
             float z = p.Area.MinZ + (float)rng.NextDouble() * p.Area.Length;
             var flat = new Vector2(x, z);
-            if (layout.NearestRoad(flat, out int road, out float off, out _) && off < layout.Roads[road].Width / 2 + 7f) continue;
+            bool nearRoad = layout.NearestRoad(flat, out int road, out float off, out _);
+            if (nearRoad && off < layout.Roads[road].Width / 2 + 7f) continue;
             // Nothing stands on the barrier line, where it would poke through the fence.
             float outside = area.Outside(flat);
             bool inside = area.Contains(flat);
             if (!inside && outside < 6f) continue;
             if (inside && !area.Contains(flat, 4f)) continue;
+            // In the free-driving world a region's trees stay out of its neighbours, and the world's own fill only the land between.
+            if (!Homely(p, flat)) continue;
             float k = p.Size.Y * (0.75f + 0.55f * (float)rng.NextDouble());
             var at = new Vector3(x, layout.GroundHeight(x, z), z);
             draw(Tile(at), at, k, rng);
-            if (inside && p.Kind != "rocks") Solid(at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f));
-            else if (inside && k > 0.8f) Solid(at + new Vector3(0, k * 0.5f, 0), new Vector3(k * 1.6f, k * 1.4f, k * 1.6f));
+            // Trunks are solid where a truck that ran off the road would meet them; deeper in,
+            // thousands of bodies would cost more at load than they are worth.
+            bool near = inside && nearRoad && off < layout.Roads[road].Width / 2 + 30f;
+            if (near && p.Kind != "rocks") Solid(at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f));
+            else if (near && k > 0.8f) Solid(at + new Vector3(0, k * 0.5f, 0), new Vector3(k * 1.6f, k * 1.4f, k * 1.6f));
             placed++;
         }
+    }
+
+    bool Homely(PropDefinition p, Vector2 at)
+    {
+        foreach (var region in file.World.RegionAreas)
+            if (region.Contains(at) && (p.Home is not { } home || home != region)) return false;
+        return true;
     }
 
     static void Pine(PaintedMesh m, Vector3 at, float k, Color leaf, Random rng)
     {
         float h = 9f * k;
         var tint = leaf * (0.85f + 0.3f * (float)rng.NextDouble());
-        m.Cylinder(at + new Vector3(0, h * 0.15f, 0), Vector3.UnitY, 0.25f * k, h * 0.3f, 5, new Color(0.34f, 0.24f, 0.16f));
-        m.Cone(at + new Vector3(0, h * 0.18f, 0), h * 0.24f, h * 0.48f, 7, tint);
-        m.Cone(at + new Vector3(0, h * 0.45f, 0), h * 0.17f, h * 0.5f, 7, tint * 1.1f);
+        // Lean on triangles: a forest is thousands of these. Nobody sees a trunk's ends or under a crown.
+        m.Cylinder(at + new Vector3(0, h * 0.15f, 0), Vector3.UnitY, 0.25f * k, h * 0.3f, 4, new Color(0.34f, 0.24f, 0.16f), capped: false);
+        m.Cone(at + new Vector3(0, h * 0.18f, 0), h * 0.24f, h * 0.48f, 7, tint, closed: false);
+        m.Cone(at + new Vector3(0, h * 0.45f, 0), h * 0.17f, h * 0.5f, 6, tint * 1.1f, closed: false);
     }
 
     static void Broadleaf(PaintedMesh m, Vector3 at, float k, Color leaf, Random rng)
     {
         float h = 8f * k, r = 2.6f * k;
         var tint = leaf * (0.85f + 0.3f * (float)rng.NextDouble());
-        m.Cylinder(at + new Vector3(0, h * 0.25f, 0), Vector3.UnitY, 0.28f * k, h * 0.5f, 5, new Color(0.36f, 0.27f, 0.18f));
+        m.Cylinder(at + new Vector3(0, h * 0.25f, 0), Vector3.UnitY, 0.28f * k, h * 0.5f, 4, new Color(0.36f, 0.27f, 0.18f), capped: false);
         float y0 = h * 0.38f, y1 = h * 0.7f, y2 = h;
         float a = (float)rng.NextDouble() * MathF.PI;
         Vector3 C(float radius, float y, int i) => at + new Vector3(MathF.Cos(a + i * MathF.PI / 2) * radius, y, MathF.Sin(a + i * MathF.PI / 2) * radius);
@@ -95,7 +109,7 @@ internal sealed partial class LevelBuilder
             {
                 float x1 = MathF.Min(x + step, p.Area.MaxX), z1 = MathF.Min(z + step, p.Area.MaxZ);
                 Vector3 V(float vx, float vz) => new(vx, layout.GroundHeight(vx, vz) + 0.06f, vz);
-                var tint = p.Colour * (0.96f + 0.04f * MathF.Sin(x * 0.37f + z * 0.21f));
+                var tint = p.Colour * (0.985f + 0.015f * MathF.Sin(x * 0.37f + z * 0.21f));
                 Tile(V(x, z)).Quad(V(x, z), V(x1, z), V(x1, z1), V(x, z1), tint);
             }
     }

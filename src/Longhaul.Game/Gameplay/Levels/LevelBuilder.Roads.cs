@@ -43,17 +43,13 @@ internal sealed partial class LevelBuilder
                 if (i > 0) Strip(asphaltIndices, start + (i - 1) * 2);
             }
 
-            // Collision: the road and both verges as one strip of four edges.
+            // Collision: the road and both verges as one strip of four edges, through the samples
+            // that the straighter stretches can do without.
             int solidStart = solidVertices.Count, rows = 0;
-            for (int i = 0; i < line.Points.Length; i += 2)
+            foreach (int i in Kept(line))
             {
                 Across4(solidVertices, line, i, half, lift);
                 if (rows++ > 0) Band(solidIndices, solidStart + (rows - 2) * 4);
-            }
-            if ((line.Points.Length - 1) % 2 != 0)
-            {
-                Across4(solidVertices, line, line.Points.Length - 1, half, lift);
-                Band(solidIndices, solidStart + (rows - 1) * 4);
             }
 
             for (int i = 0; i + 1 < line.Points.Length; i++)
@@ -80,7 +76,39 @@ internal sealed partial class LevelBuilder
         mesh.MarkChanged();
         roadObject.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Road(), TextureScale = new Vector2(1, 1 / 8f) } });
         roadObject.AddComponent(new MeshCollider()).SetTriangles(solidVertices.ToArray(), solidIndices.ToArray());
+
         Child("Verges").AddComponent(new MeshRenderer { Mesh = verge.Build("verges"), Material = paint });
+    }
+
+    /// <summary>
+    /// The samples a road's collision mesh needs: the ends, and enough between them that every
+    /// sample left out lies within a few centimetres of the chord that replaces it, across and up.
+    /// </summary>
+    static List<int> Kept(RoadLine line)
+    {
+        const float Tolerance = 0.04f;
+        const int Longest = 8;
+        var kept = new List<int> { 0 };
+        var p = line.Points;
+        int last = 0;
+        for (int i = 2; i < p.Length; i++)
+        {
+            bool fits = i - last <= Longest;
+            for (int k = last + 1; k < i && fits; k++)
+                fits = DistanceToChord(p[k], p[last], p[i]) <= Tolerance;
+            if (fits) continue;
+            last = i - 1;
+            kept.Add(last);
+        }
+        if (kept[^1] != p.Length - 1) kept.Add(p.Length - 1);
+        return kept;
+    }
+
+    static float DistanceToChord(Vector3 q, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector3.Dot(q - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+        return Vector3.Distance(q, a + ab * t);
     }
 
     /// <summary>Sample <paramref name="i"/> of a road and the unit vector to its right, level.</summary>

@@ -100,11 +100,24 @@ internal sealed partial class LevelBuilder
             if (mesh.TriangleCount > 0)
                 Child($"Lamps {x},{z}", scenery).AddComponent(new MeshRenderer { Mesh = mesh.Build($"lamps {x},{z}"), Material = glow });
 
-        // One static object per solid: a box collider turns with its object, and the solids face every way.
+        // A box collider turns with its object: a turned solid gets an object of its own, while the
+        // unturned ones (tree trunks, mostly) share one object per tile, each box at its offset.
         var walls = Child("Solids");
+        var shared = new Dictionary<(int, int), SceneObject>();
         int n = 0;
         foreach (var (centre, size, yaw) in solids)
         {
+            if (yaw == 0f)
+            {
+                var key = ((int)MathF.Floor(centre.X / TileSize), (int)MathF.Floor(centre.Z / TileSize));
+                if (!shared.TryGetValue(key, out var holder))
+                {
+                    shared[key] = holder = Child($"Solids {key.Item1},{key.Item2}", walls);
+                    holder.Transform.Position = new Vector3(key.Item1 * TileSize, 0, key.Item2 * TileSize);
+                }
+                holder.AddComponent(new BoxCollider { Size = size, Center = centre - holder.Transform.Position });
+                continue;
+            }
             var o = Child($"Solid{n++}", walls);
             o.Transform.SetPositionAndRotation(centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
             o.AddComponent(new BoxCollider { Size = size });

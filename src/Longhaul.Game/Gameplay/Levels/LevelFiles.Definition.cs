@@ -20,8 +20,10 @@ public static partial class LevelFiles
         MarkerPose start;
         if (free && markers["start"].Has("level"))
         {
+            // Where that mission starts, standing on this world's own road there.
             int from = markers["start"].Integer("level", 0, FreeDriving - 1);
-            start = Load(from, folder).Definition.Start;
+            var theirs = Load(from, folder).Definition.Start;
+            start = theirs with { Position = theirs.Position with { Y = layout.SurfaceHeight(theirs.Position.X, theirs.Position.Z) } };
         }
         else start = Marker(markers["start"], layout);
 

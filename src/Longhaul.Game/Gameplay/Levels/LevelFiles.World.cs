@@ -91,7 +91,10 @@ public static partial class LevelFiles
             : Array.Empty<WaterDefinition>();
         return new TerrainDefinition(
             t.Number("base", 0f, -50, 50, "m"), t.Number("cell", 10f, 4, 25, "m"), t.Number("rim", 16f, 0, 200, "m"),
-            t.Number("roughness", 0.4f, 0, 10, "m"), hills, patches, water);
+            t.Number("roughness", 0.4f, 0, 10, "m"), hills, patches, water)
+        {
+            SolidStride = t.Integer("solidStride", 1, 1, 4),
+        };
     }
 
     static RoadDefinition ReadRoad(LevelJson r) => new(

@@ -38,6 +38,7 @@ public static partial class LevelFiles
         if (world.Regions.Length > 0) world = WithRegions(world, folder, root);
         var layout = new LevelLayout(world.Area, world.Terrain, world.Roads);
         CheckRoads(root, world, layout);
+        CheckClearance(root, world, layout);
         var definition = ReadDefinition(root, number, layout, folder);
         Check(root, definition, layout);
         return new LevelFile { FileName = file, Definition = definition, World = world, Layout = layout };
@@ -77,6 +78,8 @@ public static partial class LevelFiles
         var water = new List<WaterDefinition>(world.Terrain.Water);
         var roads = new List<RoadDefinition>();
         var props = new List<PropDefinition>();
+        var areas = new List<LevelArea>();
+        var roughness = new List<(LevelArea, float)>();
         foreach (int region in world.Regions)
         {
             var file = FileName(region);
@@ -84,10 +87,14 @@ public static partial class LevelFiles
             var regionRoot = new LevelJson(file, "", doc.RootElement);
             var part = ReadWorld(regionRoot, false);
             hills.AddRange(part.Terrain.Hills);
+            // Each region keeps its own ground colour, blending into the land between.
+            patches.Add(new GroundPatch(part.Area, part.Look.Ground, 40f));
             patches.AddRange(part.Terrain.Patches);
+            areas.Add(part.Area);
+            roughness.Add((part.Area, part.Terrain.Roughness));
             water.AddRange(part.Terrain.Water);
             roads.AddRange(part.Roads.Select(r => r with { Name = $"L{region}.{r.Name}" }));
-            props.AddRange(part.Props);
+            props.AddRange(part.Props.Select(p => p with { Home = part.Area }));
             if (part.Area.MinX < world.Area.MinX || part.Area.MinZ < world.Area.MinZ || part.Area.MaxX > world.Area.MaxX || part.Area.MaxZ > world.Area.MaxZ)
                 throw root.Fail("regions", $"level {region}'s area lies partly outside this world's area");
         }
@@ -99,10 +106,11 @@ public static partial class LevelFiles
         {
             Area = world.Area,
             Look = world.Look,
-            Terrain = world.Terrain with { Hills = hills.ToArray(), Patches = patches.ToArray(), Water = water.ToArray() },
+            Terrain = world.Terrain with { Hills = hills.ToArray(), Patches = patches.ToArray(), Water = water.ToArray(), RegionRoughness = roughness.ToArray() },
             Roads = roads.ToArray(),
             Props = props.ToArray(),
             Regions = world.Regions,
+            RegionAreas = areas.ToArray(),
         };
     }
 }

@@ -66,7 +66,8 @@ public sealed class LevelLayout
     public Vector3[][] RoadCentreLines => Array.ConvertAll(Roads, r => r.Points);
 
     /// <summary>Half-width of the band beside a road that is cut level to it, metres from the centre.</summary>
-    float Flat(float width) => width / 2 + 1.6f * terrain.Cell + 2f;
+    /// <remarks>Wide enough that no collision triangle reaching onto the road has a corner on higher land.</remarks>
+    float Flat(float width) => width / 2 + 1.6f * terrain.Cell * terrain.SolidStride + 2f;
 
     static int Cell(float v) => (int)MathF.Floor(v / HashCell);
 
@@ -83,8 +84,14 @@ public sealed class LevelLayout
             float dx = x - hill.At.X, dz = z - hill.At.Y;
             h += hill.Height * MathF.Exp(-(dx * dx + dz * dz) / (2 * hill.Radius * hill.Radius));
         }
-        if (terrain.Roughness > 0)
-            h += terrain.Roughness * (0.6f * MathF.Sin(x / 41f + 1.3f) * MathF.Cos(z / 33f) + 0.4f * MathF.Sin((x + 2 * z) / 19f));
+        float rough = terrain.Roughness;
+        foreach (var (region, r) in terrain.RegionRoughness)
+        {
+            float outside = region.Outside(new Vector2(x, z));
+            if (outside < 60f) rough += (r - rough) * (1f - outside / 60f);
+        }
+        if (rough > 0)
+            h += rough * (0.6f * MathF.Sin(x / 41f + 1.3f) * MathF.Cos(z / 33f) + 0.4f * MathF.Sin((x + 2 * z) / 19f));
         // Under water the ground falls away to a bed a few metres down, over the water's shore.
         foreach (var water in terrain.Water)
         {

@@ -40,7 +40,14 @@ public readonly record struct GroundPatch(LevelArea Area, Color Colour, float Bl
 public readonly record struct WaterDefinition(LevelArea Area, float Level, Color Colour, float Shore);
 
 /// <summary>The shape of the ground: a base height, hills and basins, a rise beyond the border, patches of colour, water.</summary>
-public sealed record TerrainDefinition(float Base, float Cell, float Rim, float Roughness, HillDefinition[] Hills, GroundPatch[] Patches, WaterDefinition[] Water);
+public sealed record TerrainDefinition(float Base, float Cell, float Rim, float Roughness, HillDefinition[] Hills, GroundPatch[] Patches, WaterDefinition[] Water)
+{
+    /// <summary>In the free-driving world, each region's own unevenness over its area (blended at the edges), so its roads lie as in its mission.</summary>
+    public (LevelArea Area, float Roughness)[] RegionRoughness { get; init; } = Array.Empty<(LevelArea, float)>();
+
+    /// <summary>Every how many grid cells the collision mesh takes a corner (1: every one), to keep a big world's collision mesh small.</summary>
+    public int SolidStride { get; init; } = 1;
+}
 
 /// <summary>
 /// A road: its centre line through <see cref="Points"/> (smoothed into a curve when built),
@@ -56,7 +63,11 @@ public sealed record RoadDefinition(string Name, float Width, Vector2[] Points, 
 /// </summary>
 public sealed record PropDefinition(
     string Kind, Vector2 At, float Yaw, Vector3 Size, Color Colour, Color Trim,
-    int Count, int Seed, LevelArea Area, Vector2[] Points);
+    int Count, int Seed, LevelArea Area, Vector2[] Points)
+{
+    /// <summary>In the free-driving world, the area of the mission the prop came from; null for the world's own.</summary>
+    public LevelArea? Home { get; init; }
+}
 
 /// <summary>Everything a level file says about its world besides the markers, route and volumes.</summary>
 public sealed class LevelWorldData
@@ -69,6 +80,9 @@ public sealed class LevelWorldData
 
     /// <summary>For the free-driving world: the missions whose scenery it takes in; empty for a mission.</summary>
     public required int[] Regions { get; init; }
+
+    /// <summary>The areas of <see cref="Regions"/>, in the same order.</summary>
+    public LevelArea[] RegionAreas { get; init; } = Array.Empty<LevelArea>();
 }
 
 /// <summary>A level file read and checked: the definition the gameplay reads and the world it builds.</summary>

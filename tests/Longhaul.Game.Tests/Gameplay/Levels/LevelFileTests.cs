@@ -37,6 +37,31 @@ public sealed class LevelFileTests : IDisposable
             }
     }
 
+    [Fact]
+    public void The_free_driving_world_takes_in_every_region_and_offers_every_mission_near_it()
+    {
+        var free = LevelFiles.Load(LevelFiles.FreeDriving);
+        var d = free.Definition;
+        Assert.Equal("none", d.Cargo);
+        Assert.Empty(d.Positions);
+        // Free driving starts where level 1 does, on the same road at the same height within a few centimetres.
+        var one = LevelFiles.LoadDefinition(1).Start;
+        Assert.Equal(one.YawDegrees, d.Start.YawDegrees);
+        Assert.True(System.Numerics.Vector3.Distance(one.Position, d.Start.Position) < 0.05f, $"{one.Position} against {d.Start.Position}");
+        for (int level = 0; level < LevelFiles.FreeDriving; level++)
+        {
+            var mission = LevelFiles.Load(level);
+            // Every mission's own roads are in the free world, on the same ground.
+            foreach (var road in mission.Layout.Roads)
+                Assert.Contains(free.Layout.Roads, r => r.Name == $"L{level}.{road.Name}" && r.Points.Length == road.Points.Length);
+            Assert.Contains(free.World.Terrain.Hills, h => h == mission.World.Terrain.Hills[0]);
+            // Its entry stands on a road within 150 m of the mission's start.
+            var entry = Assert.Single(d.Volumes, v => v.Kind == VolumeKind.LevelEntry && v.LevelNo == level);
+            Assert.InRange(System.Numerics.Vector3.Distance(entry.Pose.Position, mission.Definition.Start.Position), 0f, 150f);
+        }
+        Assert.All(d.Volumes, v => Assert.Equal(VolumeKind.LevelEntry, v.Kind));
+    }
+
     /// <summary>One damaged copy of level 0: what is changed, and the field the complaint must name.</summary>
     public static TheoryData<string, string, string> Damage => new()
     {
@@ -58,6 +83,7 @@ public sealed class LevelFileTests : IDisposable
         { "volumes[9].at", "[200, 8]", "route[2]" },
         { "remove volumes[12]", "", "volumes" },
         { "props[0].kind", "\"castle\"", "props[0].kind" },
+        { "props[6].at", "[-40, -80]", "props[6].at" },
         { "terrain.cell", "0", "terrain.cell" },
     };
 
@@ -73,6 +99,23 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal("level0.json", e.File);
         Assert.Equal(field, e.Field);
         Assert.StartsWith($"level0.json: {field}: ", e.Message);
+    }
+
+    [Fact]
+    public void A_free_world_without_an_entry_for_every_mission_is_refused()
+    {
+        foreach (var f in Directory.GetFiles(LevelFiles.DefaultFolder, "level*.json")) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
+        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "level5.json")), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        json["volumes"]!.AsArray().RemoveAt(3);
+        File.WriteAllText(Path.Combine(folder, "level5.json"), json.ToJsonString());
+        var e = Assert.Throws<LevelFileException>(() => LevelFiles.Load(5, folder));
+        Assert.Equal("level5.json: volumes: has no level entry for mission 3", e.Message);
+
+        // A damaged region is named by its own file.
+        File.WriteAllText(Path.Combine(folder, "level2.json"), File.ReadAllText(Path.Combine(LevelFiles.DefaultFolder, "level2.json")).Replace("\"width\": 10", "\"width\": 7"));
+        var region = Assert.Throws<LevelFileException>(() => LevelFiles.Load(5, folder));
+        Assert.Equal("level2.json", region.File);
+        Assert.Equal("roads[0].width", region.Field);
     }
 
     [Fact]

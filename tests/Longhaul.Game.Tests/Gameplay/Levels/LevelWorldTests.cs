@@ -9,7 +9,7 @@ namespace Longhaul.Game.Tests.Gameplay.Levels;
 
 public class LevelWorldTests
 {
-    public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4 };
+    public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5 };
 
     static (VehicleRig Rig, LevelWorld World) Built(int level)
     {
