@@ -96,8 +96,9 @@ public sealed class GameplayRig : IDisposable
         {
             var d = Definition(n);
             var ground = new SceneObject(engine, "Ground", root.Transform);
-            ground.Transform.Position = new Vector3(n * 1000f, -0.5f, 100f);
-            ground.AddComponent(new Longhaul.Platform.Physics.BoxCollider { Size = new Vector3(400f, 1f, 600f) });
+            // Free driving's world is the whole map: its ground reaches under every mission's start.
+            ground.Transform.Position = new Vector3(n == 5 ? 2500f : n * 1000f, -0.5f, 100f);
+            ground.AddComponent(new Longhaul.Platform.Physics.BoxCollider { Size = new Vector3(n == 5 ? 6000f : 400f, 1f, 600f) });
             foreach (var v in d.Volumes)
             {
                 var o = new SceneObject(engine, v.Kind.ToString(), root.Transform) { Tag = TagOf(v.Kind) };
