@@ -39,9 +39,10 @@ public static partial class GameplayScene
         FuelGauge(canvas, gm);
         if (level == 5)
         {
-            var hint = UiKit.Panel(canvas, new UiRect(0, 0, 900, 90), PanelStyle.Card, name: "FreeDriveHint");
-            hint.Root.Place(new Vector2(0.5f, 0), new Vector2(900, 90), new Vector2(0, 110));
-            var text = UiKit.Label(hint.Root, "Drive anywhere. Roll into a glowing gate to start its mission.", 32, Palette.TextLight, TextAnchor.MiddleCenter, name: "FreeDriveHintText");
+            // Left of the middle, so the mission offer beside the pause button never covers it.
+            var hint = UiKit.Panel(canvas, new UiRect(0, 0, 780, 90), PanelStyle.Card, name: "FreeDriveHint");
+            hint.Root.Place(new Vector2(0.5f, 0), new Vector2(780, 90), new Vector2(-260, 110));
+            var text = UiKit.Label(hint.Root, "Drive anywhere. Roll through a gate to take its mission.", 30, Palette.TextLight, TextAnchor.MiddleCenter, name: "FreeDriveHintText");
             text.RectTransform.Stretch();
             gm.parent_Panel = hint.Root.SceneObject;
         }
