@@ -1,6 +1,8 @@
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Scenes.Menu;
+using Longhaul.Game.Gameplay;
 using Longhaul.Game.Gameplay.Levels;
+using Longhaul.Game.Scenes.Gameplay;
 using Longhaul.Game.Scenes.Screens;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
@@ -8,11 +10,14 @@ using Longhaul.Platform;
 namespace Longhaul.Game.Scenes;
 
 /// <summary>The game's scenes by build index: 0 boot, 1 menu, 2 gameplay.</summary>
-public static class GameScenes
+public static partial class GameScenes
 {
     public const int Boot = 0;
     public const int Menu = 1;
     public const int Gameplay = 2;
+
+    /// <summary>The depot yard: not a scene of the game, a drawing check kept for the window tests and the frame-rate figure.</summary>
+    public const int SampleYardScene = 9;
 
     /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
     public static readonly string[] StartScreens =
@@ -27,10 +32,11 @@ public static class GameScenes
     {
         engine.Scenes.Register(Boot, "Boot", BootScene.Build);
         engine.Scenes.Register(Menu, "Menu", MenuScene.Build);
-        // Until the gameplay scene exists, the yard stands in for it.
-        engine.Scenes.Register(Gameplay, "SampleYard", SampleYard.Build);
+        engine.Scenes.Register(Gameplay, "Gameplay", GameplayScene.Build);
+        engine.Scenes.Register(SampleYardScene, "SampleYard", SampleYard.Build);
         TruckTemplates.Register(engine);
         LevelWorlds.Register(engine);
+        LevelCatalog.Of(engine).Load = LevelFiles.LoadDefinition;
     }
 
     /// <summary>Builds the first scene of a run: the boot scene, or the screen asked for.</summary>
@@ -46,7 +52,7 @@ public static class GameScenes
                 MenuScreens.Open(engine, screen);
                 break;
             case "yard":
-                engine.Scenes.LoadImmediately(Gameplay);
+                engine.Scenes.LoadImmediately(SampleYardScene);
                 break;
             case "ads-banners":
             case "ads-countdown":
