@@ -76,6 +76,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         frame++;
         DrawCalls = 0;
         Culled = 0;
+        ParticleDrawCalls = 0;
+        ParticlesDrawn = 0;
 
         Raylib.BeginDrawing();
         PrepareTargets(engine);
@@ -106,6 +108,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         textures.Dispose();
         lit.Dispose();
         sky.Dispose();
+        particleBatch?.Dispose();
         NativeMemory.Free(surface.Maps);
     }
 

@@ -13,7 +13,11 @@ public static class GameScenes
     public const int Gameplay = 2;
 
     /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
-    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded" };
+    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded",
+        "weather-day", "weather-rain", "weather-night", "weather-snow" };
+
+    // In weather-number order: 0 day, 1 rain, 2 night, 3 snow.
+    static readonly string[] WeatherScreens = { "weather-day", "weather-rain", "weather-night", "weather-snow" };
 
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
     public static void Register(Engine engine)
@@ -58,6 +62,12 @@ public static class GameScenes
                     _ => AdShowcase.Show.Rewarded,
                 };
                 new SceneObject(engine, "AdShowcase").AddComponent(new AdShowcase { show = show });
+                break;
+            case "weather-day":
+            case "weather-rain":
+            case "weather-night":
+            case "weather-snow":
+                WeatherTrack.Build(engine, Array.IndexOf(WeatherScreens, screen));
                 break;
             default:
                 throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");
