@@ -9,7 +9,7 @@ using Longhaul.Platform.Rendering;
 namespace Longhaul.Game.Scenes.Screens;
 
 /// <summary>What <see cref="WeatherTrack.Build"/> made.</summary>
-public sealed record WeatherTrackScene(TestTrackScene Track, WhetherGP Weather, SceneObject HoodCamera, IReadOnlyList<SceneObject> Lamps);
+public sealed record WeatherTrackScene(TestTrackScene Track, WhetherGP Weather, SceneObject HoodCamera, IReadOnlyList<SceneObject> Lamps, MinimapHudParts? Map);
 
 /// <summary>
 /// The test track dressed for the weathers until the mission levels take over: street lamps along
@@ -21,7 +21,7 @@ public static class WeatherTrack
     /// <summary>Metres between street lamps along the road.</summary>
     const float LampSpacing = 36f;
 
-    public static WeatherTrackScene Build(Engine engine, int weather, int truck = 0)
+    public static WeatherTrackScene Build(Engine engine, int weather, bool minimap = true, int truck = 0)
     {
         MainmenuScript.Values.whethers = weather;
         var track = TestTrack.Build(engine, truck);
@@ -63,7 +63,10 @@ public static class WeatherTrack
         };
         var controller = new SceneObject(engine, "WhetherGP").AddComponent(new WhetherGP { looks = looks, hoodCamera = hood });
         controller.rccCamObj.Add(track.Camera.SceneObject);
-        return new WeatherTrackScene(track, controller, hood, lamps);
+
+        // The goal on the test track is the lap gate, reached by going once round the loop.
+        var map = minimap ? MinimapHud.Build(engine, truckObject, new Vector3(0, 0, 0), 200f, TestTrack.GatePoint with { Y = TestTrack.GroundHeight(TestTrack.GatePoint.X, TestTrack.GatePoint.Z) }, track.RoadLine) : null;
+        return new WeatherTrackScene(track, controller, hood, lamps, map);
     }
 
     static (float RearAxle, float HalfTrack) RearWheels(Longhaul.Platform.Vehicles.CarController car)
