@@ -146,7 +146,11 @@ public static class CommandLine
     static int Bench(TextWriter stdout)
     {
         foreach (var figure in BuiltInBenchmarks.RunHeadless()) stdout.WriteLine(figure);
-        if (DesktopHost.HasDisplay()) stdout.WriteLine(YardFps.Measure());
+        if (DesktopHost.HasDisplay())
+        {
+            stdout.WriteLine(YardFps.Measure());
+            foreach (var figure in WeatherFps.Measure()) stdout.WriteLine(figure);
+        }
         return ExitCodes.Ok;
     }
 

@@ -30,7 +30,11 @@ public sealed unsafe partial class RaylibRenderer
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     };
 
+    /// <summary>Metres in front of the camera nearer than which particles are not drawn.</summary>
+    const float NearestParticle = 1.5f;
+
     readonly List<ParticleGroupItem> particleItems = new();
+    Vector3 viewForward;
     ParticleBatch? particleBatch;
     Texture2D? softDot;
 
@@ -66,6 +70,7 @@ public sealed unsafe partial class RaylibRenderer
         var eye = camera.Transform.Position;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
+        viewForward = camera.Transform.Forward;
 
         lit.SetSurface(Vector4.One, Vector3.Zero, new Vector4(1, 0, 0, 1), new Vector4(1, 1, 0, 0));
         Rlgl.DisableDepthMask();
@@ -100,11 +105,14 @@ public sealed unsafe partial class RaylibRenderer
         float stretch = s.StretchSeconds;
         foreach (ref readonly var p in s.Particles)
         {
+            var centre = local ? Vector3.Transform(p.Position, pose) : p.Position;
+            // Behind the camera, or so near that one flake would fill a good part of the screen:
+            // in software GL such a quad costs more than a thousand far ones, and is seen as a blur.
+            if (Vector3.Dot(centre - eye, viewForward) < NearestParticle) continue;
             var colour = RaylibConvert.ToRaylib(s.ColorOf(p));
             if (colour.A == 0) continue;
             float half = s.SizeOf(p) * 0.5f;
             if (half <= 0) continue;
-            var centre = local ? Vector3.Transform(p.Position, pose) : p.Position;
             Vector3 a, b;
             if (stretched)
             {

@@ -19,29 +19,29 @@ public static class Precipitation
     // Emitters point their forward (−Z) straight down.
     static readonly Quaternion Down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
 
-    /// <summary>Streaks of rain in a 50 m square round the camera, already falling when shown.</summary>
+    /// <summary>Streaks of rain in a 36 m square before the camera, already falling when shown.</summary>
     public static SceneObject CameraRain(Engine engine)
     {
         var o = Hidden(engine, "CameraRain", new Vector3(0, 14f, 0));
         o.AddComponent(new ParticleSystem
         {
-            MaxParticles = 5000, Rate = 2800f, Lifetime = 1.7f, LifetimeSpread = 0.15f,
-            Speed = 11f, SpeedSpread = 0.1f, Shape = EmitterShape.Box(new Vector3(50f, 50f, 1f)),
-            StartSize = 0.035f, EndSize = 0.035f, StartColor = new Color(0.78f, 0.82f, 0.9f, 0.5f), EndColor = new Color(0.78f, 0.82f, 0.9f, 0.5f),
+            MaxParticles = 2500, Rate = 1300f, Lifetime = 1.7f, LifetimeSpread = 0.15f,
+            Speed = 11f, SpeedSpread = 0.1f, Shape = EmitterShape.Box(new Vector3(36f, 36f, 1f)),
+            StartSize = 0.04f, EndSize = 0.04f, StartColor = new Color(0.78f, 0.82f, 0.9f, 0.5f), EndColor = new Color(0.78f, 0.82f, 0.9f, 0.5f),
             FadeIn = 0.1f, RenderMode = ParticleRenderMode.Stretched, StretchSeconds = 0.07f, Prewarm = 1.8f, RandomSeed = 11,
         });
         return o;
     }
 
-    /// <summary>Flakes drifting down in a 48 m square round the camera.</summary>
+    /// <summary>Flakes drifting down in a 36 m square before the camera.</summary>
     public static SceneObject CameraSnow(Engine engine)
     {
         var o = Hidden(engine, "CameraSnow", new Vector3(0, 12f, 0));
         o.AddComponent(new ParticleSystem
         {
-            MaxParticles = 10000, Rate = 1500f, Lifetime = 6f, LifetimeSpread = 0.2f,
-            Speed = 1.9f, SpeedSpread = 0.3f, Jitter = 0.5f, Drag = 0.05f, Shape = EmitterShape.Box(new Vector3(48f, 48f, 2f)),
-            StartSize = 0.2f, EndSize = 0.17f, SizeSpread = 0.4f, StartColor = new Color(1f, 1f, 1f, 0.95f), EndColor = new Color(0.95f, 0.97f, 1f, 0.9f),
+            MaxParticles = 4000, Rate = 620f, Lifetime = 5.5f, LifetimeSpread = 0.2f,
+            Speed = 1.9f, SpeedSpread = 0.3f, Jitter = 0.5f, Drag = 0.05f, Shape = EmitterShape.Box(new Vector3(36f, 36f, 2f)),
+            StartSize = 0.18f, EndSize = 0.15f, SizeSpread = 0.4f, StartColor = new Color(1f, 1f, 1f, 0.95f), EndColor = new Color(0.95f, 0.97f, 1f, 0.9f),
             FadeIn = 0.08f, FadeOut = 0.12f, Prewarm = 6.5f, RandomSeed = 23,
         });
         return o;
@@ -88,12 +88,15 @@ public static class Precipitation
         return root;
     }
 
+    // Centred this far ahead of the camera, the square covers what the camera sees of the near ground.
+    const float Lead = 14f;
+
     static SceneObject Hidden(Engine engine, string name, Vector3 aboveCamera)
     {
         var o = new SceneObject(engine, name);
         o.Layer = WeatherLayer;
         o.Transform.Rotation = Down;
-        o.AddComponent(new FollowCamera { offset = aboveCamera });
+        o.AddComponent(new FollowCamera { offset = aboveCamera, lead = Lead });
         o.SetActive(false);
         return o;
     }

@@ -50,6 +50,9 @@ public sealed class MapCamera : Component
 
     public MapCaptureMode CaptureMode { get; set; } = MapCaptureMode.Follow;
 
+    /// <summary>Draws a new picture every this many frames, keeping the last one between (2 halves the map's cost).</summary>
+    public int CaptureInterval { get; set; } = 1;
+
     /// <summary>What shows where nothing is under the map (past the world's edge).</summary>
     public Color Background { get; set; } = new(0.1f, 0.14f, 0.12f);
 

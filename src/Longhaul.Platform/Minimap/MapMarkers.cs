@@ -48,6 +48,7 @@ public sealed class MapWorld : IFrameSystem
     readonly List<MapCamera> cameras = new();
     readonly List<MapMarker> markers = new();
     readonly List<MapRoute> routes = new();
+    readonly List<MapRenderer> widgets = new();
 
     MapWorld() { }
 
@@ -71,6 +72,8 @@ public sealed class MapWorld : IFrameSystem
     internal void Remove(MapCamera c) => cameras.Remove(c);
     internal void Add(MapMarker m) => markers.Add(m);
     internal void Remove(MapMarker m) => markers.Remove(m);
+    internal void Add(MapRenderer w) => widgets.Add(w);
+    internal void Remove(MapRenderer w) => widgets.Remove(w);
     internal void Add(MapRoute r) => routes.Add(r);
     internal void Remove(MapRoute r) => routes.Remove(r);
 
@@ -82,8 +85,26 @@ public sealed class MapWorld : IFrameSystem
         return null;
     }
 
+    /// <summary>Whether an enabled map widget shows <paramref name="camera"/>.</summary>
+    public bool IsShown(MapCamera camera)
+    {
+        for (int i = 0; i < widgets.Count; i++)
+            if (ReferenceEquals(widgets[i].Camera, camera)) return true;
+        return false;
+    }
+
+    // A map camera nobody looks at (the full map's, while the small map shows) draws nothing: a
+    // second picture of the whole scene every frame would cost as much as the scene itself.
     void IFrameSystem.Tick(Engine engine)
     {
-        for (int i = 0; i < cameras.Count; i++) cameras[i].Place();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            // Cameras with the same interval take turns on different frames rather than all at once.
+            bool due = c.CaptureInterval <= 1 || (engine.Time.FrameCount + i) % c.CaptureInterval == 0;
+            bool shown = due && IsShown(c);
+            c.Camera.Enabled = shown;
+            if (shown) c.Place();
+        }
     }
 }

@@ -52,6 +52,9 @@ public sealed class MapRenderer : Component
 
     protected internal override void LateUpdate() => Apply();
 
+    protected internal override void OnEnable() => MapWorld.Of(Engine).Add(this);
+    protected internal override void OnDisable() => MapWorld.Of(Engine).Remove(this);
+
     void Apply()
     {
         if (border == null || backdrop == null || image == null || mask == null) return;

@@ -28,7 +28,7 @@ public static class MinimapHud
         var playerCamObject = new SceneObject(engine, "PlayerMapCamera", truck.Transform);
         var playerCamera = playerCamObject.AddComponent(new MapCamera
         {
-            CaptureResolution = 384, Target = truck.Transform, RotationTarget = truck.Transform, FieldOfView = 60f, Height = 75f, CullingMask = allButWeather,
+            CaptureResolution = 320, CaptureInterval = 3, Target = truck.Transform, RotationTarget = truck.Transform, FieldOfView = 60f, Height = 75f, CullingMask = allButWeather,
         });
         var fullCamObject = new SceneObject(engine, "FullMapCamera");
         fullCamObject.Transform.Position = levelCentre + new Vector3(0, 300f, 0);
