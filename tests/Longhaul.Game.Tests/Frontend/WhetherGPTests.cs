@@ -1,6 +1,7 @@
 using Longhaul.Game.Frontend;
 using Longhaul.Platform;
 using Longhaul.Platform.Rendering;
+using Longhaul.Platform.Vehicles;
 
 namespace Longhaul.Game.Tests.Frontend;
 
@@ -86,6 +87,20 @@ public class WhetherGPTests
         rig.Rig.Driver.Advance(0.6);
         Assert.False(rig.Notice.ActiveSelf);
         Assert.False(rig.Weather.NoticeHidePending);
+    }
+
+    [Fact]
+    public void The_next_camera_mode_comes_behind_the_cover_three_and_a_half_seconds_later()
+    {
+        using var rig = new WeatherRig(0);
+        var camera = rig.Rig1.AddComponent(new CarCamera());
+        rig.Weather.delaycamera();
+        Assert.True(rig.Cover.ActiveSelf);
+        rig.Rig.Driver.Advance(3.3);
+        Assert.Equal(CarCameraMode.ThirdPerson, camera.cameraMode);
+        rig.Rig.Driver.Advance(0.3);
+        Assert.Equal(CarCameraMode.Hood, camera.cameraMode);
+        Assert.False(rig.Cover.ActiveSelf);
     }
 
     [Fact]
