@@ -197,6 +197,7 @@ public static partial class CommandLine
         {
             stdout.WriteLine(YardFps.Measure());
             foreach (var figure in ColdStart.Measure()) stdout.WriteLine(figure);
+            foreach (var figure in WeatherFps.Measure()) stdout.WriteLine(figure);
         }
         return ExitCodes.Ok;
     }

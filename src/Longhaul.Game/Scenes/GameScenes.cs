@@ -25,7 +25,11 @@ public static partial class GameScenes
         "splash", "menu", "profile", "privacy", "garage", "skins", "weather", "mode", "levels", "settings", "exit", "loading", "alert",
         "yard", "ads-banners", "ads-countdown", "ads-rewarded", "cutscene",
         "level-0", "level-1", "level-2", "level-3", "level-4", "level-5", "pickup-0", "pickup-1", "pickup-2", "pickup-3", "pickup-4",
+        "weather-day", "weather-rain", "weather-night", "weather-snow",
     };
+
+    // In weather-number order: 0 day, 1 rain, 2 night, 3 snow.
+    static readonly string[] WeatherScreens = { "weather-day", "weather-rain", "weather-night", "weather-snow" };
 
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
     public static void Register(Engine engine)
@@ -74,6 +78,12 @@ public static partial class GameScenes
                 break;
             case ['p', 'i', 'c', 'k', 'u', 'p', '-', var n] when n is >= '0' and <= '4':
                 LevelPreview.Build(engine, n - '0', atPickup: true);
+                break;
+            case "weather-day":
+            case "weather-rain":
+            case "weather-night":
+            case "weather-snow":
+                WeatherTrack.Build(engine, Array.IndexOf(WeatherScreens, screen));
                 break;
             default:
                 throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");
