@@ -14,13 +14,15 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N]] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N]";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N]] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N]";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
     {
         /// <summary>The level to open directly, or −1 for the usual start.</summary>
         public int Level { get; init; } = -1;
         public bool TruckGiven { get; init; }
+        /// <summary>The window's clock moves 1/60 s a frame, however long drawing takes.</summary>
+        public bool FixedStep { get; init; }
     }
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
@@ -92,10 +94,11 @@ public static partial class CommandLine
             },
         };
         var adAutoview = new Option<bool>("--ad-autoview") { Description = "Nobody at the window: test ads play to the end and consent is given by itself" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "In the window, move the game's clock 1/60 s a frame however long drawing takes (screenshots that come out the same on a busy machine)" };
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep }) root.Options.Add(o);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
             pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!,
@@ -103,6 +106,7 @@ public static partial class CommandLine
         {
             Level = pr.GetValue(level),
             TruckGiven = pr.GetResult(truck) is { Implicit: false },
+            FixedStep = pr.GetValue(fixedStep),
         }, stderr, stdout));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
@@ -149,7 +153,7 @@ public static partial class CommandLine
             return ExitCodes.NoDisplay;
         }
 
-        var clock = s.Headless ? new ManualClock() : null;
+        var clock = s.Headless || s.FixedStep ? new ManualClock() : null;
         Engine engine;
         try
         {
@@ -178,11 +182,12 @@ public static partial class CommandLine
             else GameScenes.Start(engine, s.Screen);
             using var signals = new ShutdownSignals();
             int code;
-            if (clock != null) code = HeadlessHost.Run(engine, clock, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
+            if (s.Headless) code = HeadlessHost.Run(engine, clock!, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
             else
             {
                 var (w, h) = s.Window == default ? (1280, 720) : s.Window;
-                code = DesktopHost.Run(engine, new DesktopOptions(w, h, s.Fullscreen, s.Frames, s.Screenshot, () => signals.Requested));
+                Action? step = s.FixedStep ? () => clock!.Advance(1.0 / 60) : null;
+                code = DesktopHost.Run(engine, new DesktopOptions(w, h, s.Fullscreen, s.Frames, s.Screenshot, () => signals.Requested, step));
             }
             if (!signals.Requested) return code;
             engine.Log.Info($"stopped by a signal; closing as the window would");

@@ -38,9 +38,9 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(dir, "level.png");
-            // Nobody answers the consent form, so no full-screen ad can cover the intro however slowly
-            // a busy machine draws its frames (the window runs on the wall clock).
-            var r = LonghaulProcess.Run(new[] { "--level", "1", "--frames", "40", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+            // A fixed step: 40 frames are two thirds of a second of the intro however slowly a busy
+            // machine draws them; nobody answers the consent form, so no full-screen ad covers it.
+            var r = LonghaulProcess.Run(new[] { "--level", "1", "--frames", "40", "--fixed-step", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
             Assert.True(r.ExitCode == 0, r.Stderr);
             var png = Png.Read(shot);
             // The intro's letterbox: black bars at the top (between the standing banners) and the bottom.
