@@ -15,10 +15,15 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N]";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N]] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N]";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
     {
+        /// <summary>The level to open directly, or −1 for the usual start.</summary>
+        public int Level { get; init; } = -1;
+        public bool TruckGiven { get; init; }
+        /// <summary>The window's clock moves 1/60 s a frame, however long drawing takes.</summary>
+        public bool FixedStep { get; init; }
         /// <summary>What this run says about the display, over the stored settings.</summary>
         public DisplayOverrides Display { get; init; } = new();
     }
@@ -69,7 +74,7 @@ public static partial class CommandLine
         var testTrack = new Option<bool>("--test-track") { Description = "Drive a truck with a trailer round the test track" };
         var truck = new Option<int>("--truck")
         {
-            Description = "Which truck drives the test track, 0 to 3",
+            Description = "Which truck drives the test track or the level, 0 to 3",
             HelpName = "N",
             CustomParser = r =>
             {
@@ -79,16 +84,33 @@ public static partial class CommandLine
                 return 0;
             },
         };
+        var level = new Option<int>("--level")
+        {
+            Description = "Open the gameplay scene of level N directly: 0 to 4 a mission, 5 free driving",
+            HelpName = "N",
+            DefaultValueFactory = _ => -1,
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= 5) return n;
+                r.AddError($"--level wants a level number from 0 to 5, not '{text}'");
+                return -1;
+            },
+        };
         var adAutoview = new Option<bool>("--ad-autoview") { Description = "Nobody at the window: test ads play to the end and consent is given by itself" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "In the window, move the game's clock 1/60 s a frame however long drawing takes (screenshots that come out the same on a busy machine)" };
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep }) root.Options.Add(o);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
             pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!,
             pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview), pr.GetValue(testTrack), pr.GetValue(truck), pr.GetValue(reportReady))
         {
+            Level = pr.GetValue(level),
+            TruckGiven = pr.GetResult(truck) is { Implicit: false },
+            FixedStep = pr.GetValue(fixedStep),
             Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap),
         }, stderr, stdout));
 
@@ -136,7 +158,7 @@ public static partial class CommandLine
             return ExitCodes.NoDisplay;
         }
 
-        var clock = s.Headless ? new ManualClock() : null;
+        var clock = s.Headless || s.FixedStep ? new ManualClock() : null;
         Engine engine;
         try
         {
@@ -162,13 +184,15 @@ public static partial class CommandLine
             GameScenes.Register(engine);
             if (s.ReportReady) ColdStart.ReportWhenReady(engine, stdout);
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
+            else if (s.Level >= 0) GameScenes.StartLevel(engine, s.Level, s.TruckGiven ? s.Truck : null);
             else GameScenes.Start(engine, s.Screen);
             using var signals = new ShutdownSignals();
             int code;
-            if (clock != null) code = HeadlessHost.Run(engine, clock, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
+            if (s.Headless) code = HeadlessHost.Run(engine, clock!, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
             else
             {
-                code = DesktopHost.Run(engine, new DesktopOptions(display.Width, display.Height, display.Fullscreen, s.Frames, s.Screenshot, () => signals.Requested));
+                Action? step = s.FixedStep ? () => clock!.Advance(1.0 / 60) : null;
+                code = DesktopHost.Run(engine, new DesktopOptions(display.Width, display.Height, display.Fullscreen, s.Frames, s.Screenshot, () => signals.Requested, step));
             }
             if (!signals.Requested) return code;
             engine.Log.Info($"stopped by a signal; closing as the window would");
@@ -183,6 +207,7 @@ public static partial class CommandLine
         {
             stdout.WriteLine(YardFps.Measure());
             foreach (var figure in ColdStart.Measure()) stdout.WriteLine(figure);
+            foreach (var figure in WeatherFps.Measure()) stdout.WriteLine(figure);
         }
         return ExitCodes.Ok;
     }

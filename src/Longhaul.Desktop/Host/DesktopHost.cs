@@ -103,6 +103,7 @@ public static class DesktopHost
             double now = Raylib.GetTime();
             shots.Tick(now);
             if (Raylib.IsKeyPressed(KeyboardKey.F12) && renderer.PendingScreenshot == null) shots.Take(DateTime.Now, now);
+            options.BeforeFrame?.Invoke();
             engine.Frame();
             shots.AfterFrame(now);
             framesRun++;

@@ -3,6 +3,7 @@ namespace Longhaul.Desktop.Host;
 /// <summary>
 /// How the window opens and how long it runs. <paramref name="Frames"/> 0 runs until the window
 /// closes or the game quits; <paramref name="ScreenshotPath"/> saves the last frame drawn as a PNG;
-/// <paramref name="Stop"/>, when given, ends the run between two frames once it reads true (a stop signal).
+/// <paramref name="Stop"/>, when given, ends the run between two frames once it reads true (a stop signal);
+/// <paramref name="BeforeFrame"/> runs before each frame (a fixed-step run moves its clock there).
 /// </summary>
-public sealed record DesktopOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, int Frames = 0, string? ScreenshotPath = null, Func<bool>? Stop = null);
+public sealed record DesktopOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, int Frames = 0, string? ScreenshotPath = null, Func<bool>? Stop = null, Action? BeforeFrame = null);

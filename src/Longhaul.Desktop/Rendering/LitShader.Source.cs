@@ -54,7 +54,7 @@ internal sealed partial class LitShader
 
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform vec3 fogRange;       // x start, y end, z on
+        uniform vec4 fogRange;       // x start, y end, z mode (0 off, 1 linear, 2 exponential, 3 squared), w density
 
         uniform sampler2D shadowMap; // the sun's depth picture
         uniform mat4 lightMatrix;    // world to the sun's clip space
@@ -121,7 +121,10 @@ internal sealed partial class LitShader
             if (fogRange.z > 0.5 && surfaceFlags.y < 0.5)
             {
                 float d = distance(worldPosition, cameraPosition);
-                float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+                float f;
+                if (fogRange.z > 2.5) { float k = fogRange.w * d; f = 1.0 - exp(-k * k); }
+                else if (fogRange.z > 1.5) f = 1.0 - exp(-fogRange.w * d);
+                else f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
                 rgb = mix(rgb, fogColor, f);
             }
             // Solid surfaces write full alpha, so a render texture they are drawn into stays opaque.

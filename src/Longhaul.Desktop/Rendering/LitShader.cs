@@ -60,14 +60,14 @@ internal sealed unsafe partial class LitShader : IDisposable
     }
 
     /// <summary>What the scene gives every surface a camera sees (sent once per camera).</summary>
-    public void SetScene(Vector3 toSun, Vector3 sun, Vector3 ambient, Vector3 camera, Vector3 fog, Vector3 fogStartEndOn)
+    public void SetScene(Vector3 toSun, Vector3 sun, Vector3 ambient, Vector3 camera, Vector3 fog, Vector4 fogStartEndModeDensity)
     {
         Set(sunDirection, toSun);
         Set(sunLight, sun);
         Set(ambientLight, ambient);
         Set(cameraPosition, camera);
         Set(fogColor, fog);
-        Set(fogRange, fogStartEndOn);
+        Set(fogRange, fogStartEndModeDensity);
     }
 
     /// <summary>

@@ -39,6 +39,7 @@ public sealed partial class RaylibRenderer
             var glProjection = RaylibConvert.ToGlProjection(projection);
             Clear(camera, engine.Render);
             DrawScene(engine, camera, view, projection, glProjection);
+            if (target != null) DrawMapSigns(engine, camera, view * projection, vp);
 
             Rlgl.DisableScissorTest();
         }

@@ -35,7 +35,7 @@ public sealed partial class RaylibRenderer
             sunLight = Rgb(sun.Color) * (sun.Intensity * scale);
         }
         else sunLight = Vector3.Zero;
-        ambientLight = Rgb(settings.AmbientColor) * scale;
+        ambientLight = Rgb(settings.Ambient) * scale;
 
         lamps.Clear();
         for (int i = 0; i < lights.Count; i++)
@@ -46,20 +46,40 @@ public sealed partial class RaylibRenderer
         }
     }
 
+    const float BigSurfaceRadius = 40f;
+    Vector3 eyePosition;
+
     void SendSceneLight(Camera camera, RenderSettings settings)
     {
+        eyePosition = camera.Transform.Position;
         // Distance fog is about how far away things are from an eye; an orthographic camera (a
         // map looking straight down) has no such eye, and fog would grey out its whole picture.
         bool fog = settings.Fog && !camera.Orthographic;
         lit.SetScene(toSun, sunLight, ambientLight, camera.Transform.Position, Rgb(settings.FogColor),
-            new Vector3(settings.FogStart, settings.FogEnd, fog ? 1 : 0));
+            new Vector4(settings.FogStart, settings.FogEnd, fog ? 1 + (int)settings.FogMode : 0, settings.FogDensity));
         SendShadows();
     }
 
     void SendLamps(in DrawItem item)
     {
         var all = CollectionsMarshal.AsSpan(lamps);
-        int count = LampSelection.Nearest(all, item.Centre, item.Radius, chosenLamps);
+        if (all.Length == 0)
+        {
+            lit.SetLamps(all, ReadOnlySpan<int>.Empty, frame);
+            return;
+        }
+        // A surface far bigger than a lamp's reach (the ground, a road) is lit by the lamps nearest
+        // the part of it the camera is at: the four nearest its middle may be a kilometre away.
+        var centre = item.Centre;
+        float radius = item.Radius;
+        if (radius > BigSurfaceRadius)
+        {
+            var toEye = eyePosition - centre;
+            float d = toEye.Length();
+            centre = d <= radius ? eyePosition : centre + toEye * (radius / d);
+            radius = BigSurfaceRadius;
+        }
+        int count = LampSelection.Nearest(all, centre, radius, chosenLamps);
         // The frame number names this frame's lamp list, which is rebuilt every frame.
         lit.SetLamps(all, chosenLamps.AsSpan(0, count), frame);
     }

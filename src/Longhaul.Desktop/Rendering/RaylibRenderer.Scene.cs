@@ -63,7 +63,7 @@ public sealed unsafe partial class RaylibRenderer
 
         // The sky sits on the far plane: after the solid surfaces the depth test lets it shade
         // only the pixels they left uncovered, usually less than half the screen.
-        if (drawSky) sky.Draw(view * glProjection, Rgb(engine.Render.HorizonColor), Rgb(engine.Render.SkyColor));
+        if (drawSky) DrawSky(engine, camera, view * glProjection);
 
         if (seeThrough.Count > 0)
         {
@@ -76,6 +76,7 @@ public sealed unsafe partial class RaylibRenderer
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
+        DrawParticles(engine, camera, view);
 
         if (cullingFront)
         {

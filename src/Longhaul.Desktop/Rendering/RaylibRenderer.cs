@@ -77,6 +77,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         frame++;
         DrawCalls = 0;
         Culled = 0;
+        ParticleDrawCalls = 0;
+        ParticlesDrawn = 0;
 
         Raylib.BeginDrawing();
         PrepareTargets(engine);
@@ -108,6 +110,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         DisposeShadows();
         lit.Dispose();
         sky.Dispose();
+        particleBatch?.Dispose();
         NativeMemory.Free(surface.Maps);
     }
 

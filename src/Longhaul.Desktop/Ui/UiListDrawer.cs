@@ -92,8 +92,11 @@ internal sealed unsafe class UiListDrawer
         bool textured = Picture(c, out var texture, out bool upsideDown);
         var color = Shown(c);
         Rlgl.CheckRenderBatchLimit(3 * (fan.Length - 2));
-        Rlgl.SetTexture(textured ? texture.Id : Rlgl.GetTextureIdDefault());
+        uint id = textured ? texture.Id : Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(id);
         Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        // Starting triangles after quads opens a new batch entry on the default texture: set it again.
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < fan.Length; i++)
         {

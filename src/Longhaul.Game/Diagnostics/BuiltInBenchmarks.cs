@@ -18,8 +18,11 @@ public static class BuiltInBenchmarks
             foreach (var figure in physics.Measure()) yield return figure;
         using (var cutscene = new CutsceneFrameBench())
             foreach (var figure in cutscene.Measure()) yield return figure;
+        // The level world alone, and the whole gameplay scene around it (scene, truck, HUD, world).
         var loads = SceneLoadBench.Measure();
-        yield return new BenchFigure("scene_load_ms", loads.Max(), "ms");
+        yield return new BenchFigure("level_world_ms", loads.Max(), "ms");
+        var (loadMs, _) = GameplaySceneLoadBench.Measure();
+        yield return new BenchFigure("scene_load_ms", loadMs, "ms");
         var store = StoreWriteBench.Measure();
         yield return new BenchFigure("store_write_us_p50", store.P50, "us");
         yield return new BenchFigure("store_write_us_p99", store.P99, "us");

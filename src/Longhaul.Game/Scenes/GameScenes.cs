@@ -1,6 +1,8 @@
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Scenes.Menu;
+using Longhaul.Game.Gameplay;
 using Longhaul.Game.Gameplay.Levels;
+using Longhaul.Game.Scenes.Gameplay;
 using Longhaul.Game.Scenes.Screens;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
@@ -8,11 +10,14 @@ using Longhaul.Platform;
 namespace Longhaul.Game.Scenes;
 
 /// <summary>The game's scenes by build index: 0 boot, 1 menu, 2 gameplay.</summary>
-public static class GameScenes
+public static partial class GameScenes
 {
     public const int Boot = 0;
     public const int Menu = 1;
     public const int Gameplay = 2;
+
+    /// <summary>The depot yard: not a scene of the game, a drawing check kept for the window tests and the frame-rate figure.</summary>
+    public const int SampleYardScene = 9;
 
     /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
     public static readonly string[] StartScreens =
@@ -20,18 +25,23 @@ public static class GameScenes
         "splash", "menu", "profile", "privacy", "garage", "skins", "weather", "mode", "levels", "settings", "settings-display", "settings-controls", "exit", "loading", "alert",
         "yard", "ads-banners", "ads-countdown", "ads-rewarded", "cutscene",
         "level-0", "level-1", "level-2", "level-3", "level-4", "level-5", "pickup-0", "pickup-1", "pickup-2", "pickup-3", "pickup-4",
+        "weather-day", "weather-rain", "weather-night", "weather-snow",
     };
+
+    // In weather-number order: 0 day, 1 rain, 2 night, 3 snow.
+    static readonly string[] WeatherScreens = { "weather-day", "weather-rain", "weather-night", "weather-snow" };
 
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(Boot, "Boot", BootScene.Build);
         engine.Scenes.Register(Menu, "Menu", MenuScene.Build);
-        // Until the gameplay scene exists, the yard stands in for it.
-        engine.Scenes.Register(Gameplay, "SampleYard", SampleYard.Build);
+        engine.Scenes.Register(Gameplay, "Gameplay", GameplayScene.Build);
+        engine.Scenes.Register(SampleYardScene, "SampleYard", SampleYard.Build);
         TruckTemplates.Register(engine);
         Frontend.Desktop.FocusPause.Install(engine);
         LevelWorlds.Register(engine);
+        LevelCatalog.Of(engine).Load = LevelFiles.LoadDefinition;
     }
 
     /// <summary>Builds the first scene of a run: the boot scene, or the screen asked for.</summary>
@@ -47,7 +57,7 @@ public static class GameScenes
                 MenuScreens.Open(engine, screen);
                 break;
             case "yard":
-                engine.Scenes.LoadImmediately(Gameplay);
+                engine.Scenes.LoadImmediately(SampleYardScene);
                 break;
             case "ads-banners":
             case "ads-countdown":
@@ -69,6 +79,12 @@ public static class GameScenes
                 break;
             case ['p', 'i', 'c', 'k', 'u', 'p', '-', var n] when n is >= '0' and <= '4':
                 LevelPreview.Build(engine, n - '0', atPickup: true);
+                break;
+            case "weather-day":
+            case "weather-rain":
+            case "weather-night":
+            case "weather-snow":
+                WeatherTrack.Build(engine, Array.IndexOf(WeatherScreens, screen));
                 break;
             default:
                 throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");

@@ -13,6 +13,8 @@ public class CommandLineTests
     [InlineData("--vsync", "maybe")]
     [InlineData("--fps-cap", "5")]
     [InlineData("--fps-cap", "fast")]
+    [InlineData("--level", "6")]
+    [InlineData("--level", "one")]
     public void A_bad_flag_or_value_prints_usage_and_exits_2(params string[] args)
     {
         var err = new StringWriter();

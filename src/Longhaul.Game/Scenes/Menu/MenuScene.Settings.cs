@@ -30,7 +30,7 @@ public static partial class MenuScene
         // The toggle starts in step with the music the player will hear: on at first start (the
         // panel's first pass sets half volume) or whenever the stored volume is above 0.
         var store = engine.Store;
-        bool musicOn = store.GetInt(Gameplay.StoredKeys.First, 0) == 0 || store.GetFloat(Gameplay.StoredKeys.BgMusic, 0f) > 0f;
+        bool musicOn = store.GetInt(Longhaul.Game.Gameplay.StoredKeys.First, 0) == 0 || store.GetFloat(Longhaul.Game.Gameplay.StoredKeys.BgMusic, 0f) > 0f;
         var settings = settingsObject.AddComponent(new Settings { settingsPanel = panel.SceneObject, bgSource = source, Sound = !musicOn });
 
         // The markers are in the order the scheme buttons use: 0 steering wheel, 1 touch buttons, 2 tilt.

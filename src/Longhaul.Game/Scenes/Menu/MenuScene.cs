@@ -103,7 +103,7 @@ public static partial class MenuScene
         nav.Layers.Add(new(levelPanel, levels.BtnBack));
         nav.Layers.Add(new(settingsPanel, settings.CloseSettings));
         var desktopPages = BuildDesktopPages(stage, settingsContent, nav);
-        nav.Layers.Add(new(profile, () => { if (engine.Store.GetInt(Gameplay.StoredKeys.PlayerProfiles, 0) > 0) profile.SetActive(false); }));
+        nav.Layers.Add(new(profile, () => { if (engine.Store.GetInt(Longhaul.Game.Gameplay.StoredKeys.PlayerProfiles, 0) > 0) profile.SetActive(false); }));
         nav.Layers.Add(new(dialogs.Privacy, () => dialogs.Privacy.SetActive(false)));
         nav.Layers.Add(new(dialogs.Exit, menu.BtnExit_No));
         nav.Layers.Add(new(alert.alertPanel!, alert.HideAlert));

@@ -1,0 +1,66 @@
+using Longhaul.Platform;
+using Longhaul.Platform.Rendering;
+
+namespace Longhaul.Game.Art;
+
+/// <summary>The four skies of the weathers: a clear day, a rain storm, a starry night, a snow storm.</summary>
+public static class Skies
+{
+    public static SkyMaterial Day() => new("day sky")
+    {
+        ZenithColor = new Color(0.25f, 0.5f, 0.86f),
+        HorizonColor = new Color(0.78f, 0.86f, 0.94f),
+        GroundColor = new Color(0.5f, 0.55f, 0.5f),
+        Disc = SkyDisc.Sun,
+        DiscColor = new Color(1f, 0.95f, 0.82f),
+        DiscSize = 2.6f,
+        CloudCover = 0.32f,
+        CloudColor = new Color(1f, 1f, 1f),
+        CloudSpeed = 8f,
+        AmbientColor = new Color(0.42f, 0.45f, 0.52f),
+    };
+
+    /// <summary>Low, heavy cloud from edge to edge, no sun: the light is flat and grey.</summary>
+    public static SkyMaterial Storm() => new("storm sky")
+    {
+        ZenithColor = new Color(0.2f, 0.22f, 0.26f),
+        HorizonColor = new Color(0.42f, 0.45f, 0.49f),
+        GroundColor = new Color(0.25f, 0.27f, 0.28f),
+        GradientHeight = 45f,
+        Disc = SkyDisc.None,
+        CloudCover = 0.95f,
+        CloudColor = new Color(0.3f, 0.32f, 0.36f),
+        CloudSpeed = 22f,
+        AmbientColor = new Color(0.36f, 0.38f, 0.42f),
+    };
+
+    public static SkyMaterial Night() => new("night sky")
+    {
+        ZenithColor = new Color(0.01f, 0.02f, 0.06f),
+        HorizonColor = new Color(0.06f, 0.09f, 0.17f),
+        GroundColor = new Color(0.02f, 0.03f, 0.05f),
+        GradientHeight = 40f,
+        Disc = SkyDisc.Moon,
+        DiscColor = new Color(0.86f, 0.89f, 0.95f),
+        DiscSize = 2.2f,
+        CloudCover = 0.18f,
+        CloudColor = new Color(0.08f, 0.1f, 0.16f),
+        CloudSpeed = 5f,
+        StarBrightness = 0.9f,
+        AmbientColor = new Color(0.1f, 0.12f, 0.2f),
+    };
+
+    /// <summary>A pale overcast that melts into the white of falling snow.</summary>
+    public static SkyMaterial Snowstorm() => new("snow sky")
+    {
+        ZenithColor = new Color(0.55f, 0.59f, 0.65f),
+        HorizonColor = new Color(0.82f, 0.85f, 0.89f),
+        GroundColor = new Color(0.75f, 0.77f, 0.8f),
+        GradientHeight = 50f,
+        Disc = SkyDisc.None,
+        CloudCover = 0.9f,
+        CloudColor = new Color(0.72f, 0.75f, 0.8f),
+        CloudSpeed = 12f,
+        AmbientColor = new Color(0.52f, 0.55f, 0.6f),
+    };
+}

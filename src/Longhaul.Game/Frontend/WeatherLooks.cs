@@ -1,0 +1,97 @@
+using Longhaul.Platform;
+using Longhaul.Platform.Rendering;
+
+namespace Longhaul.Game.Frontend;
+
+/// <summary>
+/// The four looks of the gameplay scene and what each one changes: the sky, the sun's intensity,
+/// fog on or off, the rain and snow round the camera and on the truck, the scene's lamps.
+/// Each look sets exactly its own row and leaves every other thing as it found it, so a rainy
+/// scene bought into night keeps its rain, and a lit night bought into snow keeps its lamps.
+/// <code>
+///            sky    sun  fog  cam rain  cam snow  truck rain  truck snow  lamps
+///   day      day    1    off  off       off       off         off         off
+///   rain     rain   0.5  off  on        off       on          off         -
+///   night    night  0    on   -         -         -           -           on
+///   snow     snow   0.5  off  off       on        off         on          -
+/// </code>
+/// Fog on uses the scene's own fog settings (colour, mode, density). Any field left null is skipped.
+/// </summary>
+public sealed class WeatherLooks
+{
+    public SkyMaterial? day_Skyboxy, dark_Stormy, night_Skyboxy, Snow_Stormy;
+
+    /// <summary>The object with the sun light; its intensity is set per look.</summary>
+    public SceneObject? directionalLighty;
+
+    /// <summary>The scene's lamps (and the truck's), shown and hidden together.</summary>
+    public List<SceneObject> allLights = new();
+
+    public SceneObject? cameraRain, cameraSnow, rainTruck, snowTruck;
+
+    /// <summary>The scene's sky and fog.</summary>
+    public RenderSettings? render;
+
+    /// <summary>Weather numbers as the menu hands them over: 0 day, 1 rain, 2 night, 3 snow; any other is night.</summary>
+    public void Apply(int weather)
+    {
+        switch (weather)
+        {
+            case 0: Day(); break;
+            case 1: Rain(); break;
+            case 3: Snow(); break;
+            default: Night(); break;
+        }
+    }
+
+    public void Day()
+    {
+        Set(day_Skyboxy, sun: 1f, fog: false);
+        Show(cameraRain, false);
+        Show(cameraSnow, false);
+        Show(rainTruck, false);
+        Show(snowTruck, false);
+        Lamps(false);
+    }
+
+    public void Rain()
+    {
+        Set(dark_Stormy, sun: 0.5f, fog: false);
+        Show(cameraRain, true);
+        Show(cameraSnow, false);
+        Show(rainTruck, true);
+        Show(snowTruck, false);
+    }
+
+    public void Night()
+    {
+        Set(night_Skyboxy, sun: 0f, fog: true);
+        Lamps(true);
+    }
+
+    public void Snow()
+    {
+        Set(Snow_Stormy, sun: 0.5f, fog: false);
+        Show(cameraRain, false);
+        Show(cameraSnow, true);
+        Show(rainTruck, false);
+        Show(snowTruck, true);
+    }
+
+    void Set(SkyMaterial? sky, float sun, bool fog)
+    {
+        if (render != null)
+        {
+            render.Skybox = sky;
+            render.Fog = fog;
+        }
+        if (directionalLighty?.GetComponent<Light>() is { } light) light.Intensity = sun;
+    }
+
+    void Lamps(bool on)
+    {
+        foreach (var lamp in allLights) Show(lamp, on);
+    }
+
+    static void Show(SceneObject? o, bool on) => o?.SetActive(on);
+}
