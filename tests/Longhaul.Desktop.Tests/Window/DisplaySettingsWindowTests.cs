@@ -3,6 +3,7 @@ using Longhaul.Platform;
 
 namespace Longhaul.Desktop.Tests.Window;
 
+[Collection("Window clicks")]
 public class DisplaySettingsWindowTests
 {
     [WindowFact]

@@ -39,6 +39,7 @@ public class FocusPauseTests
         Assert.True(pause.IsPaused);
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
         Assert.Equal(0f, rig.Engine.Audio.Volume);
+        Assert.True(rig.Driver.IsShown("PausePanel"), "the pause panel did not open");
         double gameTime = rig.Engine.Time.GameTime;
         rig.Driver.Step(30);
         Assert.Equal(gameTime, rig.Engine.Time.GameTime);
@@ -51,10 +52,38 @@ public class FocusPauseTests
         Assert.True(rig.Driver.StepUntil(() => !pause.IsPaused, 2), "the game did not resume after the ad");
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
         Assert.Equal(volume, rig.Engine.Audio.Volume);
+        Assert.False(rig.Driver.IsShown("PausePanel"), "the pause panel stayed after the return");
     }
 
     [Fact]
-    public void In_the_menu_only_the_sound_pauses_and_a_pause_the_player_made_before_leaving_is_kept()
+    public void A_pause_panel_the_player_opened_before_leaving_is_still_open_on_return_and_no_ad_is_asked_for_while_away()
+    {
+        using var rig = new MenuRig(before: MenuRig.Returning(0));
+        rig.Engine.Scenes.LoadImmediately(GameScenes.Gameplay);
+        rig.Driver.Step(3);
+        var game = Longhaul.Game.Gameplay.GameManager.Instance!;
+        int interstitialsBefore = rig.Engine.Log.Recent().Count(e => e.Message.Contains("nterstitial", StringComparison.Ordinal));
+        Leave(rig, minimise: true);
+        Assert.True(game.IsPausePanelShown);
+        Assert.Equal(interstitialsBefore, rig.Engine.Log.Recent().Count(e => e.Message.Contains("nterstitial", StringComparison.Ordinal)));
+        Return(rig);
+        Assert.True(rig.Driver.StepUntil(() => !FocusPause.Install(rig.Engine).IsPaused, 3));
+        Assert.False(game.IsPausePanelShown);
+
+        rig.Driver.PressKey(Longhaul.Platform.Key.Escape);
+        Assert.True(game.IsPausePanelShown);
+        // A pause by hand does ask for its interstitial: the count above would have seen one.
+        Assert.True(rig.Engine.Log.Recent().Count(e => e.Message.Contains("nterstitial", StringComparison.Ordinal)) > interstitialsBefore);
+        rig.Driver.StepUntil(() => rig.Network.ShowingAd == null && rig.Engine.Time.TimeScale == 1f, 3);
+        Leave(rig, minimise: false);
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+        Return(rig);
+        Assert.True(rig.Driver.StepUntil(() => !FocusPause.Install(rig.Engine).IsPaused, 3));
+        Assert.True(game.IsPausePanelShown, "the player's own pause was undone by the return");
+    }
+
+    [Fact]
+    public void In_the_menu_only_the_sound_pauses()
     {
         using var rig = new MenuRig(before: MenuRig.Returning(0));
         Leave(rig, minimise: false);
@@ -64,13 +93,25 @@ public class FocusPauseTests
         rig.Driver.StepUntil(() => !FocusPause.Install(rig.Engine).IsPaused, 2);
         Assert.Equal(1f, rig.Engine.Audio.Volume);
 
+    }
+}
+
+public class PauseKeyTests
+{
+    [Fact]
+    public void A_rebound_pause_key_opens_and_closes_the_pause_panel_and_the_old_one_does_not()
+    {
+        using var rig = new MenuRig(before: MenuRig.Returning(0));
         rig.Engine.Scenes.LoadImmediately(GameScenes.Gameplay);
         rig.Driver.Step(3);
-        // The player paused before leaving: coming back leaves the game paused.
-        rig.Engine.Time.TimeScale = 0f;
-        Leave(rig, minimise: false);
-        Return(rig);
-        rig.Driver.StepUntil(() => !FocusPause.Install(rig.Engine).IsPaused, 2);
-        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+        var bindings = rig.Engine.Input.Bindings;
+        Assert.True(bindings.BindKey(Longhaul.Platform.InputAction.Pause, Longhaul.Platform.BindingSlot.Key, Longhaul.Platform.Key.K).Ok);
+        var game = Longhaul.Game.Gameplay.GameManager.Instance!;
+        rig.Driver.PressKey(Longhaul.Platform.Key.Escape);
+        Assert.False(game.IsPausePanelShown);
+        rig.Driver.PressKey(Longhaul.Platform.Key.K);
+        Assert.True(game.IsPausePanelShown);
+        rig.Driver.PressPad(Longhaul.Platform.PadControl.Start);
+        Assert.False(game.IsPausePanelShown);
     }
 }

@@ -1,4 +1,5 @@
 using Longhaul.Game.Ads;
+using Longhaul.Game.Gameplay;
 using Longhaul.Game.Scenes;
 using Longhaul.Platform;
 
@@ -6,9 +7,9 @@ namespace Longhaul.Game.Frontend.Desktop;
 
 /// <summary>
 /// Pauses the game while its window is away (focus lost or minimised) and resumes it on return.
-/// Away, the sound is silenced everywhere and, while driving, game time stops; nothing else is
-/// touched, so the ad layer still sees the trip to the background and back and shows its
-/// app-open ad on return. While that ad (or any full-screen ad) is up the game stays paused and
+/// Away, the sound is silenced everywhere and, while driving, the pause panel opens (without the
+/// ads a pause by hand shows) and game time stops; nothing else is touched, so the ad layer still
+/// sees the trip to the background and back and shows its app-open ad on return. While that ad (or any full-screen ad) is up the game stays paused and
 /// resumes when it closes. A pause the player or a panel made meanwhile is theirs: time is given
 /// back only if it is still as this left it.
 /// </summary>
@@ -22,7 +23,7 @@ public sealed class FocusPause : IFrameSystem
     public const double ReturnGraceSeconds = 0.25;
 
     readonly Engine engine;
-    bool away, paused, stoppedTime;
+    bool away, paused, stoppedTime, openedPanel;
     double returnedAt;
     float volumeBefore = 1f, timeScaleBefore = 1f;
 
@@ -67,8 +68,14 @@ public sealed class FocusPause : IFrameSystem
         var mixer = engine.Audio;
         volumeBefore = mixer.Volume;
         mixer.Volume = 0f;
-        stoppedTime = false;
+        stoppedTime = openedPanel = false;
         if (engine.Scenes.ActiveIndex != GameScenes.Gameplay) return;
+        // A pause panel the player opened stays theirs; one the window's absence opens is undone on return.
+        if (GameManager.Instance is { } game && game.CanPauseNow && !game.IsPausePanelShown)
+        {
+            game.PauseForFocus();
+            openedPanel = true;
+        }
         timeScaleBefore = engine.Time.TimeScale;
         if (timeScaleBefore == 0f) return;
         engine.Time.TimeScale = 0f;
@@ -80,10 +87,11 @@ public sealed class FocusPause : IFrameSystem
     {
         paused = false;
         if (engine.Audio.Volume == 0f) engine.Audio.Volume = volumeBefore;
-        if (!stoppedTime) return;
-        stoppedTime = false;
-        if (engine.Time.TimeScale == 0f && engine.Scenes.ActiveIndex == GameScenes.Gameplay) engine.Time.TimeScale = timeScaleBefore;
-        engine.Log.Info("resumed: the window is back");
+        bool inGameplay = engine.Scenes.ActiveIndex == GameScenes.Gameplay;
+        if (stoppedTime && engine.Time.TimeScale == 0f && inGameplay) engine.Time.TimeScale = timeScaleBefore;
+        if (openedPanel && inGameplay && GameManager.Instance is { IsPausePanelShown: true } game) game.Resume();
+        if (stoppedTime || openedPanel) engine.Log.Info("resumed: the window is back");
+        stoppedTime = openedPanel = false;
     }
 
     bool FullScreenAdUp() => engine.Objects.FindComponent<AdmobManager>() is { } ads && (!ads.CanShowAppOpen || ads.isShowingAppopen);
