@@ -115,3 +115,30 @@ public class PauseKeyTests
         Assert.False(game.IsPausePanelShown);
     }
 }
+
+public class DrivingKeysTests
+{
+    [Fact]
+    public void The_lights_and_horn_answer_their_bound_keys_and_rest_while_the_pause_panel_is_up()
+    {
+        using var rig = new MenuRig(before: MenuRig.Returning(0));
+        rig.Engine.Scenes.LoadImmediately(GameScenes.Gameplay);
+        rig.Driver.Step(3);
+        var keys = rig.Engine.Objects.FindComponent<Longhaul.Game.Gameplay.DrivingKeys>()!;
+        var bindings = rig.Engine.Input.Bindings;
+        Assert.True(bindings.BindKey(Longhaul.Platform.InputAction.Lights, Longhaul.Platform.BindingSlot.Key, Longhaul.Platform.Key.J).Ok);
+        rig.Driver.PressKey(Longhaul.Platform.Key.L);
+        Assert.False(keys.LightsOn);
+        rig.Driver.PressKey(Longhaul.Platform.Key.J);
+        Assert.True(keys.LightsOn);
+        rig.Driver.PressPad(Longhaul.Platform.PadControl.East);
+        Assert.False(keys.LightsOn);
+
+        rig.Driver.PressKey(Longhaul.Platform.Key.H);
+        Assert.True(keys.horn!.IsPlaying, "the horn did not sound");
+
+        rig.Driver.PressKey(Longhaul.Platform.Key.Escape);
+        rig.Driver.PressKey(Longhaul.Platform.Key.J);
+        Assert.False(keys.LightsOn);
+    }
+}

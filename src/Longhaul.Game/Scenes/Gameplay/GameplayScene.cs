@@ -65,6 +65,7 @@ public static partial class GameplayScene
         gm.off_PanelScript = offer;
         new SceneObject(engine, "CheckpointReset").AddComponent(new CheckpointReset { GetPos = ResetStart(engine, current, level, levels) });
         ui.ResetButton.OnClick.AddListener(() => CheckpointReset.instance?.ResetPosbtn());
+        new SceneObject(engine, "DrivingKeys").AddComponent(new DrivingKeys());
 
         var spawner = new TruckSpawnery();
         GameplayMarkers.Place(engine, levels, gm, spawner, level);
