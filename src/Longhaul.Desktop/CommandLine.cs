@@ -77,9 +77,10 @@ public static class CommandLine
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
         foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck }) root.Options.Add(o);
+        var (sandbox, waterPanel, wheelAngle) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
-            pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!,
+            pr.GetValue(window), pr.GetValue(fullscreen), SandboxOptions.Screen(pr, sandbox, waterPanel, wheelAngle, pr.GetValue(screen)!),
             pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview), pr.GetValue(testTrack), pr.GetValue(truck)), stderr));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");

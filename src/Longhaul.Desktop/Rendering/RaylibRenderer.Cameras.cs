@@ -12,6 +12,7 @@ public sealed partial class RaylibRenderer
 
     void DrawCamera(Engine engine, Camera camera)
     {
+        camera.NotifyPreRender();
         var target = camera.TargetTexture;
         int width, height;
         if (target != null)
@@ -42,6 +43,7 @@ public sealed partial class RaylibRenderer
 
         if (target != null) Raylib.EndTextureMode();
         else Rlgl.Viewport(0, 0, width, height);
+        camera.NotifyPostRender();
     }
 
     void Clear(Camera camera, RenderSettings settings)

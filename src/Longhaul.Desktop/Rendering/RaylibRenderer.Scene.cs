@@ -54,6 +54,8 @@ public sealed unsafe partial class RaylibRenderer
 
         Begin3D(view, glProjection);
         SendSceneLight(camera, engine.Render);
+        invertCulling = camera.InvertCulling;
+        currentEye = camera.Transform.Position;
 
         // Blending off for solid surfaces: a texture's alpha must not let the sky show through.
         Rlgl.DisableColorBlend();
@@ -62,6 +64,8 @@ public sealed unsafe partial class RaylibRenderer
 
         // The sky sits on the far plane: after the solid surfaces the depth test lets it shade
         // only the pixels they left uncovered, usually less than half the screen.
+        // The sky quad is given in clip space, which no mirror turns round.
+        if (drawSky && cullingFront) SetCulling(invertCulling);
         if (drawSky) sky.Draw(view * glProjection, Rgb(engine.Render.HorizonColor), Rgb(engine.Render.SkyColor));
 
         if (seeThrough.Count > 0)
@@ -76,6 +80,7 @@ public sealed unsafe partial class RaylibRenderer
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
 
+        invertCulling = false;
         if (cullingFront)
         {
             cullingFront = false;
@@ -128,6 +133,7 @@ public sealed unsafe partial class RaylibRenderer
 
     void DrawItemNow(in DrawItem item)
     {
+        if (item.Material.Shader != null && DrawCustom(item)) return;
         var m = item.Material;
         var colour = item.Renderer.Tint is { } tint ? m.Color * tint : m.Color;
         var texture = textures.White;
@@ -145,11 +151,7 @@ public sealed unsafe partial class RaylibRenderer
             new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
         if (!m.Unlit) SendLamps(item);
 
-        if (item.Mirrored != cullingFront)
-        {
-            cullingFront = item.Mirrored;
-            Rlgl.SetCullFace(cullingFront ? CullFront : CullBack);
-        }
+        SetCulling(item.Mirrored);
         surface.Maps[0].Texture = texture;
         var model = RaylibConvert.ToRaylib(item.Model);
         foreach (var part in item.Mesh.Parts)

@@ -106,6 +106,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         textures.Dispose();
         lit.Dispose();
         sky.Dispose();
+        DisposeCustom();
         NativeMemory.Free(surface.Maps);
     }
 

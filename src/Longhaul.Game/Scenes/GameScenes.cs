@@ -13,7 +13,7 @@ public static class GameScenes
     public const int Gameplay = 2;
 
     /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
-    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded" };
+    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded", "sandbox" };
 
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
     public static void Register(Engine engine)
@@ -58,6 +58,9 @@ public static class GameScenes
                     _ => AdShowcase.Show.Rewarded,
                 };
                 new SceneObject(engine, "AdShowcase").AddComponent(new AdShowcase { show = show });
+                break;
+            case "sandbox":
+                Longhaul.Game.Effects.SandboxScene.Build(engine);
                 break;
             default:
                 throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");

@@ -87,6 +87,7 @@ public static partial class TruckTemplates
             antiRoll = s.Mass * 9.81f * 0.35f,
             airDrag = s.Style == CabStyle.CabOver ? 3.2f : 3.6f,
         });
+        Effects.CabDriver.Build(root, hood.Transform, body);
         root.AddComponent(new TruckParts
         {
             truckIndex = index,
