@@ -37,7 +37,7 @@ public static class CabDriver
 
         // The column leans back towards the driver; the wheel's own Y is its axis.
         var wheel = new SceneObject(engine, "SteeringWheel", cab.Transform);
-        wheel.Transform.LocalPosition = e + new Vector3(0, -0.3f, -0.62f);
+        wheel.Transform.LocalPosition = e + new Vector3(0, -0.29f, -0.56f);
         wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 60f * MathF.PI / 180f);
         Draw(wheel, "Rim", rimMesh ??= RimMesh(), Rim);
         Draw(wheel, "Hub", hubMesh ??= HubMesh(), Hub);
@@ -50,19 +50,23 @@ public static class CabDriver
         foreach (float side in new[] { -1f, 1f })
         {
             bool right = side > 0;
-            var shoulderAt = e + new Vector3(side * 0.22f, -0.34f, 0.12f);
+            var shoulderAt = e + new Vector3(side * 0.2f, -0.36f, -0.06f);
             var (upper, lower, hand) = Arm(driver, right ? "Right" : "Left", shoulderAt, animator, right ? "rightOpen" : "leftOpen");
             animator.SetLimb(right ? AvatarIKGoal.RightHand : AvatarIKGoal.LeftHand, upper, lower, hand);
 
             var hint = new SceneObject(engine, right ? "HintRight" : "HintLeft", driver.Transform);
-            hint.Transform.Position = vehicle.Transform.TransformPoint(e + new Vector3(side * 0.5f, -0.62f, -0.05f));
+            hint.Transform.Position = vehicle.Transform.TransformPoint(e + new Vector3(side * 0.55f, -0.7f, -0.2f));
             float mirror = right ? 1f : -1f;
             // Clock angles round the rim, clockwise for the driver; see the grip table in hands.
+            // Turning right, the right hand lets go at half past four, passes under the hub and
+            // grips again at twenty to nine (150 + 110 = 260); the left then leaves the top and
+            // grips again at ten o'clock (110 + 190 = 300), so at full lock both hands are on
+            // the upper right of the rim. Turning left is the mirror image.
             var goal = Goal(wheel, right ? "RightIkTarget" : "LeftIkTarget", mirror * 75f, 0f);
-            var two = Goal(wheel, right ? "RightIkTarget2" : "LeftIkTarget2", mirror * -60f, 0.07f);
-            var three = Goal(wheel, right ? "RightIkTarget3" : "LeftIkTarget3", mirror * -130f, 0f);
-            var four = Goal(wheel, right ? "RightIkTarget4" : "LeftIkTarget4", mirror * 100f, 0.07f);
-            var five = Goal(wheel, right ? "RightIkTarget5" : "LeftIkTarget5", mirror * 170f, 0f);
+            var two = Goal(wheel, right ? "RightIkTarget2" : "LeftIkTarget2", mirror * 110f, 0.07f);
+            var three = Goal(wheel, right ? "RightIkTarget3" : "LeftIkTarget3", mirror * 150f, 0f);
+            var four = Goal(wheel, right ? "RightIkTarget4" : "LeftIkTarget4", mirror * 160f, 0.07f);
+            var five = Goal(wheel, right ? "RightIkTarget5" : "LeftIkTarget5", mirror * -110f, 0f);
             if (right)
             {
                 (grip.rightIkTarget, grip.rightIkTarget2, grip.rightIkTarget3, grip.rightIkTarget4, grip.rightIkTarget5) = (goal, two, three, four, five);
@@ -99,7 +103,7 @@ public static class CabDriver
 
     static (Transform Upper, Transform Lower, Transform Hand) Arm(SceneObject driver, string side, Vector3 shoulder, Animator animator, string openFlag)
     {
-        const float upperLength = 0.3f, lowerLength = 0.29f;
+        const float upperLength = 0.36f, lowerLength = 0.34f;
         var engine = driver.Engine;
         var upper = new SceneObject(engine, side + "UpperArm", driver.Transform);
         upper.Transform.LocalPosition = shoulder;

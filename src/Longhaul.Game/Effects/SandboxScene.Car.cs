@@ -23,7 +23,6 @@ public static partial class SandboxScene
         var glass = new Material(new Color(0.2f, 0.26f, 0.32f), "car glass");
         Part(root, "Body", Meshes.Box(new Vector3(1.7f, 0.55f, 3.9f)), paint, new Vector3(0, 0.3f, 0));
         Part(root, "Cabin", Meshes.Box(new Vector3(1.5f, 0.5f, 2f)), glass, new Vector3(0, 0.82f, 0.25f));
-        Part(root, "Roof", Meshes.Box(new Vector3(1.45f, 0.06f, 1.8f)), paint, new Vector3(0, 1.09f, 0.3f));
 
         var com = new SceneObject(engine, "CenterOfMass", root.Transform);
         com.Transform.LocalPosition = new Vector3(0, 0.05f, 0.1f);

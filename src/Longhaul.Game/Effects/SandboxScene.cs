@@ -21,6 +21,9 @@ public static partial class SandboxScene
     /// <summary>Sit in the cab with the steering wheel held at this angle (degrees), to look at the hands.</summary>
     public static float? HeldWheelAngle { get; set; }
 
+    /// <summary>The truck whose cab the "cab" start screen shows.</summary>
+    public static int? CabTruck { get; set; }
+
     /// <summary>Where the car starts.</summary>
     public static readonly Vector3 CarStart = new(0, 0.75f, 12f);
 
