@@ -69,10 +69,10 @@ internal sealed unsafe class WaterShader : IDisposable
         #ifdef REFLECT
             vec2 uv = projected.xy / projected.w;
         #ifdef RIPPLES
-            uv += n.xz * 0.35;
+            uv += n.xz * 0.25;
         #endif
-            // Render textures are stored bottom row first.
-            vec3 mirrored = texture(texture0, vec2(uv.x, 1.0 - uv.y)).rgb;
+            // Clip-space y and the render texture's rows both run bottom up: no flip here.
+            vec3 mirrored = texture(texture0, uv).rgb;
             rgb = mix(lit, mirrored, clamp(reflectionIntensity + fresnel * 0.6, 0.0, 1.0));
         #endif
             // Crests catch a pale foam line, strongest on the ripple tops.

@@ -68,7 +68,7 @@ public sealed class FrameCount : Component
         float y = 8;
         frameLine = Line(panel, "frame:" + frameCount, ref y, style);
         Line(panel, "press w,s,a,d to move.", ref y);
-        Line(panel, "press UpArrow,LeftArrow,RightArrow,DownArrow to rotate.", ref y);
+        Line(panel, "press UpArrow,LeftArrow,RightArrow,DownArrow to rotate.", ref y, rows: 2);
         red = Bar(panel, "light red", 0, 1, lightColor.R, ref y, v => lightColor = lightColor with { R = v });
         green = Bar(panel, "light green", 0, 1, lightColor.G, ref y, v => lightColor = lightColor with { G = v });
         blue = Bar(panel, "light blue", 0, 1, lightColor.B, ref y, v => lightColor = lightColor with { B = v });
@@ -88,11 +88,11 @@ public sealed class FrameCount : Component
         intensityRow = row.SceneObject;
     }
 
-    static Text Line(Component parent, string text, ref float y, float size = 15f)
+    static Text Line(Component parent, string text, ref float y, float size = 15f, int rows = 1)
     {
         var t = UiFactory.CreateText(parent, text, text, fontSize: size, color: Color.White);
-        t.RectTransform.Place(Vector2.Zero, new Vector2(280, size + 6), new Vector2(10, y), Vector2.Zero);
-        y += size + 8;
+        t.RectTransform.Place(Vector2.Zero, new Vector2(280, rows * (size + 4) + 2), new Vector2(10, y), Vector2.Zero);
+        y += rows * (size + 4) + 4;
         return t;
     }
 

@@ -25,7 +25,7 @@ public static partial class SandboxScene
     public static int? CabTruck { get; set; }
 
     /// <summary>Where the car starts.</summary>
-    public static readonly Vector3 CarStart = new(0, 0.75f, 12f);
+    public static readonly Vector3 CarStart = new(0, 0.75f, 30f);
 
     public static void Build(Engine engine)
     {
@@ -58,7 +58,7 @@ public static partial class SandboxScene
         var grass = new Material(Color.White, "grass") { MainTexture = Textures.Grass() };
         Place(engine, "Ground", Meshes.Plane(200, 120, uvMetres: 4), grass, new Vector3(0, 0, 48f), collide: new Vector3(200, 0.2f, 120));
         var asphalt = new Material(new Color(0.32f, 0.33f, 0.35f), "asphalt");
-        Place(engine, "Lot", Meshes.Plane(70, 60, uvMetres: 2), asphalt, new Vector3(0, 0.01f, 18f), collide: null);
+        Place(engine, "Lot", Meshes.Plane(70, 60, uvMetres: 2), asphalt, new Vector3(0, 0.004f, 18f), collide: null);
         // The quay: a stone edge and a floor under the water, so the basin is a basin.
         var stone = new Material(new Color(0.62f, 0.6f, 0.56f), "quay stone");
         Place(engine, "QuayEdge", Meshes.Box(new Vector3(70, 1.6f, 1.2f)), stone, new Vector3(0, -0.7f, -12.4f), collide: new Vector3(70, 1.6f, 1.2f));

@@ -127,7 +127,9 @@ public sealed partial class skidMarks : Component
         var mesh = new Mesh("Mark")
         {
             Vertices = QuadCorners(point, wheelRotation),
-            Indices = new[] { 0, 1, 2, 2, 3, 0 },
+            // The triangles (0, 1, 2) and (2, 3, 0), wound the other way round: our front faces
+            // go anticlockwise, and the strip must face up.
+            Indices = new[] { 0, 2, 1, 2, 0, 3 },
             Uvs = new[] { new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1) },
         };
         mesh.RecalculateNormals();

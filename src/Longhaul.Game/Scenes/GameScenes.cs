@@ -13,7 +13,7 @@ public static class GameScenes
     public const int Gameplay = 2;
 
     /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
-    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded", "sandbox", "cab" };
+    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded", "sandbox", "cab", "harbour", "handbrake-turn" };
 
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
     public static void Register(Engine engine)
@@ -61,6 +61,12 @@ public static class GameScenes
                 break;
             case "sandbox":
                 Longhaul.Game.Effects.SandboxScene.Build(engine);
+                break;
+            case "harbour":
+                Longhaul.Game.Effects.SandboxScene.BuildHarbour(engine);
+                break;
+            case "handbrake-turn":
+                Longhaul.Game.Effects.SandboxScene.BuildHandbrakeTurn(engine);
                 break;
             case "cab":
                 Longhaul.Game.Effects.CabView.Build(engine, Longhaul.Game.Effects.SandboxScene.CabTruck ?? 0, Longhaul.Game.Effects.SandboxScene.HeldWheelAngle ?? 0f);
