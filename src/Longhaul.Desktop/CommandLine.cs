@@ -169,6 +169,8 @@ public static class CommandLine
     {
         foreach (var figure in BuiltInBenchmarks.RunHeadless()) stdout.WriteLine(figure);
         if (DesktopHost.HasDisplay()) stdout.WriteLine(YardFps.Measure());
+        if (DesktopHost.HasDisplay())
+            foreach (var figure in ReflectionCost.Measure()) stdout.WriteLine(figure);
         return ExitCodes.Ok;
     }
 

@@ -8,7 +8,7 @@ namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
 /// The water surface, one program per detail level: 250 ripples the mirrored picture and blends
-/// it see-through, 200 the same opaque, 150 plain lit water see-through, 100 plain and opaque.
+/// it see-through, 200 shows it on a flat opaque surface, 150 plain lit water see-through, 100 plain and opaque.
 /// The reflection levels read the mirror camera's picture through "_ProjMatrix", which maps a world
 /// position to where the main camera sees it (0..1), that is where the mirror camera drew it.
 /// </summary>
@@ -94,7 +94,7 @@ internal sealed unsafe class WaterShader : IDisposable
     public WaterShader()
     {
         programs[250] = Compile("#define REFLECT\n#define RIPPLES\n#define SEE_THROUGH\n");
-        programs[200] = Compile("#define REFLECT\n#define RIPPLES\n");
+        programs[200] = Compile("#define REFLECT\n");
         programs[150] = Compile("#define SEE_THROUGH\n");
         programs[100] = Compile("");
     }

@@ -24,6 +24,9 @@ public static partial class SandboxScene
     /// <summary>The truck whose cab the "cab" start screen shows.</summary>
     public static int? CabTruck { get; set; }
 
+    /// <summary>Layer of the lot and the fields on the near side of the basin, left out of the reflection.</summary>
+    public const int NearGroundLayer = 5;
+
     /// <summary>Where the car starts.</summary>
     public static readonly Vector3 CarStart = new(0, 0.75f, 30f);
 
@@ -44,6 +47,10 @@ public static partial class SandboxScene
 
         BuildGround(engine);
         var water = WaterSurface.Build(engine, new Vector3(0, -0.6f, -32f), 60f, 40f);
+        // The flat ground on the land side is not seen in the water from the land (every reflected
+        // ray leaves the basin going up and away from it), and from over the water only as a sliver
+        // behind the quay's mirror image: the mirror does not draw it, which saves most of its pass.
+        water.m_ReflectLayers = ~(1 << NearGroundLayer);
         var car = BuildCar(engine, CarStart);
 
         var control = new SceneObject(engine, "GameControl");
@@ -56,9 +63,9 @@ public static partial class SandboxScene
     static void BuildGround(Engine engine)
     {
         var grass = new Material(Color.White, "grass") { MainTexture = Textures.Grass() };
-        Place(engine, "Ground", Meshes.Plane(200, 120, uvMetres: 4), grass, new Vector3(0, 0, 48f), collide: new Vector3(200, 0.2f, 120));
+        Place(engine, "Ground", Meshes.Plane(200, 120, uvMetres: 4), grass, new Vector3(0, 0, 48f), collide: new Vector3(200, 0.2f, 120)).Layer = NearGroundLayer;
         var asphalt = new Material(new Color(0.32f, 0.33f, 0.35f), "asphalt");
-        Place(engine, "Lot", Meshes.Plane(70, 60, uvMetres: 2), asphalt, new Vector3(0, 0.004f, 18f), collide: null);
+        Place(engine, "Lot", Meshes.Plane(70, 60, uvMetres: 2), asphalt, new Vector3(0, 0.004f, 18f), collide: null).Layer = NearGroundLayer;
         // The quay: a stone edge and a floor under the water, so the basin is a basin.
         var stone = new Material(new Color(0.62f, 0.6f, 0.56f), "quay stone");
         Place(engine, "QuayEdge", Meshes.Box(new Vector3(70, 1.6f, 1.2f)), stone, new Vector3(0, -0.7f, -12.4f), collide: new Vector3(70, 1.6f, 1.2f));

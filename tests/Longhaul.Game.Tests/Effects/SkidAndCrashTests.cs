@@ -126,6 +126,7 @@ public class CrashSoundTests
     }
 }
 
+[Collection("mirror texture")]
 public class MirrorDetailTests
 {
     [Theory]
