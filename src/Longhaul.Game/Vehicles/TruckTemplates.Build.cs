@@ -88,6 +88,7 @@ public static partial class TruckTemplates
             airDrag = s.Style == CabStyle.CabOver ? 3.2f : 3.6f,
         });
         Effects.CabDriver.Build(root, hood.Transform, body);
+        Effects.TruckEffects.Attach(root, car);
         root.AddComponent(new TruckParts
         {
             truckIndex = index,
