@@ -30,7 +30,8 @@ public sealed partial class RaylibRenderer
             Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
             // Clearing ignores the viewport; the scissor keeps it inside this camera's rectangle.
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(vp.X, vp.Y, vp.Width, vp.Height);
+            var cut = camera.Scissor is { } part ? RaylibConvert.Inside(vp, part) : vp;
+            Rlgl.Scissor(cut.X, cut.Y, cut.Width, cut.Height);
 
             var view = camera.ViewMatrix;
             var projection = camera.ProjectionMatrix(vp.Width / (float)vp.Height);

@@ -70,6 +70,7 @@ public sealed partial class MirrorReflection : Component
         var projection = cam.ProjectionMatrix(AspectOf(cam));
         reflection.ProjectionOverride = MirrorMath.Oblique(projection, clip);
         reflection.CullingMask = m_ReflectLayers & ~(1 << WaterLayer);
+        reflection.Scissor = SurfaceOnScreen(cam.ViewMatrix * projection);
 
         // The pose only matters to what reads it (sound, culling distance); the matrices decide the picture.
         var e = cam.Transform.EulerAngles;
@@ -80,6 +81,34 @@ public sealed partial class MirrorReflection : Component
         var s = Transform.LossyScale;
         var unscale = Matrix4x4.CreateScale(1f / s.X, 1f / s.Y, 1f / s.Z);
         oceanMaterial.SetMatrix("_ProjMatrix", unscale * cam.ViewMatrix * projection * MirrorMath.ClipToTexture);
+    }
+
+    /// <summary>
+    /// Where the surface lands on the main camera's screen (0..1 from the top left, with room for
+    /// the ripples' sideways reach), or null when part of it lies behind the camera. The surface
+    /// reads the reflection only at its own screen positions, so the rest need not be drawn.
+    /// </summary>
+    public (float X, float Y, float Width, float Height)? SurfaceOnScreen(in Matrix4x4 viewProjection)
+    {
+        const float Margin = 0.03f;
+        if (GetComponent<MeshRenderer>()?.Mesh is not { TriangleCount: > 0 } mesh) return null;
+        var (min, max) = mesh.Bounds;
+        var model = Transform.LocalToWorld * viewProjection;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1), model);
+            if (c.W < 1e-3f) return null;
+            float x = c.X / c.W, y = c.Y / c.W;
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x);
+            y0 = MathF.Min(y0, y);
+            y1 = MathF.Max(y1, y);
+        }
+        float left = Math.Clamp((x0 + 1) / 2 - Margin, 0f, 1f), right = Math.Clamp((x1 + 1) / 2 + Margin, 0f, 1f);
+        float top = Math.Clamp((1 - y1) / 2 - Margin, 0f, 1f), bottom = Math.Clamp((1 - y0) / 2 + Margin, 0f, 1f);
+        return (left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
     }
 
     /// <summary>The width over height <paramref name="c"/> draws at: its own aspect, else the screen's through its viewport.</summary>

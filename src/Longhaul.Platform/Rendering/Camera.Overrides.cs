@@ -18,6 +18,13 @@ public sealed partial class Camera
     /// </summary>
     public Matrix4x4? ProjectionOverride { get; set; }
 
+    /// <summary>
+    /// Part of the viewport actually drawn, in 0..1 of it from the top left; pixels outside keep
+    /// what they had. The picture is not squeezed (that is what <see cref="Camera.Viewport"/> does):
+    /// this only spares the pixels nobody will look at. Null draws the whole viewport.
+    /// </summary>
+    public (float X, float Y, float Width, float Height)? Scissor { get; set; }
+
     /// <summary>Width over height the lens is made for; null for the shape of the viewport drawn into.</summary>
     public float? Aspect { get; set; }
 

@@ -143,3 +143,27 @@ public class SimpleCarTests
         Assert.False(c.cams[0].ActiveSelf);
     }
 }
+
+[Collection("mirror texture")]
+public class MirrorScissorTests
+{
+    [Fact]
+    public void Only_the_part_of_the_screen_the_water_covers_is_drawn_into_the_reflection()
+    {
+        var clock = new ManualClock();
+        using var engine = new Engine(new EngineOptions { Clock = clock, LogToConsole = false });
+        var mirror = WaterSurface.Build(engine, Vector3.Zero, 10, 10);
+        // Looking straight down from 10 m with a 90 degree square view: the 10 m pool fills the middle half.
+        var view = Matrix4x4.CreateLookAt(new Vector3(0, 10, 0), Vector3.Zero, -Vector3.UnitZ);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 2, 1f, 0.3f, 100f);
+        var rect = mirror.SurfaceOnScreen(view * projection)!.Value;
+        Assert.Equal(0.25f - 0.03f, rect.X, 3);
+        Assert.Equal(0.25f - 0.03f, rect.Y, 3);
+        Assert.Equal(0.56f, rect.Width, 3);
+        Assert.Equal(0.56f, rect.Height, 3);
+
+        // Standing on the water, part of it is behind the eye: the whole picture is drawn.
+        var level = Matrix4x4.CreateLookAt(new Vector3(0, 1, 0), new Vector3(0, 1, -1), Vector3.UnitY);
+        Assert.Null(mirror.SurfaceOnScreen(level * projection));
+    }
+}
