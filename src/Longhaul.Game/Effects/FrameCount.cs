@@ -64,11 +64,11 @@ public sealed class FrameCount : Component
     {
         var canvas = UiFactory.CreateCanvas(Engine, "FrameCount canvas", sortOrder: 15);
         var panel = UiFactory.CreateImage(canvas, "FrameCount panel", new Color(0.08f, 0.1f, 0.14f, 0.6f), cornerRadius: 6);
-        panel.RectTransform.Place(new Vector2(1, 0), new Vector2(300, 470), new Vector2(-10, 10));
+        panel.RectTransform.Place(new Vector2(1, 0), new Vector2(300, 500), new Vector2(-10, 10));
         float y = 8;
         frameLine = Line(panel, "frame:" + frameCount, ref y, style);
         Line(panel, "press w,s,a,d to move.", ref y);
-        Line(panel, "press UpArrow,LeftArrow,RightArrow,DownArrow to rotate.", ref y, rows: 2);
+        Line(panel, "press UpArrow,LeftArrow,RightArrow,DownArrow to rotate.", ref y, rows: 3);
         red = Bar(panel, "light red", 0, 1, lightColor.R, ref y, v => lightColor = lightColor with { R = v });
         green = Bar(panel, "light green", 0, 1, lightColor.G, ref y, v => lightColor = lightColor with { G = v });
         blue = Bar(panel, "light blue", 0, 1, lightColor.B, ref y, v => lightColor = lightColor with { B = v });
@@ -80,7 +80,7 @@ public sealed class FrameCount : Component
         {
             if (mirrorReflection != null) mirrorReflection.enableMirrorReflection = on;
         });
-        y += 32;
+        y += 38;
         var row = UiFactory.CreateRect(panel, "Reflection intensity row");
         row.Place(Vector2.Zero, new Vector2(280, 50), new Vector2(0, y), Vector2.Zero);
         float ry = 0;
