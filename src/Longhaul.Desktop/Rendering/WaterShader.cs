@@ -8,7 +8,7 @@ namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
 /// The water surface, one program per detail level: 250 ripples the mirrored picture and blends
-/// it see-through, 200 shows it on a flat opaque surface, 150 plain lit water see-through, 100 plain and opaque.
+/// it see-through, 200 shows it on still, opaque water without the sun's glint, 150 plain lit water see-through, 100 plain and opaque.
 /// The reflection levels read the mirror camera's picture through "_ProjMatrix", which maps a world
 /// position to where the main camera sees it (0..1), that is where the mirror camera drew it.
 /// </summary>
@@ -61,26 +61,36 @@ internal sealed unsafe class WaterShader : IDisposable
         #else
             vec3 n = vec3(0.0, 1.0, 0.0);
         #endif
-            float fresnel = 0.15 + 0.85 * pow(1.0 - max(dot(n, toEye), 0.0), 4.0);
+            float facing = 1.0 - max(dot(n, toEye), 0.0);
+            float fresnel = 0.15 + 0.85 * facing * facing * facing * facing;
+        #ifdef FLAT
+            // The plainest reflecting level: still water, ambient and sun by the flat normal, no glint.
+            vec3 lit = waterColor.rgb * (ambientLight + sunLight * max(sunDirection.y, 0.0));
+            vec3 rgb = lit;
+        #else
             vec3 lit = waterColor.rgb * (ambientLight + sunLight * max(dot(n, sunDirection), 0.0));
             vec3 h = normalize(sunDirection + toEye);
             float glint = pow(max(dot(n, h), 0.0), 120.0);
             vec3 rgb = lit;
+        #endif
         #ifdef REFLECT
             vec2 uv = projected.xy / projected.w;
         #ifdef RIPPLES
             uv += n.xz * 0.25;
         #endif
-            // Clip-space y and the render texture's rows both run bottom up: no flip here.
-            vec3 mirrored = texture(texture0, uv).rgb;
+            // Clip-space y and the render texture's rows both run bottom up: no flip here. One
+            // level of the picture only: it has no smaller copies to choose from.
+            vec3 mirrored = textureLod(texture0, uv, 0.0).rgb;
             rgb = mix(lit, mirrored, clamp(reflectionIntensity + fresnel * 0.6, 0.0, 1.0));
         #endif
-            // Crests catch a pale foam line, strongest on the ripple tops.
         #ifdef RIPPLES
-            float crest = smoothstep(0.985, 1.0, n.y) * 0.0 + smoothstep(0.55, 0.9, slope.x * slope.y + 0.5) * 0.02;
+            // Crests catch a pale foam line, strongest on the ripple tops.
+            float crest = smoothstep(0.55, 0.9, slope.x * slope.y + 0.5) * 0.02;
             rgb += vec3(crest * shoreLineIntensity);
         #endif
+        #ifndef FLAT
             rgb += sunLight * glint * 0.8;
+        #endif
         #ifdef SEE_THROUGH
             finalColor = vec4(rgb, mix(alpha, 1.0, fresnel * 0.5));
         #else
@@ -94,7 +104,7 @@ internal sealed unsafe class WaterShader : IDisposable
     public WaterShader()
     {
         programs[250] = Compile("#define REFLECT\n#define RIPPLES\n#define SEE_THROUGH\n");
-        programs[200] = Compile("#define REFLECT\n");
+        programs[200] = Compile("#define REFLECT\n#define FLAT\n");
         programs[150] = Compile("#define SEE_THROUGH\n");
         programs[100] = Compile("");
     }
