@@ -29,7 +29,7 @@ public sealed unsafe partial class RaylibRenderer
             waterSurface.Maps[0].Color = new RlColor(255, 255, 255, 255);
         }
         int level = shader.ActiveLevel;
-        // A limit below every level: Unity-style, nothing is drawn.
+        // A limit below every level leaves nothing to draw with: the surface is not drawn.
         if (level < 0 || !water.TryGet(level, out var program)) return true;
 
         var texture = textures.White;
