@@ -135,7 +135,7 @@ public static class CabDriver
         // lie in one plane where they overlap (they would flicker against each other).
         float length = 2 * MathF.PI * RimRadius / segments * 1.08f;
         var thin = Meshes.Box(new Vector3(length, 0.03f, 0.03f));
-        var thick = Meshes.Box(new Vector3(length, 0.04f, 0.04f));
+        var thick = Meshes.Box(new Vector3(length, 0.037f, 0.037f));
         for (int i = 0; i < segments; i++)
         {
             float a = MathF.Tau * i / segments;
