@@ -14,9 +14,14 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE]";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N]] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE]";
 
-    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck);
+    sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck)
+    {
+        /// <summary>The level to open directly, or −1 for the usual start.</summary>
+        public int Level { get; init; } = -1;
+        public bool TruckGiven { get; init; }
+    }
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -63,7 +68,7 @@ public static class CommandLine
         var testTrack = new Option<bool>("--test-track") { Description = "Drive a truck with a trailer round the test track" };
         var truck = new Option<int>("--truck")
         {
-            Description = "Which truck drives the test track, 0 to 3",
+            Description = "Which truck drives the test track or the level, 0 to 3",
             HelpName = "N",
             CustomParser = r =>
             {
@@ -73,14 +78,31 @@ public static class CommandLine
                 return 0;
             },
         };
+        var level = new Option<int>("--level")
+        {
+            Description = "Open the gameplay scene of level N directly: 0 to 4 a mission, 5 free driving",
+            HelpName = "N",
+            DefaultValueFactory = _ => -1,
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= 5) return n;
+                r.AddError($"--level wants a level number from 0 to 5, not '{text}'");
+                return -1;
+            },
+        };
         var adAutoview = new Option<bool>("--ad-autoview") { Description = "Nobody at the window: test ads play to the end and consent is given by itself" };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck, level }) root.Options.Add(o);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
             pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!,
-            pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview), pr.GetValue(testTrack), pr.GetValue(truck)), stderr));
+            pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview), pr.GetValue(testTrack), pr.GetValue(truck))
+        {
+            Level = pr.GetValue(level),
+            TruckGiven = pr.GetResult(truck) is { Implicit: false },
+        }, stderr));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
         bench.SetAction(_ => Bench(stdout));
@@ -149,6 +171,7 @@ public static class CommandLine
             if (s.AdDebug) engine.Log.MinimumLevel = LogLevel.Debug;
             GameScenes.Register(engine);
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
+            else if (s.Level >= 0) GameScenes.StartLevel(engine, s.Level, s.TruckGiven ? s.Truck : null);
             else GameScenes.Start(engine, s.Screen);
             using var signals = new ShutdownSignals();
             int code;

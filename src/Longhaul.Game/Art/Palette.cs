@@ -51,4 +51,10 @@ public static class Palette
 
     /// <summary>Dims the screen behind a dialog.</summary>
     public static readonly Color Scrim = Color.FromHex("#050A14B8");
+
+    /// <summary>The glow of the guidance arrows and the pickup beacon.</summary>
+    public static readonly Color ArrowGlow = Color.FromHex("#FFB22E");
+
+    /// <summary>The fuel arrow's glow, apart from the route's.</summary>
+    public static readonly Color FuelGlow = Color.FromHex("#3FE07A");
 }

@@ -24,5 +24,10 @@ public static class BuiltInBenchmarks
         yield return new BenchFigure("store_bare_write_us_p50", store.BareP50, "us");
         yield return new BenchFigure("store_bare_write_us_p99", store.BareP99, "us");
         yield return new BenchFigure("store_overhead_ratio", store.OverheadRatio, "x");
+        // The level world alone, and the whole gameplay scene around it (scene, truck, HUD, world).
+        var loads = SceneLoadBench.Measure();
+        yield return new BenchFigure("level_world_ms", loads.Max(), "ms");
+        var (loadMs, _) = GameplaySceneLoadBench.Measure();
+        yield return new BenchFigure("scene_load_ms", loadMs, "ms");
     }
 }

@@ -1,4 +1,7 @@
 using Longhaul.Game.Frontend;
+using Longhaul.Game.Gameplay;
+using Longhaul.Game.Gameplay.Levels;
+using Longhaul.Game.Scenes.Gameplay;
 using Longhaul.Game.Scenes.Screens;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
@@ -6,23 +9,33 @@ using Longhaul.Platform;
 namespace Longhaul.Game.Scenes;
 
 /// <summary>The game's scenes by build index: 0 boot, 1 menu, 2 gameplay.</summary>
-public static class GameScenes
+public static partial class GameScenes
 {
     public const int Boot = 0;
     public const int Menu = 1;
     public const int Gameplay = 2;
 
+    /// <summary>The depot yard: not a scene of the game, a drawing check kept for the window tests and the frame-rate figure.</summary>
+    public const int SampleYardScene = 9;
+
     /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
-    public static readonly string[] StartScreens = { "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded", "cutscene" };
+    public static readonly string[] StartScreens =
+    {
+        "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded", "cutscene",
+        "level-0", "level-1", "level-2", "level-3", "level-4", "level-5", "pickup-0", "pickup-1", "pickup-2", "pickup-3", "pickup-4",
+    };
 
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(Boot, "Boot", BootScene.Build);
-        // Until the menu exists, the title screen stands in for it, and the yard for gameplay.
+        // Until the menu exists, the title screen stands in for it.
         engine.Scenes.Register(Menu, "Title", TitleScene.Build);
-        engine.Scenes.Register(Gameplay, "SampleYard", SampleYard.Build);
+        engine.Scenes.Register(Gameplay, "Gameplay", GameplayScene.Build);
+        engine.Scenes.Register(SampleYardScene, "SampleYard", SampleYard.Build);
         TruckTemplates.Register(engine);
+        LevelWorlds.Register(engine);
+        LevelCatalog.Of(engine).Load = LevelFiles.LoadDefinition;
     }
 
     /// <summary>Builds the first scene of a run: the boot scene, or the screen asked for.</summary>
@@ -45,7 +58,7 @@ public static class GameScenes
                 engine.Objects.FindComponent<TitleScreen>()!.ShowAbout();
                 break;
             case "yard":
-                engine.Scenes.LoadImmediately(Gameplay);
+                engine.Scenes.LoadImmediately(SampleYardScene);
                 break;
             case "ads-banners":
             case "ads-countdown":
@@ -61,6 +74,12 @@ public static class GameScenes
                 break;
             case "cutscene":
                 CutsceneShowcase.Build(engine);
+                break;
+            case ['l', 'e', 'v', 'e', 'l', '-', var n] when n is >= '0' and <= '5':
+                LevelPreview.Build(engine, n - '0', atPickup: false);
+                break;
+            case ['p', 'i', 'c', 'k', 'u', 'p', '-', var n] when n is >= '0' and <= '4':
+                LevelPreview.Build(engine, n - '0', atPickup: true);
                 break;
             default:
                 throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");

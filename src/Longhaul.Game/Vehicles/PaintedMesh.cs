@@ -68,7 +68,8 @@ internal sealed class PaintedMesh
     /// A cylinder along <paramref name="axis"/> through <paramref name="centre"/>, capped at both ends.
     /// U runs round it (once), V along it; the caps map a disc onto the texture's middle.
     /// </summary>
-    public void Cylinder(Vector3 centre, Vector3 axis, float radius, float length, int sides, Color side, Color? caps = null, float uRepeat = 1f)
+    /// <remarks>With <paramref name="capped"/> false the ends stay open: a tree trunk that stands in the ground and in its crown.</remarks>
+    public void Cylinder(Vector3 centre, Vector3 axis, float radius, float length, int sides, Color side, Color? caps = null, float uRepeat = 1f, bool capped = true)
     {
         axis = Vector3.Normalize(axis);
         var (u, v) = Basis(axis);
@@ -88,6 +89,7 @@ internal sealed class PaintedMesh
             Vertex(p1 + half, r1, new(s1, 0), side);
             Vertex(p0 + half, r0, new(s0, 0), side);
             Wind(s, s + 1, s + 2, s + 3, r0 + r1);
+            if (!capped) continue;
 
             var c0 = new Vector2(0.5f + 0.5f * MathF.Cos(a0), 0.5f + 0.5f * MathF.Sin(a0)) * 0.2f + new Vector2(0.4f, 0.4f);
             var c1 = new Vector2(0.5f + 0.5f * MathF.Cos(a1), 0.5f + 0.5f * MathF.Sin(a1)) * 0.2f + new Vector2(0.4f, 0.4f);
@@ -102,8 +104,8 @@ internal sealed class PaintedMesh
         }
     }
 
-    /// <summary>An upright cone standing on <paramref name="bottom"/>, its base closed: a fir's crown, a road cone.</summary>
-    public void Cone(Vector3 bottom, float radius, float height, int sides, Color colour)
+    /// <summary>An upright cone standing on <paramref name="bottom"/>, its base closed unless <paramref name="closed"/> is false: a fir's crown, a road cone.</summary>
+    public void Cone(Vector3 bottom, float radius, float height, int sides, Color colour, bool closed = true)
     {
         var tip = bottom + new Vector3(0, height, 0);
         for (int i = 0; i < sides; i++)
@@ -119,7 +121,7 @@ internal sealed class PaintedMesh
             Vertex(tip, n, new(0.5f, 0), colour);
             WindTriangle(s, s + 1, s + 2, n);
         }
-        Disc(bottom, -Vector3.UnitY, radius, sides, colour * 0.7f);
+        if (closed) Disc(bottom, -Vector3.UnitY, radius, sides, colour * 0.7f);
     }
 
     /// <summary>A flat disc facing along <paramref name="normal"/>, a hub cap or a lamp lens.</summary>
@@ -135,6 +137,23 @@ internal sealed class PaintedMesh
             Vertex(centre + (u * MathF.Cos(a1) + v * MathF.Sin(a1)) * radius, normal, new(0.5f, 0.5f), colour);
             WindTriangle(m, m + 1, m + 2, normal);
         }
+    }
+
+    /// <summary>
+    /// One four-cornered face given round its edge (a strip of verge, a painted pad). A face that
+    /// lies more flat than upright always faces up, whichever way round its corners are given.
+    /// </summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colour)
+    {
+        var n = Vector3.Cross(c - a, d - b);
+        if (n.LengthSquared() < 1e-12f) return;
+        n = Vector3.Normalize(n);
+        if (n.Y < -0.7f) n = -n;
+        int s = Vertex(a, n, new(0, 1), colour);
+        Vertex(b, n, new(1, 1), colour);
+        Vertex(c, n, new(1, 0), colour);
+        Vertex(d, n, new(0, 0), colour);
+        Wind(s, s + 1, s + 2, s + 3, n);
     }
 
     public Mesh Build(string name)

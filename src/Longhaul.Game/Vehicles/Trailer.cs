@@ -34,6 +34,12 @@ public sealed class Trailer : Component
     /// <summary>The truck pulling this trailer, or null.</summary>
     public CarController? Truck => IsCoupled ? truck : null;
 
+    /// <summary>
+    /// The truck this trailer was coupled to and not let go of, even while the joint is down for a
+    /// moment (the truck hidden during a cut-scene): whoever moves the truck brings the trailer along.
+    /// </summary>
+    public CarController? HitchedTo => truck is { IsDestroyed: false } ? truck : null;
+
     public bool IsCoupled => hitch is { IsCoupled: true } && truck is { IsDestroyed: false };
 
     public Rigidbody? Body => GetComponent<Rigidbody>();

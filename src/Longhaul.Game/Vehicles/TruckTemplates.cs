@@ -26,14 +26,20 @@ public static partial class TruckTemplates
     static readonly ConditionalWeakTable<Engine, Shared> perEngine = new();
 
     /// <summary>Registers "Truck/0".."Truck/3" and "Trailer/0".."Trailer/1" with <paramref name="engine"/>.</summary>
-    public static void Register(Engine engine)
+    public static void Register(Engine engine) => Register(engine, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>
+    /// Registers the templates with a stored pose for the trucks: where a truck instantiated
+    /// without one stands (level 0's start).
+    /// </summary>
+    public static void Register(Engine engine, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var shared = perEngine.GetValue(engine, static _ => new Shared());
         for (int i = 0; i < TruckDesign.All.Length; i++)
         {
             int index = i;
-            engine.Resources.Register($"Truck/{i}", root => BuildTruck(root, index, shared));
+            engine.Resources.Register($"Truck/{i}", root => BuildTruck(root, index, shared), position, rotation);
         }
         TrailerTemplates.Register(engine, shared);
     }

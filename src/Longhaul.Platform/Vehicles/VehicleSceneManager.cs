@@ -70,14 +70,15 @@ public sealed partial class VehicleSceneManager : IFrameSystem
 
     /// <summary>
     /// The package-wide control mode: which on-screen controls show and what steers. Setting it
-    /// tells every <see cref="MobileControls"/> at once.
+    /// tells every <see cref="MobileControls"/> at once. A value that names no mode sets the touch screen.
     /// </summary>
     public MobileControllerMode MobileControllerMode
     {
         get => mode;
         set
         {
-            if (!Enum.IsDefined(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "not a mobile controller mode");
+            // A number that names no mode (a stored setting from elsewhere, a cast) falls back to the buttons rather than stopping the game.
+            if (!Enum.IsDefined(value)) value = MobileControllerMode.TouchScreen;
             if (mode == value) return;
             mode = value;
             MobileControllerModeChanged?.Invoke(value);

@@ -32,6 +32,29 @@ public class WindowSmokeTests
     }
 
     [WindowFact]
+    public void A_level_opened_from_the_command_line_opens_on_its_intro()
+    {
+        var dir = LonghaulProcess.TempFolder();
+        try
+        {
+            var shot = Path.Combine(dir, "level.png");
+            var r = LonghaulProcess.Run(new[] { "--level", "1", "--frames", "40", "--ad-autoview", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            var png = Png.Read(shot);
+            // The intro's letterbox: black bars at the top (between the standing banners) and the bottom.
+            var top = png.Average(png.Width / 2 - 150, 10, png.Width / 2 + 150, 40);
+            var bottom = png.Average(0, png.Height - 20, png.Width / 8, png.Height - 5);
+            Assert.True(top.R + top.G + top.B < 0.1f && bottom.R + bottom.G + bottom.B < 0.1f, $"bars {top} {bottom}");
+            // Between them the truck and the HUD: many colours, not a flat fill.
+            Assert.True(png.DistinctColours() > 300, $"only {png.DistinctColours()} colours");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [WindowFact]
     public void The_same_scene_fills_a_larger_window()
     {
         var dir = LonghaulProcess.TempFolder();

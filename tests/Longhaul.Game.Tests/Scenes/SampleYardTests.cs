@@ -9,7 +9,7 @@ public class SampleYardTests
     [Fact]
     public void The_first_scene_has_a_camera_a_sun_lamps_and_valid_meshes_in_view()
     {
-        using var driver = new GameDriver(GameScenes.Register).Boot(GameScenes.Gameplay).Step(10);
+        using var driver = new GameDriver(GameScenes.Register).Boot(GameScenes.SampleYardScene).Step(10);
         var world = driver.Engine.RenderWorld;
         var camera = Assert.Single(world.Cameras);
         Assert.NotNull(driver.Engine.Render.Sun);

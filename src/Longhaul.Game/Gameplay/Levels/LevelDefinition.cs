@@ -2,10 +2,20 @@ using System.Numerics;
 
 namespace Longhaul.Game.Gameplay.Levels;
 
-/// <summary>A position and a heading on the ground (metres, degrees about the up axis, 0 = facing +Z).</summary>
+/// <summary>
+/// A position and a heading on the ground (metres, degrees about the up axis). An object put at
+/// <see cref="Rotation"/> looks along <see cref="Forward"/>: yaw 0 faces −Z (the engine's forward,
+/// and the way the trucks face in their templates), 90 faces −X.
+/// </summary>
 public readonly record struct MarkerPose(Vector3 Position, float YawDegrees)
 {
     public Quaternion Rotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, YawDegrees * MathF.PI / 180f);
+
+    /// <summary>The way an object at this pose faces, a unit vector on the ground.</summary>
+    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+
+    /// <summary>The yaw that makes an object face along <paramref name="direction"/> (x, z on the ground).</summary>
+    public static float YawOf(Vector2 direction) => MathF.Atan2(-direction.X, -direction.Y) * 180f / MathF.PI;
 }
 
 /// <summary>What a trigger volume of a level does when the truck drives into it.</summary>
@@ -42,8 +52,22 @@ public sealed class LevelVolume : Longhaul.Platform.Component
     public int LevelNo;
 }
 
-/// <summary>One trigger volume as the level file gives it: a box (half extents in metres).</summary>
-public sealed record VolumeDefinition(VolumeKind Kind, MarkerPose Pose, Vector3 HalfExtents, int LevelNo = 0);
+/// <summary>
+/// One trigger volume as the level file gives it: a box (half extents in metres) whose middle
+/// is at <see cref="MarkerPose.Position"/>, turned by its yaw; its underside is on the ground.
+/// </summary>
+public sealed record VolumeDefinition(VolumeKind Kind, MarkerPose Pose, Vector3 HalfExtents, int LevelNo = 0)
+{
+    /// <summary>For an obstacle: what stands in the road ("cones", "barrels" or "crates").</summary>
+    public string Look { get; init; } = "cones";
+
+    /// <summary>Whether <paramref name="point"/> lies inside the box grown by <paramref name="margin"/> metres.</summary>
+    public bool Contains(Vector3 point, float margin = 0f)
+    {
+        var local = Vector3.Transform(point - Pose.Position, Quaternion.Inverse(Pose.Rotation));
+        return MathF.Abs(local.X) <= HalfExtents.X + margin && MathF.Abs(local.Y) <= HalfExtents.Y + margin && MathF.Abs(local.Z) <= HalfExtents.Z + margin;
+    }
+}
 
 /// <summary>
 /// The parts of a level file that the gameplay scene reads besides the world: markers, arrows,

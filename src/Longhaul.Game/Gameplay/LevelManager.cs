@@ -1,0 +1,53 @@
+using System.Globalization;
+using Longhaul.Game.Gameplay.Levels;
+using Longhaul.Platform;
+
+namespace Longhaul.Game.Gameplay;
+
+/// <summary>
+/// Builds the level's world from the template "level/{n}" at the pose stored with it, and gives
+/// every trigger volume of the world its behaviour by what the world says the volume is for.
+/// Each call adds one world: an earlier one is not removed.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public int currentLevel;
+    public string levelPath = "";
+    public Template? levelTemplate;
+    public SceneObject? gObj;
+
+    /// <summary>The world of the last build.</summary>
+    public SceneObject? GetlvlObjy => gObj;
+
+    /// <summary>Raised after a world was built and its volumes armed.</summary>
+    public event Action<SceneObject>? WorldBuilt;
+
+    public void Load_level()
+    {
+        currentLevel = GlobalValues.Level;
+        levelPath = string.Format(CultureInfo.InvariantCulture, "level/{0}", currentLevel);
+        levelTemplate = Engine.Resources.Load(levelPath);
+        if (levelTemplate == null) return;
+        gObj = Engine.Resources.Instantiate(levelTemplate);
+        Arm(gObj);
+        WorldBuilt?.Invoke(gObj);
+    }
+
+    /// <summary>Puts on each volume of <paramref name="world"/> the component that acts when the truck drives in.</summary>
+    public static void Arm(SceneObject world)
+    {
+        foreach (var volume in world.GetComponentsInChildren<LevelVolume>(includeInactive: true))
+        {
+            var o = volume.SceneObject;
+            switch (volume.Kind)
+            {
+                case VolumeKind.Checkpoint: o.AddComponent<checkpointPos>(); break;
+                case VolumeKind.FuelWarning: o.AddComponent<fuelCollide>(); break;
+                case VolumeKind.Refuel: o.AddComponent<RefuelPoint>(); break;
+                case VolumeKind.Finish: o.AddComponent<finishCollider>(); break;
+                case VolumeKind.LevelEntry: o.AddComponent(new LoadLevel { level_No = volume.LevelNo }); break;
+                // Obstacles, the pickup and the cut-scene volumes answer to their tags on the truck's side.
+            }
+        }
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Longhaul.Game.Vehicles;
+using Longhaul.Platform;
+
+namespace Longhaul.Game.Gameplay.Levels;
+
+// The props of a level file, painted into the scenery tiles. Each thing is drawn in its own
+// frame (origin on the ground at its middle, facing −Z, turned by its yaw) and, if a truck
+// could hit it, gets a static box of about its size.
+internal sealed partial class LevelBuilder
+{
+    static readonly Color Glass = new(0.16f, 0.22f, 0.3f);
+    static readonly Color DarkSteel = new(0.26f, 0.27f, 0.3f);
+
+    void Props()
+    {
+        foreach (var p in file.World.Props)
+        {
+            switch (p.Kind)
+            {
+                case "forest": Scatter(p, (m, at, k, rng) => Pine(m, at, k, p.Colour, rng)); break;
+                case "grove": Scatter(p, (m, at, k, rng) => Broadleaf(m, at, k, p.Colour, rng)); break;
+                case "rocks": Scatter(p, (m, at, k, rng) => Boulder(m, at, k * 2.4f, p.Colour, rng)); break;
+                case "pad": Pad(p); break;
+                case "fence": Fence(p); break;
+                case "wall": Wall(p); break;
+                default: Thing(p); break;
+            }
+        }
+    }
+
+    /// <summary>Scatters <see cref="PropDefinition.Count"/> things over the prop's area, clear of the roads and the barrier.</summary>
+    void Scatter(PropDefinition p, Action<PaintedMesh, Vector3, float, Random> draw)
+    {
+        var rng = new Random(p.Seed);
+        var area = file.World.Area;
+        int placed = 0;
+        for (int tries = 0; placed < p.Count && tries < p.Count * 8; tries++)
+        {
+            float x = p.Area.MinX + (float)rng.NextDouble() * p.Area.Width;
+            float z = p.Area.MinZ + (float)rng.NextDouble() * p.Area.Length;
+            var flat = new Vector2(x, z);
+            bool nearRoad = layout.NearestRoad(flat, out int road, out float off, out _);
+            if (nearRoad && off < layout.Roads[road].Width / 2 + 7f) continue;
+            // Nothing stands on the barrier line, where it would poke through the fence.
+            float outside = area.Outside(flat);
+            bool inside = area.Contains(flat);
+            if (!inside && outside < 6f) continue;
+            if (inside && !area.Contains(flat, 4f)) continue;
+            // In the free-driving world a region's trees stay out of its neighbours, and the world's own fill only the land between.
+            if (!Homely(p, flat)) continue;
+            float k = p.Size.Y * (0.75f + 0.55f * (float)rng.NextDouble());
+            var at = new Vector3(x, layout.GroundHeight(x, z), z);
+            draw(Tile(at), at, k, rng);
+            // Trunks are solid where a truck that ran off the road would meet them; deeper in,
+            // thousands of bodies would cost more at load than they are worth.
+            bool near = inside && nearRoad && off < layout.Roads[road].Width / 2 + 30f;
+            if (near && p.Kind != "rocks") Solid(at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f));
+            else if (near && k > 0.8f) Solid(at + new Vector3(0, k * 0.5f, 0), new Vector3(k * 1.6f, k * 1.4f, k * 1.6f));
+            placed++;
+        }
+    }
+
+    bool Homely(PropDefinition p, Vector2 at)
+    {
+        foreach (var region in file.World.RegionAreas)
+            if (region.Contains(at) && (p.Home is not { } home || home != region)) return false;
+        return true;
+    }
+
+    static void Pine(PaintedMesh m, Vector3 at, float k, Color leaf, Random rng)
+    {
+        float h = 9f * k;
+        var tint = leaf * (0.85f + 0.3f * (float)rng.NextDouble());
+        // Lean on triangles: a forest is thousands of these. Nobody sees a trunk's ends or under a crown.
+        m.Cylinder(at + new Vector3(0, h * 0.15f, 0), Vector3.UnitY, 0.25f * k, h * 0.3f, 4, new Color(0.34f, 0.24f, 0.16f), capped: false);
+        m.Cone(at + new Vector3(0, h * 0.18f, 0), h * 0.24f, h * 0.48f, 7, tint, closed: false);
+        m.Cone(at + new Vector3(0, h * 0.45f, 0), h * 0.17f, h * 0.5f, 6, tint * 1.1f, closed: false);
+    }
+
+    static void Broadleaf(PaintedMesh m, Vector3 at, float k, Color leaf, Random rng)
+    {
+        float h = 8f * k, r = 2.6f * k;
+        var tint = leaf * (0.85f + 0.3f * (float)rng.NextDouble());
+        m.Cylinder(at + new Vector3(0, h * 0.25f, 0), Vector3.UnitY, 0.28f * k, h * 0.5f, 4, new Color(0.36f, 0.27f, 0.18f), capped: false);
+        float y0 = h * 0.38f, y1 = h * 0.7f, y2 = h;
+        float a = (float)rng.NextDouble() * MathF.PI;
+        Vector3 C(float radius, float y, int i) => at + new Vector3(MathF.Cos(a + i * MathF.PI / 2) * radius, y, MathF.Sin(a + i * MathF.PI / 2) * radius);
+        m.Block(tint, C(r * 0.4f, y0, 0), C(r * 0.4f, y0, 1), C(r * 0.4f, y0, 2), C(r * 0.4f, y0, 3), C(r, y1, 0), C(r, y1, 1), C(r, y1, 2), C(r, y1, 3));
+        m.Block(tint * 1.12f, C(r, y1, 0), C(r, y1, 1), C(r, y1, 2), C(r, y1, 3), C(r * 0.35f, y2, 0), C(r * 0.35f, y2, 1), C(r * 0.35f, y2, 2), C(r * 0.35f, y2, 3));
+    }
+
+    static void Boulder(PaintedMesh m, Vector3 at, float size, Color stone, Random rng)
+    {
+        float J() => 0.7f + 0.6f * (float)rng.NextDouble();
+        float a = (float)rng.NextDouble() * MathF.PI;
+        Vector3 C(float r, float y, int i) => at + new Vector3(MathF.Cos(a + i * MathF.PI / 2) * r * J(), y, MathF.Sin(a + i * MathF.PI / 2) * r * J());
+        var tint = stone * (0.85f + 0.25f * (float)rng.NextDouble());
+        float w = size * 0.6f, h = size * 0.75f;
+        m.Block(tint, C(w, -0.4f, 0), C(w, -0.4f, 1), C(w, -0.4f, 2), C(w, -0.4f, 3), C(w * 0.55f, h, 0), C(w * 0.55f, h, 1), C(w * 0.55f, h, 2), C(w * 0.55f, h, 3));
+    }
+
+    /// <summary>A paved or gravelled pad following the ground, a few centimetres above it.</summary>
+    void Pad(PropDefinition p)
+    {
+        const float step = 8f;
+        for (float x = p.Area.MinX; x < p.Area.MaxX - 0.01f; x += step)
+            for (float z = p.Area.MinZ; z < p.Area.MaxZ - 0.01f; z += step)
+            {
+                float x1 = MathF.Min(x + step, p.Area.MaxX), z1 = MathF.Min(z + step, p.Area.MaxZ);
+                Vector3 V(float vx, float vz) => new(vx, layout.GroundHeight(vx, vz) + 0.06f, vz);
+                var tint = p.Colour * (0.985f + 0.015f * MathF.Sin(x * 0.37f + z * 0.21f));
+                Tile(V(x, z)).Quad(V(x, z), V(x1, z), V(x1, z1), V(x, z1), tint);
+            }
+    }
+
+    void Fence(PropDefinition p)
+    {
+        float height = p.Size.Y;
+        for (int i = 0; i + 1 < p.Points.Length; i++)
+        {
+            var a = p.Points[i];
+            var b = p.Points[i + 1];
+            float length = Vector2.Distance(a, b);
+            int posts = Math.Max(1, (int)MathF.Ceiling(length / 3f));
+            for (int k = 0; k <= posts; k++)
+            {
+                var q = Vector2.Lerp(a, b, (float)k / posts);
+                var foot = Ground3(q, layout.GroundHeight(q.X, q.Y));
+                Tile(foot).Box(foot + new Vector3(0, height / 2, 0), new Vector3(0.09f, height, 0.09f), p.Trim);
+                if (k == posts) break;
+                var q1 = Vector2.Lerp(a, b, (float)(k + 1) / posts);
+                var foot1 = Ground3(q1, layout.GroundHeight(q1.X, q1.Y));
+                foreach (float y in new[] { height * 0.15f, height * 0.55f, height * 0.95f })
+                    Beam(Tile(foot), foot + new Vector3(0, y, 0), foot1 + new Vector3(0, y, 0), 0.05f, 0.05f, p.Colour);
+                Beam(Tile(foot), foot + new Vector3(0, height * 0.15f, 0), foot1 + new Vector3(0, height * 0.95f, 0), 0.03f, 0.03f, p.Colour);
+            }
+            var mid = (a + b) / 2;
+            Solid(Ground3(mid, layout.GroundHeight(mid.X, mid.Y) + height / 2), new Vector3(0.3f, height + 1f, length), MarkerPose.YawOf(b - a));
+        }
+    }
+
+    void Wall(PropDefinition p)
+    {
+        for (int i = 0; i + 1 < p.Points.Length; i++)
+        {
+            var a = p.Points[i];
+            var b = p.Points[i + 1];
+            float ha = layout.GroundHeight(a.X, a.Y), hb = layout.GroundHeight(b.X, b.Y);
+            Beam(Tile(Ground3(a, ha)), Ground3(a, ha - 0.5f + (p.Size.Y + 0.5f) / 2), Ground3(b, hb - 0.5f + (p.Size.Y + 0.5f) / 2), p.Size.X / 2, (p.Size.Y + 0.5f) / 2, p.Colour);
+            var mid = (a + b) / 2;
+            Solid(Ground3(mid, MathF.Min(ha, hb) + p.Size.Y / 2), new Vector3(p.Size.X, p.Size.Y + MathF.Abs(ha - hb), Vector2.Distance(a, b)), MarkerPose.YawOf(b - a));
+        }
+    }
+
+    /// <summary>A square beam from <paramref name="a"/> to <paramref name="b"/>, <paramref name="halfWidth"/> and <paramref name="halfHeight"/> metres from its axis.</summary>
+    static void Beam(PaintedMesh m, Vector3 a, Vector3 b, float halfWidth, float halfHeight, Color colour)
+    {
+        var along = b - a;
+        var side = Vector3.Cross(along, Vector3.UnitY);
+        side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) * halfWidth : new Vector3(halfWidth, 0, 0);
+        var up = new Vector3(0, halfHeight, 0);
+        m.Block(colour, a - side - up, a + side - up, b + side - up, b - side - up, a - side + up, a + side + up, b + side + up, b - side + up);
+    }
+
+    /// <summary>One placed thing: drawn in its own frame into the tile where it stands, with its solid box.</summary>
+    void Thing(PropDefinition p)
+    {
+        var s = p.Size;
+        // Stand on the lowest corner, so a building on a slope never floats.
+        float low = float.MaxValue;
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Yaw * MathF.PI / 180f);
+        foreach (var (cx, cz) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f), (0f, 0f) })
+        {
+            var c = Vector3.Transform(new Vector3(cx * s.X / 2, 0, cz * s.Z / 2), rot);
+            low = MathF.Min(low, layout.GroundHeight(p.At.X + c.X, p.At.Y + c.Z));
+        }
+        var at = Ground3(p.At, low);
+        var m = Tile(at);
+        m.Placement = Place(at, p.Yaw);
+        var rng = new Random(p.Seed);
+        Vector3? solid = s;
+        float solidLift = 0;
+        switch (p.Kind)
+        {
+            case "warehouse": Warehouse(m, s, p.Colour, p.Trim); break;
+            case "building": Building(m, s, p.Colour, p.Trim); break;
+            case "house": House(m, s, p.Colour, p.Trim); break;
+            case "shed": Shed(m, s, p.Colour, p.Trim); break;
+            case "containers": solid = Containers(m, s, rng); break;
+            case "tank": Tank(m, s, p.Colour, p.Trim); break;
+            case "pine": Pine(m, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); break;
+            case "tree": Broadleaf(m, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); break;
+            case "rock": Boulder(m, Vector3.Zero, MathF.Max(s.X, s.Z), p.Colour, rng); solid = s * 0.8f; break;
+            case "crane": TowerCrane(m, s, p.Colour, p.Trim); solid = new Vector3(3f, s.Y, 3f); break;
+            case "gantry": Gantry(m, s, p.Colour, p.Trim, this, at, p.Yaw); solid = null; break;
+            case "ship": Ship(m, s, p.Colour, p.Trim, rng); break;
+            case "pile": m.Cone(new Vector3(0, -0.3f, 0), s.X / 2, s.Y + 0.3f, 9, p.Colour); solid = new Vector3(s.X * 0.65f, s.Y, s.Z * 0.65f); break;
+            case "frame": Frame(m, s, p.Colour, p.Trim, p.Count); break;
+            case "cabin": Cabin(m, s, p.Colour, p.Trim); break;
+            case "logs": Logs(m, s); break;
+            case "crates": solid = Crates(m, s, p.Count, rng); break;
+            case "fuelstation": FuelStation(m, s, p.Colour, p.Trim, this, at, p.Yaw); solid = null; break;
+            case "lamp": LampPost(m, s.Y); solid = new Vector3(0.4f, s.Y, 0.4f); break;
+            case "sign": Sign(m, s, p.Colour, p.Trim); solid = new Vector3(s.X, 2.5f, 0.6f); break;
+            case "barrier": Barrier(m, s); solid = new Vector3(s.X, 1.4f, 0.5f); break;
+        }
+        m.Placement = Matrix4x4.Identity;
+        if (solid is { } box) Solid(at + Vector3.Transform(new Vector3(0, box.Y / 2 + solidLift, 0), rot), box, p.Yaw);
+    }
+}

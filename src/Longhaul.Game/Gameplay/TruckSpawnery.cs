@@ -1,0 +1,91 @@
+using System.Globalization;
+using Longhaul.Platform;
+using Longhaul.Platform.Physics;
+using Longhaul.Platform.Vehicles;
+
+namespace Longhaul.Game.Gameplay;
+
+/// <summary>
+/// Builds the selected truck at the level's start marker, with its engine off until the
+/// hand-over, and holds what other components need to stop, freeze or guide it: the truck's body
+/// and controller, the level's trailer, the start markers and the guidance arrows.
+/// </summary>
+public sealed class TruckSpawnery : Component
+{
+    static readonly StaticInstance<TruckSpawnery> current = new();
+
+    public static TruckSpawnery? instance
+    {
+        get => current.Value;
+        private set => current.Value = value;
+    }
+
+    public int selectedIndex;
+    public string TrucksPath = "";
+    public Template? TruckTemplate;
+    public SceneObject? GObj;
+    public Rigidbody? TruckRb;
+    public CarController? RccControlTrucky;
+    public Rigidbody? trilorRb;
+    public SceneObject? TrilorBacky;
+
+    /// <summary>Start markers of levels 1, 2, 3 and 4.</summary>
+    public SceneObject? secondLvlpos, thirdLvlpos, forLvlpos, fiveLvlpos;
+
+    public SceneObject? particalObj, arrowParticl, secondarrowParticl, finalArrow, fuelArrow;
+    public SceneObject? colliderObj, demoTrilor, partical, endPosition;
+
+    /// <summary>Makes the level's per-level lists on the truck (trailer, cargo) once it stands; set by the scene.</summary>
+    public Action<SceneObject>? fitOut;
+
+    public SceneObject? End_position => endPosition;
+
+    protected override void Start()
+    {
+        instance = this;
+        SpawnCar();
+    }
+
+    public void SpawnCar()
+    {
+        int i = Engine.Store.GetInt(StoredKeys.SelectedVehicle, 0);
+        selectedIndex = i;
+        TrucksPath = string.Format(CultureInfo.InvariantCulture, "Truck/{0}", i);
+        TruckTemplate = Engine.Resources.Load(TrucksPath);
+        if (TruckTemplate == null) return;
+
+        var marker = GlobalValues.Level switch
+        {
+            1 or 5 => secondLvlpos,
+            2 => thirdLvlpos,
+            3 => forLvlpos,
+            4 => fiveLvlpos,
+            _ => null,
+        };
+        GObj = marker != null
+            ? Engine.Resources.Instantiate(TruckTemplate, marker.Transform.Position, marker.Transform.Rotation)
+            : Engine.Resources.Instantiate(TruckTemplate);
+        TruckRb = GObj.GetComponent<Rigidbody>();
+        RccControlTrucky = GObj.GetComponent<CarController>();
+        // The engine starts at the hand-over, not while the intro plays.
+        RccControlTrucky?.KillEngine();
+        fitOut?.Invoke(GObj);
+    }
+
+    /// <summary>Holds the truck where it stands and hides the driving controls.</summary>
+    public void OnlyCarandBtn()
+    {
+        if (TruckRb != null) TruckRb.Constraints = RigidbodyConstraints.FreezeAll;
+        GameManager.Instance?.controlBtn?.SetActive(false);
+    }
+
+    /// <summary>Holds the truck, stops its engine, turns the driving cameras off and hides the controls.</summary>
+    public void StopCar()
+    {
+        if (TruckRb != null) TruckRb.Constraints = RigidbodyConstraints.FreezeAll;
+        RccControlTrucky?.KillEngine();
+        var gm = GameManager.Instance;
+        gm?.OnRccCam(false);
+        gm?.controlBtn?.SetActive(false);
+    }
+}

@@ -1,0 +1,21 @@
+using Longhaul.Platform;
+
+namespace Longhaul.Game.Gameplay;
+
+/// <summary>A checkpoint: the truck passing it makes it the reset point, once.</summary>
+public sealed class checkpointPos : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        var reset = CheckpointReset.instance;
+        if (reset != null) reset.GetPos = SceneObject;
+        var gm = GameManager.Instance;
+        if (gm != null)
+        {
+            if (gm.alltwoNotification.Length > 0) gm.alltwoNotification[0]?.Play();
+            if (gm.resetBtn != null) gm.resetBtn.Interactable = true;
+        }
+        SceneObject.SetActive(false);
+    }
+}
