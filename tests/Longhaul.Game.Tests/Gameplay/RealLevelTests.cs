@@ -42,3 +42,32 @@ public class RealLevelTests
         Assert.False(driver.TryFind("FailPanel") != null);
     }
 }
+
+public class RealFreeDrivingTests
+{
+    [Fact]
+    public void Free_driving_starts_on_the_first_missions_road_and_each_entry_point_leads_into_its_mission()
+    {
+        using var driver = new GameDriver(GameScenes.Register) { FrameSeconds = Time.FixedDeltaTime };
+        driver.Engine.MakeCurrent();
+        GlobalValues.Level = 5;
+        MainmenuScript.Values.second_ModFree = true;
+        driver.Boot(GameScenes.Gameplay).Advance(1);
+        var first = LevelFiles.LoadDefinition(1).Start.Position;
+        var truck = TruckSpawnery.instance!.GObj!;
+        Assert.True(Vector3.Distance(first, truck.Transform.Position) < 2f, $"truck at {truck.Transform.Position}, level 1 starts at {first}");
+
+        var entries = driver.Engine.Objects.FindComponents<LoadLevel>();
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, entries.Select(e => e.level_No).Order());
+        var entry = entries.Single(e => e.level_No == 4);
+        // The entry's pose is its middle; its underside is on the road.
+        var half = entry.GetComponent<Longhaul.Platform.Physics.BoxCollider>()!.Size.Y / 2;
+        TruckPose.Put(truck, entry.Transform.Position - new Vector3(0, half - 0.1f, 0), entry.Transform.Rotation);
+        driver.Step(5);
+        Assert.NotNull(driver.TryFind("ConfirmPanel"));
+        driver.PressButton("YesButton").Step(2);
+        Assert.Equal(4, GlobalValues.Level);
+        Assert.Equal(1, driver.Engine.Store.GetInt(StoredKeys.OnPanel));
+        Assert.NotNull(driver.TryFind("SkipButton"));
+    }
+}

@@ -208,24 +208,26 @@ public static partial class GameplayScene
     static offpanel OfferPanel(Canvas canvas, GameManager gm, IReadOnlyDictionary<int, LevelDefinition> levels)
     {
         var offer = new offpanel { TruckImgApply = MissionPictures(), missionNames = MissionNames(levels) };
-        var panel = UiKit.Panel(canvas, new UiRect(0, 0, 640, 600), PanelStyle.Dialog, "NEW MISSION", "OfferPanel");
-        panel.Root.Place(new Vector2(1, 0.5f), new Vector2(640, 600), new Vector2(-50, 40));
+        // Up beside the pause button, clear of the pedals: the offer stays while the player drives on.
+        var size = new Vector2(580, 420);
+        var panel = UiKit.Panel(canvas, new UiRect(0, 0, size.X, size.Y), PanelStyle.Dialog, "NEW MISSION", "OfferPanel");
+        panel.Root.Place(new Vector2(1, 0), size, new Vector2(-190, 108));
         var c = panel.Content;
         var picture = UiFactory.CreateImage(c, "OfferPicture", Color.White, cornerRadius: 18);
-        picture.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(576, 200), Vector2.Zero);
+        picture.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(516, 96), Vector2.Zero);
         picture.RaycastTarget = false;
-        var truck = UiKit.Icon(picture, Icon.Truck, 130, Palette.TextLight.WithAlpha(0.9f), "OfferPictureTruck");
-        truck.RectTransform.Place(Centre, new Vector2(130, 130));
-        var caption = UiKit.Label(c, "", 40, Palette.CoinGold, TextAnchor.MiddleCenter, bold: true, name: "OfferCaption");
-        caption.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(576, 60), new Vector2(0, 210));
-        var text = UiKit.Label(c, "A new job is waiting. Take it now?", 32, Palette.TextLight, TextAnchor.MiddleCenter, name: "OfferText");
-        text.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(576, 50), new Vector2(0, 270));
-        Button(c, "PLAY", Icon.Play, ButtonStyle.Success, "OfferPlayButton", new Vector2(0, 1), new Vector2(270, 110), Vector2.Zero, () =>
+        var truck = UiKit.Icon(picture, Icon.Truck, 84, Palette.TextLight.WithAlpha(0.9f), "OfferPictureTruck");
+        truck.RectTransform.Place(Centre, new Vector2(84, 84));
+        var caption = UiKit.Label(c, "", 38, Palette.CoinGold, TextAnchor.MiddleCenter, bold: true, name: "OfferCaption");
+        caption.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(516, 46), new Vector2(0, 98));
+        var text = UiKit.Label(c, "A new job is waiting. Take it now?", 30, Palette.TextLight, TextAnchor.MiddleCenter, name: "OfferText");
+        text.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(516, 40), new Vector2(0, 142));
+        Button(c, "PLAY", Icon.Play, ButtonStyle.Success, "OfferPlayButton", new Vector2(0, 1), new Vector2(250, 84), Vector2.Zero, () =>
         {
             gm.Play_click();
             offer.Misson_Play();
         });
-        Button(c, "LATER", null, ButtonStyle.Secondary, "OfferLaterButton", new Vector2(1, 1), new Vector2(270, 110), Vector2.Zero, () =>
+        Button(c, "LATER", null, ButtonStyle.Secondary, "OfferLaterButton", new Vector2(1, 1), new Vector2(250, 84), Vector2.Zero, () =>
         {
             gm.Play_click();
             offer.Decline_Mison();
