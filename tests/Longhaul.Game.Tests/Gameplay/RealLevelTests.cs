@@ -24,7 +24,8 @@ public class RealLevelTests
         GlobalValues.Level = level;
         driver.Engine.Store.SetInt(StoredKeys.CurrentLevel, level);
         MainmenuScript.Values.second_ModFree = false;
-        driver.Boot(GameScenes.Gameplay).Advance(4.5);
+        driver.Boot(GameScenes.Gameplay);
+        Assert.True(driver.StepUntil(() => GameManager.Instance!.levelManager!.GetlvlObjy != null, 20), $"level {level}: the intro never ended");
         var definition = LevelFiles.LoadDefinition(level);
         var truck = TruckSpawnery.instance!.GObj!;
         Assert.True(truck.ActiveSelf);
@@ -35,7 +36,10 @@ public class RealLevelTests
             var ground = v.Pose.Position - new Vector3(0, v.HalfExtents.Y - 0.1f, 0);
             TruckPose.Put(truck, ground, v.Pose.Rotation);
             driver.Step(5);
-            driver.Advance(v.Kind is VolumeKind.Refuel ? 0.2 : 4.5);
+            driver.Advance(v.Kind is VolumeKind.Refuel ? 0.2 : 0.5);
+            // A film started by the volume plays to its end before the truck drives on.
+            Assert.True(driver.StepUntil(() => Longhaul.Platform.Sequencing.SequencerSystem.Of(driver.Engine).PlayerCount == 0, 20), $"level {level}: the film at {v.Kind} never ended");
+            driver.Advance(v.Kind is VolumeKind.Refuel ? 0 : 4.0);
         }
         Assert.True(driver.StepUntil(() => driver.TryFind("WinPanel") != null, 3), $"level {level}: no win panel");
         Assert.True(driver.StepUntil(() => driver.Engine.Store.GetInt(StoredKeys.Coins) == GameManager.LevelReward, 3));
