@@ -23,6 +23,8 @@ public static partial class GameScenes
     {
         "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded", "cutscene",
         "level-0", "level-1", "level-2", "level-3", "level-4", "level-5", "pickup-0", "pickup-1", "pickup-2", "pickup-3", "pickup-4",
+        "coupling-0", "coupling-1", "coupling-2", "coupling-3", "coupling-4", "final-0", "final-1", "final-2", "final-3", "final-4",
+        "crane-3", "blast-2",
     };
 
     /// <summary>Registers every scene and resource template of the game with an engine.</summary>
@@ -80,6 +82,8 @@ public static partial class GameScenes
                 break;
             case ['p', 'i', 'c', 'k', 'u', 'p', '-', var n] when n is >= '0' and <= '4':
                 LevelPreview.Build(engine, n - '0', atPickup: true);
+                break;
+            case var film when FilmPreview.TryStart(engine, film):
                 break;
             default:
                 throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");

@@ -11,6 +11,8 @@ namespace Longhaul.Game.Tests.Gameplay;
 /// <summary>The game's own level files in the gameplay scene: each mission's volumes, visited in order, win it.</summary>
 public class RealLevelTests
 {
+    static LevelDefinition DefinitionOf(int level) => LevelFiles.LoadDefinition(level);
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -25,8 +27,11 @@ public class RealLevelTests
         driver.Engine.Store.SetInt(StoredKeys.CurrentLevel, level);
         MainmenuScript.Values.second_ModFree = false;
         driver.Boot(GameScenes.Gameplay);
-        Assert.True(driver.StepUntil(() => GameManager.Instance!.levelManager!.GetlvlObjy != null, 20), $"level {level}: the intro never ended");
-        var definition = LevelFiles.LoadDefinition(level);
+        // Where the level has a crane, its work comes between the intro and the road: the bot does it.
+        var crane = new SceneObject(driver.Engine, "CraneBot").AddComponent(new Longhaul.Game.Gameplay.Bot.CraneBot());
+        Assert.True(driver.StepUntil(() => GameManager.Instance!.levelManager!.GetlvlObjy != null, 90), $"level {level}: the intro never ended");
+        Assert.Equal(DefinitionOf(level).Crane != null, crane.Done);
+        var definition = DefinitionOf(level);
         var truck = TruckSpawnery.instance!.GObj!;
         Assert.True(truck.ActiveSelf);
 

@@ -14,9 +14,9 @@ namespace Longhaul.Game.Scenes.Gameplay;
 public static partial class GameplayScene
 {
     /// <summary>The sequence files of <paramref name="level"/>, each checked whole; null after logging the first fault.</summary>
-    static Dictionary<string, SequenceAsset>? LoadFilms(Engine engine, LevelDefinition level)
+    static LevelFilms? LoadFilms(Engine engine, LevelDefinition level)
     {
-        var films = new Dictionary<string, SequenceAsset>();
+        var films = new LevelFilms();
         if (level.Number == 5) return films;
         int n = level.Number;
         var names = new List<string> { $"intro{n}", $"mid{n}", $"extramid{n}", $"final{n}" };
@@ -26,6 +26,7 @@ public static partial class GameplayScene
         {
             var loader = SequenceFiles.CreateLoader();
             foreach (var name in names) films[name] = loader.Load(Path.Combine(SequenceFiles.Folder, name + ".json"));
+            if (level.Crane != null) films.CraneClips = loader.LoadAnimations(CraneAnimationsPath);
         }
         catch (SequenceFileException e)
         {
@@ -33,6 +34,12 @@ public static partial class GameplayScene
             return null;
         }
         return films;
+    }
+
+    /// <summary>A level's films by file name, and its crane's tower motions where it has a crane.</summary>
+    sealed class LevelFilms : Dictionary<string, SequenceAsset>
+    {
+        public IReadOnlyDictionary<string, Longhaul.Platform.Animation.AnimationClip>? CraneClips;
     }
 
     sealed record Film(SceneObject Root, SequencePlayer Player, EventReceiver Events);
@@ -72,7 +79,7 @@ public static partial class GameplayScene
         return truck;
     }
 
-    static CutseenManager Cutscenes(Engine engine, GameManager gm, Ui ui, LevelManager levelManager, LevelDefinition level, Dictionary<string, SequenceAsset> films)
+    static CutseenManager Cutscenes(Engine engine, GameManager gm, Ui ui, LevelManager levelManager, LevelDefinition level, LevelFilms films)
     {
         var parent = new SceneObject(engine, "Cutscenes");
         parent.SetActive(false);
@@ -97,8 +104,8 @@ public static partial class GameplayScene
         director.introSet = IntroSet(engine, n);
         var intro = MakeFilm(engine, $"Intro{n}", Asset($"intro{n}"), level.Start, null);
         intro.Events.Bind("Same_Fun", director.Same_Fun);
-        // Where a level has no crane, its intro's crane cue goes straight to the world.
-        intro.Events.Bind("CraneOn", director.Same_Fun);
+        // Where a level has no crane, its intro's crane cue goes straight to the world; the crane binds it where there is one.
+        if (level.Crane == null) intro.Events.Bind("CraneOn", director.Same_Fun);
         director.allCutseen[n] = intro.Root;
         director.playerBehaviourDirector[n] = intro.Player;
 
@@ -121,6 +128,9 @@ public static partial class GameplayScene
         {
             if (LevelCargo.TrailerOf(level.Cargo) >= 0) gm.JoinTruckAnim[n] = Coupling(engine, level, Asset($"coupling{n}"));
             else if (level.Cargo == "crates") gm.JoinTruckAnim[n] = CargoLoading(engine, level, Asset($"cargo{n}"));
+            // The pickup shows these films on their own: each brings the cut-scene camera up as it starts.
+            var pickupFilm = gm.JoinTruckAnim[n]?.GetComponent<SequencePlayer>();
+            if (pickupFilm != null) pickupFilm.Played += _ => director.cineMachineBrain?.SetActive(true);
         }
         return director;
     }
@@ -190,7 +200,7 @@ public static partial class GameplayScene
     }
 
     /// <summary>The final film at the level's end position, with fireworks; its end runs the win through <see cref="Winpanel"/>.</summary>
-    static SceneObject FinalCutscene(Engine engine, LevelDefinition level, Dictionary<string, SequenceAsset> films)
+    static SceneObject FinalCutscene(Engine engine, LevelDefinition level, LevelFilms films)
     {
         films.TryGetValue($"final{level.Number}", out var asset);
         var film = MakeFilm(engine, "FinalCutscene", asset, level.End, null);

@@ -81,7 +81,8 @@ public static partial class GameplayScene
         };
         new SceneObject(engine, "TruckSpawnery").AddComponent(spawner);
         // After the spawner: the intro holds the truck it has made until the world is under it.
-        new SceneObject(engine, "CutsceneDirector").AddComponent(Cutscenes(engine, gm, ui, levelManager, current, films));
+        var director = new SceneObject(engine, "CutsceneDirector").AddComponent(Cutscenes(engine, gm, ui, levelManager, current, films));
+        if (films.CraneClips != null) Crane(engine, gm, ui, director, current, films.CraneClips);
     }
 
     /// <summary>
