@@ -16,6 +16,9 @@ public sealed class LevelManager : Component
     public Template? levelTemplate;
     public SceneObject? gObj;
 
+    /// <summary>Build index of the menu, where a world that cannot be built sends the player.</summary>
+    public int menuScene = Scenes.GameScenes.Menu;
+
     /// <summary>The world of the last build.</summary>
     public SceneObject? GetlvlObjy => gObj;
 
@@ -28,7 +31,18 @@ public sealed class LevelManager : Component
         levelPath = string.Format(CultureInfo.InvariantCulture, "level/{0}", currentLevel);
         levelTemplate = Engine.Resources.Load(levelPath);
         if (levelTemplate == null) return;
-        gObj = Engine.Resources.Instantiate(levelTemplate);
+        try
+        {
+            gObj = Engine.Resources.Instantiate(levelTemplate);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The file was read and checked when the scene began; if it has gone bad since, the
+            // template leaves nothing behind and the player goes back to the menu.
+            Log.Error($"{e.Message}; back to the menu");
+            Engine.Scenes.LoadScene(menuScene);
+            return;
+        }
         Arm(gObj);
         WorldBuilt?.Invoke(gObj);
     }

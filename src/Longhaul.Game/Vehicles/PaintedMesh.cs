@@ -186,8 +186,10 @@ internal sealed class PaintedMesh
 
     int Vertex(Vector3 p, Vector3 n, Vector2 uv, Color colour)
     {
-        vertices.Add(Vector3.Transform(p, Placement));
-        normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, Placement)));
+        // Most solids of a level's scenery are placed in world space already: skip the transform for them.
+        bool placed = !Placement.IsIdentity;
+        vertices.Add(placed ? Vector3.Transform(p, Placement) : p);
+        normals.Add(placed ? Vector3.Normalize(Vector3.TransformNormal(n, Placement)) : n);
         uvs.Add(uv);
         colours.Add(colour.ToColor32());
         return vertices.Count - 1;

@@ -96,8 +96,9 @@ public sealed class GameplayRig : IDisposable
         {
             var d = Definition(n);
             var ground = new SceneObject(engine, "Ground", root.Transform);
-            ground.Transform.Position = new Vector3(n * 1000f, -0.5f, 100f);
-            ground.AddComponent(new Longhaul.Platform.Physics.BoxCollider { Size = new Vector3(400f, 1f, 600f) });
+            // Free driving's world is the whole map: its ground reaches under every mission's start.
+            ground.Transform.Position = new Vector3(n == 5 ? 2500f : n * 1000f, -0.5f, 100f);
+            ground.AddComponent(new Longhaul.Platform.Physics.BoxCollider { Size = new Vector3(n == 5 ? 6000f : 400f, 1f, 600f) });
             foreach (var v in d.Volumes)
             {
                 var o = new SceneObject(engine, v.Kind.ToString(), root.Transform) { Tag = TagOf(v.Kind) };
@@ -128,7 +129,8 @@ public sealed class GameplayRig : IDisposable
     /// <summary>Lets the intro film play out (the world is built at its end and the truck handed over).</summary>
     public GameplayRig PastIntro()
     {
-        Assert.True(Driver.StepUntil(() => Gm.levelManager!.GetlvlObjy != null, 20), "the intro never ended");
+        // Until the world is built, or the scene is left because it could not be.
+        Assert.True(Driver.StepUntil(() => GameManager.Instance is not { } gm || gm.levelManager!.GetlvlObjy != null, 20), "the intro never ended");
         return Seconds(0.2);
     }
 

@@ -64,3 +64,18 @@ public class DamagedLevelFileTests
         }
     }
 }
+
+public class WorldBuildFailureTests
+{
+    [Fact]
+    public void A_world_that_fails_to_build_at_the_intros_end_sends_the_player_to_the_menu_with_one_line()
+    {
+        using var rig = new GameplayRig(level: 1, beforeBoot: e =>
+            e.Resources.Register("level/1", root => throw new InvalidDataException("level1.json: field 'roads' went missing"), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
+        rig.PastIntro();
+        rig.Driver.Step(2);
+        Assert.Equal(GameScenes.Menu, rig.Engine.Scenes.ActiveIndex);
+        var line = Assert.Single(rig.Engine.Log.Recent(), e => e.Level == LogLevel.Error);
+        Assert.Contains("level1.json", line.Message);
+    }
+}

@@ -123,6 +123,10 @@ public class FreeDrivingTests
         rig.Driver.Step();
         Assert.False(MainmenuScript.Values.second_ModFree);
         Assert.True(rig.Shown("SkipButton"));
+        // The director, starting after the controller, sees a mission: the intro plays and builds level 3.
+        Assert.Null(rig.Gm.levelManager!.GetlvlObjy);
+        rig.PastIntro();
+        Assert.Equal("level/3", rig.Gm.levelManager.levelPath);
     }
 
     [Fact]

@@ -14,13 +14,17 @@ internal sealed partial class LevelBuilder
 
     void Props()
     {
-        foreach (var p in file.World.Props)
+        // Things first, so that the scattered trees, rocks and heaps can keep out of them.
+        var ordered = file.World.Props.Where(p => p.Area.Width <= 0).Concat(file.World.Props.Where(p => p.Area.Width > 0));
+        foreach (var p in ordered)
         {
             switch (p.Kind)
             {
                 case "forest": Scatter(p, (m, at, k, rng) => Pine(m, at, k, p.Colour, rng)); break;
                 case "grove": Scatter(p, (m, at, k, rng) => Broadleaf(m, at, k, p.Colour, rng)); break;
                 case "rocks": Scatter(p, (m, at, k, rng) => Boulder(m, at, k * 2.4f, p.Colour, rng)); break;
+                case "piles": Scatter(p, (m, at, k, rng) => Heap(m, at, k, p.Colour, rng)); break;
+                case "pallets": Scatter(p, (m, at, k, rng) => Pallets(m, at, p.Colour, rng)); break;
                 case "pad": Pad(p); break;
                 case "fence": Fence(p); break;
                 case "wall": Wall(p); break;
@@ -40,8 +44,7 @@ internal sealed partial class LevelBuilder
             float x = p.Area.MinX + (float)rng.NextDouble() * p.Area.Width;
             float z = p.Area.MinZ + (float)rng.NextDouble() * p.Area.Length;
             var flat = new Vector2(x, z);
-            bool nearRoad = layout.NearestRoad(flat, out int road, out float off, out _);
-            if (nearRoad && off < layout.Roads[road].Width / 2 + 7f) continue;
+            // Cheapest tests first: a forest tries thousands of spots.
             // Nothing stands on the barrier line, where it would poke through the fence.
             float outside = area.Outside(flat);
             bool inside = area.Contains(flat);
@@ -49,16 +52,50 @@ internal sealed partial class LevelBuilder
             if (inside && !area.Contains(flat, 4f)) continue;
             // In the free-driving world a region's trees stay out of its neighbours, and the world's own fill only the land between.
             if (!Homely(p, flat)) continue;
+            if (InsideSolid(flat, 1.5f)) continue;
+            bool nearRoad = layout.NearestRoad(flat, out int road, out float off, out float roadHeight);
+            if (nearRoad && off < layout.Roads[road].Width / 2 + 7f) continue;
             float k = p.Size.Y * (0.75f + 0.55f * (float)rng.NextDouble());
-            var at = new Vector3(x, layout.GroundHeight(x, z), z);
+            var at = new Vector3(x, layout.GroundHeight(x, z, nearRoad, road, off, roadHeight), z);
             draw(Tile(at), at, k, rng);
             // Trunks are solid where a truck that ran off the road would meet them; deeper in,
             // thousands of bodies would cost more at load than they are worth.
             bool near = inside && nearRoad && off < layout.Roads[road].Width / 2 + 30f;
-            if (near && p.Kind != "rocks") Solid(at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f));
-            else if (near && k > 0.8f) Solid(at + new Vector3(0, k * 0.5f, 0), new Vector3(k * 1.6f, k * 1.4f, k * 1.6f));
+            if (near && p.Kind is "forest" or "grove") Solid(at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f));
+            else if (near && p.Kind == "rocks" && k > 0.8f) Solid(at + new Vector3(0, k * 0.5f, 0), new Vector3(k * 1.6f, k * 1.4f, k * 1.6f));
+            else if (near && p.Kind is "piles" or "pallets") Solid(at + new Vector3(0, 0.8f, 0), new Vector3(2.4f * k, 1.6f, 2.4f * k));
             placed++;
         }
+    }
+
+    readonly Dictionary<(int, int), List<int>> solidGrid = new();
+    int solidsGridded;
+
+    /// <summary>Whether <paramref name="at"/> lies within <paramref name="margin"/> metres of the footprint of a solid placed so far.</summary>
+    bool InsideSolid(Vector2 at, float margin)
+    {
+        const float cell = 32f;
+        for (; solidsGridded < solids.Count; solidsGridded++)
+        {
+            var (c, size, _) = solids[solidsGridded];
+            float reach = MathF.Max(size.X, size.Z) * 0.75f + margin;
+            for (int x = (int)MathF.Floor((c.X - reach) / cell); x <= (int)MathF.Floor((c.X + reach) / cell); x++)
+                for (int z = (int)MathF.Floor((c.Z - reach) / cell); z <= (int)MathF.Floor((c.Z + reach) / cell); z++)
+                {
+                    if (!solidGrid.TryGetValue((x, z), out var list)) solidGrid[(x, z)] = list = new();
+                    list.Add(solidsGridded);
+                }
+        }
+        if (!solidGrid.TryGetValue(((int)MathF.Floor(at.X / cell), (int)MathF.Floor(at.Y / cell)), out var near)) return false;
+        foreach (int i in near)
+        {
+            var (c, size, yaw) = solids[i];
+            float a = yaw * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+            float dx = at.X - c.X, dz = at.Y - c.Z;
+            float lx = cos * dx - sin * dz, lz = sin * dx + cos * dz;
+            if (MathF.Abs(lx) < size.X / 2 + margin && MathF.Abs(lz) < size.Z / 2 + margin) return true;
+        }
+        return false;
     }
 
     bool Homely(PropDefinition p, Vector2 at)
@@ -88,6 +125,29 @@ internal sealed partial class LevelBuilder
         Vector3 C(float radius, float y, int i) => at + new Vector3(MathF.Cos(a + i * MathF.PI / 2) * radius, y, MathF.Sin(a + i * MathF.PI / 2) * radius);
         m.Block(tint, C(r * 0.4f, y0, 0), C(r * 0.4f, y0, 1), C(r * 0.4f, y0, 2), C(r * 0.4f, y0, 3), C(r, y1, 0), C(r, y1, 1), C(r, y1, 2), C(r, y1, 3));
         m.Block(tint * 1.12f, C(r, y1, 0), C(r, y1, 1), C(r, y1, 2), C(r, y1, 3), C(r * 0.35f, y2, 0), C(r * 0.35f, y2, 1), C(r * 0.35f, y2, 2), C(r * 0.35f, y2, 3));
+    }
+
+    /// <summary>A heap of sand or gravel, a little off round.</summary>
+    static void Heap(PaintedMesh m, Vector3 at, float k, Color colour, Random rng)
+    {
+        var tint = colour * (0.85f + 0.25f * (float)rng.NextDouble());
+        float r = 2.5f + 3f * k;
+        m.Cone(at - new Vector3(0, 0.3f, 0), r, r * (0.45f + 0.2f * (float)rng.NextDouble()), 7, tint, closed: false);
+    }
+
+    /// <summary>A few stacked pallets of goods under wraps.</summary>
+    static void Pallets(PaintedMesh m, Vector3 at, Color wood, Random rng)
+    {
+        int n = 1 + rng.Next(4);
+        float a = (float)rng.NextDouble() * MathF.PI;
+        var along = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+        Color[] wraps = { new(0.9f, 0.9f, 0.86f), new(0.3f, 0.45f, 0.7f), new(0.55f, 0.6f, 0.5f), new(0.8f, 0.3f, 0.25f) };
+        for (int i = 0; i < n; i++)
+        {
+            var c = at + along * (i * 1.3f);
+            m.Box(c + new Vector3(0, 0.07f, 0), new Vector3(1.2f, 0.14f, 1.2f), wood);
+            m.Box(c + new Vector3(0, 0.65f, 0), new Vector3(1.1f, 1.0f, 1.1f), wraps[rng.Next(wraps.Length)]);
+        }
     }
 
     static void Boulder(PaintedMesh m, Vector3 at, float size, Color stone, Random rng)

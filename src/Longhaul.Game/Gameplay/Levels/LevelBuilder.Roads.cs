@@ -156,6 +156,8 @@ internal sealed partial class LevelBuilder
             var right = new Vector3(-dir.Y, 0, dir.X);
             float side = n % 2 == 0 ? 1f : -1f;
             var foot = p + right * side * (line.Width / 2 + VergeWidth + 0.8f);
+            // Not in the way where another road joins this one.
+            if (layout.NearestRoad(new Vector2(foot.X, foot.Z), out int other, out float off, out _) && off < layout.Roads[other].Width / 2 + VergeWidth) continue;
             foot.Y = layout.GroundHeight(foot.X, foot.Z);
             var tile = Tile(foot);
             tile.Cylinder(foot + new Vector3(0, 3.6f, 0), Vector3.UnitY, 0.13f, 7.2f, 6, pole);

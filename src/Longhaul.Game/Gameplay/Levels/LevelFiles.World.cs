@@ -25,9 +25,10 @@ public static partial class LevelFiles
         ["ship"] = new(20, 12, 110), ["pile"] = new(12, 5, 12), ["frame"] = new(18, 16, 14), ["cabin"] = new(3, 2.8f, 7),
         ["logs"] = new(6, 2, 9), ["crates"] = new(4, 3, 4), ["fuelstation"] = new(14, 5.5f, 10), ["pad"] = new(1, 0.1f, 1),
         ["lamp"] = new(1, 7, 1), ["sign"] = new(9, 6, 0.4f), ["barrier"] = new(10, 1.2f, 0.3f),
+        ["piles"] = new(1, 1, 1), ["pallets"] = new(1, 1, 1),
     };
 
-    static readonly string[] ScatterKinds = { "forest", "grove", "rocks", "pad" };
+    static readonly string[] ScatterKinds = { "forest", "grove", "rocks", "pad", "piles", "pallets" };
     static readonly string[] LineKinds = { "fence", "wall" };
 
     static LevelWorldData ReadWorld(LevelJson root, bool freeDriving)
@@ -119,7 +120,8 @@ public static partial class LevelFiles
         "forest" or "pine" => new Color(0.17f, 0.36f, 0.19f),
         "grove" or "tree" => new Color(0.3f, 0.5f, 0.2f),
         "rocks" or "rock" => new Color(0.52f, 0.5f, 0.47f),
-        "pile" => new Color(0.78f, 0.66f, 0.45f),
+        "pile" or "piles" => new Color(0.78f, 0.66f, 0.45f),
+        "pallets" => new Color(0.74f, 0.56f, 0.34f),
         "fence" => new Color(0.62f, 0.64f, 0.66f),
         "pad" => new Color(0.55f, 0.55f, 0.53f),
         _ => new Color(0.78f, 0.76f, 0.72f),

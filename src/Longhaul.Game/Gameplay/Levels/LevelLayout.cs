@@ -82,7 +82,9 @@ public sealed class LevelLayout
         foreach (var hill in terrain.Hills)
         {
             float dx = x - hill.At.X, dz = z - hill.At.Y;
-            h += hill.Height * MathF.Exp(-(dx * dx + dz * dz) / (2 * hill.Radius * hill.Radius));
+            float d2 = dx * dx + dz * dz, r2 = hill.Radius * hill.Radius;
+            // Past five radii a hill adds less than a millionth of its height.
+            if (d2 < 25f * r2) h += hill.Height * MathF.Exp(-d2 / (2 * r2));
         }
         float rough = terrain.Roughness;
         foreach (var (region, r) in terrain.RegionRoughness)
@@ -115,8 +117,15 @@ public sealed class LevelLayout
     /// <summary>The ground's height at a point, metres, with the roads cut into it.</summary>
     public float GroundHeight(float x, float z)
     {
+        bool near = NearestRoad(new Vector2(x, z), out int road, out float off, out float height);
+        return GroundHeight(x, z, near, road, off, height);
+    }
+
+    /// <summary>The ground's height where the nearest road is already known (from <see cref="NearestRoad"/>).</summary>
+    internal float GroundHeight(float x, float z, bool near, int road, float off, float height)
+    {
         float natural = NaturalHeight(x, z);
-        if (!NearestRoad(new Vector2(x, z), out int road, out float off, out float height)) return natural;
+        if (!near) return natural;
         float flat = Flat(Roads[road].Width);
         float t = Math.Clamp((off - flat) / Blend, 0f, 1f);
         t = t * t * (3 - 2 * t);

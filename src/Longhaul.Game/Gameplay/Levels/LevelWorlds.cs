@@ -37,6 +37,27 @@ public static class LevelWorlds
         }
     }
 
+    /// <summary>
+    /// Builds level <paramref name="level"/>'s world from its template, or, when its file is
+    /// damaged, writes the one line that names the file and the field to the log and returns null
+    /// with nothing built: the caller then leaves for the menu.
+    /// </summary>
+    public static LevelWorld? TryInstantiate(Engine engine, int level)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var template = engine.Resources.Load(Path(level));
+        if (template == null) return null;
+        try
+        {
+            return engine.Resources.Instantiate(template).GetComponent<LevelWorld>();
+        }
+        catch (LevelFileException e)
+        {
+            engine.Log.Error($"level {level} not loaded: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>"level/{n}".</summary>
     public static string Path(int level) => $"level/{level}";
 

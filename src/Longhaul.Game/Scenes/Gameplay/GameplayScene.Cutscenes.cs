@@ -140,7 +140,17 @@ public static partial class GameplayScene
     {
         var template = engine.Resources.Load($"level/{level}");
         if (template == null) return null;
-        var set = engine.Resources.Instantiate(template);
+        SceneObject set;
+        try
+        {
+            set = engine.Resources.Instantiate(template);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The intro plays over the bare sky; building the world at its end meets the same
+            // fault and sends the player to the menu with its one line.
+            return null;
+        }
         set.Name = "IntroSet";
         foreach (var volume in set.GetComponentsInChildren<LevelVolume>(includeInactive: true)) volume.SceneObject.SetActive(false);
         return set;

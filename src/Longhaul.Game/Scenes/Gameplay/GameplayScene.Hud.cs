@@ -39,19 +39,24 @@ public static partial class GameplayScene
         FuelGauge(canvas, gm);
         if (level == 5)
         {
-            var hint = UiKit.Panel(canvas, new UiRect(0, 0, 900, 90), PanelStyle.Card, name: "FreeDriveHint");
-            hint.Root.Place(new Vector2(0.5f, 0), new Vector2(900, 90), new Vector2(0, 110));
-            var text = UiKit.Label(hint.Root, "Drive anywhere. Roll into a glowing gate to start its mission.", 32, Palette.TextLight, TextAnchor.MiddleCenter, name: "FreeDriveHintText");
+            // Left of the middle, so the mission offer beside the pause button never covers it.
+            var hint = UiKit.Panel(canvas, new UiRect(0, 0, 780, 90), PanelStyle.Card, name: "FreeDriveHint");
+            hint.Root.Place(new Vector2(0.5f, 0), new Vector2(780, 90), new Vector2(-260, 110));
+            var text = UiKit.Label(hint.Root, "Drive anywhere. Roll through a gate to take its mission.", 30, Palette.TextLight, TextAnchor.MiddleCenter, name: "FreeDriveHintText");
             text.RectTransform.Stretch();
             gm.parent_Panel = hint.Root.SceneObject;
         }
 
-        var dialText = UiKit.Label(canvas, "", 40, Palette.TextLight, TextAnchor.MiddleCenter, bold: true, name: "SpeedDial");
-        dialText.ShadowOffset = new Vector2(2, 3);
-        dialText.ShadowColor = Palette.Shadow.WithAlpha(0.7f);
-        dialText.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(800, 60), new Vector2(0, -30 - BannerClearance));
-        var dial = dialText.SceneObject.AddComponent(new TrackHud { text = dialText });
-        dialText.SceneObject.SetActive(false);
+        var dialBack = UiFactory.CreateImage(canvas, "SpeedDial", Palette.Navy.WithAlpha(0.6f), cornerRadius: 30);
+        dialBack.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(440, 64), new Vector2(0, -24 - BannerClearance));
+        dialBack.RaycastTarget = false;
+        var speedText = UiKit.Label(dialBack, "0 km/h", 40, Palette.TextLight, TextAnchor.MiddleRight, bold: true, name: "SpeedText");
+        speedText.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(230, 60), new Vector2(0, 0));
+        var gearText = UiKit.Label(dialBack, "gear 1", 34, Palette.CoinGold, TextAnchor.MiddleLeft, bold: true, name: "GearText");
+        gearText.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(170, 60), new Vector2(-20, 0));
+        var dial = dialBack.SceneObject.AddComponent(new SpeedDial { speedText = speedText, gearText = gearText });
+        var dialText = dialBack;
+        dialBack.SceneObject.SetActive(false);
         gm.rccCamObj[1] = dialText.SceneObject;
 
         var faces = AngryFaces(canvas);

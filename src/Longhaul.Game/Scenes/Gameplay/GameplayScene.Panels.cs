@@ -16,7 +16,7 @@ namespace Longhaul.Game.Scenes.Gameplay;
 public static partial class GameplayScene
 {
     /// <summary>What the canvas made that the rest of the scene wires up.</summary>
-    sealed record Ui(Canvas Canvas, offpanel Offer, KitButton ResetButton, SceneObject AngryFaces, TrackHud? Dial,
+    sealed record Ui(Canvas Canvas, offpanel Offer, KitButton ResetButton, SceneObject AngryFaces, SpeedDial? Dial,
         SceneObject SkipButton, SceneObject Subtitles, Text Subtitle, SceneObject SkipLoading)
     {
         public UiEvent? SkipClick { get; init; }

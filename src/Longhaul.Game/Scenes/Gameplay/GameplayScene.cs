@@ -49,6 +49,7 @@ public static partial class GameplayScene
         if (!TruckTemplates.IsRegistered(engine)) TruckTemplates.Register(engine);
         PhysicsWorld.Of(engine);
 
+        new SceneObject(engine, "GlobalValues").AddComponent<GlobalValues>();
         var gmObject = new SceneObject(engine, "GameManager");
         var gm = new GameManager();
         var environment = Environment(engine);

@@ -75,4 +75,31 @@ public class LevelDriveTests(ITestOutputHelper output)
             rig.Steps(1);
         }
     }
+
+    [Fact]
+    public void Truck_0_drives_the_free_worlds_ring_road_all_the_way_round()
+    {
+        using var rig = new VehicleRig(flatGround: false);
+        LevelWorlds.Register(rig.Engine);
+        var world = rig.Engine.Resources.Instantiate(rig.Engine.Resources.Load(LevelWorlds.Path(LevelFiles.FreeDriving))!).GetComponent<LevelWorld>()!;
+        var route = world.Definition!.Route[0];
+        var heading = route[3] - route[0];
+        var car = rig.Truck(0, route[0] + new Vector3(0, 0.05f, 0));
+        car.rigidbody!.Rotation = new MarkerPose(route[0], MarkerPose.YawOf(new Vector2(heading.X, heading.Z))).Rotation;
+        var bot = new RouteFollower(route);
+        rig.Seconds(0.5f);
+        float lowestUp = 1f, widest = float.NegativeInfinity;
+        float? took = rig.SecondsUntil(() =>
+        {
+            bot.Step(car);
+            lowestUp = MathF.Min(lowestUp, car.Transform.Up.Y);
+            var (off, width) = world.NearestRoad(car.Transform.Position);
+            widest = MathF.Max(widest, off - width / 2);
+            return bot.Finished || bot.Stuck;
+        }, bot.Length / 5f + 20f);
+        output.WriteLine($"ring: {bot.Length:0} m in {took:0.0} s; worst edge distance {widest:0.00} m, lowest up {lowestUp:0.000}");
+        Assert.True(bot.Finished, $"{bot.DistanceToEnd:0} m short, stuck {bot.Stuck}, at {car.Transform.Position}");
+        Assert.True(lowestUp > 0.9f);
+        Assert.True(widest < -0.5f, $"came within {-widest:0.00} m of the road's edge");
+    }
 }

@@ -123,6 +123,13 @@ public class LevelWorldTests
             Assert.Equal("roads[0].width", e.Field);
             rig.Steps(1);
             Assert.Equal(before, rig.Engine.Objects.Count);
+
+            // The gameplay's way in: one log line naming the file and the field, and no world.
+            Assert.Null(LevelWorlds.TryInstantiate(rig.Engine, 1));
+            Assert.True(rig.Engine.Log.Contains("level 1 not loaded: level1.json: roads[0].width: 30 is out of range, 8 to 12 m"));
+            rig.Steps(1);
+            Assert.Equal(before, rig.Engine.Objects.Count);
+            Assert.NotNull(LevelWorlds.TryInstantiate(rig.Engine, 0));
         }
         finally
         {
