@@ -59,8 +59,11 @@ public sealed class FilmPreview : Component
         }
         if (moment == "blast" && world.GetComponentInChildren<Effects.ExplostionEffect>() is { } blast)
         {
-            var at = blast.Transform.Position;
-            TruckPose.Put(truck, at + new Vector3(0, 0.2f, 0), truck.Transform.Rotation);
+            // On the road 30 m short of the charge, facing it, so the chase camera looks at the blast.
+            var site = blast.Transform;
+            var at = site.TransformPoint(new Vector3(0, 0, -32));
+            at.Y = site.Position.Y + 0.3f;
+            TruckPose.Put(truck, at, site.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         }
     }
 }
