@@ -17,7 +17,7 @@ public sealed class Fireworks : Component
     /// <summary>Seconds between bursts, seconds a spark lives, metres per second of a spark's start.</summary>
     public float interval = 0.55f, life = 1.6f, speed = 11f;
     /// <summary>Metres above the object where shells burst, and how far to the sides.</summary>
-    public float height = 22f, spread = 14f;
+    public float height = 13f, spread = 12f;
     public int seed = 7;
 
     static readonly Color[] Colours =

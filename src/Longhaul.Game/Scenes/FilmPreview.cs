@@ -10,7 +10,7 @@ namespace Longhaul.Game.Scenes;
 /// Opens a mission straight at one of its films, to look at it: the intro is jumped to its end
 /// as a paid skip would, then the truck is put into the volume that starts the film
 /// ("coupling-N": the pickup, "final-N": the finish), or next to the level's blasting site
-/// ("blast-N"), or left at the crane ("crane-3").
+/// ("blast-N"), or at the crane, which the crane bot then works ("crane-3").
 /// </summary>
 public sealed class FilmPreview : Component
 {
@@ -27,6 +27,8 @@ public sealed class FilmPreview : Component
         GameScenes.StartLevel(engine, level);
         var o = new SceneObject(engine, "FilmPreview");
         o.AddComponent(new FilmPreview { moment = moment });
+        // The crane is worked by the bot, to watch it at work.
+        if (moment == "crane") o.AddComponent(new Longhaul.Game.Gameplay.Bot.CraneBot());
         return true;
     }
 

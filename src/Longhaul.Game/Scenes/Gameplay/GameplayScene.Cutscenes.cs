@@ -91,7 +91,7 @@ public static partial class GameplayScene
             cineMachineBrain = gm.cineMachineObj,
             skipBtn = ui.SkipButton.GetComponent<Longhaul.Platform.UI.Button>(),
             blackUpdown = ui.Subtitles,
-            subTitlePanel = ui.Subtitle.SceneObject,
+            subTitlePanel = ui.Subtitles,
             loadingPanel = ui.SkipLoading,
             adsnotavail = gm.adsnotavail,
         };
@@ -219,6 +219,8 @@ public static partial class GameplayScene
         fireworks.SetActive(false);
         var win = film.Root.AddComponent(new Winpanel());
         film.Events.Bind("CallWin", win.CallWin);
+        // The finish turns the driving cameras off and shows this film alone: it brings the cut-scene camera up.
+        film.Player.Played += _ => GameManager.Instance?.cineMachineObj?.SetActive(true);
         return film.Root;
     }
 }
