@@ -9,7 +9,7 @@ namespace Longhaul.Game.Scenes;
 /// <summary>
 /// Opens a mission straight at one of its films, to look at it: the intro is jumped to its end
 /// as a paid skip would, then the truck is put into the volume that starts the film
-/// ("coupling-N": the pickup, "final-N": the finish), or next to the level's blasting site
+/// ("coupling-N": the pickup, "mid-N": the mid-level volume, "final-N": the finish), or next to the level's blasting site
 /// ("blast-N"), or at the crane, which the crane bot then works ("crane-3").
 /// </summary>
 public sealed class FilmPreview : Component
@@ -23,7 +23,7 @@ public sealed class FilmPreview : Component
         int dash = screen.LastIndexOf('-');
         if (dash < 0 || !int.TryParse(screen[(dash + 1)..], out int level) || level is < 0 or > 4) return false;
         var moment = screen[..dash];
-        if (moment is not ("coupling" or "final" or "crane" or "blast")) return false;
+        if (moment is not ("coupling" or "mid" or "final" or "crane" or "blast")) return false;
         GameScenes.StartLevel(engine, level);
         var o = new SceneObject(engine, "FilmPreview");
         o.AddComponent(new FilmPreview { moment = moment });
@@ -48,7 +48,7 @@ public sealed class FilmPreview : Component
         var truck = TruckSpawnery.instance?.GObj;
         if (truck == null) return;
         placed = true;
-        var kind = moment switch { "coupling" => VolumeKind.Pickup, "final" => VolumeKind.Finish, _ => (VolumeKind?)null };
+        var kind = moment switch { "coupling" => VolumeKind.Pickup, "mid" => VolumeKind.MidCutscene, "final" => VolumeKind.Finish, _ => (VolumeKind?)null };
         if (kind != null)
         {
             foreach (var v in world.GetComponentsInChildren<LevelVolume>())

@@ -23,7 +23,7 @@ public static partial class GameScenes
     {
         "splash", "title", "loading", "alert", "yard", "ads-banners", "ads-countdown", "ads-rewarded", "cutscene",
         "level-0", "level-1", "level-2", "level-3", "level-4", "level-5", "pickup-0", "pickup-1", "pickup-2", "pickup-3", "pickup-4",
-        "coupling-0", "coupling-1", "coupling-2", "coupling-3", "coupling-4", "final-0", "final-1", "final-2", "final-3", "final-4",
+        "coupling-0", "coupling-1", "coupling-2", "coupling-3", "coupling-4", "mid-0", "mid-1", "mid-2", "mid-3", "mid-4", "final-0", "final-1", "final-2", "final-3", "final-4",
         "crane-3", "blast-2",
     };
 

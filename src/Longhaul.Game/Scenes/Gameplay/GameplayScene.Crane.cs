@@ -105,12 +105,17 @@ public static partial class GameplayScene
             },
         });
         // One rope line per rope, each on its own object so each finds its own line renderer.
+        var ropeObjects = new SceneObject[2];
         for (int i = 0; i < 2; i++)
         {
-            var ropeObject = new SceneObject(engine, i == 0 ? "RopeA" : "RopeB");
+            var ropeObject = ropeObjects[i] = new SceneObject(engine, i == 0 ? "RopeA" : "RopeB");
             ropeObject.AddComponent(new LineRenderer { Width = 0.08f, Color = new Color(0.08f, 0.08f, 0.09f) });
             ropeObject.AddComponent(new RopeLineRender { points = [i == 0 ? topA.Transform : topB.Transform, ends[i].Transform] });
         }
+        // The hook hangs, and holds the clock at full speed, only while the crane is worked: the
+        // intro before it may still have an ad overlay stop the clock.
+        hook.SetActive(false);
+        foreach (var rope in ropeObjects) rope.SetActive(false);
 
         var camera = new SceneObject(engine, "CraneCamera");
         // High over the yard, so the mast hides neither the stack nor the pad.
@@ -125,7 +130,8 @@ public static partial class GameplayScene
             farnosObj = carried,
             rotateBtn = buttons.Turn,
             Animation = animation,
-            stuffOff = [panel, camera, hook, buttons.Turn],
+            // The hook goes with the crane work: its controllers would hold the clock at full speed through the pause.
+            stuffOff = [panel, camera, buttons.Turn, hook, ropeObjects[0], ropeObjects[1]],
             stuffOn = [],
             blackfull = black,
             cameray = gm.rccCamObj[0],
@@ -159,6 +165,8 @@ public static partial class GameplayScene
             director.cineMachineBrain?.SetActive(false);
             panel.SetActive(true);
             camera.SetActive(true);
+            hook.SetActive(true);
+            foreach (var rope in ropeObjects) rope.SetActive(true);
         });
         return root;
     }
