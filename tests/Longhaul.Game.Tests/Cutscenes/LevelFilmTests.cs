@@ -33,6 +33,18 @@ public class LevelFilmTests
     }
 
     [Fact]
+    public void In_free_driving_no_intro_plays_and_the_director_only_turns_the_music_down()
+    {
+        using var rig = new GameplayRig(level: 5, freeMode: true);
+        rig.Seconds(1);
+        Assert.All(CutseenManager.Instance!.allCutseen, intro => Assert.True(intro is not { ActiveSelf: true }));
+        Assert.Equal(0, Longhaul.Platform.Sequencing.SequencerSystem.Of(rig.Engine).PlayerCount);
+        Assert.Null(rig.Object("IntroSet"));
+        Assert.False(rig.Shown("Letterbox"));
+        Assert.Equal(CutseenManager.IntroMusic, rig.Gm.bgSource!.Volume, 3);
+    }
+
+    [Fact]
     public void The_coupling_film_backs_the_display_truck_onto_the_trailer_with_the_beep_then_hands_back_the_real_one_coupled()
     {
         using var rig = new GameplayRig(level: 1);

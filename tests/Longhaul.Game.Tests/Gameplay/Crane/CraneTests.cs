@@ -72,6 +72,26 @@ public class RopeTests
 public class CraneWorkTests
 {
     [Fact]
+    public void A_skipped_intro_of_the_port_jumps_to_the_crane_not_past_it()
+    {
+        using var driver = new GameDriver(GameScenes.Register) { FrameSeconds = Time.FixedDeltaTime };
+        driver.Engine.MakeCurrent();
+        GlobalValues.Level = 3;
+        driver.Engine.Store.SetInt(StoredKeys.CurrentLevel, 3);
+        MainmenuScript.Values.second_ModFree = false;
+        driver.Boot(GameScenes.Gameplay).Advance(1);
+        Assert.Null(driver.TryFind("CranePanel"));
+        Assert.Null(driver.TryFind("CraneHook"));
+        CutseenManager.Instance!.skipCutseen_alllvl();
+        driver.Step(2);
+        Assert.NotNull(driver.TryFind("CranePanel"));
+        Assert.NotNull(driver.TryFind("CraneHook"));
+        Assert.Null(driver.TryFind("SkipButton"));
+        Assert.Null(GameManager.Instance!.levelManager!.GetlvlObjy);
+        Assert.Equal(CraneStage.TrolleyIn, driver.Find<CraneSite>().Stage);
+    }
+
+    [Fact]
     public void The_port_crane_worked_from_the_keyboard_swaps_the_container_fades_to_black_for_2_s_and_hands_the_level_back()
     {
         using var driver = new GameDriver(GameScenes.Register) { FrameSeconds = Time.FixedDeltaTime };
