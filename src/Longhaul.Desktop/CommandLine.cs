@@ -103,9 +103,10 @@ public static partial class CommandLine
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
         foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep }) root.Options.Add(o);
+        var (sandbox, waterPanel, wheelAngle) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
-            pr.GetValue(window), pr.GetValue(fullscreen), pr.GetValue(screen)!,
+            pr.GetValue(window), pr.GetValue(fullscreen), SandboxOptions.Screen(pr, sandbox, waterPanel, wheelAngle, pr.GetValue(screen)!),
             pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview), pr.GetValue(testTrack), pr.GetValue(truck), pr.GetValue(reportReady))
         {
             Level = pr.GetValue(level),
@@ -208,6 +209,7 @@ public static partial class CommandLine
             stdout.WriteLine(YardFps.Measure());
             foreach (var figure in ColdStart.Measure()) stdout.WriteLine(figure);
             foreach (var figure in WeatherFps.Measure()) stdout.WriteLine(figure);
+            foreach (var figure in ReflectionCost.Measure()) stdout.WriteLine(figure);
         }
         return ExitCodes.Ok;
     }

@@ -70,6 +70,19 @@ internal static class RaylibConvert
         return (left, targetHeight - bottomRow, Math.Max(0, right - left), Math.Max(0, bottomRow - topRow));
     }
 
+    /// <summary>
+    /// A part of a GL viewport (fractions of it from its top left) in GL pixels from the bottom
+    /// left, rounded outwards so that nothing the part covers is lost.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height) Inside((int X, int Y, int Width, int Height) viewport, (float X, float Y, float Width, float Height) part)
+    {
+        float x0 = Math.Clamp(part.X, 0f, 1f), x1 = Math.Clamp(part.X + part.Width, 0f, 1f);
+        float top = Math.Clamp(part.Y, 0f, 1f), bottom = Math.Clamp(part.Y + part.Height, 0f, 1f);
+        int left = viewport.X + (int)MathF.Floor(x0 * viewport.Width), right = viewport.X + (int)MathF.Ceiling(x1 * viewport.Width);
+        int low = viewport.Y + (int)MathF.Floor((1f - bottom) * viewport.Height), high = viewport.Y + (int)MathF.Ceiling((1f - top) * viewport.Height);
+        return (left, low, Math.Max(0, right - left), Math.Max(0, high - low));
+    }
+
     /// <summary>Our keys and the raylib keys that hold them down.</summary>
     public static ReadOnlySpan<(Key Key, KeyboardKey Raylib)> Keys => KeyTable;
 

@@ -12,6 +12,7 @@ public sealed partial class RaylibRenderer
 
     void DrawCamera(Engine engine, Camera camera)
     {
+        camera.NotifyPreRender();
         var target = camera.TargetTexture;
         // The shadow map has a frame buffer of its own: fill it before this camera's is bound.
         if (target == null) DrawShadows(engine, camera);
@@ -32,7 +33,8 @@ public sealed partial class RaylibRenderer
             Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
             // Clearing ignores the viewport; the scissor keeps it inside this camera's rectangle.
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(vp.X, vp.Y, vp.Width, vp.Height);
+            var cut = camera.Scissor is { } part ? RaylibConvert.Inside(vp, part) : vp;
+            Rlgl.Scissor(cut.X, cut.Y, cut.Width, cut.Height);
 
             var view = camera.ViewMatrix;
             var projection = camera.ProjectionMatrix(vp.Width / (float)vp.Height, engine.Display.DrawDistance);
@@ -46,6 +48,7 @@ public sealed partial class RaylibRenderer
 
         if (target != null) Raylib.EndTextureMode();
         else Rlgl.Viewport(0, 0, width, height);
+        camera.NotifyPostRender();
     }
 
     void Clear(Camera camera, RenderSettings settings)

@@ -54,6 +54,8 @@ public sealed unsafe partial class RaylibRenderer
 
         Begin3D(view, glProjection);
         SendSceneLight(camera, engine.Render);
+        invertCulling = camera.InvertCulling;
+        currentEye = camera.Transform.Position;
 
         // Blending off for solid surfaces: a texture's alpha must not let the sky show through.
         Rlgl.DisableColorBlend();
@@ -63,6 +65,8 @@ public sealed unsafe partial class RaylibRenderer
 
         // The sky sits on the far plane: after the solid surfaces the depth test lets it shade
         // only the pixels they left uncovered, usually less than half the screen.
+        // The sky quad is given in clip space, which no mirror turns round.
+        if (drawSky && cullingFront) SetCulling(invertCulling);
         if (drawSky) DrawSky(engine, camera, view * glProjection);
 
         if (seeThrough.Count > 0)
@@ -78,6 +82,7 @@ public sealed unsafe partial class RaylibRenderer
         }
         DrawParticles(engine, camera, view);
 
+        invertCulling = false;
         if (cullingFront)
         {
             cullingFront = false;
@@ -130,6 +135,7 @@ public sealed unsafe partial class RaylibRenderer
 
     void DrawItemNow(in DrawItem item)
     {
+        if (item.Material.Shader != null && DrawCustom(item)) return;
         var m = item.Material;
         // Tint and property block are the renderer's own: the shared material stays as it is.
         var colour = item.Renderer.EffectiveColor;
@@ -149,11 +155,7 @@ public sealed unsafe partial class RaylibRenderer
             st);
         if (!m.Unlit) SendLamps(item);
 
-        if (item.Mirrored != cullingFront)
-        {
-            cullingFront = item.Mirrored;
-            Rlgl.SetCullFace(cullingFront ? CullFront : CullBack);
-        }
+        SetCulling(item.Mirrored);
         surface.Maps[0].Texture = texture;
         var model = RaylibConvert.ToRaylib(item.Model);
         foreach (var part in item.Mesh.Parts)

@@ -111,6 +111,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         lit.Dispose();
         sky.Dispose();
         particleBatch?.Dispose();
+        DisposeCustom();
         NativeMemory.Free(surface.Maps);
     }
 

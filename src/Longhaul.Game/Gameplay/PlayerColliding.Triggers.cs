@@ -1,3 +1,4 @@
+using Longhaul.Game.Gameplay.Cutscenes;
 using Longhaul.Platform;
 using Longhaul.Platform.Physics;
 
@@ -65,7 +66,7 @@ public sealed partial class PlayerColliding
     void MidCutscene(SceneObject volume)
     {
         volume.Tag = Untagged;
-        var director = CutsceneStandIn.Instance;
+        var director = CutseenManager.Instance;
         director?.cutsenParent?.SetActive(true);
         director?.cineMachineBrain?.SetActive(true);
         var spawner = TruckSpawnery.instance;
@@ -99,7 +100,7 @@ public sealed partial class PlayerColliding
     void FinalApproach(SceneObject volume)
     {
         TruckSpawnery.instance?.colliderObj?.SetActive(false);
-        var director = CutsceneStandIn.Instance;
+        var director = CutseenManager.Instance;
         director?.cutsenParent?.SetActive(true);
         director?.cineMachineBrain?.SetActive(true);
         volume.Tag = Untagged;

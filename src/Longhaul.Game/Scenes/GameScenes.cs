@@ -26,6 +26,9 @@ public static partial class GameScenes
         "yard", "ads-banners", "ads-countdown", "ads-rewarded", "cutscene",
         "level-0", "level-1", "level-2", "level-3", "level-4", "level-5", "pickup-0", "pickup-1", "pickup-2", "pickup-3", "pickup-4",
         "weather-day", "weather-rain", "weather-night", "weather-snow",
+        "sandbox", "cab", "harbour", "handbrake-turn",
+        "coupling-0", "coupling-1", "coupling-2", "coupling-3", "coupling-4", "mid-0", "mid-1", "mid-2", "mid-3", "mid-4", "final-0", "final-1", "final-2", "final-3", "final-4",
+        "crane-3", "blast-2",
     };
 
     // In weather-number order: 0 day, 1 rain, 2 night, 3 snow.
@@ -85,6 +88,20 @@ public static partial class GameScenes
             case "weather-night":
             case "weather-snow":
                 WeatherTrack.Build(engine, Array.IndexOf(WeatherScreens, screen));
+                break;
+            case "sandbox":
+                Longhaul.Game.Effects.SandboxScene.Build(engine);
+                break;
+            case "harbour":
+                Longhaul.Game.Effects.SandboxScene.BuildHarbour(engine);
+                break;
+            case "handbrake-turn":
+                Longhaul.Game.Effects.SandboxScene.BuildHandbrakeTurn(engine);
+                break;
+            case "cab":
+                Longhaul.Game.Effects.CabView.Build(engine, Longhaul.Game.Effects.SandboxScene.CabTruck ?? 0, Longhaul.Game.Effects.SandboxScene.HeldWheelAngle ?? 0f);
+                break;
+            case var film when FilmPreview.TryStart(engine, film):
                 break;
             default:
                 throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");

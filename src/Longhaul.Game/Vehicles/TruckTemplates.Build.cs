@@ -87,6 +87,8 @@ public static partial class TruckTemplates
             antiRoll = s.Mass * 9.81f * 0.35f,
             airDrag = s.Style == CabStyle.CabOver ? 3.2f : 3.6f,
         });
+        Effects.CabDriver.Build(root, hood.Transform, body);
+        Effects.TruckEffects.Attach(root, car);
         root.AddComponent(new TruckParts
         {
             truckIndex = index,

@@ -5,9 +5,10 @@ namespace Longhaul.Platform.Animation;
 /// transition as soon as its bool conditions hold (cross-fading to the new state), and raises the
 /// clip's events on the object's <see cref="Sequencing.EventReceiver"/>. Disabling the component
 /// freezes the objects where they are (a scripted scene cut loose into physics); enabling it
-/// again goes on from there. Runs in the engine's animation phase on game time.
+/// again goes on from there. Runs in the engine's animation phase on game time. A jointed figure's
+/// pose blends and arm IK are in <c>Animator.Ik.cs</c>.
 /// </summary>
-public sealed class Animator : Component
+public sealed partial class Animator : Component
 {
     AnimatorController? controller;
     bool[] values = Array.Empty<bool>();
@@ -45,12 +46,25 @@ public sealed class Animator : Component
     /// <summary>Seconds into the current state.</summary>
     public double StateTime => currentTime;
 
-    public bool GetBool(string name) => values[IndexOf(name)];
+    /// <summary>A bool parameter of the controller, or one that drives pose blends.</summary>
+    public bool GetBool(string name)
+    {
+        int i = Array.IndexOf(names, name);
+        if (i >= 0) return values[i];
+        if (DrivesPoses(name)) return poseBools.TryGetValue(name, out var v) && v;
+        throw new ArgumentException($"animator '{Name}' has no parameter '{name}'");
+    }
 
-    /// <summary>Sets a bool parameter; the transitions it opens are taken on the next animation pass.</summary>
-    public void SetBool(string name, bool value) => values[IndexOf(name)] = value;
+    /// <summary>Sets a bool parameter; the transitions and pose blends it moves follow on the next animation pass.</summary>
+    public void SetBool(string name, bool value)
+    {
+        int i = Array.IndexOf(names, name);
+        if (i >= 0) values[i] = value;
+        else if (DrivesPoses(name)) poseBools[name] = value;
+        else throw new ArgumentException($"animator '{Name}' has no parameter '{name}'");
+    }
 
-    public bool HasParameter(string name) => Array.IndexOf(names, name) >= 0;
+    public bool HasParameter(string name) => Array.IndexOf(names, name) >= 0 || DrivesPoses(name);
 
     /// <summary>Jumps to state <paramref name="state"/> at once, from its beginning.</summary>
     public void Play(string state)

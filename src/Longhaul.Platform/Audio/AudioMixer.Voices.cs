@@ -16,6 +16,7 @@ public sealed partial class AudioMixer
         public double LastClock;   // the engine clock when Position was last brought up to date
         public float SentVolume;
         public float SentPitch;
+        public float SentPan;
     }
 
     Voice[] voices = new Voice[16];
@@ -38,6 +39,7 @@ public sealed partial class AudioMixer
         v.SentVolume = VolumeOf(in v);
         v.SentPitch = source.Pitch;
         backend.Play(v.Id, clip, v.SentVolume, v.SentPitch, loop);
+        SendPan(ref v);
         return v.Id;
     }
 
@@ -122,6 +124,7 @@ public sealed partial class AudioMixer
                 v.SentPitch = pitch;
                 backend.Update(v.Id, vol, pitch);
             }
+            SendPan(ref v);
         }
         backend.EndFrame();
     }
@@ -152,7 +155,17 @@ public sealed partial class AudioMixer
     float VolumeOf(in Voice v)
     {
         float group = v.Source.OutputGroup?.Volume ?? 1f;
-        return Math.Clamp(v.Source.Volume * v.Scale * group * volume, 0f, 1f);
+        float placed = v.Source.SpatialBlend > 0f ? v.Source.Placement().Volume : 1f;
+        return Math.Clamp(v.Source.Volume * v.Scale * group * placed * volume, 0f, 1f);
+    }
+
+    void SendPan(ref Voice v)
+    {
+        if (v.Source.SpatialBlend == 0f && v.SentPan == 0f) return;
+        float pan = v.Source.Placement().Pan;
+        if (pan == v.SentPan) return;
+        v.SentPan = pan;
+        if (backend is IAudioPanning panning) panning.SetPan(v.Id, pan);
     }
 
     int IndexOf(int id)

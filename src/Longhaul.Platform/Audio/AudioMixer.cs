@@ -47,6 +47,9 @@ public sealed partial class AudioMixer : IFrameSystem
 
     public IReadOnlyList<AudioMixerGroup> Groups => groups;
 
+    /// <summary>The ears that spatial sources are placed for; null plays them flat.</summary>
+    public AudioListener? Listener { get; set; }
+
     /// <summary>The group called <paramref name="name"/>, made on first use.</summary>
     public AudioMixerGroup Group(string name)
     {

@@ -7,7 +7,7 @@ namespace Longhaul.Platform.Audio;
 /// divided by the pitch even with the time scale at 0. A source only sounds while it is active
 /// and enabled: hiding, disabling or destroying it stops everything it plays.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed partial class AudioSource : Component
 {
     /// <summary>The slowest and fastest playback a source allows.</summary>
     public const float MinPitch = 0.05f, MaxPitch = 4f;

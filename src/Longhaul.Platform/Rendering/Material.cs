@@ -7,7 +7,7 @@ namespace Longhaul.Platform.Rendering;
 /// texture or a camera's render texture) with tiling and offset, emission for lamps and glowing
 /// signs, and named properties for the effects that need more.
 /// </summary>
-public sealed class Material
+public sealed partial class Material
 {
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
@@ -56,6 +56,7 @@ public sealed class Material
             Color = Color, MainTexture = MainTexture, RenderTexture = RenderTexture, TextureScale = TextureScale,
             TextureOffset = TextureOffset, Emission = Emission, Unlit = Unlit, Transparent = Transparent, IgnoreFog = IgnoreFog,
         };
+        CopyExtrasTo(copy);
         foreach (var kv in floats) copy.floats[kv.Key] = kv.Value;
         foreach (var kv in colors) copy.colors[kv.Key] = kv.Value;
         return copy;

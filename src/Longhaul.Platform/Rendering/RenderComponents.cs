@@ -34,7 +34,7 @@ public enum CameraClear
 /// A view into the scene. Cameras draw in order of <see cref="Depth"/>; those with a
 /// <see cref="TargetTexture"/> draw into it before anything reaches the screen.
 /// </summary>
-public sealed class Camera : Component
+public sealed partial class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -56,7 +56,7 @@ public sealed class Camera : Component
     /// <summary>Bit mask of the object layers this camera shows.</summary>
     public int CullingMask { get; set; } = -1;
 
-    public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
+    public Matrix4x4 ViewMatrix => WorldToCameraOverride ?? Matrix4x4.CreateLookAt(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
 
     public Matrix4x4 ProjectionMatrix(float aspect) => ProjectionMatrix(aspect, float.PositiveInfinity);
 
@@ -67,6 +67,8 @@ public sealed class Camera : Component
     /// </summary>
     public Matrix4x4 ProjectionMatrix(float aspect, float drawDistance)
     {
+        if (ProjectionOverride is { } set) return set;
+        if (Aspect is { } fixedAspect) aspect = fixedAspect;
         if (Orthographic)
             return Matrix4x4.CreateOrthographic(2 * OrthographicSize * aspect, 2 * OrthographicSize, NearClip, FarClip);
         float far = MathF.Max(NearClip * 2, MathF.Min(FarClip, drawDistance));

@@ -126,8 +126,20 @@ public sealed class GameplayRig : IDisposable
         return this;
     }
 
-    /// <summary>Lets the intro play out (the world is built at its end).</summary>
-    public GameplayRig PastIntro() => Seconds(4.5);
+    /// <summary>Lets the intro film play out (the world is built at its end and the truck handed over).</summary>
+    public GameplayRig PastIntro()
+    {
+        // Until the world is built, or the scene is left because it could not be.
+        Assert.True(Driver.StepUntil(() => GameManager.Instance is not { } gm || gm.levelManager!.GetlvlObjy != null, 20), "the intro never ended");
+        return Seconds(0.2);
+    }
+
+    /// <summary>Lets the film that is playing run to its end, and half a second more.</summary>
+    public GameplayRig PastCutscene()
+    {
+        Assert.True(Driver.StepUntil(() => Longhaul.Platform.Sequencing.SequencerSystem.Of(Engine).PlayerCount == 0, 20), "the film never ended");
+        return Seconds(0.5);
+    }
 
     /// <summary>Puts the truck (trailer and all) on the road at <paramref name="z"/> and runs a few steps, so any volume there is entered.</summary>
     public GameplayRig DriveTo(float z)

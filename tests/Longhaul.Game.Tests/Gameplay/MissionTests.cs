@@ -12,12 +12,12 @@ public class MissionTests
     static void PlayToWin(GameplayRig rig)
     {
         rig.PastIntro();
-        rig.DriveTo(GameplayRig.PickupZ).Seconds(3.5);
-        rig.DriveTo(GameplayRig.MidZ).Seconds(3.5);
+        rig.DriveTo(GameplayRig.PickupZ).PastCutscene();
+        rig.DriveTo(GameplayRig.MidZ).PastCutscene();
         rig.DriveTo(GameplayRig.FuelZ).Seconds(3.5);
         rig.DriveTo(GameplayRig.RefuelZ);
-        rig.DriveTo(GameplayRig.FinalZ).Seconds(3.5);
-        rig.DriveTo(GameplayRig.FinishZ).Seconds(4.5);
+        rig.DriveTo(GameplayRig.FinalZ).PastCutscene();
+        rig.DriveTo(GameplayRig.FinishZ).PastCutscene().Seconds(0.7);
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public class MissionTests
         Assert.False(spawner.arrowParticl.ActiveSelf);
         Assert.True(spawner.secondarrowParticl!.ActiveSelf);
         Assert.Equal(24f, rig.Gm.rccCam!.distance);
-        rig.Seconds(3.5);
+        rig.PastCutscene();
         Assert.True(rig.Truck.ActiveSelf);
         Assert.True(rig.Shown("MobileControls"));
         var trailer = PlayerColliding.Instance!.Trilor_Rb!.GetComponent<Trailer>()!;
@@ -84,7 +84,7 @@ public class MissionTests
         rig.DriveTo(GameplayRig.MidZ);
         Assert.False(spawner.secondarrowParticl.ActiveSelf);
         Assert.True(spawner.finalArrow!.ActiveSelf);
-        rig.Seconds(3.5);
+        rig.PastCutscene();
         Assert.Equal(110f, rig.Truck.Transform.Position.Z, 0.5f);
         Assert.True(trailer.IsCoupled);
         Assert.True(trailer.GetComponent<Hitch>()!.Separation < 0.1f, $"hitch gap {trailer.GetComponent<Hitch>()!.Separation} m");
@@ -95,7 +95,7 @@ public class MissionTests
     {
         using var rig = new GameplayRig(level: 1);
         rig.PastIntro();
-        rig.DriveTo(GameplayRig.PickupZ).Seconds(3.5);
+        rig.DriveTo(GameplayRig.PickupZ).PastCutscene();
         rig.DriveTo(GameplayRig.FinishZ);
         var truck = rig.Truck;
         Assert.Equal("untagg", truck.Tag);
@@ -110,7 +110,7 @@ public class MissionTests
         Assert.False(rig.Gm.resetBtn!.Interactable);
         rig.DriveTo(GameplayRig.FuelZ);
         Assert.False(rig.Shown("GuidancePanel"));
-        rig.Seconds(4.5);
+        rig.PastCutscene().Seconds(0.7);
         Assert.True(rig.Shown("WinPanel"));
     }
 

@@ -11,6 +11,8 @@ namespace Longhaul.Game.Tests.Gameplay;
 /// <summary>The game's own level files in the gameplay scene: each mission's volumes, visited in order, win it.</summary>
 public class RealLevelTests
 {
+    static LevelDefinition DefinitionOf(int level) => LevelFiles.LoadDefinition(level);
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -24,8 +26,12 @@ public class RealLevelTests
         GlobalValues.Level = level;
         driver.Engine.Store.SetInt(StoredKeys.CurrentLevel, level);
         MainmenuScript.Values.second_ModFree = false;
-        driver.Boot(GameScenes.Gameplay).Advance(4.5);
-        var definition = LevelFiles.LoadDefinition(level);
+        driver.Boot(GameScenes.Gameplay);
+        // Where the level has a crane, its work comes between the intro and the road: the bot does it.
+        var crane = new SceneObject(driver.Engine, "CraneBot").AddComponent(new Longhaul.Game.Gameplay.Bot.CraneBot());
+        Assert.True(driver.StepUntil(() => GameManager.Instance!.levelManager!.GetlvlObjy != null, 90), $"level {level}: the intro never ended");
+        Assert.Equal(DefinitionOf(level).Crane != null, crane.Done);
+        var definition = DefinitionOf(level);
         var truck = TruckSpawnery.instance!.GObj!;
         Assert.True(truck.ActiveSelf);
 
@@ -35,7 +41,10 @@ public class RealLevelTests
             var ground = v.Pose.Position - new Vector3(0, v.HalfExtents.Y - 0.1f, 0);
             TruckPose.Put(truck, ground, v.Pose.Rotation);
             driver.Step(5);
-            driver.Advance(v.Kind is VolumeKind.Refuel ? 0.2 : 4.5);
+            driver.Advance(v.Kind is VolumeKind.Refuel ? 0.2 : 0.5);
+            // A film started by the volume plays to its end before the truck drives on.
+            Assert.True(driver.StepUntil(() => Longhaul.Platform.Sequencing.SequencerSystem.Of(driver.Engine).PlayerCount == 0, 20), $"level {level}: the film at {v.Kind} never ended");
+            driver.Advance(v.Kind is VolumeKind.Refuel ? 0 : 4.0);
         }
         Assert.True(driver.StepUntil(() => driver.TryFind("WinPanel") != null, 3), $"level {level}: no win panel");
         Assert.True(driver.StepUntil(() => driver.Engine.Store.GetInt(StoredKeys.Coins) == GameManager.LevelReward, 3));

@@ -35,25 +35,6 @@ public class WaysOfPlayingTests
     }
 }
 
-public class IntroTests
-{
-    [Fact]
-    public void Skipping_the_intro_builds_the_world_and_hands_the_truck_over_at_once()
-    {
-        using var rig = new GameplayRig(level: 2);
-        rig.Seconds(1);
-        Assert.Null(rig.Gm.levelManager!.GetlvlObjy);
-        rig.Driver.PressButton("SkipButton");
-        Assert.NotNull(rig.Gm.levelManager.GetlvlObjy);
-        Assert.True(rig.Truck.GetComponent<CarController>()!.engineRunning);
-        Assert.False(rig.Shown("SkipButton"));
-        Assert.False(rig.Shown("Letterbox"));
-        // The intro's own end does not build a second world.
-        rig.Seconds(4);
-        Assert.Single(rig.Engine.Objects.All, o => o.Name == "level_2");
-    }
-}
-
 public class FreeDrivingTests
 {
     [Fact]

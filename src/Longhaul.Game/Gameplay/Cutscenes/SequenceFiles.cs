@@ -10,8 +10,21 @@ namespace Longhaul.Game.Gameplay.Cutscenes;
 /// </summary>
 public static class SequenceFiles
 {
-    /// <summary>Where the game's sequence files are.</summary>
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "sequences");
+    sealed class FolderChoice(string path)
+    {
+        public readonly string Path = path;
+    }
+
+    static readonly Longhaul.Platform.StaticInstance<FolderChoice> chosen = new();
+
+    /// <summary>Where the game's sequence files are beside the program.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "sequences");
+
+    /// <summary>Where the current engine reads its sequence files: <see cref="DefaultFolder"/> unless <see cref="UseFolder"/> chose another.</summary>
+    public static string Folder => chosen.Value?.Path ?? DefaultFolder;
+
+    /// <summary>Reads the current engine's sequence files from <paramref name="folder"/> (null: the default), e.g. a test's copy.</summary>
+    public static void UseFolder(string? folder) => chosen.Value = folder == null ? null : new FolderChoice(folder);
 
     /// <summary>A loader that knows the subtitle track and the game's sound bank.</summary>
     public static SequenceLoader CreateLoader()

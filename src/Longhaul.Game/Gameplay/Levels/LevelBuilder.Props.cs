@@ -28,6 +28,9 @@ internal sealed partial class LevelBuilder
                 case "pad": Pad(p); break;
                 case "fence": Fence(p); break;
                 case "wall": Wall(p); break;
+                case "blasting": Blasting(p); break;
+                case "conveyor": Conveyor(p); break;
+                case "chevrons": ChevronSign(p); break;
                 default: Thing(p); break;
             }
         }

@@ -92,6 +92,9 @@ public sealed class LevelDefinition
     public required MarkerPose[] Positions { get; init; }
     /// <summary>Where the finish puts the truck for the final cut-scene.</summary>
     public required MarkerPose End { get; init; }
+
+    /// <summary>Where a crane stands whose work comes before the driving (the port's), or null on a level without one.</summary>
+    public MarkerPose? Crane { get; init; }
     /// <summary>The guidance arrows: first (to the pickup), second, final, fuel.</summary>
     public required MarkerPose ArrowFirst { get; init; }
     public required MarkerPose ArrowSecond { get; init; }

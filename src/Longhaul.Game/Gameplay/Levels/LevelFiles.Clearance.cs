@@ -62,7 +62,7 @@ public static partial class LevelFiles
         "crane" => new Vector2(5f, 5f),
         "pile" => new Vector2(p.Size.X * 0.65f, p.Size.Z * 0.65f),
         "lamp" or "pine" or "tree" => new Vector2(1f, 1f),
-        "sign" => new Vector2(p.Size.X, 1f),
+        "sign" or "chevrons" => new Vector2(p.Size.X, 1f),
         "fuelstation" => new Vector2(p.Size.X + 4f, p.Size.Z),
         _ => new Vector2(p.Size.X, p.Size.Z),
     };

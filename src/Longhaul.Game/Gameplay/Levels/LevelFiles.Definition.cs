@@ -60,6 +60,7 @@ public static partial class LevelFiles
             ArrowFuel = arrows is { } a4 ? Marker(a4["fuel"], layout) : start,
             Route = route,
             Volumes = volumes,
+            Crane = !free && markers.Has("crane") ? Marker(markers["crane"], layout) : null,
         };
     }
 

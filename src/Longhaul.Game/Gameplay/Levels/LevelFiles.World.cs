@@ -26,6 +26,7 @@ public static partial class LevelFiles
         ["logs"] = new(6, 2, 9), ["crates"] = new(4, 3, 4), ["fuelstation"] = new(14, 5.5f, 10), ["pad"] = new(1, 0.1f, 1),
         ["lamp"] = new(1, 7, 1), ["sign"] = new(9, 6, 0.4f), ["barrier"] = new(10, 1.2f, 0.3f),
         ["piles"] = new(1, 1, 1), ["pallets"] = new(1, 1, 1),
+        ["blasting"] = new(16, 6, 14), ["conveyor"] = new(1.4f, 2.5f, 12), ["chevrons"] = new(4, 2.5f, 0.3f),
     };
 
     static readonly string[] ScatterKinds = { "forest", "grove", "rocks", "pad", "piles", "pallets" };

@@ -153,7 +153,10 @@ public static partial class GameplayScene
         bottom.RectTransform.Pivot = new Vector2(0.5f, 1);
         bottom.RectTransform.SizeDelta = new Vector2(0, 150);
         bottom.RaycastTarget = false;
-        var subtitle = UiKit.Label(bottom, "", 36, Palette.TextLight, TextAnchor.MiddleCenter, name: "Subtitle");
+        // Large, bold and outlined: read at a glance over any shot.
+        var subtitle = UiKit.Label(bottom, "", 46, Palette.TextLight, TextAnchor.MiddleCenter, bold: true, name: "Subtitle");
+        subtitle.OutlineWidth = 2f;
+        subtitle.OutlineColor = new Color(0, 0, 0, 0.85f);
         subtitle.HorizontalOverflow = HorizontalOverflow.Wrap;
         subtitle.RectTransform.Stretch();
         subtitle.RectTransform.SizeDelta = new Vector2(-700, -20);

@@ -39,6 +39,12 @@ public static partial class GameplayScene
             return;
         }
         var current = levels[level];
+        var films = LoadFilms(engine, current);
+        if (films == null)
+        {
+            engine.Scenes.LoadScene(GameScenes.Menu);
+            return;
+        }
         // The trucks' templates stand at the first mission's start, which is where level 0 puts its truck.
         if (!TruckTemplates.IsRegistered(engine)) TruckTemplates.Register(engine);
         PhysicsWorld.Of(engine);
@@ -69,7 +75,7 @@ public static partial class GameplayScene
 
         var spawner = new TruckSpawnery();
         GameplayMarkers.Place(engine, levels, gm, spawner, level);
-        var finalCutscene = FinalCutscene(engine);
+        var finalCutscene = FinalCutscene(engine, current, films);
         spawner.fitOut = truck =>
         {
             var player = LevelCargo.FitOut(truck, current, ui.AngryFaces, finalCutscene);
@@ -77,7 +83,8 @@ public static partial class GameplayScene
         };
         new SceneObject(engine, "TruckSpawnery").AddComponent(spawner);
         // After the spawner: the intro holds the truck it has made until the world is under it.
-        new SceneObject(engine, "CutsceneDirector").AddComponent(Cutscenes(engine, gm, ui, levelManager, current));
+        var director = new SceneObject(engine, "CutsceneDirector").AddComponent(Cutscenes(engine, gm, ui, levelManager, current, films));
+        if (films.CraneClips != null) Crane(engine, gm, ui, director, current, films.CraneClips);
     }
 
     /// <summary>

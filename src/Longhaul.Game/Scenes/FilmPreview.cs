@@ -1,0 +1,71 @@
+using System.Numerics;
+using Longhaul.Game.Gameplay;
+using Longhaul.Game.Gameplay.Cutscenes;
+using Longhaul.Game.Gameplay.Levels;
+using Longhaul.Platform;
+
+namespace Longhaul.Game.Scenes;
+
+/// <summary>
+/// Opens a mission straight at one of its films, to look at it: the intro is jumped to its end
+/// as a paid skip would, then the truck is put into the volume that starts the film
+/// ("coupling-N": the pickup, "mid-N": the mid-level volume, "final-N": the finish), or next to the level's blasting site
+/// ("blast-N"), or at the crane, which the crane bot then works ("crane-3").
+/// </summary>
+public sealed class FilmPreview : Component
+{
+    public string moment = "";
+    bool skipped, placed;
+
+    /// <summary>Starts <paramref name="screen"/> when it names a film; false when it does not.</summary>
+    public static bool TryStart(Engine engine, string screen)
+    {
+        int dash = screen.LastIndexOf('-');
+        if (dash < 0 || !int.TryParse(screen[(dash + 1)..], out int level) || level is < 0 or > 4) return false;
+        var moment = screen[..dash];
+        if (moment is not ("coupling" or "mid" or "final" or "crane" or "blast")) return false;
+        GameScenes.StartLevel(engine, level);
+        var o = new SceneObject(engine, "FilmPreview");
+        o.AddComponent(new FilmPreview { moment = moment });
+        // The crane is worked by the bot, to watch it at work.
+        if (moment == "crane") o.AddComponent(new Longhaul.Game.Gameplay.Bot.CraneBot());
+        return true;
+    }
+
+    protected override void Update()
+    {
+        var director = CutseenManager.Instance;
+        if (director == null) return;
+        if (!skipped)
+        {
+            skipped = true;
+            // A look at a film, not a session: no interstitial over it.
+            director.Adsplay = true;
+            director.skipCutseen_alllvl();
+            return;
+        }
+        if (placed || director.levelManager?.GetlvlObjy is not { } world) return;
+        var truck = TruckSpawnery.instance?.GObj;
+        if (truck == null) return;
+        placed = true;
+        var kind = moment switch { "coupling" => VolumeKind.Pickup, "mid" => VolumeKind.MidCutscene, "final" => VolumeKind.Finish, _ => (VolumeKind?)null };
+        if (kind != null)
+        {
+            foreach (var v in world.GetComponentsInChildren<LevelVolume>())
+            {
+                if (v.Kind != kind) continue;
+                var half = v.GetComponent<Longhaul.Platform.Physics.BoxCollider>()?.Size.Y / 2 ?? 1.5f;
+                TruckPose.Put(truck, v.Transform.Position - new Vector3(0, half - 0.1f, 0), v.Transform.Rotation);
+                return;
+            }
+        }
+        if (moment == "blast" && world.GetComponentInChildren<Effects.ExplostionEffect>() is { } blast)
+        {
+            // On the road 30 m short of the charge, facing it, so the chase camera looks at the blast.
+            var site = blast.Transform;
+            var at = site.TransformPoint(new Vector3(0, 0, -32));
+            at.Y = site.Position.Y + 0.3f;
+            TruckPose.Put(truck, at, site.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        }
+    }
+}
