@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Longhaul.Game.Gameplay;
 using Longhaul.Platform;
 
@@ -40,5 +41,68 @@ public class DisplaySettingsWindowTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int Kill(int pid, int signal);
+
+    /// <summary>
+    /// xdotool resizes the window as a drag of its edge would; the picture follows and the size is
+    /// kept for the next start. The game runs until the size is in the store, then a SIGTERM ends it
+    /// as closing the window would, saving the frame it showed.
+    /// </summary>
+    [WindowFact]
+    public void A_window_resized_from_outside_lays_out_at_the_new_size_and_opens_at_it_next_time()
+    {
+        if (!File.Exists("/usr/bin/xdotool")) return;
+        var dir = LonghaulProcess.TempFolder();
+        try
+        {
+            var data = Path.Combine(dir, "data");
+            var shot = Path.Combine(dir, "resized.png");
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "longhaul.dll"));
+            foreach (var a in new[] { "--screen", "menu", "--frames", "1000000", "--data-dir", data, "--screenshot", shot }) psi.ArgumentList.Add(a);
+            using var game = Process.Start(psi)!;
+            var stdout = game.StandardOutput.ReadToEndAsync();
+            string? line;
+            while ((line = game.StandardError.ReadLine()) != null && !line.Contains("in first time")) { }
+            var stderr = game.StandardError.ReadToEndAsync();
+            Assert.NotNull(line);
+            (int, int) stored = default;
+            try
+            {
+                Run("xdotool", "search", "--sync", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Longhaul$", "windowsize", "%1", "900", "520");
+                var until = DateTime.UtcNow.AddSeconds(90);
+                while (DateTime.UtcNow < until && stored != (900, 520))
+                {
+                    Thread.Sleep(250);
+                    using var peek = new Engine(new EngineOptions { DataFolder = data, LogToConsole = false });
+                    stored = (peek.Store.GetInt(StoredKeys.WindowWidth), peek.Store.GetInt(StoredKeys.WindowHeight));
+                }
+            }
+            finally
+            {
+                Kill(game.Id, 15);
+            }
+            _ = stdout.Result;
+            if (!game.WaitForExit(60_000)) game.Kill(true);
+            Assert.Equal((900, 520), stored);
+            Assert.True(game.ExitCode == 143, stderr.Result);
+            var png = Png.Read(shot);
+            Assert.Equal((900, 520), (png.Width, png.Height));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    static void Run(string tool, params string[] args)
+    {
+        var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(10_000);
     }
 }

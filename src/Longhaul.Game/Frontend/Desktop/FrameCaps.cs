@@ -4,8 +4,9 @@ using Longhaul.Platform;
 namespace Longhaul.Game.Frontend.Desktop;
 
 /// <summary>
-/// Holds the frame rate to the player's caps: the driving cap in the gameplay scene, the lower
-/// menu cap everywhere else. It runs before the scripts of each frame, so a scene that sets its
+/// Holds the frame rate to the player's caps: the lower menu cap in the menu scene, where the
+/// showroom turns slowly and nothing needs more, the driving cap everywhere else (the boot
+/// splash and its ads keep their pace). It runs before the scripts of each frame, so a scene that sets its
 /// own rate on start (the menu does) is brought back to the player's choice.
 /// </summary>
 public sealed class FrameCaps : IFrameSystem
@@ -35,5 +36,5 @@ public sealed class FrameCaps : IFrameSystem
     public int Menus => menus;
 
     public void Tick(Engine engine) =>
-        engine.Time.TargetFrameRate = engine.Scenes.ActiveIndex == GameScenes.Gameplay ? driving : menus;
+        engine.Time.TargetFrameRate = engine.Scenes.ActiveIndex == GameScenes.Menu ? menus : driving;
 }
