@@ -3,6 +3,7 @@ using System.Globalization;
 using Longhaul.Desktop.Host;
 using Longhaul.Game;
 using Longhaul.Game.Diagnostics;
+using Longhaul.Game.Frontend.Desktop;
 using Longhaul.Game.Scenes;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
@@ -14,7 +15,7 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow]] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow]] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
     {
@@ -25,6 +26,8 @@ public static partial class CommandLine
         public bool FixedStep { get; init; }
         /// <summary>The weather number the level starts in (0 day, 1 rain, 2 night, 3 snow), or −1 for the menu's.</summary>
         public int Weather { get; init; } = -1;
+        /// <summary>What this run says about the display, over the stored settings.</summary>
+        public DisplayOverrides Display { get; init; } = new();
     }
 
     /// <summary>The looks by weather number, as --weather names them.</summary>
@@ -62,7 +65,8 @@ public static partial class CommandLine
                 return default;
             },
         };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen (this run; the display settings keep the player's choice)" };
+        var (windowed, vsync, fpsCap) = DisplayOptions();
         var screen = new Option<string>("--screen")
         {
             Description = "Open on one screen directly: " + string.Join(", ", GameScenes.StartScreens),
@@ -105,7 +109,7 @@ public static partial class CommandLine
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather }) root.Options.Add(o);
         var (sandbox, waterPanel, wheelAngle) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
@@ -116,6 +120,7 @@ public static partial class CommandLine
             TruckGiven = pr.GetResult(truck) is { Implicit: false },
             FixedStep = pr.GetValue(fixedStep),
             Weather = Array.IndexOf(WeatherNames, pr.GetValue(weather)),
+            Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap),
         }, stderr, stdout));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
@@ -186,6 +191,7 @@ public static partial class CommandLine
                 AdAutoViewer = s.AdAutoview,
             };
             if (s.AdDebug) engine.Log.MinimumLevel = LogLevel.Debug;
+            var display = DesktopSettings.ApplyAtStart(engine, s.Display);
             GameScenes.Register(engine);
             if (s.ReportReady) ColdStart.ReportWhenReady(engine, stdout);
             if (s.Weather >= 0) Longhaul.Game.Frontend.MainmenuScript.Values.whethers = s.Weather;
@@ -197,9 +203,8 @@ public static partial class CommandLine
             if (s.Headless) code = HeadlessHost.Run(engine, clock!, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
             else
             {
-                var (w, h) = s.Window == default ? (1280, 720) : s.Window;
                 Action? step = s.FixedStep ? () => clock!.Advance(1.0 / 60) : null;
-                code = DesktopHost.Run(engine, new DesktopOptions(w, h, s.Fullscreen, s.Frames, s.Screenshot, () => signals.Requested, step));
+                code = DesktopHost.Run(engine, new DesktopOptions(display.Width, display.Height, display.Fullscreen, s.Frames, s.Screenshot, () => signals.Requested, step));
             }
             if (!signals.Requested) return code;
             engine.Log.Info($"stopped by a signal; closing as the window would");

@@ -44,7 +44,7 @@ public static class DesktopHost
             engine.Log.Error("no display: DISPLAY and WAYLAND_DISPLAY are unset; run from a desktop session or under xvfb-run");
             return ExitCodes.NoDisplay;
         }
-        if (!OpenWindow(options, engine.Log)) return ExitCodes.Failure;
+        if (!OpenWindow(options, engine.Display, engine.Log)) return ExitCodes.Failure;
         GlfwClickLatch.Install(engine.Log);
 
         var previousRenderer = engine.Renderer;
@@ -60,7 +60,6 @@ public static class DesktopHost
             engine.Renderer = renderer;
             ui = UiOverlay.Attach(engine, renderer);
             engine.Input.Source = new RaylibInput();
-            VehicleSceneManager.Of(engine).Gamepad = new RaylibGamepad();
             // Test ads sit above the game's UI and take the clicks that land on them first.
             ads = AdOverlay.Attach(engine, renderer);
             engine.Application.SystemMemoryMegabytes = SystemMemory.Megabytes();
@@ -87,6 +86,7 @@ public static class DesktopHost
 
     static int Loop(Engine engine, RaylibRenderer renderer, DesktopOptions options, ScreenshotKey shots)
     {
+        var window = new WindowState(engine.Display, options);
         int framesRun = 0, fps = 0;
         bool shotTaken = false;
         while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested && options.Stop?.Invoke() != true && (options.Frames == 0 || framesRun < options.Frames))
@@ -96,6 +96,7 @@ public static class DesktopHost
 
             engine.Application.ReportFocus(Raylib.IsWindowFocused());
             engine.Application.ReportPaused(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+            window.Sync(engine.Display);
 
             bool last = options.Frames > 0 && framesRun == options.Frames - 1;
             if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
@@ -120,14 +121,17 @@ public static class DesktopHost
         return renderer.LastScreenshotSaved ? ExitCodes.Ok : ExitCodes.Failure;
     }
 
-    static bool OpenWindow(DesktopOptions options, Log log)
+    static bool OpenWindow(DesktopOptions options, Display display, Log log)
     {
         // raylib's warnings are about things the game reports itself in its own words (no sound
         // device, glyphs packed smaller than asked); only its errors reach the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // GLFW treats the sample count as a wish: where a driver has no multisampled picture the
         // window still opens, just without smoothed edges. llvmpipe has it, at about 40% of its frame rate.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (display.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (display.Vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {

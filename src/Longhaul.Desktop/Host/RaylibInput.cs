@@ -6,12 +6,14 @@ using Raylib = Raylib_cs.Raylib;
 namespace Longhaul.Desktop.Host;
 
 /// <summary>
-/// The window's keyboard and mouse as Platform input. raylib reads the devices at the end of
+/// The window's keyboard, mouse and first gamepad as Platform input. raylib reads the devices at the end of
 /// each drawn frame, so a poll at the start of the next frame sees everything since the last one.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
     static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    readonly RaylibGamepad pad = new();
 
     static readonly Dictionary<int, Key> KeyOf = BuildKeyOf();
 
@@ -39,6 +41,7 @@ public sealed class RaylibInput : IInputSource
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseWheel += Raylib.GetMouseWheelMove();
         state.MousePresent = true;
+        pad.Poll(state);
 
         // Typed text is a queue of code points; characters outside the first plane become surrogate pairs.
         Span<char> utf16 = stackalloc char[2];

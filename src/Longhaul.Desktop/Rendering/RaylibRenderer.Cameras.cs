@@ -37,7 +37,7 @@ public sealed partial class RaylibRenderer
             Rlgl.Scissor(cut.X, cut.Y, cut.Width, cut.Height);
 
             var view = camera.ViewMatrix;
-            var projection = camera.ProjectionMatrix(vp.Width / (float)vp.Height);
+            var projection = camera.ProjectionMatrix(vp.Width / (float)vp.Height, engine.Display.DrawDistance);
             var glProjection = RaylibConvert.ToGlProjection(projection);
             Clear(camera, engine.Render);
             DrawScene(engine, camera, view, projection, glProjection);

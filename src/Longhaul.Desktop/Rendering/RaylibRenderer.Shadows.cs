@@ -53,7 +53,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         shadowsOn = false;
         var map = shadows;
-        if (map == null || sunLight == Vector3.Zero || camera.Orthographic || camera.Clear == CameraClear.DepthOnly || toSun.Y <= 0.05f) return;
+        if (map == null || !engine.Display.Shadows || sunLight == Vector3.Zero || camera.Orthographic || camera.Clear == CameraClear.DepthOnly || toSun.Y <= 0.05f) return;
 
         // The shadowed square sits a little ahead of the eye, where the picture's detail is.
         var t = camera.Transform;

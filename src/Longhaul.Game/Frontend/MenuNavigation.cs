@@ -6,8 +6,9 @@ using Longhaul.Platform.UI;
 namespace Longhaul.Game.Frontend;
 
 /// <summary>
-/// The menu without a mouse: Tab or the arrows move the focus between the controls of the panel
-/// on top, Enter (or Space) presses the focused one, Escape goes back one panel. The panel on
+/// The menu without a mouse: Tab or the arrows (or a gamepad's d-pad and left stick) move the
+/// focus between the controls of the panel on top, Enter or Space (the pad's A) presses the
+/// focused one, Escape (the pad's B) goes back one panel. The panel on
 /// top is the last of <see cref="Layers"/> that is showing; a ring marks the focus once a key has
 /// been used, and the mouse hides it again.
 /// </summary>
@@ -31,8 +32,17 @@ public sealed class MenuNavigation : Component
     bool keyboardMode;
     InputField? focusNextFrame;
 
+    /// <summary>While true the menu's keys rest: a settings page is listening for a key to bind.</summary>
+    public bool KeysTaken { get; set; }
+
+    int restThroughFrame = -1;
+
+    /// <summary>Leaves this frame's keys alone (the key a page just bound should not also move the focus).</summary>
+    public void SkipFrame() => restThroughFrame = Time.FrameCount;
+
     protected override void Update()
     {
+        if (KeysTaken || Time.FrameCount <= restThroughFrame) return;
         var input = Engine.Input;
         var ui = UiSystem.For(Engine);
         if (input.GetMouseButtonDown(MouseButton.Left) || input.MouseDelta != Vector2.Zero) keyboardMode = false;
@@ -60,11 +70,11 @@ public sealed class MenuNavigation : Component
             return;
         }
 
-        bool next = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down) || (input.GetKeyDown(Key.Tab) && !Shift(input));
-        bool previous = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up) || (input.GetKeyDown(Key.Tab) && Shift(input));
+        bool next = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down) || (input.GetKeyDown(Key.Tab) && !Shift(input)) || PadNext(input);
+        bool previous = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up) || (input.GetKeyDown(Key.Tab) && Shift(input)) || PadPrevious(input);
         if (next || previous) Move(next ? 1 : -1);
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) Press();
-        else if (input.GetKeyDown(Key.Escape)) layer?.Back?.Invoke();
+        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadControl.South)) Press();
+        else if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadControl.East)) layer?.Back?.Invoke();
     }
 
     protected override void LateUpdate()
@@ -79,6 +89,15 @@ public sealed class MenuNavigation : Component
         const float pad = 10;
         ring.RectTransform.Place(Vector2.Zero, rect.Size / scale + new Vector2(2 * pad), rect.Position / scale - new Vector2(pad), Vector2.Zero);
     }
+
+    // A gamepad walks the same path: the d-pad or a push of the left stick, A to press, B to go back.
+    static bool PadNext(Input input) =>
+        input.GetPadButtonDown(PadControl.DpadDown) || input.GetPadButtonDown(PadControl.DpadRight)
+        || input.GetPadButtonDown(PadControl.LeftStickDown) || input.GetPadButtonDown(PadControl.LeftStickRight);
+
+    static bool PadPrevious(Input input) =>
+        input.GetPadButtonDown(PadControl.DpadUp) || input.GetPadButtonDown(PadControl.DpadLeft)
+        || input.GetPadButtonDown(PadControl.LeftStickUp) || input.GetPadButtonDown(PadControl.LeftStickLeft);
 
     static bool Shift(Input input) => input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
 

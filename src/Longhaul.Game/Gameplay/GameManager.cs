@@ -148,11 +148,10 @@ public sealed partial class GameManager : Component
     /// <summary>Whether this load of the scene plays free driving (decided at its start).</summary>
     public bool IsFreeMode => Level == 5;
 
-    /// <summary>Escape and P open the pause panel, and close it again.</summary>
+    /// <summary>The pause key (Escape or P, or the pad's Start, unless rebound) opens the pause panel, and closes it again.</summary>
     protected override void Update()
     {
-        var input = Engine.Input;
-        if (!input.GetKeyDown(Key.Escape) && !input.GetKeyDown(Key.P)) return;
+        if (!Engine.Input.WasPressed(InputAction.Pause)) return;
         if (pausePanel == null) return;
         if (pausePanel.ActiveSelf) Resume();
         else if (CanPause) Pause();

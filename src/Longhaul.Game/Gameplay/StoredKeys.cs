@@ -48,4 +48,30 @@ public static class StoredKeys
 
     /// <summary>int per tyre skin: 1 when owned.</summary>
     public static string UnlockedTyre(int skin) => "UnlockedTyre" + skin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // ---- desktop: the window, the picture and the controls (kept apart from the game's own keys) ----
+
+    /// <summary>int: 1 for full screen, 0 (absent) for a window.</summary>
+    public const string DisplayFullscreen = "desktop.fullscreen";
+    /// <summary>int: the window's width in pixels when not full screen; absent for 1280.</summary>
+    public const string WindowWidth = "desktop.windowWidth";
+    /// <summary>int: the window's height in pixels when not full screen; absent for 720.</summary>
+    public const string WindowHeight = "desktop.windowHeight";
+    /// <summary>int: 1 waits for the screen's refresh (the default), 0 does not.</summary>
+    public const string Vsync = "desktop.vsync";
+    /// <summary>int: frames a second while driving, 30 to 240, or 0 (absent) for the default.</summary>
+    public const string FpsCap = "desktop.fpsCap";
+    /// <summary>int: frames a second in the menus, 15 to 240, or 0 (absent) for the default (lower, to spare laptops).</summary>
+    public const string MenuFpsCap = "desktop.menuFpsCap";
+    /// <summary>float: the player's UI size, 0.75 to 1.5; absent for 1.</summary>
+    public const string UiScale = "desktop.uiScale";
+    /// <summary>int: 1 (the default) lets a HiDPI screen's own scale enlarge the UI, 0 ignores it.</summary>
+    public const string FollowScreenScale = "desktop.followScreenScale";
+    /// <summary>int: the graphics preset, 0 low, 1 medium, 2 high (the default).</summary>
+    public const string GraphicsQuality = "desktop.quality";
+    /// <summary>int: the on-screen driving controls: 0 (absent) hide while keys or a pad drive, 1 always show, 2 never show.</summary>
+    public const string TouchControls = "desktop.touchControls";
+
+    /// <summary>string per action: its keys and pad control, as the input bindings save them ("W,Up|RightTrigger").</summary>
+    public static string Binding(Longhaul.Platform.InputAction action) => "desktop.bind." + action;
 }

@@ -118,6 +118,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>Sound: the global volume, mixer groups and the voices of playing sources.</summary>
     public Audio.AudioMixer Audio => field ??= new(this);
 
+    /// <summary>The window: its size as the host reports it, and how the game wants it shown.</summary>
+    public Display Display { get; } = new();
+
     /// <summary>The physics world, once one is installed; stepped at every fixed step.</summary>
     public IPhysicsSimulation? Physics { get; set; }
 

@@ -51,8 +51,14 @@ public sealed class InputState
     /// </summary>
     public readonly List<TouchContact> Touches = new(TouchContact.MaxFingers);
 
+    /// <summary>The first gamepad: whether one is plugged in, and each control 0 to 1 (see <see cref="PadControl"/>).</summary>
+    public bool PadConnected;
+    public readonly float[] Pad = new float[PadControls.Count];
+
     public void CopyTo(InputState other)
     {
+        other.PadConnected = PadConnected;
+        Array.Copy(Pad, other.Pad, Pad.Length);
         Array.Copy(Keys, other.Keys, Keys.Length);
         Array.Copy(MouseButtons, other.MouseButtons, MouseButtons.Length);
         other.MousePosition = MousePosition;
@@ -86,6 +92,9 @@ public sealed partial class Input
 
     internal Input(IInputSource? source) => Source = source;
 
+    /// <summary>Which key and pad control does what; the settings rebind it.</summary>
+    public InputBindings Bindings { get; } = new();
+
     /// <summary>The device source; replace it to script input.</summary>
     public IInputSource? Source { get; set; }
 
@@ -100,6 +109,7 @@ public sealed partial class Input
         Source?.Poll(now);
         StretchTaps();
         UpdateTouches();
+        NoteLastDevice();
     }
 
     public bool GetKey(Key key) => now.Keys[(int)key];
@@ -131,6 +141,12 @@ public sealed partial class ScriptedInput : IInputSource
     readonly InputState state = new();
 
     public void Press(Key key) => state.Keys[(int)key] = true;
+    /// <summary>Sets a gamepad control, 0 to 1; a scripted pad counts as plugged in from then on.</summary>
+    public void SetPad(PadControl control, float value)
+    {
+        state.PadConnected = true;
+        state.Pad[(int)control] = value;
+    }
     public void Release(Key key) => state.Keys[(int)key] = false;
     public void SetMouse(Vector2 position) => state.MousePosition = position;
     public void SetMouseButton(MouseButton b, bool down) => state.MouseButtons[(int)b] = down;

@@ -58,13 +58,21 @@ public sealed partial class Camera : Component
 
     public Matrix4x4 ViewMatrix => WorldToCameraOverride ?? Matrix4x4.CreateLookAt(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
 
-    public Matrix4x4 ProjectionMatrix(float aspect)
+    public Matrix4x4 ProjectionMatrix(float aspect) => ProjectionMatrix(aspect, float.PositiveInfinity);
+
+    /// <summary>
+    /// The projection with a perspective camera's far clip brought in to <paramref name="drawDistance"/>
+    /// metres when that is nearer (the quality setting's reach). Orthographic cameras (the map's)
+    /// look straight down from high up and keep theirs.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix(float aspect, float drawDistance)
     {
         if (ProjectionOverride is { } set) return set;
         if (Aspect is { } fixedAspect) aspect = fixedAspect;
         if (Orthographic)
             return Matrix4x4.CreateOrthographic(2 * OrthographicSize * aspect, 2 * OrthographicSize, NearClip, FarClip);
-        return Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
+        float far = MathF.Max(NearClip * 2, MathF.Min(FarClip, drawDistance));
+        return Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, NearClip, far);
     }
 
     /// <summary>Where a world point lands in a target of the given size, in pixels from the top left; Z is the distance in front.</summary>

@@ -44,6 +44,22 @@ public sealed partial class UiSystem : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// The player's UI size on top of each canvas's own fit to the window, 0.5 to 2 (1 leaves it
+    /// as laid out); a HiDPI screen's scale goes in here too.
+    /// </summary>
+    public float UiScale
+    {
+        get => uiScale;
+        set
+        {
+            if (!(value >= 0.5f && value <= 4f)) throw new ArgumentOutOfRangeException(nameof(value), value, "a UI scale is 0.5 to 4");
+            uiScale = value;
+        }
+    }
+
+    float uiScale = 1f;
+
     /// <summary>The font of texts that name none. The host gives it a real measurer once its font is loaded.</summary>
     public UiFont DefaultFont { get; } = new("DejaVu Sans");
 

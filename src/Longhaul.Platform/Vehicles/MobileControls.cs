@@ -66,16 +66,21 @@ public sealed partial class MobileControls : Component
     public void Show(MobileControllerMode mode)
     {
         ShownMode = mode;
-        steerButtons?.SetActive(mode == MobileControllerMode.TouchScreen);
-        pedals?.SetActive(mode is MobileControllerMode.TouchScreen or MobileControllerMode.SteeringWheel);
-        steeringWheelGroup?.SetActive(mode == MobileControllerMode.SteeringWheel);
-        joystickGroup?.SetActive(mode == MobileControllerMode.Joystick);
+        // While the keyboard or a pad drives, the controls would only cover the road.
+        bool on = IsShowing = manager?.TouchControlsWanted(Engine.Input.LastDevice) ?? true;
+        steerButtons?.SetActive(on && mode == MobileControllerMode.TouchScreen);
+        pedals?.SetActive(on && mode is MobileControllerMode.TouchScreen or MobileControllerMode.SteeringWheel);
+        steeringWheelGroup?.SetActive(on && mode == MobileControllerMode.SteeringWheel);
+        joystickGroup?.SetActive(on && mode == MobileControllerMode.Joystick);
     }
+
+    /// <summary>Whether the controls are on screen (false while the keyboard or a pad drives, unless the setting says always).</summary>
+    public bool IsShowing { get; private set; } = true;
 
     /// <summary>Reads the fingers and turns the controls of <paramref name="mode"/> into inputs; once a frame.</summary>
     internal void Sample(MobileControllerMode mode, float dt)
     {
-        if (mode != ShownMode) Show(mode);
+        if (mode != ShownMode || IsShowing != manager!.TouchControlsWanted(Engine.Input.LastDevice)) Show(mode);
         ReadFingers();
         steeringWheel?.Tick(dt);
 

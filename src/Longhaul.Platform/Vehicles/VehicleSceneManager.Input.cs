@@ -1,7 +1,7 @@
 namespace Longhaul.Platform.Vehicles;
 
-// The player's inputs, gathered once a frame. The keyboard (W/S or the arrows, A/D, space) and a
-// gamepad drive in every mode; the mode adds its own source: the touch buttons, the on-screen
+// The player's inputs, gathered once a frame. The keys and pad controls of the input bindings
+// (W/S or the arrows, A/D, space, the triggers and left stick out of the box) drive in every mode; the mode adds its own source: the touch buttons, the on-screen
 // wheel, the stick, or the tilt. In the gyro mode on a desktop, the steering keys and the stick
 // tilt a stand-in for the phone rather than steer directly, so the mode feels like tilting.
 // Keys and buttons are all-or-nothing, so the result is eased in and out at pedal and steering
@@ -27,7 +27,10 @@ public sealed partial class VehicleSceneManager
     /// <summary>The inputs as the devices give them this frame, before easing.</summary>
     public VehicleInputs RawPlayerInputs { get; private set; }
 
-    /// <summary>A gamepad, when the host has one; null drives with the keyboard and the screen alone.</summary>
+    /// <summary>
+    /// A gamepad read outside the input state, for a source that is not a host's device (a bot, a
+    /// test). The host's own pad comes through the input bindings and needs none.
+    /// </summary>
     public IGamepad? Gamepad { get; set; }
 
     /// <summary>The device tilt for the gyro mode, when the host has a sensor; null stands in with keys or a stick.</summary>
@@ -52,14 +55,16 @@ public sealed partial class VehicleSceneManager
     void GatherPlayerInputs()
     {
         var input = engine.Input;
+        var bindings = input.Bindings;
         float dt = engine.Time.DeltaTime;
 
+        // Keys are all or nothing and the pad's controls analogue; the table gives each its strength.
         var keys = new VehicleInputs
         {
-            Throttle = input.GetKey(Key.W) || input.GetKey(Key.Up) ? 1f : 0f,
-            Brake = input.GetKey(Key.S) || input.GetKey(Key.Down) ? 1f : 0f,
-            Steer = input.GetAxis(Key.A, Key.D, Key.Left, Key.Right),
-            Handbrake = input.GetKey(Key.Space) ? 1f : 0f,
+            Throttle = bindings.Value(input, InputAction.Gas),
+            Brake = bindings.Value(input, InputAction.Brake),
+            Steer = DeadZoned(bindings.Value(input, InputAction.SteerRight)) - DeadZoned(bindings.Value(input, InputAction.SteerLeft)),
+            Handbrake = bindings.Value(input, InputAction.Handbrake),
         };
         var pad = VehicleInputs.None;
         var gamepad = Gamepad;
@@ -105,6 +110,8 @@ public sealed partial class VehicleSceneManager
         float towardsCentre = MathF.Abs(raw.Steer) < MathF.Abs(smoothed.Steer) || MathF.Sign(raw.Steer) != MathF.Sign(smoothed.Steer) ? SteerBack : SteerTowards;
         smoothed.Steer = MoveTowards(smoothed.Steer, raw.Steer, towardsCentre * dt);
     }
+
+    static float DeadZoned(float v) => v < StickDeadZone ? 0f : v;
 
     static float Ease(float current, float target, float up, float down, float dt) =>
         MoveTowards(current, target, (target > current ? up : down) * dt);

@@ -10,6 +10,9 @@ public class CommandLineTests
     [InlineData("--window", "0x0")]
     [InlineData("--window", "99999x720")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--vsync", "maybe")]
+    [InlineData("--fps-cap", "5")]
+    [InlineData("--fps-cap", "fast")]
     [InlineData("--level", "6")]
     [InlineData("--level", "one")]
     public void A_bad_flag_or_value_prints_usage_and_exits_2(params string[] args)

@@ -2,6 +2,9 @@ using System.Diagnostics;
 
 namespace Longhaul.Desktop.Tests.Window;
 
+// The click goes to the first window named Longhaul on the screen: tests whose windows would
+// be mistaken for this one's run in its collection, one after another.
+[Collection("Window clicks")]
 public class ShortClickTests
 {
     /// <summary>

@@ -23,10 +23,11 @@ public class SoundBankTests
         { "engine-hum", 0.5, 4.0 },
         { "menu-music", 8.0, 16.0 },
         { "driving-music", 8.0, 16.0 },
+        { "horn", 0.4, 1.2 },
     };
 
     static readonly string[] LoopNames = { "reversing-beep", "low-fuel-warning", "engine-hum", "menu-music", "driving-music" };
-    static readonly string[] OneShotNames = { "click", "beep", "coin", "win-jingle", "fail", "fireworks", "crash-light", "crash-medium", "crash-heavy" };
+    static readonly string[] OneShotNames = { "click", "beep", "coin", "win-jingle", "fail", "fireworks", "crash-light", "crash-medium", "crash-heavy", "horn" };
 
     public static TheoryData<string> Loops => new(LoopNames);
 
@@ -99,7 +100,7 @@ public class SoundBankTests
 
         Assert.Same(bank.Coin, bank.Get("coin"));
         Assert.Same(bank.Crash(CrashStrength.Heavy), bank.Get("crash-heavy"));
-        Assert.Throws<KeyNotFoundException>(() => bank.Get("horn"));
+        Assert.Throws<KeyNotFoundException>(() => bank.Get("foghorn"));
     }
 
     [Fact]
@@ -116,6 +117,7 @@ public class SoundBankTests
     [InlineData("reversing-beep", 1000, 500, 2000)]
     [InlineData("low-fuel-warning", 880, 440, 1760)]
     [InlineData("engine-hum", 55, 27, 440)]
+    [InlineData("horn", 185, 150, 240)]
     public void A_signal_sound_sits_at_its_pitch(string name, double hz, double lower, double higher)
     {
         var s = SoundBank.Shared.Get(name).Samples;

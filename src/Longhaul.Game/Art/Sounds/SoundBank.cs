@@ -36,6 +36,7 @@ public sealed partial class SoundBank
         ("engine-hum", MakeEngineHum),
         ("menu-music", MakeMenuMusic),
         ("driving-music", MakeDrivingMusic),
+        ("horn", MakeHorn),
     };
 
     readonly AudioClip?[] made = new AudioClip?[Recipes.Length];
@@ -78,6 +79,9 @@ public sealed partial class SoundBank
     public AudioClip MenuMusic => Get(12);
 
     public AudioClip DrivingMusic => Get(13);
+
+    /// <summary>The truck's air horn, a short blast.</summary>
+    public AudioClip Horn => Get(14);
 
     /// <summary>The clip called <paramref name="name"/> (one of <see cref="Names"/>).</summary>
     public AudioClip Get(string name)

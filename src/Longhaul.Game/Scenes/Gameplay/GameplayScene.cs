@@ -71,6 +71,7 @@ public static partial class GameplayScene
         gm.off_PanelScript = offer;
         var weather = Weather(engine, gm, ui.Canvas, ResetStart(engine, current, level, levels), levelManager);
         ui.ResetButton.OnClick.AddListener(weather.ResetPosbtn);
+        new SceneObject(engine, "DrivingKeys").AddComponent(new DrivingKeys());
 
         var spawner = new TruckSpawnery();
         GameplayMarkers.Place(engine, levels, gm, spawner, level);

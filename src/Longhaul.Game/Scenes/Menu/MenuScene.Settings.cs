@@ -13,7 +13,7 @@ namespace Longhaul.Game.Scenes.Menu;
 // its own that is always there, so the music starts at the stored volume with the menu.
 public static partial class MenuScene
 {
-    static (SceneObject, Settings) BuildSettingsPanel(RectTransform stage)
+    static (SceneObject, Settings) BuildSettingsPanel(RectTransform stage, out RectTransform content)
     {
         var engine = stage.Engine;
         var panel = StagePanel(stage, "SettingsPanel");
@@ -23,6 +23,7 @@ public static partial class MenuScene
 
         var dialog = Dialog(panel, "SETTINGS", new Vector2(1300, 720), name: "SettingsDialog");
         var c = dialog.Content;
+        content = c;
         Label(c, "CONTROLS", new UiRect(0, 0, 600, 50), 34, Palette.AccentLight, bold: true, name: "ControlsCaption");
 
         var settingsObject = new SceneObject(engine, "Settings");

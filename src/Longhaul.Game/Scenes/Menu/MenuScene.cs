@@ -31,6 +31,7 @@ public static partial class MenuScene
         public required SceneObject SettingsPanel;
         public required SceneObject LevelPanel;
         public required SceneObject LoadingPanel;
+        public DesktopPages? Desktop;
     }
 
     static readonly StaticInstance<Built> last = new();
@@ -71,7 +72,7 @@ public static partial class MenuScene
         var (modePanel, modes) = BuildModePanel(stage, menu, loading.SceneObject);
         var (levelPanel, levels) = BuildLevelPanel(stage, modePanel, loading.SceneObject);
         modes.levelsClassic = levelPanel;
-        var (settingsPanel, settings) = BuildSettingsPanel(stage);
+        var (settingsPanel, settings) = BuildSettingsPanel(stage, out var settingsContent);
         var dialogs = BuildDialogs(stage, menu);
 
         menu.menuPanel = main.Panel;
@@ -101,6 +102,7 @@ public static partial class MenuScene
         nav.Layers.Add(new(modePanel, () => { menu.SoundClick(); modePanel.SetActive(false); weather.SetActive(true); }));
         nav.Layers.Add(new(levelPanel, levels.BtnBack));
         nav.Layers.Add(new(settingsPanel, settings.CloseSettings));
+        var desktopPages = BuildDesktopPages(stage, settingsContent, nav);
         nav.Layers.Add(new(profile, () => { if (engine.Store.GetInt(Longhaul.Game.Gameplay.StoredKeys.PlayerProfiles, 0) > 0) profile.SetActive(false); }));
         nav.Layers.Add(new(dialogs.Privacy, () => dialogs.Privacy.SetActive(false)));
         nav.Layers.Add(new(dialogs.Exit, menu.BtnExit_No));
@@ -120,6 +122,7 @@ public static partial class MenuScene
             SettingsPanel = settingsPanel,
             LevelPanel = levelPanel,
             LoadingPanel = loading.SceneObject,
+            Desktop = desktopPages,
         };
     }
 

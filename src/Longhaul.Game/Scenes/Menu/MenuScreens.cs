@@ -56,6 +56,14 @@ public sealed class MenuScreens : Component
             case "settings":
                 built.SettingsPanel.SetActive(true);
                 break;
+            case "settings-display":
+                built.SettingsPanel.SetActive(true);
+                built.Desktop?.DisplayPanel.SetActive(true);
+                break;
+            case "settings-controls":
+                built.SettingsPanel.SetActive(true);
+                built.Desktop?.ControlsPanel.SetActive(true);
+                break;
             case "exit":
                 menu.BtnExit();
                 break;

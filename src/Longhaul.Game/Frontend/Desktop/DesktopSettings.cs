@@ -1,0 +1,74 @@
+using System.Numerics;
+using Longhaul.Game.Gameplay;
+using Longhaul.Platform;
+
+namespace Longhaul.Game.Frontend.Desktop;
+
+/// <summary>What the command line says about the display for one run; null fields leave the stored choice.</summary>
+public sealed record DisplayOverrides(bool? Fullscreen = null, (int W, int H)? Window = null, bool? Vsync = null, int? FpsCap = null)
+{
+    /// <summary><paramref name="stored"/> with these overrides on top.</summary>
+    public DisplaySettings On(DisplaySettings stored) => stored with
+    {
+        Fullscreen = Fullscreen ?? stored.Fullscreen,
+        Width = Window?.W ?? stored.Width,
+        Height = Window?.H ?? stored.Height,
+        Vsync = Vsync ?? stored.Vsync,
+        FpsCap = FpsCap ?? stored.FpsCap,
+        // A cap asked for on the command line holds in the menus too, or a measured run would not be what was asked.
+        MenuFpsCap = FpsCap ?? stored.MenuFpsCap,
+    };
+}
+
+/// <summary>The player's desktop settings (display and controls), loaded and applied when a run starts.</summary>
+public static class DesktopSettings
+{
+    /// <summary>Loads the stored display and control settings, lays <paramref name="overrides"/> over the display ones for this run, and applies both.</summary>
+    public static DisplaySettings ApplyAtStart(Engine engine, DisplayOverrides? overrides = null)
+    {
+        var stored = DisplaySettings.Load(engine.Store);
+        var run = overrides?.On(stored) ?? stored;
+        run.Apply(engine);
+        ControlSettings.Apply(engine);
+        WindowSizeKeeper.Install(engine);
+        return run;
+    }
+}
+
+/// <summary>
+/// Remembers a window size the player made by dragging the window's edge, once it has held still
+/// for half a second, so the next start opens the same. A size from the command line is the
+/// run's start and is never stored by itself.
+/// </summary>
+internal sealed class WindowSizeKeeper : IFrameSystem
+{
+    const double SettleSeconds = 0.5;
+    Vector2 kept, seen;
+    double seenAt;
+
+    public static void Install(Engine engine)
+    {
+        if (engine.GetSystem<WindowSizeKeeper>() != null) return;
+        var k = new WindowSizeKeeper { kept = engine.Display.WindowedSize };
+        k.seen = k.kept;
+        engine.AddSystem(FramePhase.Animation, k);
+    }
+
+    public void Tick(Engine engine)
+    {
+        var d = engine.Display;
+        if (d.Fullscreen) return;
+        var size = d.WindowedSize;
+        double now = engine.Time.RealTime;
+        if (size != seen)
+        {
+            seen = size;
+            seenAt = now;
+            return;
+        }
+        if (size == kept || now - seenAt < SettleSeconds) return;
+        kept = size;
+        engine.Store.SetInt(StoredKeys.WindowWidth, (int)size.X);
+        engine.Store.SetInt(StoredKeys.WindowHeight, (int)size.Y);
+    }
+}

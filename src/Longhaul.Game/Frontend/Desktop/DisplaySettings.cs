@@ -1,0 +1,108 @@
+using System.Numerics;
+using Longhaul.Game.Gameplay;
+using Longhaul.Platform;
+using Longhaul.Platform.Storage;
+using Longhaul.Platform.UI;
+
+namespace Longhaul.Game.Frontend.Desktop;
+
+/// <summary>The graphics presets: what each costs is shadows, smoothed edges and how far one sees.</summary>
+public enum GraphicsQuality
+{
+    Low = 0,
+    Medium = 1,
+    High = 2,
+}
+
+/// <summary>
+/// How the player wants the window and the picture, as kept in the settings store. Loaded and
+/// applied at start (the command line may override a field for one run without storing it);
+/// the display page changes and saves it while the game runs.
+/// </summary>
+public sealed record DisplaySettings
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    /// <summary>Frames a second while driving, and in the menus (lower: a menu does not need more, a laptop's fan agrees).</summary>
+    public const int DefaultFpsCap = 60, DefaultMenuFpsCap = 30;
+
+    /// <summary>The caps the display page offers; 0 leaves the rate to vsync and the machine.</summary>
+    public static readonly int[] FpsCaps = { 30, 60, 90, 120, 144, 240 };
+
+    /// <summary>The window sizes the display page offers (any other comes from dragging the edge).</summary>
+    public static readonly (int W, int H)[] WindowSizes = { (1024, 576), (1280, 720), (1600, 900), (1920, 1080), (2560, 1440) };
+
+    /// <summary>The UI sizes the display page offers.</summary>
+    public static readonly float[] UiSizes = { 0.75f, 0.9f, 1f, 1.1f, 1.25f, 1.5f };
+
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Vsync { get; init; } = true;
+    public int FpsCap { get; init; } = DefaultFpsCap;
+    public int MenuFpsCap { get; init; } = DefaultMenuFpsCap;
+    public float UiScale { get; init; } = 1f;
+    public bool FollowScreenScale { get; init; } = true;
+    public GraphicsQuality Quality { get; init; } = GraphicsQuality.High;
+
+    /// <summary>What a preset sets: sun shadows, 4x multisampling, and the cameras' reach in metres.</summary>
+    public static (bool Shadows, bool Msaa, float DrawDistance) Preset(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => (false, false, 250f),
+        GraphicsQuality.Medium => (true, false, 500f),
+        _ => (true, true, 1000f),
+    };
+
+    /// <summary>The stored settings; a value out of its range (a hand-edited file) reads as its default.</summary>
+    public static DisplaySettings Load(SettingsStore store)
+    {
+        int w = store.GetInt(StoredKeys.WindowWidth, DefaultWidth), h = store.GetInt(StoredKeys.WindowHeight, DefaultHeight);
+        bool sizeOk = w is >= 320 and <= 7680 && h is >= 200 and <= 4320;
+        int fps = store.GetInt(StoredKeys.FpsCap, DefaultFpsCap), menuFps = store.GetInt(StoredKeys.MenuFpsCap, DefaultMenuFpsCap);
+        float ui = store.GetFloat(StoredKeys.UiScale, 1f);
+        int quality = store.GetInt(StoredKeys.GraphicsQuality, (int)GraphicsQuality.High);
+        return new DisplaySettings
+        {
+            Fullscreen = store.GetInt(StoredKeys.DisplayFullscreen, 0) == 1,
+            Width = sizeOk ? w : DefaultWidth,
+            Height = sizeOk ? h : DefaultHeight,
+            Vsync = store.GetInt(StoredKeys.Vsync, 1) != 0,
+            FpsCap = fps is >= 30 and <= 240 ? fps : DefaultFpsCap,
+            MenuFpsCap = menuFps is >= 15 and <= 240 ? menuFps : DefaultMenuFpsCap,
+            UiScale = ui is >= 0.75f and <= 1.5f ? ui : 1f,
+            FollowScreenScale = store.GetInt(StoredKeys.FollowScreenScale, 1) != 0,
+            Quality = Enum.IsDefined((GraphicsQuality)quality) ? (GraphicsQuality)quality : GraphicsQuality.High,
+        };
+    }
+
+    public void Save(SettingsStore store)
+    {
+        store.SetInt(StoredKeys.DisplayFullscreen, Fullscreen ? 1 : 0);
+        store.SetInt(StoredKeys.WindowWidth, Width);
+        store.SetInt(StoredKeys.WindowHeight, Height);
+        store.SetInt(StoredKeys.Vsync, Vsync ? 1 : 0);
+        store.SetInt(StoredKeys.FpsCap, FpsCap);
+        store.SetInt(StoredKeys.MenuFpsCap, MenuFpsCap);
+        store.SetFloat(StoredKeys.UiScale, UiScale);
+        store.SetInt(StoredKeys.FollowScreenScale, FollowScreenScale ? 1 : 0);
+        store.SetInt(StoredKeys.GraphicsQuality, (int)Quality);
+    }
+
+    /// <summary>
+    /// Puts these settings on the engine: the window's wishes and the picture's quality on its
+    /// display, the UI's size, and the frame caps (which <see cref="FrameCaps"/> keeps per scene).
+    /// </summary>
+    public void Apply(Engine engine)
+    {
+        var d = engine.Display;
+        d.Fullscreen = Fullscreen;
+        d.WindowedSize = new Vector2(Width, Height);
+        d.Vsync = Vsync;
+        var (shadows, msaa, reach) = Preset(Quality);
+        d.Shadows = shadows;
+        d.Msaa = msaa;
+        d.DrawDistance = reach;
+        FrameCaps.Of(engine).Set(FpsCap, MenuFpsCap);
+        UiScales.Of(engine).Set(UiScale, FollowScreenScale);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Longhaul.Game.Frontend.Desktop;
+using Longhaul.Game.Gameplay;
+using Longhaul.Game.Scenes;
+using Longhaul.Platform;
+using Longhaul.Platform.Hosting;
+using Longhaul.Platform.UI;
+
+namespace Longhaul.Game.Tests.Desktop;
+
+public class DisplaySettingsTests
+{
+    [Fact]
+    public void Stored_display_settings_are_applied_at_start_and_the_command_line_wins_for_the_run_only()
+    {
+        using var driver = new GameDriver(GameScenes.Register);
+        var store = driver.Engine.Store;
+        new DisplaySettings { Fullscreen = true, Width = 1600, Height = 900, Vsync = false, FpsCap = 144, MenuFpsCap = 20, UiScale = 1.25f, Quality = GraphicsQuality.Low }.Save(store);
+
+        var run = DesktopSettings.ApplyAtStart(driver.Engine, new DisplayOverrides(Fullscreen: false, Window: (1024, 576)));
+        var d = driver.Engine.Display;
+        Assert.False(d.Fullscreen);
+        Assert.Equal(new Vector2(1024, 576), d.WindowedSize);
+        Assert.False(d.Vsync);
+        Assert.False(d.Shadows);
+        Assert.False(d.Msaa);
+        Assert.Equal(250f, d.DrawDistance);
+        Assert.Equal((144, 20), (FrameCaps.Of(driver.Engine).Driving, FrameCaps.Of(driver.Engine).Menus));
+        Assert.Equal((1024, 576, false), (run.Width, run.Height, run.Fullscreen));
+        // The override is this run's alone: the store keeps the player's choice.
+        Assert.Equal(1, store.GetInt(StoredKeys.DisplayFullscreen));
+        Assert.Equal(1600, store.GetInt(StoredKeys.WindowWidth));
+
+        driver.Step();
+        Assert.Equal(1.25f, UiSystem.For(driver.Engine).UiScale);
+    }
+
+    [Fact]
+    public void The_menu_runs_at_its_lower_cap_and_driving_at_the_driving_cap_whatever_a_scene_sets()
+    {
+        using var driver = new GameDriver(GameScenes.Register);
+        new DisplaySettings { FpsCap = 120, MenuFpsCap = 24 }.Save(driver.Engine.Store);
+        DesktopSettings.ApplyAtStart(driver.Engine);
+        driver.Boot(GameScenes.Boot);
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveIndex == GameScenes.Menu, 10));
+        driver.Step(3);
+        Assert.Equal(24, driver.Engine.Time.TargetFrameRate);
+        driver.Engine.Scenes.LoadImmediately(GameScenes.Gameplay);
+        driver.Step(3);
+        Assert.Equal(120, driver.Engine.Time.TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData(StoredKeys.WindowWidth, 100)]
+    [InlineData(StoredKeys.FpsCap, 5)]
+    [InlineData(StoredKeys.GraphicsQuality, 9)]
+    public void A_stored_value_out_of_range_reads_as_its_default(string key, int value)
+    {
+        using var driver = new GameDriver(GameScenes.Register);
+        driver.Engine.Store.SetInt(key, value);
+        Assert.Equal(new DisplaySettings(), DisplaySettings.Load(driver.Engine.Store));
+    }
+
+    [Fact]
+    public void A_window_size_the_player_dragged_is_stored_once_it_has_held_still()
+    {
+        using var driver = new GameDriver(GameScenes.Register);
+        DesktopSettings.ApplyAtStart(driver.Engine, new DisplayOverrides(Window: (1024, 576)));
+        driver.Step(60);
+        Assert.False(driver.Engine.Store.HasKey(StoredKeys.WindowWidth));
+        driver.Engine.Display.WindowedSize = new Vector2(1111, 666);
+        driver.Step(5);
+        Assert.False(driver.Engine.Store.HasKey(StoredKeys.WindowWidth));
+        driver.Step(60);
+        Assert.Equal((1111, 666), (driver.Engine.Store.GetInt(StoredKeys.WindowWidth), driver.Engine.Store.GetInt(StoredKeys.WindowHeight)));
+    }
+
+    [Theory]
+    [InlineData(1f, true, 2f, 2f)]
+    [InlineData(1.25f, true, 1.5f, 1.875f)]
+    [InlineData(1.25f, false, 2f, 1.25f)]
+    [InlineData(1f, true, 0.5f, 1f)]
+    public void The_UI_scale_is_the_players_choice_times_the_screens_own_when_followed(float chosen, bool follow, float screen, float expected) =>
+        Assert.Equal(expected, UiScales.Effective(chosen, follow, screen), 1e-4f);
+}
+
+public class DisplayPageTests
+{
+    [Fact]
+    public void Each_row_steps_its_value_applies_it_at_once_and_stores_it_and_reset_goes_back()
+    {
+        using var rig = new Longhaul.Game.Tests.Menu.MenuRig(before: Longhaul.Game.Tests.Menu.MenuRig.Returning(0));
+        DesktopSettings.ApplyAtStart(rig.Engine);
+        rig.Driver.Click("SettingsButton");
+        rig.Driver.Click("DisplayButton");
+        var store = rig.Engine.Store;
+
+        rig.Driver.Click("DisplayMode");
+        Assert.True(rig.Engine.Display.Fullscreen);
+        Assert.Equal(1, store.GetInt(StoredKeys.DisplayFullscreen));
+        Assert.Equal("Full screen", rig.Driver.Find("DisplayMode").GetComponentsInChildren<Text>()[0].Value);
+
+        rig.Driver.Click("DisplayWindowSize");
+        Assert.Equal(new Vector2(1600, 900), rig.Engine.Display.WindowedSize);
+        rig.Driver.Click("DisplayQuality");
+        Assert.Equal((true, false, 500f), (rig.Engine.Display.Shadows, rig.Engine.Display.Msaa, rig.Engine.Display.DrawDistance));
+        Assert.Contains("next start", rig.Driver.Find("DisplayNote").GetComponent<Text>()!.Value);
+        rig.Driver.Click("DisplayUiSize");
+        rig.Driver.Step();
+        Assert.Equal(1.1f, UiSystem.For(rig.Engine).UiScale, 1e-4f);
+        rig.Driver.Click("DisplayMenuFps");
+        rig.Driver.Step(2);
+        Assert.Equal(60, rig.Engine.Time.TargetFrameRate);
+
+        rig.Driver.Click("DisplayReset");
+        Assert.Equal(new DisplaySettings(), DisplaySettings.Load(store));
+        Assert.False(rig.Engine.Display.Fullscreen);
+        rig.Driver.Click("DisplayDone");
+        Assert.False(rig.Driver.IsShown("DisplayPanel"));
+        Assert.True(rig.Driver.IsShown("SettingsPanel"));
+    }
+}
