@@ -15,7 +15,7 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N]] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N]";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow]] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
     {
@@ -24,9 +24,14 @@ public static partial class CommandLine
         public bool TruckGiven { get; init; }
         /// <summary>The window's clock moves 1/60 s a frame, however long drawing takes.</summary>
         public bool FixedStep { get; init; }
+        /// <summary>The weather number the level starts in (0 day, 1 rain, 2 night, 3 snow), or −1 for the menu's.</summary>
+        public int Weather { get; init; } = -1;
         /// <summary>What this run says about the display, over the stored settings.</summary>
         public DisplayOverrides Display { get; init; } = new();
     }
+
+    /// <summary>The looks by weather number, as --weather names them.</summary>
+    static readonly string?[] WeatherNames = { "day", "rain", "night", "snow" };
 
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -99,10 +104,12 @@ public static partial class CommandLine
         };
         var adAutoview = new Option<bool>("--ad-autoview") { Description = "Nobody at the window: test ads play to the end and consent is given by itself" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "In the window, move the game's clock 1/60 s a frame however long drawing takes (screenshots that come out the same on a busy machine)" };
+        var weather = new Option<string?>("--weather") { Description = "The look the level starts in: day, rain, night or snow", HelpName = "LOOK" };
+        weather.AcceptOnlyFromAmong("day", "rain", "night", "snow");
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather }) root.Options.Add(o);
         var (sandbox, waterPanel, wheelAngle) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
@@ -112,6 +119,7 @@ public static partial class CommandLine
             Level = pr.GetValue(level),
             TruckGiven = pr.GetResult(truck) is { Implicit: false },
             FixedStep = pr.GetValue(fixedStep),
+            Weather = Array.IndexOf(WeatherNames, pr.GetValue(weather)),
             Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap),
         }, stderr, stdout));
 
@@ -119,6 +127,8 @@ public static partial class CommandLine
         bench.SetAction(_ => Bench(stdout));
         root.Subcommands.Add(bench);
         root.Subcommands.Add(HandlingCommand(stdout));
+        root.Subcommands.Add(AutoplayCommand(stdout, stderr));
+        root.Subcommands.Add(MonkeyCommand(stdout));
 
         var reportDataDir = new Option<string?>("--data-dir") { Description = "The player data folder whose analytics lines to read (default: $XDG_DATA_HOME/longhaul)", HelpName = "DIR" };
         var reportOut = new Option<string?>("--out") { Description = "Also write the chart as an SVG file", HelpName = "FILE" };
@@ -184,6 +194,7 @@ public static partial class CommandLine
             var display = DesktopSettings.ApplyAtStart(engine, s.Display);
             GameScenes.Register(engine);
             if (s.ReportReady) ColdStart.ReportWhenReady(engine, stdout);
+            if (s.Weather >= 0) Longhaul.Game.Frontend.MainmenuScript.Values.whethers = s.Weather;
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
             else if (s.Level >= 0) GameScenes.StartLevel(engine, s.Level, s.TruckGiven ? s.Truck : null);
             else GameScenes.Start(engine, s.Screen);

@@ -1,34 +1,51 @@
 using Longhaul.Desktop.Host;
+using Longhaul.Game;
 using Longhaul.Game.Diagnostics;
 using Longhaul.Game.Frontend;
+using Longhaul.Game.Gameplay;
 using Longhaul.Game.Scenes;
-using Longhaul.Game.Scenes.Screens;
 using Longhaul.Platform;
 
 namespace Longhaul.Desktop;
 
 /// <summary>
-/// What the weather costs: the frame rate of the test track in rain and in snow with the minimap
-/// on, against the clear day without it, in one 1280x720 window with the frame cap off. The
-/// scene takes turns between the three, a second or so each, many times over, through the
-/// weather controller's own looks; each frame counts for the look it showed. Taking turns this
-/// often lets a burst of load elsewhere on the machine fall on all three alike, where three runs
-/// one after another would each catch a different load. The ratio takes the heavier of rain and
-/// snow. The mission levels will replace the test track here once they exist.
+/// What the weather costs: the frame rate of level 1 in rain and in snow with the minimap on,
+/// against the clear day without it, in one 1280x720 window with the frame cap off. The level
+/// plays its intro and the ad after it first; then, with the truck standing at the start in the
+/// driving view, the scene takes turns between the three looks, a second or so each, many times
+/// over, through the weather controller's own appliers; each frame counts for the look it
+/// showed. Taking turns this often lets a burst of load elsewhere on the machine fall on all
+/// three alike, where three runs one after another would each catch a different load. The ratio
+/// takes the heavier of rain and snow.
 /// </summary>
 public static class WeatherFps
 {
     /// <summary>Frames each turn lasts, and the first frames of a turn that are not counted (the new effects start up).</summary>
     const int TurnFrames = 24, SettleFrames = 6;
 
+    /// <summary>Most seconds the intro and its ad may take before the measuring starts.</summary>
+    const double MostWaitSeconds = 90;
+
     public static IEnumerable<BenchFigure> Measure(int cycles = 14)
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
-        GameScenes.Register(engine);
-        var scene = WeatherTrack.Build(engine, 0, minimap: true);
-        engine.Time.TargetFrameRate = 10_000;
-        var turns = new SceneObject(engine, "weather turns").AddComponent(new Turns { weather = scene.Weather, map = scene.Map!.Widget.RectTransform.Canvas!.SceneObject });
-        DesktopHost.Run(engine, new DesktopOptions(1280, 720, Frames: (cycles + 1) * 3 * TurnFrames + 2));
+        var options = GameOptions.Current;
+        GameOptions.Current = new GameOptions { AdAutoViewer = true };
+        Turns turns;
+        try
+        {
+            using var engine = new Engine(new EngineOptions { LogToConsole = false });
+            GameScenes.Register(engine);
+            MainmenuScript.Values.whethers = 0;
+            GameScenes.StartLevel(engine, 1, 0);
+            engine.Time.TargetFrameRate = 10_000;
+            turns = new Turns { cycles = cycles };
+            var holder = new SceneObject(engine, "weather turns");
+            engine.DontDestroyOnLoad(holder);
+            holder.AddComponent(turns);
+            DesktopHost.Run(engine, new DesktopOptions(1280, 720, Frames: 0, Stop: () => turns.Done));
+        }
+        finally { GameOptions.Current = options; }
+        if (turns.Seconds[0].Count == 0) yield break;
 
         double day = 1 / turns.Seconds[0].Median, rain = 1 / turns.Seconds[1].Median, snow = 1 / turns.Seconds[2].Median;
         yield return new BenchFigure("weather_fps_day", day, "fps");
@@ -42,23 +59,37 @@ public static class WeatherFps
         // Day without the map, rain with it, snow with it: weather numbers 0, 1, 3.
         static readonly int[] Weathers = { 0, 1, 3 };
 
-        public WhetherGP? weather;
-        public SceneObject? map;
+        public int cycles;
         public readonly Samples[] Seconds = { new(), new(), new() };
+        public bool Done { get; private set; }
         int frame = -1;
+        double waited, ready;
+        SceneObject? map;
 
         protected override void Update()
         {
+            if (Done) return;
+            waited += Time.UnscaledDeltaTime;
+            if (frame < 0)
+            {
+                // The truck handed over, the ad after the intro gone, and two quiet seconds more.
+                bool driving = GameManager.Instance?.rccCamObj[0] is { ActiveInHierarchy: true } && WhetherGP.instance != null && Time.TimeScale > 0;
+                ready = driving ? ready + Time.UnscaledDeltaTime : 0;
+                if (ready < 2) { Done = waited > MostWaitSeconds; return; }
+                map = Engine.Objects.Find("MapHud", includeInactive: true);
+                if (map == null) { Done = true; return; }
+            }
             frame++;
             int turn = frame / TurnFrames % 3, into = frame % TurnFrames;
             if (into == 0)
             {
-                weather!.whetherChange(Weathers[turn]);
+                WhetherGP.instance!.whetherChange(Weathers[turn]);
                 map!.SetActive(turn != 0);
             }
             // This frame's time is that of the frame before, drawn with the same look unless it was a turn's first.
             // The first round warms up: code compiled, pictures and meshes sent to the GPU.
             if (into >= SettleFrames && frame >= Weathers.Length * TurnFrames) Seconds[turn].Add(Time.UnscaledDeltaTime);
+            if (frame >= (cycles + 1) * 3 * TurnFrames) Done = true;
         }
     }
 }

@@ -88,8 +88,21 @@ public sealed class WeatherLooks
         if (directionalLighty?.GetComponent<Light>() is { } light) light.Intensity = sun;
     }
 
+    bool lampsLit;
+
+    /// <summary>Lamps that come after a look was applied (a world built later, the truck's head light): they take the lamps' present state.</summary>
+    public void AddLamps(IEnumerable<SceneObject> lamps)
+    {
+        foreach (var lamp in lamps)
+        {
+            allLights.Add(lamp);
+            lamp.SetActive(lampsLit);
+        }
+    }
+
     void Lamps(bool on)
     {
+        lampsLit = on;
         foreach (var lamp in allLights) Show(lamp, on);
     }
 

@@ -141,15 +141,16 @@ public sealed partial class WhetherGP : Component
     /// <summary>Hood camera on and the rig off, or back.</summary>
     public void CameraAds()
     {
+        var hood = Gameplay.PlayerColliding.Instance?.Truck_HoodCam ?? hoodCamera;
         if (firstTimecam)
         {
             foreach (var o in rccCamObj) o.SetActive(false);
-            hoodCamera?.SetActive(true);
+            hood?.SetActive(true);
             firstTimecam = false;
         }
         else
         {
-            hoodCamera?.SetActive(false);
+            hood?.SetActive(false);
             foreach (var o in rccCamObj) o.SetActive(true);
             firstTimecam = true;
         }

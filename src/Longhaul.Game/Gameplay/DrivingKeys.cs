@@ -31,7 +31,7 @@ public sealed class DrivingKeys : Component
     {
         var input = Engine.Input;
         if (GameManager.Instance is { IsPausePanelShown: true } or { CanPauseNow: false }) return;
-        if (input.WasPressed(InputAction.Reset)) CheckpointReset.instance?.ResetPosbtn();
+        if (input.WasPressed(InputAction.Reset)) Longhaul.Game.Frontend.WhetherGP.instance?.ResetPosbtn();
         if (input.WasPressed(InputAction.Map) && map != null)
         {
             if (map.IsFullScreen) map.OpenMiniMap();

@@ -8,7 +8,7 @@ public sealed class checkpointPos : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        var reset = CheckpointReset.instance;
+        var reset = Frontend.WhetherGP.instance;
         if (reset != null) reset.GetPos = SceneObject;
         var gm = GameManager.Instance;
         if (gm != null)

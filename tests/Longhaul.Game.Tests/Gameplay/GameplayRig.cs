@@ -99,6 +99,13 @@ public sealed class GameplayRig : IDisposable
             // Free driving's world is the whole map: its ground reaches under every mission's start.
             ground.Transform.Position = new Vector3(n == 5 ? 2500f : n * 1000f, -0.5f, 100f);
             ground.AddComponent(new Longhaul.Platform.Physics.BoxCollider { Size = new Vector3(n == 5 ? 6000f : 400f, 1f, 600f) });
+            // Two street lamps, as the real worlds have along their roads.
+            foreach (float z in new[] { 25f, 75f })
+            {
+                var lamp = new SceneObject(engine, "Lamp", root.Transform);
+                lamp.Transform.Position = new Vector3(n * 1000f + 8f, 7f, z);
+                lamp.AddComponent(new Longhaul.Platform.Rendering.Light { Kind = Longhaul.Platform.Rendering.LightKind.Point, Range = 11f });
+            }
             foreach (var v in d.Volumes)
             {
                 var o = new SceneObject(engine, v.Kind.ToString(), root.Transform) { Tag = TagOf(v.Kind) };

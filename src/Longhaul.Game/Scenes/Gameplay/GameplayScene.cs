@@ -69,8 +69,8 @@ public static partial class GameplayScene
         gmObject.AddComponent(gm);
         var offer = new SceneObject(engine, "OffPanel").AddComponent(ui.Offer);
         gm.off_PanelScript = offer;
-        new SceneObject(engine, "CheckpointReset").AddComponent(new CheckpointReset { GetPos = ResetStart(engine, current, level, levels) });
-        ui.ResetButton.OnClick.AddListener(() => CheckpointReset.instance?.ResetPosbtn());
+        var weather = Weather(engine, gm, ui.Canvas, ResetStart(engine, current, level, levels), levelManager);
+        ui.ResetButton.OnClick.AddListener(weather.ResetPosbtn);
         new SceneObject(engine, "DrivingKeys").AddComponent(new DrivingKeys());
 
         var spawner = new TruckSpawnery();
@@ -79,9 +79,13 @@ public static partial class GameplayScene
         spawner.fitOut = truck =>
         {
             var player = LevelCargo.FitOut(truck, current, ui.AngryFaces, finalCutscene);
+            WeatherOnTruck(truck, player, weather);
+            Minimap(truck, current);
             if (ui.Dial != null) ui.Dial.car = player.rccCar;
         };
         new SceneObject(engine, "TruckSpawnery").AddComponent(spawner);
+        // After the spawner, so the truck's spray and head light are there when the menu's look is applied.
+        new SceneObject(engine, "WhetherGP").AddComponent(weather);
         // After the spawner: the intro holds the truck it has made until the world is under it.
         var director = new SceneObject(engine, "CutsceneDirector").AddComponent(Cutscenes(engine, gm, ui, levelManager, current, films));
         if (films.CraneClips != null) Crane(engine, gm, ui, director, current, films.CraneClips);

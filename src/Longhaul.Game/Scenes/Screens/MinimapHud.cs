@@ -8,7 +8,11 @@ using Longhaul.Platform.UI;
 namespace Longhaul.Game.Scenes.Screens;
 
 /// <summary>What <see cref="MinimapHud.Build"/> made.</summary>
-public sealed record MinimapHudParts(MiniMapSizeManager Sizes, ImageManipulator Gestures, MapRenderer Widget, MapCamera PlayerCamera, MapCamera FullCamera, MapRoute Route, Button OpenButton, Button CloseButton);
+public sealed record MinimapHudParts(MiniMapSizeManager Sizes, ImageManipulator Gestures, MapRenderer Widget, MapCamera PlayerCamera, MapCamera FullCamera, MapRoute Route, Button OpenButton, Button CloseButton)
+{
+    /// <summary>The goal's spot on the map.</summary>
+    public SceneObject? GoalMarker { get; init; }
+}
 
 /// <summary>
 /// The minimap in a corner of the gameplay screen and the full-screen map it opens into: the
@@ -21,8 +25,15 @@ public static class MinimapHud
     /// <summary>Canvas order: over the driving controls, so the full map covers them.</summary>
     public const int SortOrder = 20;
 
-    public static MinimapHudParts Build(Engine engine, SceneObject truck, Vector3 levelCentre, float levelHalfSpan, Vector3 goal, IReadOnlyList<Vector3> road)
+    /// <summary>
+    /// The small map and the full map over a level whose middle is <paramref name="levelCentre"/>,
+    /// <paramref name="levelHalfSpan"/> metres to its farthest edge. With a <paramref name="road"/>
+    /// the route follows it round to <paramref name="goal"/>; without one the caller keeps the route.
+    /// <paramref name="corner"/> is the small map's offset from the top right, canvas units.
+    /// </summary>
+    public static MinimapHudParts Build(Engine engine, SceneObject truck, Vector3 levelCentre, float levelHalfSpan, Vector3 goal, IReadOnlyList<Vector3>? road, Vector2? corner = null)
     {
+        var at = corner ?? new Vector2(-40, 90);
         const int allButWeather = ~(1 << Precipitation.WeatherLayer);
 
         var playerCamObject = new SceneObject(engine, "PlayerMapCamera", truck.Transform);
@@ -45,17 +56,17 @@ public static class MinimapHud
         goalObject.AddComponent(new MapMarker { Shape = MapMarkerShape.Dot, Color = new Color(0.2f, 0.9f, 0.35f), Size = 22f });
         var routeObject = new SceneObject(engine, "RouteToGoal");
         var route = routeObject.AddComponent(new MapRoute { Width = 8f });
-        routeObject.AddComponent(new RoadRoute { road = road, goal = goal, from = truck.Transform, route = route });
+        if (road != null) routeObject.AddComponent(new RoadRoute { road = road, goal = goal, from = truck.Transform, route = route });
 
         var canvas = UiFactory.CreateCanvas(engine, "MapHud", SortOrder);
         var widgetObject = new SceneObject(engine, "Minimap", canvas.Transform);
         var widgetRect = widgetObject.AddComponent(new RectTransform());
-        widgetRect.Place(new Vector2(1, 0), new Vector2(250, 250), new Vector2(-40, 90));
+        widgetRect.Place(new Vector2(1, 0), new Vector2(250, 250), at);
         var widget = widgetObject.AddComponent(new MapRenderer { Shape = MapShape.Round, BorderColor = new Color(0.96f, 0.96f, 0.96f) });
         var gestures = widgetObject.AddComponent(new ImageManipulator { maskImageRectTransform = widget.Mask });
 
         var open = UiFactory.CreateButton(canvas, "FullMapBtn", "", Color.Clear);
-        open.RectTransform.Place(new Vector2(1, 0), new Vector2(250, 250), new Vector2(-40, 90));
+        open.RectTransform.Place(new Vector2(1, 0), new Vector2(250, 250), at);
 
         var full = UiFactory.CreateRect(canvas.SceneObject, "FullMap");
         full.Stretch();
@@ -77,6 +88,6 @@ public static class MinimapHud
         });
         open.OnClick.AddListener(sizes.OpenFullscreenMap_UPDATED);
         close.OnClick.AddListener(sizes.OpenMiniMap);
-        return new MinimapHudParts(sizes, gestures, widget, playerCamera, fullCamera, route, open, close);
+        return new MinimapHudParts(sizes, gestures, widget, playerCamera, fullCamera, route, open, close) { GoalMarker = goalObject };
     }
 }

@@ -69,7 +69,8 @@ public static class WeatherTrack
         return new WeatherTrackScene(track, controller, hood, lamps, map);
     }
 
-    static (float RearAxle, float HalfTrack) RearWheels(Longhaul.Platform.Vehicles.CarController car)
+    /// <summary>The rear axle's distance behind the truck's origin and the half track of its widest wheels, metres.</summary>
+    internal static (float RearAxle, float HalfTrack) RearWheels(Longhaul.Platform.Vehicles.CarController car)
     {
         float rear = 0, half = 1f;
         foreach (var w in car.wheels)

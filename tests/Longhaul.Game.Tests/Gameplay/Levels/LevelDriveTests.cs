@@ -37,7 +37,7 @@ public class LevelDriveTests(ITestOutputHelper output)
             var car = rig.Truck(0, pose.Position + new Vector3(0, 0.05f, 0));
             car.rigidbody!.Rotation = pose.Rotation;
             Trailer? trailer = null;
-            if (leg > 0 && d.Cargo != "crates")
+            if (AutoplayBot.TowsOn(d, leg))
             {
                 trailer = rig.Engine.Resources.Instantiate(d.Cargo == "flatbed" ? "Trailer/0" : "Trailer/1", pose.Position, pose.Rotation).GetComponent<Trailer>()!;
                 trailer.PlaceBehind(car);

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Longhaul.Game.Frontend;
+using Longhaul.Game.Gameplay;
+using Longhaul.Platform;
+using Longhaul.Platform.Physics;
+using Longhaul.Platform.Rendering;
+
+namespace Longhaul.Game.Tests.Gameplay;
+
+public class WeatherInPlayTests
+{
+    static GameplayRig Rig(int weather)
+    {
+        var rig = new GameplayRig(level: 1, beforeBoot: _ => MainmenuScript.Values.whethers = weather);
+        return rig;
+    }
+
+    static WhetherGP Weather => WhetherGP.instance!;
+
+    [Fact]
+    public void The_menus_night_lights_the_levels_lamps_and_the_trucks_head_light_and_a_bought_rain_keeps_them_lit()
+    {
+        using var rig = Rig(2);
+        try
+        {
+            rig.PastIntro();
+            var lamps = rig.Engine.Objects.FindComponents<Light>(includeInactive: true).Where(l => l.SceneObject.Name == "Lamp").ToList();
+            Assert.NotEmpty(lamps);
+            Assert.All(lamps, l => Assert.True(l.SceneObject.ActiveSelf));
+            var head = rig.Truck.GetComponentsInChildren<Light>(includeInactive: true).Single(l => l.Kind == LightKind.Point);
+            Assert.True(head.IsActiveAndEnabled);
+            Assert.True(rig.Engine.Render.Fog);
+            Assert.Equal("night sky", rig.Engine.Render.Skybox?.Name);
+
+            Weather.OnOffRainbuton();
+            rig.Seconds(WhetherGP.ChangeDelay + 0.1);
+            Assert.False(rig.Engine.Render.Fog);
+            Assert.True(rig.Shown("CameraRain"));
+            Assert.True(rig.Shown("rainTruck"));
+            Assert.All(lamps, l => Assert.True(l.SceneObject.ActiveSelf));
+
+            Weather.delayDay();
+            rig.Seconds(WhetherGP.ChangeDelay + 0.1);
+            Assert.All(lamps, l => Assert.False(l.SceneObject.ActiveSelf));
+            Assert.False(head.IsActiveAndEnabled);
+            Assert.False(rig.Shown("CameraRain"));
+            Assert.False(rig.Shown("rainTruck"));
+        }
+        finally { MainmenuScript.Values.whethers = 0; }
+    }
+
+    [Fact]
+    public void Rain_falls_round_the_camera_wherever_the_truck_has_driven()
+    {
+        using var rig = Rig(1);
+        try
+        {
+            rig.PastIntro();
+            rig.DriveTo(GameplayRig.CheckpointZ + 6);
+            rig.Seconds(0.5);
+            var rain = rig.Object("CameraRain")!;
+            var cam = rig.Gm.rccCam!.Transform.Position;
+            Assert.True(rain.ActiveInHierarchy);
+            Assert.InRange(Vector2.Distance(new(rain.Transform.Position.X, rain.Transform.Position.Z), new(cam.X, cam.Z)), 0f, 30f);
+        }
+        finally { MainmenuScript.Values.whethers = 0; }
+    }
+
+    [Fact]
+    public void Before_any_checkpoint_the_reset_point_is_the_start_and_a_checkpoint_takes_its_place()
+    {
+        using var rig = Rig(0);
+        rig.PastIntro();
+        var start = Weather.GetPos!;
+        Assert.Equal(0f, start.Transform.Position.Z, 0.1f);
+        rig.DriveTo(GameplayRig.CheckpointZ);
+        Assert.Same(rig.Object("Checkpoint"), Weather.GetPos);
+    }
+
+    [Fact]
+    public void A_reset_hides_and_holds_the_truck_places_it_at_the_checkpoint_next_frame_and_shows_it_after_three_and_a_half_seconds()
+    {
+        using var rig = Rig(0);
+        rig.PastIntro();
+        rig.DriveTo(GameplayRig.CheckpointZ);
+        // Coupled at the pickup, so the reset has a trailer to bring back with the truck.
+        rig.DriveTo(GameplayRig.PickupZ).PastCutscene();
+        rig.DriveTo(GameplayRig.PickupZ + 25);
+        var trailer = PlayerColliding.Instance!.Trilor_Rb!;
+        var kingpin = trailer.GetComponent<Longhaul.Game.Vehicles.Trailer>()!;
+        Assert.True(kingpin.IsCoupled);
+        var gap = (trailer.Position - rig.Truck.Transform.Position).Length();
+
+        Weather.ResetPosbtn();
+        Assert.True(Weather.posFirstTime);
+        Assert.False(rig.Truck.ActiveSelf);
+        Assert.True(rig.Shown("WeatherCover"));
+        Assert.True(TruckSpawnery.instance!.TruckRb!.IsKinematic);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, trailer.Constraints);
+
+        rig.Driver.Step();
+        Assert.False(Weather.posFirstTime);
+        Assert.False(TruckSpawnery.instance.TruckRb.IsKinematic);
+        Assert.Equal(RigidbodyConstraints.None, trailer.Constraints);
+        Assert.True(trailer.Interpolate);
+        Assert.Equal(GameplayRig.CheckpointZ, rig.Truck.Transform.Position.Z, 0.3f);
+        Assert.False(rig.Truck.ActiveSelf);
+
+        rig.Seconds(WhetherGP.ChangeDelay);
+        Assert.True(rig.Truck.ActiveSelf);
+        Assert.False(rig.Shown("WeatherCover"));
+        Assert.Equal(GameplayRig.CheckpointZ, rig.Truck.Transform.Position.Z, 0.5f);
+        // The trailer came back with the truck, as far behind it as before.
+        Assert.Equal(gap, (trailer.Position - rig.Truck.Transform.Position).Length(), 0.5f);
+        Assert.True(kingpin.IsCoupled);
+    }
+
+    [Fact]
+    public void Two_resets_within_three_and_a_half_seconds_show_the_truck_at_the_first_end_and_place_it_again_at_the_second()
+    {
+        using var rig = Rig(0);
+        rig.PastIntro();
+        rig.DriveTo(GameplayRig.CheckpointZ);
+        rig.DriveTo(GameplayRig.CheckpointZ + 9);
+        Weather.ResetPosbtn();
+        rig.Seconds(1.5);
+        Weather.ResetPosbtn();
+        Assert.Equal(2, Weather.ResetsWaiting);
+        rig.Seconds(WhetherGP.ChangeDelay - 1.5 + 0.1);
+        Assert.True(rig.Truck.ActiveSelf);
+        Assert.Equal(1, Weather.ResetsWaiting);
+
+        // Driven off between the two ends: the second end puts it back once more.
+        rig.DriveTo(GameplayRig.CheckpointZ + 15);
+        rig.Seconds(1.5);
+        Assert.Equal(0, Weather.ResetsWaiting);
+        Assert.True(rig.Truck.ActiveSelf);
+        Assert.False(rig.Shown("WeatherCover"));
+        Assert.Equal(GameplayRig.CheckpointZ, rig.Truck.Transform.Position.Z, 0.5f);
+    }
+
+    [Fact]
+    public void The_hood_camera_on_the_truck_takes_over_from_the_driving_camera_and_gives_it_back()
+    {
+        using var rig = Rig(0);
+        rig.PastIntro();
+        var hood = PlayerColliding.Instance!.Truck_HoodCam!;
+        Assert.NotNull(hood.GetComponent<Camera>());
+        Assert.True(hood.Transform.IsChildOf(rig.Truck.Transform));
+        Assert.False(hood.ActiveSelf);
+        var driving = rig.Gm.rccCamObj[0]!;
+        Assert.True(driving.ActiveSelf);
+
+        rig.Driver.PressButton("HoodCameraButton");
+        Assert.True(hood.ActiveInHierarchy);
+        Assert.False(driving.ActiveSelf);
+        Assert.False(Weather.firstTimecam);
+
+        rig.Driver.PressButton("HoodCameraButton");
+        Assert.False(hood.ActiveSelf);
+        Assert.True(driving.ActiveSelf);
+        Assert.True(Weather.firstTimecam);
+    }
+}
