@@ -152,6 +152,9 @@ public static partial class CommandLine
 
     static int Play(RunSettings s, TextWriter stderr, TextWriter stdout)
     {
+        // Listen for Ctrl+C and SIGTERM from the first moment: one that came while the game was
+        // still starting would otherwise kill it half-way through opening the settings.
+        using var signals = new ShutdownSignals();
         if (s.Headless && s.Screenshot != null)
         {
             stderr.WriteLine("longhaul: --screenshot needs a window; drop --headless");
@@ -198,7 +201,6 @@ public static partial class CommandLine
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
             else if (s.Level >= 0) GameScenes.StartLevel(engine, s.Level, s.TruckGiven ? s.Truck : null);
             else GameScenes.Start(engine, s.Screen);
-            using var signals = new ShutdownSignals();
             int code;
             if (s.Headless) code = HeadlessHost.Run(engine, clock!, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
             else

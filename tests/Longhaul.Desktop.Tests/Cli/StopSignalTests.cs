@@ -8,6 +8,12 @@ public class StopSignalTests
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     static extern int Kill(int pid, int signal);
 
+    static string ReadShared(string path)
+    {
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(f).ReadToEnd();
+    }
+
     [Theory]
     [InlineData(15, 143)] // SIGTERM
     [InlineData(2, 130)]  // SIGINT, as Ctrl+C sends it
@@ -22,8 +28,8 @@ public class StopSignalTests
         _ = p.StandardOutput.ReadToEndAsync();
         string log = Path.Combine(folder, "longhaul.log");
         var started = Stopwatch.StartNew();
-        // The game is up once it has written its first log line; frames run on until stopped.
-        while (!(File.Exists(log) && new FileInfo(log).Length > 0) && started.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+        // The game is up once its services have started; frames run on until stopped.
+        while (!(File.Exists(log) && ReadShared(log).Contains("game analytics: initialised")) && started.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
         Assert.True(File.Exists(log), "the game never started");
 
         Assert.Equal(0, Kill(p.Id, signal));

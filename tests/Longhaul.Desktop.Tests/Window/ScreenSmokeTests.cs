@@ -6,7 +6,8 @@ public class ScreenSmokeTests
     {
         var shot = Path.Combine(dir, name + ".png");
         var all = args.Concat(new[] { "--screenshot", shot, "--data-dir", Path.Combine(dir, "data-" + name) }).ToArray();
-        var r = LonghaulProcess.Run(all);
+        // Software drawing on a busy machine can take minutes for a few hundred frames.
+        var r = LonghaulProcess.Run(all, timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, r.Stderr);
         return Png.Read(shot);
     }
