@@ -18,7 +18,6 @@ internal sealed class AnalyticsLineFile
     readonly string service;
     readonly ArrayBufferWriter<byte> buffer = new(512);
     readonly Utf8JsonWriter json;
-    bool failureLogged;
 
     public AnalyticsLineFile(AnalyticsServices services, string fileName, string service)
     {
@@ -80,14 +79,12 @@ internal sealed class AnalyticsLineFile
             Directory.CreateDirectory(services.FolderPath);
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             file.Write(buffer.WrittenSpan);
-            failureLogged = false;
+            services.FolderWrote();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!failureLogged)
-                services.Engine.Log.Error($"analytics: cannot write {FilePath}: {e.Message}; {service} events are dropped until it can");
-            failureLogged = true;
+            services.FolderFailed(e);
             return false;
         }
     }

@@ -47,6 +47,27 @@ public sealed class AnalyticsServices : IFrameSystem
 
     internal void Post(Action callback) => queued.Enqueue(callback);
 
+    /// <summary>Whether the folder refused writes and has not taken one since.</summary>
+    public bool FolderRefused { get; private set; }
+
+    /// <summary>
+    /// A write or a check that the folder refused: one error line for the whole run of refusals,
+    /// whichever service met it first, so a read-only or blocked folder says so once and the game goes on.
+    /// </summary>
+    internal void FolderFailed(Exception failure)
+    {
+        if (FolderRefused)
+        {
+            Engine.Log.Debug($"analytics: still cannot write {FolderPath}: {failure.Message}");
+            return;
+        }
+        FolderRefused = true;
+        Engine.Log.Error($"analytics: cannot write the folder {FolderPath}: {failure.Message}; analytics events are dropped until it can, the game goes on");
+    }
+
+    /// <summary>A line went in: the next refusal is news again.</summary>
+    internal void FolderWrote() => FolderRefused = false;
+
     void IFrameSystem.Tick(Engine engine)
     {
         int count = queued.Count;

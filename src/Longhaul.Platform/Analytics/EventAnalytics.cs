@@ -63,8 +63,7 @@ public sealed partial class EventAnalytics
             UnauthorizedAccessException => DependencyStatus.UnavailablePermission,
             _ => DependencyStatus.UnavailableOther,
         };
-        if (failure != null)
-            services.Engine.Log.Error($"event analytics: the analytics folder {services.FolderPath} cannot be written: {failure.Message}");
+        if (failure != null) services.FolderFailed(failure);
         services.Post(() =>
         {
             LastDependencyStatus = status;

@@ -53,7 +53,8 @@ public sealed partial class GameAnalytics
         }
         if (file.Probe() is { } failure)
         {
-            Log.Error($"game analytics: not initialised: the analytics folder {services.FolderPath} cannot be written: {failure.Message}");
+            services.FolderFailed(failure);
+            Log.Debug("game analytics: not initialised: its folder takes no writes");
             return;
         }
         IsInitialized = true;
@@ -77,7 +78,8 @@ public sealed partial class GameAnalytics
     bool Refuse(string kind, string reason)
     {
         EventsDropped++;
-        Log.Warning($"game analytics: {kind} event dropped: {reason}");
+        // The folder's refusal was said once already; each event it costs is not news.
+        Log.Write(services.FolderRefused ? LogLevel.Debug : LogLevel.Warning, $"game analytics: {kind} event dropped: {reason}");
         return false;
     }
 

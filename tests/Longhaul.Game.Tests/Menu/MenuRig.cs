@@ -17,10 +17,11 @@ namespace Longhaul.Game.Tests.Menu;
 /// </summary>
 public sealed class MenuRig : IDisposable
 {
-    public MenuRig(string? dataFolder = null, bool leaveConsentOpen = false, Vector2? screen = null, Action<SettingsStore>? before = null, Action<AdNetworkSettings>? network = null)
+    public MenuRig(string? dataFolder = null, bool leaveConsentOpen = false, Vector2? screen = null, Action<SettingsStore>? before = null, Action<AdNetworkSettings>? network = null, Action<Engine>? beforeBoot = null)
     {
         Driver = new GameDriver(GameScenes.Register, dataFolder);
         if (before != null) before(Driver.Engine.Store);
+        if (beforeBoot != null) { Driver.Engine.MakeCurrent(); beforeBoot(Driver.Engine); }
         Network = TestAdNetwork.Of(Driver.Engine);
         var s = Network.Settings;
         s.MinLoadSeconds = s.MaxLoadSeconds = 0.2;

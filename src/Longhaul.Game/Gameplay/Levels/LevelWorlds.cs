@@ -32,7 +32,8 @@ public static class LevelWorlds
         }
         catch (LevelFileException e)
         {
-            engine.Log.Error(e.Message);
+            // Only the trucks' resting pose comes from here; choosing the level says the real error.
+            engine.Log.Warning($"{e.Message}; the trucks rest at the default start until it is mended");
             if (!TruckTemplates.IsRegistered(engine)) TruckTemplates.Register(engine);
         }
     }
