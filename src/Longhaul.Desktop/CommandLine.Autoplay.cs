@@ -79,7 +79,7 @@ public static partial class CommandLine
         }
         using (engine)
         {
-            GameOptions.Current = new GameOptions();
+            GameOptions.Current = new GameOptions { AdAutoViewer = true };
             GameScenes.Register(engine);
             var bot = AutoplayBot.Begin(engine, level, truck);
             using var signals = new ShutdownSignals();

@@ -224,6 +224,7 @@ public static partial class CommandLine
             foreach (var figure in ColdStart.Measure()) stdout.WriteLine(figure);
             foreach (var figure in WeatherFps.Measure()) stdout.WriteLine(figure);
             foreach (var figure in ReflectionCost.Measure()) stdout.WriteLine(figure);
+            stdout.WriteLine(GameplayFps.Measure());
         }
         return ExitCodes.Ok;
     }

@@ -29,5 +29,6 @@ public static class BuiltInBenchmarks
         yield return new BenchFigure("store_bare_write_us_p50", store.BareP50, "us");
         yield return new BenchFigure("store_bare_write_us_p99", store.BareP99, "us");
         yield return new BenchFigure("store_overhead_ratio", store.OverheadRatio, "x");
+        foreach (var figure in AutoplayBench.Measure()) yield return figure;
     }
 }

@@ -69,7 +69,8 @@ public sealed partial class AutoplayBot : Component
             Fail($"level {GlobalValues.Level} is not a mission (its route has {definition.Route.Length} leg(s))");
             return;
         }
-        Crane = SceneObject.GetComponent<CraneBot>() ?? SceneObject.AddComponent<CraneBot>();
+        // Only where there is a crane: looking for one scans every object of the level each frame.
+        if (definition.Crane != null) Crane = SceneObject.GetComponent<CraneBot>() ?? SceneObject.AddComponent<CraneBot>();
         films = SequencerSystem.Of(Engine);
     }
 
@@ -97,7 +98,7 @@ public sealed partial class AutoplayBot : Component
         if (filming || truck is not { ActiveInHierarchy: true } || car == null || !car.canControl || !car.engineRunning)
         {
             // A film or the crane's work has the truck: time passes, but nobody is stuck.
-            if (filming || (Crane != null && !Crane.Done && definition.Crane != null)) idle = 0;
+            if (filming || Crane is { Done: false }) idle = 0;
             else Idle("the truck was never handed over");
             if (truck != null) Watch(truck.Transform.Position);
             return;

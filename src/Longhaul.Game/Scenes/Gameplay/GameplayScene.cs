@@ -158,6 +158,7 @@ public static partial class GameplayScene
         var driving = new SceneObject(engine, "DrivingCamera");
         driving.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 700f, Depth = 0 });
         gm.rccCam = driving.AddComponent(new CarCamera { distance = 16f, height = 7f, pitchAngle = 14f });
+        driving.AddComponent<FarPlaneAtFog>();
         driving.AddComponent(new CameraKey { camera = gm.rccCam });
         driving.SetActive(false);
         gm.rccCamObj[0] = driving;
@@ -167,6 +168,7 @@ public static partial class GameplayScene
         cutscene.Transform.Position = level.Start.Position + new Vector3(12, 8, 12);
         cutscene.Transform.LookAt(level.Start.Position);
         cutscene.AddComponent(new Camera { FieldOfView = 50f, NearClip = 0.3f, FarClip = 700f, Depth = 5 });
+        cutscene.AddComponent<FarPlaneAtFog>();
         gm.cineMachineObj = cutscene;
 
         // Free driving opens on a view over the start for five seconds before the chase view takes over.
