@@ -25,6 +25,8 @@ public static partial class CommandLine
         public bool FixedStep { get; init; }
         /// <summary>The weather number the level starts in (0 day, 1 rain, 2 night, 3 snow), or −1 for the menu's.</summary>
         public int Weather { get; init; } = -1;
+        /// <summary>Above 0: the full map is opened and zoomed by this factor once the truck is handed over.</summary>
+        public float MapZoom { get; init; }
     }
 
     /// <summary>The looks by weather number, as --weather names them.</summary>
@@ -102,10 +104,11 @@ public static partial class CommandLine
         var fixedStep = new Option<bool>("--fixed-step") { Description = "In the window, move the game's clock 1/60 s a frame however long drawing takes (screenshots that come out the same on a busy machine)" };
         var weather = new Option<string?>("--weather") { Description = "The look the level starts in: day, rain, night or snow", HelpName = "LOOK" };
         weather.AcceptOnlyFromAmong("day", "rain", "night", "snow");
+        var mapShot = new Option<float>("--map-shot") { Description = "Open the full map once the truck is handed over, zoomed by a factor (for screenshots)", HelpName = "ZOOM", Hidden = true };
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot }) root.Options.Add(o);
         var (sandbox, waterPanel, wheelAngle) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
@@ -116,6 +119,7 @@ public static partial class CommandLine
             TruckGiven = pr.GetResult(truck) is { Implicit: false },
             FixedStep = pr.GetValue(fixedStep),
             Weather = Array.IndexOf(WeatherNames, pr.GetValue(weather)),
+            MapZoom = pr.GetValue(mapShot),
         }, stderr, stdout));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
@@ -190,6 +194,12 @@ public static partial class CommandLine
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
             else if (s.Level >= 0) GameScenes.StartLevel(engine, s.Level, s.TruckGiven ? s.Truck : null);
             else GameScenes.Start(engine, s.Screen);
+            if (s.Level >= 0 && s.MapZoom > 0)
+            {
+                var shot = new SceneObject(engine, "MapShot");
+                engine.DontDestroyOnLoad(shot);
+                shot.AddComponent(new MapShot { zoom = s.MapZoom });
+            }
             using var signals = new ShutdownSignals();
             int code;
             if (s.Headless) code = HeadlessHost.Run(engine, clock!, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
