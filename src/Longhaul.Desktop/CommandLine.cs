@@ -124,6 +124,14 @@ public static partial class CommandLine
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
         bench.SetAction(_ => Bench(stdout));
+        // Only the weather's figures, which take a minute or two where the whole bench takes many.
+        var weatherOnly = new Command("weather-fps", "Measure only the weather's frame rates on level 1") { Hidden = true };
+        weatherOnly.SetAction(_ =>
+        {
+            foreach (var figure in WeatherFps.Measure()) stdout.WriteLine(figure);
+            return ExitCodes.Ok;
+        });
+        bench.Subcommands.Add(weatherOnly);
         root.Subcommands.Add(bench);
         root.Subcommands.Add(HandlingCommand(stdout));
 
