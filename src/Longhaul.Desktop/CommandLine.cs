@@ -28,6 +28,8 @@ public static partial class CommandLine
         public int Weather { get; init; } = -1;
         /// <summary>What this run says about the display, over the stored settings.</summary>
         public DisplayOverrides Display { get; init; } = new();
+        /// <summary>Above 0: the full map is opened and zoomed by this factor once the truck is handed over.</summary>
+        public float MapZoom { get; init; }
     }
 
     /// <summary>The looks by weather number, as --weather names them.</summary>
@@ -106,10 +108,11 @@ public static partial class CommandLine
         var fixedStep = new Option<bool>("--fixed-step") { Description = "In the window, move the game's clock 1/60 s a frame however long drawing takes (screenshots that come out the same on a busy machine)" };
         var weather = new Option<string?>("--weather") { Description = "The look the level starts in: day, rain, night or snow", HelpName = "LOOK" };
         weather.AcceptOnlyFromAmong("day", "rain", "night", "snow");
+        var mapShot = new Option<float>("--map-shot") { Description = "Open the full map once the truck is handed over, zoomed by a factor (for screenshots)", HelpName = "ZOOM", Hidden = true };
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot }) root.Options.Add(o);
         var (sandbox, waterPanel, wheelAngle) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
@@ -121,10 +124,19 @@ public static partial class CommandLine
             FixedStep = pr.GetValue(fixedStep),
             Weather = Array.IndexOf(WeatherNames, pr.GetValue(weather)),
             Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap),
+            MapZoom = pr.GetValue(mapShot),
         }, stderr, stdout));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
         bench.SetAction(_ => Bench(stdout));
+        // Only the weather's figures, which take a minute or two where the whole bench takes many.
+        var weatherOnly = new Command("weather-fps", "Measure only the weather's frame rates on level 1") { Hidden = true };
+        weatherOnly.SetAction(_ =>
+        {
+            foreach (var figure in WeatherFps.Measure()) stdout.WriteLine(figure);
+            return ExitCodes.Ok;
+        });
+        bench.Subcommands.Add(weatherOnly);
         root.Subcommands.Add(bench);
         root.Subcommands.Add(HandlingCommand(stdout));
         root.Subcommands.Add(AutoplayCommand(stdout, stderr));
@@ -202,6 +214,12 @@ public static partial class CommandLine
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
             else if (s.Level >= 0) GameScenes.StartLevel(engine, s.Level, s.TruckGiven ? s.Truck : null);
             else GameScenes.Start(engine, s.Screen);
+            if (s.Level >= 0 && s.MapZoom > 0)
+            {
+                var shot = new SceneObject(engine, "MapShot");
+                engine.DontDestroyOnLoad(shot);
+                shot.AddComponent(new MapShot { zoom = s.MapZoom });
+            }
             int code;
             if (s.Headless) code = HeadlessHost.Run(engine, clock!, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
             else

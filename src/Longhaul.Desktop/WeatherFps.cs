@@ -5,6 +5,7 @@ using Longhaul.Game.Frontend;
 using Longhaul.Game.Gameplay;
 using Longhaul.Game.Scenes;
 using Longhaul.Platform;
+using Longhaul.Platform.AdNetwork;
 
 namespace Longhaul.Desktop;
 
@@ -28,12 +29,12 @@ public static class WeatherFps
 
     public static IEnumerable<BenchFigure> Measure(int cycles = 14)
     {
-        var options = GameOptions.Current;
-        GameOptions.Current = new GameOptions { AdAutoViewer = true };
         Turns turns;
-        try
+        using (var engine = new Engine(new EngineOptions { LogToConsole = false }))
         {
-            using var engine = new Engine(new EngineOptions { LogToConsole = false });
+            engine.MakeCurrent();
+            // Nobody at the window: the consent form answers itself and the ads play to their end.
+            GameOptions.Current = new GameOptions { AdAutoViewer = true };
             GameScenes.Register(engine);
             MainmenuScript.Values.whethers = 0;
             GameScenes.StartLevel(engine, 1, 0);
@@ -44,7 +45,6 @@ public static class WeatherFps
             holder.AddComponent(turns);
             DesktopHost.Run(engine, new DesktopOptions(1280, 720, Frames: 0, Stop: () => turns.Done));
         }
-        finally { GameOptions.Current = options; }
         if (turns.Seconds[0].Count == 0) yield break;
 
         double day = 1 / turns.Seconds[0].Median, rain = 1 / turns.Seconds[1].Median, snow = 1 / turns.Seconds[2].Median;
@@ -73,7 +73,8 @@ public static class WeatherFps
             if (frame < 0)
             {
                 // The truck handed over, the ad after the intro gone, and two quiet seconds more.
-                bool driving = GameManager.Instance?.rccCamObj[0] is { ActiveInHierarchy: true } && WhetherGP.instance != null && Time.TimeScale > 0;
+                bool driving = GameManager.Instance?.rccCamObj[0] is { ActiveInHierarchy: true } && WhetherGP.instance != null && Time.TimeScale > 0
+                    && TestAdNetwork.Of(Engine).ShowingAd == null;
                 ready = driving ? ready + Time.UnscaledDeltaTime : 0;
                 if (ready < 2) { Done = waited > MostWaitSeconds; return; }
                 map = Engine.Objects.Find("MapHud", includeInactive: true);
@@ -88,7 +89,8 @@ public static class WeatherFps
             }
             // This frame's time is that of the frame before, drawn with the same look unless it was a turn's first.
             // The first round warms up: code compiled, pictures and meshes sent to the GPU.
-            if (into >= SettleFrames && frame >= Weathers.Length * TurnFrames) Seconds[turn].Add(Time.UnscaledDeltaTime);
+            // A full-screen ad that comes up in between (an app-open ad on a focus change) covers the scene: not counted.
+            if (into >= SettleFrames && frame >= Weathers.Length * TurnFrames && TestAdNetwork.Of(Engine).ShowingAd == null) Seconds[turn].Add(Time.UnscaledDeltaTime);
             if (frame >= (cycles + 1) * 3 * TurnFrames) Done = true;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Gameplay;
+using Longhaul.Game.Gameplay.Levels;
 using Longhaul.Platform;
 using Longhaul.Platform.Physics;
 using Longhaul.Platform.Rendering;
@@ -160,5 +161,49 @@ public class WeatherInPlayTests
         Assert.False(hood.ActiveSelf);
         Assert.True(driving.ActiveSelf);
         Assert.True(Weather.firstTimecam);
+    }
+}
+
+public class MinimapInPlayTests
+{
+    // Three legs as a mission has them: start to the pickup, the first jump to the mid-level volume, the second jump to the finish.
+    static LevelDefinition ThreeLegs(int n)
+    {
+        var d = GameplayRig.Definition(n);
+        float x = n * 1000f;
+        Vector3 At(float z) => new(x, 0.05f, z);
+        return new LevelDefinition
+        {
+            Number = d.Number, Title = d.Title, Briefing = d.Briefing, Cargo = d.Cargo, Start = d.Start, Positions = d.Positions, End = d.End,
+            ArrowFirst = d.ArrowFirst, ArrowSecond = d.ArrowSecond, ArrowFinal = d.ArrowFinal, ArrowFuel = d.ArrowFuel, Volumes = d.Volumes,
+            Route = [[At(0), At(20), At(GameplayRig.PickupZ)], [At(60), At(75), At(GameplayRig.MidZ)], [At(110), At(150), At(GameplayRig.FinishZ)]],
+        };
+    }
+
+    [Fact]
+    public void The_map_follows_the_truck_and_its_route_moves_to_the_next_leg_after_each_jump()
+    {
+        using var rig = new GameplayRig(level: 1, loader: ThreeLegs);
+        rig.PastIntro();
+        var route = rig.Engine.Objects.FindComponent<Longhaul.Game.Scenes.Gameplay.MissionRoute>()!;
+        var line = route.route!.Points;
+        var goal = route.goal!;
+        rig.DriveTo(10).Seconds(0.3);
+        Assert.Equal(0, route.Leg);
+        Assert.Equal(GameplayRig.PickupZ, goal.Position.Z, 0.1f);
+        // From the truck, on along the leg, never back to the leg's start behind it.
+        Assert.Equal(rig.Truck.Transform.Position.Z, line[0].Z, 0.5f);
+        Assert.Equal(GameplayRig.PickupZ, line[^1].Z, 0.1f);
+        Assert.DoesNotContain(line, p => p.Z < 5f);
+        var mapCamera = rig.Truck.GetComponentInChildren<Longhaul.Platform.Minimap.MapCamera>();
+        Assert.NotNull(mapCamera);
+
+        rig.DriveTo(GameplayRig.PickupZ).PastCutscene().Seconds(0.3);
+        Assert.Equal(1, route.Leg);
+        Assert.Equal(GameplayRig.MidZ, goal.Position.Z, 0.1f);
+        rig.DriveTo(GameplayRig.MidZ).PastCutscene().Seconds(0.3);
+        Assert.Equal(2, route.Leg);
+        Assert.Equal(GameplayRig.FinishZ, goal.Position.Z, 0.1f);
+        Assert.Equal(GameplayRig.FinishZ, line[^1].Z, 0.1f);
     }
 }

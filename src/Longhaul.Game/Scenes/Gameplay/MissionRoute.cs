@@ -56,18 +56,21 @@ public sealed class MissionRoute : Component
     int CurrentLeg()
     {
         if (loop) return 0;
-        if (pickup == null || mid == null) Find();
+        // A world built again (after the intro) leaves the first one's volumes destroyed: look again.
+        if (pickup is not { IsDestroyed: false } || mid is not { IsDestroyed: false }) Find();
         if (mid != null && Used(mid)) return 2;
         if (pickup != null && Used(pickup)) return 1;
         return 0;
     }
 
-    static bool Used(LevelVolume v) => v.IsDestroyed || v.SceneObject.CompareTag(PlayerColliding.Untagged);
+    static bool Used(LevelVolume v) => !v.IsDestroyed && v.SceneObject.CompareTag(PlayerColliding.Untagged);
 
     void Find()
     {
+        pickup = mid = null;
         foreach (var v in Engine.Objects.FindComponents<LevelVolume>(includeInactive: true))
         {
+            if (v.IsDestroyed) continue;
             if (v.Kind == VolumeKind.Pickup) pickup ??= v;
             else if (v.Kind == VolumeKind.MidCutscene) mid ??= v;
         }
