@@ -106,7 +106,8 @@ public static partial class GameplayScene
         hood.RectTransform.Place(new Vector2(1, 0), new Vector2(112, 112), new Vector2(-40, 430));
         hood.OnClick.AddListener(weather.CameraAds);
         var next = UiKit.IconButton(canvas, Icon.Replay, ButtonStyle.Icon, 96, "NextViewButton");
-        next.RectTransform.Place(new Vector2(1, 0), new Vector2(96, 96), new Vector2(-48, 570));
+        // Beside the hood camera rather than below it, where the pedals of the touch controls begin.
+        next.RectTransform.Place(new Vector2(1, 0), new Vector2(96, 96), new Vector2(-168, 438));
         next.OnClick.AddListener(weather.delaycamera);
     }
 }
