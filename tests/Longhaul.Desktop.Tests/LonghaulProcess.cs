@@ -55,3 +55,16 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = "no display: run under a desktop or xvfb-run";
     }
 }
+
+/// <summary>A window test that acts through xdotool as a player's mouse would; it skips itself, saying why, without it.</summary>
+public sealed class XdotoolWindowFactAttribute : FactAttribute
+{
+    public XdotoolWindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            Skip = "no display: run under a desktop or xvfb-run";
+        else if (!File.Exists("/usr/bin/xdotool"))
+            Skip = "xdotool is not installed (apt-get install xdotool; .ci/run installs it)";
+    }
+}

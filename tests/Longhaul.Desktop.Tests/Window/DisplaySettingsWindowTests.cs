@@ -51,10 +51,9 @@ public class DisplaySettingsWindowTests
     /// kept for the next start. The game runs until the size is in the store, then a SIGTERM ends it
     /// as closing the window would, saving the frame it showed.
     /// </summary>
-    [WindowFact]
+    [XdotoolWindowFact]
     public void A_window_resized_from_outside_lays_out_at_the_new_size_and_opens_at_it_next_time()
     {
-        if (!File.Exists("/usr/bin/xdotool")) return;
         var dir = LonghaulProcess.TempFolder();
         try
         {

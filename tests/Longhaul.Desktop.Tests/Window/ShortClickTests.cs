@@ -12,10 +12,9 @@ public class ShortClickTests
     /// button state alone never sees such a click. The garage's orange select button in the
     /// screenshot shows that the play button took it.
     /// </summary>
-    [WindowFact]
+    [XdotoolWindowFact]
     public void A_click_whose_press_and_release_fall_between_two_frames_presses_the_button()
     {
-        if (!File.Exists("/usr/bin/xdotool")) return;
         var dir = LonghaulProcess.TempFolder();
         try
         {
