@@ -31,20 +31,8 @@ public static partial class MenuScene
         {
             int index = i;
             float x = (i % 5) * (cell + gap), y = 56 + (i / 5) * (cell + gap);
-            var b = UiKit.Button(c, "", null, ButtonStyle.Icon, $"Avatar{i}");
-            UiKit.Place(b.RectTransform, new UiRect(x, y, cell, cell));
-            var face = UiFactory.CreateImage(b.Background, "Face", Color.White);
-            face.Sprite = Avatars.Sprite(i);
-            face.RaycastTarget = false;
-            UiKit.Place(face.RectTransform, new UiRect(8, 6, cell - 16, cell - 22));
-            var mark = UiFactory.CreateImage(b.Background, "Selected", Palette.Accent);
-            Sprites.RoundedOutline(6).ApplyTo(mark, 24);
-            mark.RaycastTarget = false;
-            mark.RectTransform.Stretch();
-            mark.SceneObject.SetActive(false);
-            b.OnClick.AddListener(() => menu.SetImages(index));
-            menu.AvatarImg[i] = face;
-            menu.Barside[i] = mark.SceneObject;
+            (menu.AvatarImg[i], menu.Barside[i]) = PictureChoice(c, $"Avatar{i}", "Face", Avatars.Sprite(i),
+                new UiRect(x, y, cell, cell), new UiRect(8, 6, cell - 16, cell - 22), 24, () => menu.SetImages(index));
         }
         var hand = UiKit.Icon(c, Icon.ArrowUp, 54, Palette.AccentLight, "AvatarHint");
         UiKit.Place(hand.RectTransform, new UiRect(2 * (cell + gap) + cell / 2 - 27, 56 + 2 * (cell + gap) - 8, 54, 54));
@@ -66,20 +54,8 @@ public static partial class MenuScene
         {
             int index = i;
             float x = (i % columns) * (fw + 12), y = flagTop + 52 + (i / columns) * (fh + 12);
-            var b = UiKit.Button(c, "", null, ButtonStyle.Icon, $"Flag{i}");
-            UiKit.Place(b.RectTransform, new UiRect(x, y, fw, fh));
-            var picture = UiFactory.CreateImage(b.Background, "Picture", Color.White);
-            picture.Sprite = Flags.Sprite(i);
-            picture.RaycastTarget = false;
-            UiKit.Place(picture.RectTransform, new UiRect(6, 5, fw - 12, fh - 16));
-            var mark = UiFactory.CreateImage(b.Background, "Selected", Palette.Accent);
-            Sprites.RoundedOutline(6).ApplyTo(mark, 16);
-            mark.RaycastTarget = false;
-            mark.RectTransform.Stretch();
-            mark.SceneObject.SetActive(false);
-            b.OnClick.AddListener(() => menu.SetFlags(index));
-            menu.FlagImg[i] = picture;
-            menu.Barsidef[i] = mark.SceneObject;
+            (menu.FlagImg[i], menu.Barsidef[i]) = PictureChoice(c, $"Flag{i}", "Picture", Flags.Sprite(i),
+                new UiRect(x, y, fw, fh), new UiRect(6, 5, fw - 12, fh - 16), 16, () => menu.SetFlags(index));
         }
         var flagHand = UiKit.Icon(c, Icon.ArrowLeft, 48, Palette.AccentLight, "FlagHint");
         UiKit.Place(flagHand.RectTransform, new UiRect(660, flagTop - 2, 48, 48));
@@ -133,5 +109,27 @@ public static partial class MenuScene
 
         menu.PlayerPrfl = panel.SceneObject;
         return panel.SceneObject;
+    }
+
+    /// <summary>
+    /// A picture to pick (an avatar, a flag): a button holding the picture and a selection ring
+    /// that the menu shows on the chosen one.
+    /// </summary>
+    static (Image Picture, SceneObject Mark) PictureChoice(RectTransform parent, string name, string pictureName, Sprite sprite,
+        UiRect rect, UiRect inset, float ringWidth, Action onClick)
+    {
+        var b = UiKit.Button(parent, "", null, ButtonStyle.Icon, name);
+        UiKit.Place(b.RectTransform, rect);
+        var picture = UiFactory.CreateImage(b.Background, pictureName, Color.White);
+        picture.Sprite = sprite;
+        picture.RaycastTarget = false;
+        UiKit.Place(picture.RectTransform, inset);
+        var mark = UiFactory.CreateImage(b.Background, "Selected", Palette.Accent);
+        Sprites.RoundedOutline(6).ApplyTo(mark, ringWidth);
+        mark.RaycastTarget = false;
+        mark.RectTransform.Stretch();
+        mark.SceneObject.SetActive(false);
+        b.OnClick.AddListener(onClick);
+        return (picture, mark.SceneObject);
     }
 }
