@@ -15,9 +15,6 @@ internal sealed partial class PaintedMesh
     /// <summary>How far a face is raised off the face it lay on, metres.</summary>
     const float Raise = 0.006f;
 
-    /// <summary>Side of the cells that faces are sorted into, metres.</summary>
-    const float Cell = 1f;
-
     readonly record struct FaceSpan(int First, int Count, int Solid);
 
     readonly List<FaceSpan> faces = new();
@@ -28,64 +25,81 @@ internal sealed partial class PaintedMesh
     void RaiseCoplanarFaces()
     {
         // A raised face could land on yet another: a few passes settle it.
+        var planes = new FacePlanes(faces.Count);
         for (int pass = 0; pass < 3; pass++)
-            if (!RaiseOnce()) return;
+            if (!RaiseOnce(planes)) return;
     }
 
-    bool RaiseOnce()
+    /// <summary>Each face's plane and bounds, and the faces in order of their lowest x, kept across passes.</summary>
+    sealed class FacePlanes(int count)
+    {
+        public readonly Vector3[] Normal = new Vector3[count];
+        public readonly float[] Offset = new float[count];
+        public readonly Vector3[] Min = new Vector3[count];
+        public readonly Vector3[] Max = new Vector3[count];
+        public readonly float[] SortKey = new float[count];
+        public readonly int[] Order = new int[count];
+        /// <summary>Faces raised by the last pass (all of them before the first): only pairs with one of these can have changed.</summary>
+        public readonly bool[] Moved = Enumerable.Repeat(true, count).ToArray();
+    }
+
+    bool RaiseOnce(FacePlanes p)
     {
         int n = faces.Count;
-        var normal = new Vector3[n];
-        var offset = new float[n];
-        var min = new Vector3[n];
-        var max = new Vector3[n];
-        var cells = new Dictionary<(int, int, int), List<int>>();
+        var normal = p.Normal;
+        var offset = p.Offset;
+        var min = p.Min;
+        var max = p.Max;
         for (int i = 0; i < n; i++)
         {
             var f = faces[i];
             var a = vertices[f.First];
-            var cross = Vector3.Cross(vertices[f.First + 1] - a, vertices[f.First + 2] - a);
-            if (cross.LengthSquared() < 1e-12f) { normal[i] = Vector3.Zero; continue; }
-            // The face's outward normal: its vertices carry it (cylinder sides carry smooth ones, close enough).
-            var outward = normals[f.First];
-            normal[i] = Vector3.Normalize(Vector3.Dot(cross, outward) >= 0f ? cross : -cross);
-            offset[i] = Vector3.Dot(normal[i], a);
             min[i] = max[i] = a;
             for (int k = 1; k < f.Count; k++)
             {
                 min[i] = Vector3.Min(min[i], vertices[f.First + k]);
                 max[i] = Vector3.Max(max[i], vertices[f.First + k]);
             }
-            for (int x = Floor(min[i].X); x <= Floor(max[i].X); x++)
-                for (int y = Floor(min[i].Y); y <= Floor(max[i].Y); y++)
-                    for (int z = Floor(min[i].Z); z <= Floor(max[i].Z); z++)
-                    {
-                        if (!cells.TryGetValue((x, y, z), out var list)) cells[(x, y, z)] = list = new List<int>();
-                        list.Add(i);
-                    }
+            p.Order[i] = i;
+            p.SortKey[i] = min[i].X;
+            var cross = Vector3.Cross(vertices[f.First + 1] - a, vertices[f.First + 2] - a);
+            if (cross.LengthSquared() < 1e-12f) { normal[i] = Vector3.Zero; continue; }
+            // The face's outward normal: its vertices carry it (cylinder sides carry smooth ones, close enough).
+            var outward = normals[f.First];
+            normal[i] = Vector3.Normalize(Vector3.Dot(cross, outward) >= 0f ? cross : -cross);
+            offset[i] = Vector3.Dot(normal[i], a);
         }
 
+        // Sweep along x: a face only meets those that start before it ends. A whole level tile
+        // of scenery is thousands of faces, and this keeps it to the few near each.
+        Array.Sort(p.SortKey, p.Order, 0, n);
         var raise = new HashSet<int>();
-        foreach (var list in cells.Values)
-            for (int i = 0; i < list.Count; i++)
-                for (int j = i + 1; j < list.Count; j++)
-                {
-                    int a = list[i], b = list[j];
-                    if (faces[a].Solid == faces[b].Solid || normal[a] == Vector3.Zero || normal[b] == Vector3.Zero) continue;
-                    if (Vector3.Dot(normal[a], normal[b]) < 0.9999f) continue;
-                    if (!Touch(min[a], max[a], min[b], max[b])) continue;
-                    if (!OnPlane(a, b, normal, offset) || !OnPlane(b, a, normal, offset) || !Overlap(a, b, normal[a])) continue;
-                    raise.Add(faces[a].Solid > faces[b].Solid ? a : b);
-                }
+        for (int i = 0; i < n; i++)
+        {
+            int a = p.Order[i];
+            if (normal[a] == Vector3.Zero) continue;
+            bool movedA = p.Moved[a];
+            float reach = max[a].X + SamePlane;
+            for (int j = i + 1; j < n && p.SortKey[j] <= reach; j++)
+            {
+                int b = p.Order[j];
+                if (!movedA && !p.Moved[b]) continue;
+                if (faces[a].Solid == faces[b].Solid || normal[b] == Vector3.Zero) continue;
+                if (!Touch(min[a], max[a], min[b], max[b])) continue;
+                if (Vector3.Dot(normal[a], normal[b]) < 0.9999f) continue;
+                if (!OnPlane(a, b, normal, offset) || !OnPlane(b, a, normal, offset) || !Overlap(a, b, normal[a])) continue;
+                raise.Add(faces[a].Solid > faces[b].Solid ? a : b);
+            }
+        }
+        Array.Clear(p.Moved, 0, n);
         foreach (int i in raise)
         {
+            p.Moved[i] = true;
             var f = faces[i];
             for (int k = 0; k < f.Count; k++) vertices[f.First + k] += normal[i] * Raise;
         }
         return raise.Count > 0;
     }
-
-    static int Floor(float v) => (int)MathF.Floor(v / Cell);
 
     static bool Touch(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
         minA.X <= maxB.X + SamePlane && minB.X <= maxA.X + SamePlane

@@ -52,6 +52,31 @@ public class MeshFaceTests
     }
 
     [Fact]
+    public void A_face_raised_onto_a_third_solid_is_raised_again_and_spread_out_scenery_is_all_checked()
+    {
+        // Three slabs: the second's top lies on the first's, the third's lies where the second's
+        // top lands once raised, so only a second pass parts those two. A fourth pair of slabs
+        // sits far off along x, where a sweep that stopped early would never reach it.
+        var mesh = new PaintedMesh();
+        mesh.Box(new(0, 0.5f, 0), new(1f, 1f, 1f), Color.White);
+        mesh.Box(new(0.2f, 0.75f, 0), new(1f, 0.5f, 1f), Color.Black);
+        mesh.Box(new(0.4f, 0.803f, 0), new(1f, 0.406f, 1f), Color.Red);
+        mesh.Box(new(140f, 0.5f, 30f), new(2f, 1f, 2f), Color.White);
+        mesh.Box(new(140.5f, 0.5f, 30f), new(0.5f, 1f, 0.5f), Color.Black);
+        var built = mesh.Build("stack");
+
+        float TopNear(float x, float z) => built.Vertices.Where(v => MathF.Abs(v.X - x) < 0.05f && MathF.Abs(v.Z - z) < 0.6f).Max(v => v.Y);
+        Assert.Equal(1f, TopNear(-0.5f, 0f), 4);
+        Assert.Equal(1.006f, TopNear(0.7f, 0f), 4);
+        Assert.Equal(1.012f, TopNear(0.9f, 0f), 4);
+        Assert.Equal(1.006f, TopNear(140.75f, 30f), 4);
+
+        using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), LogToConsole = false });
+        Show(engine, built, Vector3.Zero);
+        Assert.Empty(CoplanarFaces.InScene(engine));
+    }
+
+    [Fact]
     public void The_finder_catches_two_separate_meshes_drawn_flush_on_each_other()
     {
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), LogToConsole = false });
