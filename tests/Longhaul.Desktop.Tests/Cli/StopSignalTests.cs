@@ -14,6 +14,13 @@ public class StopSignalTests
         return new StreamReader(f).ReadToEnd();
     }
 
+    /// <summary>Whether this process was started with SIGINT ignored (bit 2 of the kernel's SigIgn mask).</summary>
+    static bool InterruptIgnoredHere()
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:"));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & 0x2) != 0;
+    }
+
     [Theory]
     [InlineData(15, 143)] // SIGTERM
     [InlineData(2, 130)]  // SIGINT, as Ctrl+C sends it
@@ -21,6 +28,14 @@ public class StopSignalTests
     {
         string folder = LonghaulProcess.TempFolder();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (signal == 2 && InterruptIgnoredHere())
+        {
+            // A shell starts background jobs with Ctrl+C ignored, and a child keeps that (as the
+            // game rightly does): give the game the ordinary disposition a terminal would.
+            psi.FileName = "env";
+            psi.ArgumentList.Add("--default-signal=INT");
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "longhaul.dll"));
         foreach (var a in new[] { "--headless", "--data-dir", folder }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
