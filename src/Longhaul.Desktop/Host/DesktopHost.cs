@@ -102,13 +102,15 @@ public static class DesktopHost
             if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
             double now = Raylib.GetTime();
             shots.Tick(now);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12) && renderer.PendingScreenshot == null) shots.Take(DateTime.Now, now);
             options.BeforeFrame?.Invoke();
             engine.Frame();
             shots.AfterFrame(now);
+            // The key is read through the game's bindings, so it is known once the frame has read the input; the next frame is the one saved.
+            shots.Poll(engine.Input, renderer.PendingScreenshot != null, DateTime.Now, now);
             framesRun++;
             shotTaken |= last && options.ScreenshotPath != null;
         }
+        window.AfterLastFrame(engine.Display);
 
         if (options.ScreenshotPath == null) return ExitCodes.Ok;
         if (!shotTaken)

@@ -76,6 +76,30 @@ public class DisplaySettingsTests
     }
 
     [Theory]
+    [InlineData(false, 1200, 700)] // dragged just before quitting: stored as the game closes
+    [InlineData(true, 1280, 720)]  // full screen: the windowed size is not what the player sees, nothing kept (the defaults load)
+    public void A_window_size_still_settling_when_the_game_closes_is_stored_then(bool fullscreen, int width, int height)
+    {
+        var folder = Directory.CreateTempSubdirectory("longhaul-size-").FullName;
+        try
+        {
+            using (var driver = new GameDriver(GameScenes.Register, folder))
+            {
+                DesktopSettings.ApplyAtStart(driver.Engine, new DisplayOverrides(Window: (1024, 576)));
+                driver.Step(10);
+                driver.Engine.Display.Fullscreen = fullscreen;
+                driver.Engine.Display.WindowedSize = new Vector2(1200, 700);
+                driver.Step(3);
+                Assert.False(driver.Engine.Store.HasKey(StoredKeys.WindowWidth));
+            }
+            using var next = new GameDriver(GameScenes.Register, folder);
+            var settings = DisplaySettings.Load(next.Engine.Store);
+            Assert.Equal((width, height), (settings.Width, settings.Height));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
     [InlineData(1f, true, 2f, 2f)]
     [InlineData(1.25f, true, 1.5f, 1.875f)]
     [InlineData(1.25f, false, 2f, 1.25f)]

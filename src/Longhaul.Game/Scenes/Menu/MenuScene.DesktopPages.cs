@@ -5,6 +5,7 @@ using Longhaul.Game.Frontend;
 using Longhaul.Game.Frontend.Desktop;
 using Longhaul.Platform;
 using Longhaul.Platform.UI;
+using Longhaul.Game.Scenes.Screens;
 
 namespace Longhaul.Game.Scenes.Menu;
 
@@ -65,42 +66,8 @@ public static partial class MenuScene
     {
         var panel = StagePanel(stage, "ControlsPanel");
         UiKit.Scrim(panel).RectTransform.Stretch();
-        var dialog = Dialog(panel, "KEYS & GAMEPAD", new Vector2(1560, 850), name: "ControlsDialog");
-        var c = dialog.Content;
-        var page = panel.SceneObject.AddComponent(new ControlsPage { panel = panel.SceneObject, navigation = nav });
-        float[] columnX = { 420, 780, 1140 };
-        const float columnWidth = 350, rowHeight = 45, top = 40;
-        string[] heads = { "KEY", "SPARE KEY", "GAMEPAD" };
-        Label(c, "ACTION", new UiRect(0, 0, 400, 36), 28, Palette.AccentLight, bold: true, name: "HeadAction");
-        for (int col = 0; col < 3; col++)
-            Label(c, heads[col], new UiRect(columnX[col], 0, columnWidth, 36), 28, Palette.AccentLight, TextAnchor.MiddleCenter, bold: true, name: "Head" + col);
-        var actions = InputBindings.Actions;
-        var slots = new[] { BindingSlot.Key, BindingSlot.AltKey, BindingSlot.Pad };
-        for (int i = 0; i < actions.Count; i++)
-        {
-            var action = actions[i];
-            float y = top + i * rowHeight;
-            Label(c, InputBindings.NameOf(action), new UiRect(0, y, 400, rowHeight - 6), 30, Palette.TextLight, name: "Action" + action);
-            for (int col = 0; col < 3; col++)
-            {
-                var slot = slots[col];
-                var b = UiKit.Button(c, "", null, ButtonStyle.Secondary, $"Bind{action}{slot}");
-                UiKit.Place(b.RectTransform, new UiRect(columnX[col], y, columnWidth, rowHeight - 6));
-                b.Button.OnClick.AddListener(() => page.Listen(action, slot));
-                b.Label!.FontSize = 26;
-                page.cells[i, col] = b.Label;
-            }
-        }
-        float below = top + actions.Count * rowHeight;
-        var note = Label(c, "Press a cell, then the key or pad control to put there.", new UiRect(0, below + 4, 1496, 40), 27, Palette.CoinGold, name: "ControlsNote");
-        page.note = note;
-        float bottom = below + 56;
-        Label(c, "On-screen controls", new UiRect(0, bottom, 300, 96), 30, Palette.TextLight, name: "TouchCaption");
-        var touch = Btn(c, "", null, ButtonStyle.Secondary, "TouchControlsButton", new UiRect(300, bottom, 440, 96), page.StepTouchControls);
-        touch.Label!.FontSize = 30;
-        page.touchValue = touch.Label;
-        Btn(c, "DEFAULTS", Icon.Replay, ButtonStyle.Danger, "ControlsReset", new UiRect(776, bottom, 350, 96), page.ResetToDefaults);
-        Btn(c, "DONE", Icon.Check, ButtonStyle.Primary, "ControlsDone", new UiRect(1146, bottom, 350, 96), page.Close);
+        var dialog = Dialog(panel, "KEYS & GAMEPAD", new Vector2(1560, ControlsPageView.ContentHeight + 163), name: "ControlsDialog");
+        var page = ControlsPageView.Build(panel.SceneObject, dialog.Content, nav);
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, page);
     }
