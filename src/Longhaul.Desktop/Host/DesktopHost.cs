@@ -130,7 +130,10 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // GLFW treats the sample count as a wish: where a driver has no multisampled picture the
         // window still opens, just without smoothed edges. llvmpipe has it, at about 40% of its frame rate.
-        var flags = ConfigFlags.ResizableWindow;
+        // On a HiDPI screen the window opens at the screen's scale (a 1280 x 720 window covers as
+        // much of a doubled screen as of a plain one) and raylib scales the drawing and the mouse to
+        // match; on a screen of scale 1 the flag changes nothing.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (display.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (display.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -62,6 +62,9 @@ internal sealed class WindowState
     static void ReportSize(Display display)
     {
         var scale = Raylib.GetWindowScaleDPI();
-        display.Report(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), scale.X);
+        int width = Raylib.GetScreenWidth();
+        // Pixels per drawing unit: the screen's scale where the HiDPI window took it, else 1.
+        float pixels = width > 0 ? Raylib.GetRenderWidth() / (float)width : 1f;
+        display.Report(new Vector2(width, Raylib.GetScreenHeight()), scale.X, pixels);
     }
 }

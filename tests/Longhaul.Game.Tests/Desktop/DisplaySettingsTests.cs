@@ -106,6 +106,28 @@ public class DisplaySettingsTests
     [InlineData(1f, true, 0.5f, 1f)]
     public void The_UI_scale_is_the_players_choice_times_the_screens_own_when_followed(float chosen, bool follow, float screen, float expected) =>
         Assert.Equal(expected, UiScales.Effective(chosen, follow, screen), 1e-4f);
+
+    [Theory]
+    // A doubled screen, drawn pixel for pixel: the canvases double themselves.
+    [InlineData(1f, true, 2f, 1f, 2f)]
+    // A HiDPI window already draws at 2x: the screen's scale must not count twice.
+    [InlineData(1f, true, 2f, 2f, 1f)]
+    [InlineData(1.25f, true, 2f, 2f, 1.25f)]
+    // Not following the screen in a HiDPI window: the canvases undo the window's 2x.
+    [InlineData(1f, false, 2f, 2f, 0.5f)]
+    // A plain screen: the player's choice alone.
+    [InlineData(1.1f, true, 1f, 1f, 1.1f)]
+    public void The_canvases_take_the_part_of_the_screens_scale_the_window_does_not_draw_itself(float chosen, bool follow, float screen, float windowPixels, float canvas)
+    {
+        using var driver = new GameDriver(GameScenes.Register);
+        var scales = UiScales.Of(driver.Engine);
+        scales.Set(chosen, follow);
+        driver.Engine.Display.Report(new Vector2(1280, 720), screen, windowPixels);
+        driver.Step();
+        Assert.Equal(canvas, Longhaul.Platform.UI.UiSystem.For(driver.Engine).UiScale, 1e-4f);
+        // On screen the UI is the choice times the followed screen scale, whoever applies it.
+        Assert.Equal(UiScales.Effective(chosen, follow, screen), canvas * windowPixels, 1e-4f);
+    }
 }
 
 public class DisplayPageTests
