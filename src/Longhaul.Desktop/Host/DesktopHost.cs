@@ -128,6 +128,7 @@ public static class DesktopHost
         // raylib's warnings are about things the game reports itself in its own words (no sound
         // device, glyphs packed smaller than asked); only its errors reach the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibTraceLog.Install(log);
         // GLFW treats the sample count as a wish: where a driver has no multisampled picture the
         // window still opens, just without smoothed edges. llvmpipe has it, at about 40% of its frame rate.
         // On a HiDPI screen the window opens at the screen's scale (a 1280 x 720 window covers as
