@@ -103,4 +103,19 @@ public class PauseKeysTests
         rig.Driver.PressPad(PadControl.RightTrigger);
         Assert.Equal("Start", pause.Shown);
     }
+
+    [Fact]
+    public void The_pause_panel_its_keys_page_and_its_cover_draw_above_the_map_and_the_level_buttons()
+    {
+        using var rig = new GameplayRig(level: 1);
+        rig.PastIntro();
+        Longhaul.Platform.UI.Canvas CanvasOf(string name) => rig.Object(name)!.GetComponent<Longhaul.Platform.UI.RectTransform>()!.Canvas!;
+        var pause = CanvasOf("PausePanel");
+        Assert.Same(pause, CanvasOf("ControlsPanel"));
+        Assert.Same(pause, CanvasOf("ControlChangeCover"));
+        // The weather buttons sit on the level's canvas, the minimap on its own.
+        var map = rig.Object("MapHud")!.GetComponent<Longhaul.Platform.UI.Canvas>()!;
+        foreach (var other in new[] { CanvasOf("DayButton"), map })
+            Assert.True(pause.SortOrder > other.SortOrder, $"{other.SceneObject.Name} draws over the pause panel");
+    }
 }

@@ -17,10 +17,12 @@ public static partial class GameplayScene
     const int KeysSortOrder = 30;
 
     /// <summary>The keys page over the pause panel, and the button on the pause panel that opens it.</summary>
-    static (SceneObject Panel, ControlsPage Page) PauseKeysPage(Canvas gameplayCanvas, Component pauseContent)
+    static (SceneObject Panel, ControlsPage Page) PauseKeysPage(Canvas gameplayCanvas, SceneObject pauseLayer, Component pauseContent)
     {
-        // A canvas of its own above the level's others (the map, the weather buttons), below the ad layer's.
-        var canvas = UiFactory.CreateCanvas(gameplayCanvas.Engine, "ControlsCanvas", KeysSortOrder);
+        // A canvas of its own above the level's others (the map, the weather buttons), below the ad
+        // layer's; the pause panel moves onto it too, so nothing of the level draws over either.
+        var canvas = UiFactory.CreateCanvas(gameplayCanvas.Engine, "PauseCanvas", KeysSortOrder);
+        pauseLayer.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         var layer = UiKit.Scrim(canvas, "ControlsPanel");
         var size = new Vector2(1560, ControlsPageView.ContentHeight + 163);
         var dialog = UiKit.Panel(layer, new UiRect(0, 0, size.X, size.Y), header: "KEYS & GAMEPAD", name: "ControlsDialog");

@@ -36,7 +36,8 @@ public static partial class GameplayScene
         gm.adsnotavail = Notice(canvas);
         var offer = OfferPanel(canvas, gm, levels);
         gm.verify_FreePanel = ConfirmPanel(canvas, gm);
-        gm.LoadingadBgy = Cover(canvas, "ControlChangeCover", "Setting up your controls...");
+        // The pause panel's scheme buttons put this up over the panel: it lives on the panel's canvas.
+        gm.LoadingadBgy = Cover(keysPanel.GetComponent<RectTransform>()!.Canvas!, "ControlChangeCover", "Setting up your controls...");
         PauseNavigation(engine, gm, keysPanel, keys);
         return hud with { Offer = offer };
     }
@@ -96,7 +97,7 @@ public static partial class GameplayScene
         Button(c, "RESUME", Icon.Play, ButtonStyle.Success, "ResumeButton", new Vector2(0.5f, 1), new Vector2(340, 120), new Vector2(-370, 0), gm.Resume);
         Button(c, "RESTART", Icon.Replay, ButtonStyle.Secondary, "RestartButton", new Vector2(0.5f, 1), new Vector2(340, 120), new Vector2(0, 0), gm.Replay);
         Button(c, "MENU", Icon.Home, ButtonStyle.Danger, "MenuButton", new Vector2(0.5f, 1), new Vector2(340, 120), new Vector2(370, 0), gm.Menu);
-        var (keysPanel, keys) = PauseKeysPage(canvas, c);
+        var (keysPanel, keys) = PauseKeysPage(canvas, layer, c);
         return (layer, keysPanel, keys);
     }
 
