@@ -102,13 +102,15 @@ public static class DesktopHost
             if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
             double now = Raylib.GetTime();
             shots.Tick(now);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12) && renderer.PendingScreenshot == null) shots.Take(DateTime.Now, now);
             options.BeforeFrame?.Invoke();
             engine.Frame();
             shots.AfterFrame(now);
+            // The key is read through the game's bindings, so it is known once the frame has read the input; the next frame is the one saved.
+            shots.Poll(engine.Input, renderer.PendingScreenshot != null, DateTime.Now, now);
             framesRun++;
             shotTaken |= last && options.ScreenshotPath != null;
         }
+        window.AfterLastFrame(engine.Display);
 
         if (options.ScreenshotPath == null) return ExitCodes.Ok;
         if (!shotTaken)
@@ -126,9 +128,13 @@ public static class DesktopHost
         // raylib's warnings are about things the game reports itself in its own words (no sound
         // device, glyphs packed smaller than asked); only its errors reach the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibTraceLog.Install(log);
         // GLFW treats the sample count as a wish: where a driver has no multisampled picture the
         // window still opens, just without smoothed edges. llvmpipe has it, at about 40% of its frame rate.
-        var flags = ConfigFlags.ResizableWindow;
+        // On a HiDPI screen the window opens at the screen's scale (a 1280 x 720 window covers as
+        // much of a doubled screen as of a plain one) and raylib scales the drawing and the mouse to
+        // match; on a screen of scale 1 the flag changes nothing.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (display.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (display.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Input = Longhaul.Platform.Input;
+using InputAction = Longhaul.Platform.InputAction;
 
 namespace Longhaul.Desktop.Host;
 
 /// <summary>
-/// F12: saves the frame into the pictures folder and says so on screen for a few seconds; a folder
-/// that cannot be written gets a note instead, never a crash.
+/// The screenshot key (F12 unless rebound): saves the frame into the pictures folder and says so
+/// on screen for a few seconds; a folder that cannot be written gets a note instead, never a crash.
 /// </summary>
 public sealed class ScreenshotKey
 {
@@ -29,6 +31,15 @@ public sealed class ScreenshotKey
 
     /// <summary>The note on screen now, or null.</summary>
     public string? Note { get; private set; }
+
+    /// <summary>
+    /// After a frame: takes a screenshot when the frame saw the screenshot action pressed (through
+    /// the binding table, so a rebind moves it) and no save is on its way. <paramref name="now"/> in real seconds.
+    /// </summary>
+    public void Poll(Input input, bool savePending, DateTime stamp, double now)
+    {
+        if (!savePending && input.WasPressed(InputAction.Screenshot)) Take(stamp, now);
+    }
 
     /// <summary>Takes a screenshot: asks for the next frame, or notes why it cannot. <paramref name="now"/> in real seconds.</summary>
     public void Take(DateTime stamp, double now)

@@ -47,7 +47,24 @@ internal sealed class WindowState
             if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
+        ReportSize(display);
+    }
+
+    /// <summary>After the last frame: a drag of the edge during it is the run's last windowed size (which the game stores as it closes).</summary>
+    public void AfterLastFrame(Display display)
+    {
+        if (fullscreen || !Raylib.IsWindowResized()) return;
+        windowedSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        display.WindowedSize = windowedSize;
+        ReportSize(display);
+    }
+
+    static void ReportSize(Display display)
+    {
         var scale = Raylib.GetWindowScaleDPI();
-        display.Report(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), scale.X);
+        int width = Raylib.GetScreenWidth();
+        // Pixels per drawing unit: the screen's scale where the HiDPI window took it, else 1.
+        float pixels = width > 0 ? Raylib.GetRenderWidth() / (float)width : 1f;
+        display.Report(new Vector2(width, Raylib.GetScreenHeight()), scale.X, pixels);
     }
 }

@@ -1,5 +1,6 @@
 using Longhaul.Platform;
 using Longhaul.Platform.AdNetwork;
+using Longhaul.Platform.Analytics;
 
 namespace Longhaul.Game.Ads;
 
@@ -73,6 +74,7 @@ public sealed partial class AdmobManager
             DestroyAppOpenAd();
             PrintStatus("_appOpenAd is Not Null and you are Loading again, Destroying");
         }
+        ReportAdEvent(AdAction.Request, AdFormat.AppOpen, _AppOpenAdId);
         AppOpenAd.Load(_AppOpenAdId, new AdRequest(), OnAppOpenLoaded);
     }
 
@@ -183,6 +185,7 @@ public sealed partial class AdmobManager
 
     void OnAppOpenFailedToOpen(AdError error)
     {
+        ReportAdEvent(AdAction.FailedShow, AdFormat.AppOpen, _AppOpenAdId);
         AfterAppOpen();
         PrintStatus("App open ad failed to open full screen content with error : " + error, true);
     }

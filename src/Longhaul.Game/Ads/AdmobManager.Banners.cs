@@ -1,4 +1,5 @@
 using Longhaul.Platform.AdNetwork;
+using Longhaul.Platform.Analytics;
 
 namespace Longhaul.Game.Ads;
 
@@ -84,6 +85,7 @@ public sealed partial class AdmobManager
         view.OnBannerAdLoaded += () => OnBannerLoaded(index);
         view.OnBannerAdLoadFailed += error => OnBannerLoadFailed(index, error);
         view.OnAdPaid += value => ReportAdRevenue(value, AdFormat.Banner, _BannerAdId[index]);
+        ReportAdEvent(AdAction.Request, AdFormat.Banner, _BannerAdId[index]);
         view.LoadAd(new AdRequest());
     }
 

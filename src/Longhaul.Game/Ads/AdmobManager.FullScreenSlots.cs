@@ -1,4 +1,5 @@
 using Longhaul.Platform.AdNetwork;
+using Longhaul.Platform.Analytics;
 
 namespace Longhaul.Game.Ads;
 
@@ -96,6 +97,7 @@ public sealed partial class AdmobManager
             }
             slots[index].Loading = true;
             Destroy(index);
+            adapter.ReportAdEvent(AdAction.Request, format.Kind, slots[index].Id);
             format.Load(slots[index].Id, new AdRequest(), (ad, error) => OnLoaded(index, ad, error));
         }
 
@@ -117,7 +119,12 @@ public sealed partial class AdmobManager
                 adapter.CanShowAppOpen = false;
                 slots[index].FailedOnOpen = failed;
                 adapter.RaiseFullScreenShown();
-                format.Show(ad, _ => reward?.Invoke());
+                string id = slots[index].Id;
+                format.Show(ad, _ =>
+                {
+                    adapter.ReportAdEvent(AdAction.RewardReceived, format.Kind, id);
+                    reward?.Invoke();
+                });
                 adapter.PrintStatus(format.ShowingLine(index));
                 return;
             }
@@ -191,6 +198,7 @@ public sealed partial class AdmobManager
             Load(index);
             adapter.RaiseFullScreenClosed();
             adapter.PrintStatus(format.FailedToOpenLine(index, error), true);
+            adapter.ReportAdEvent(AdAction.FailedShow, format.Kind, slots[index].Id);
             failed?.Invoke();
         }
     }

@@ -1,9 +1,12 @@
 using Longhaul.Game.Services;
 using Longhaul.Platform.AdNetwork;
+using Longhaul.Platform.Analytics;
 
 namespace Longhaul.Game.Ads;
 
-// The revenue report every paid impression sends, whatever the debug and test switches say.
+// The revenue report every paid impression sends, whatever the debug and test switches say, and
+// the ad events around it: each load request sent to the network, each reward earned, each ad
+// that failed to open. Like the revenue report they go out whatever the switches say.
 public sealed partial class AdmobManager
 {
     /// <summary>
@@ -19,4 +22,8 @@ public sealed partial class AdmobManager
         }
         AnalyticsReports.AdPaid(Engine, format, adUnitId, value);
     }
+
+    /// <summary>Reports a load request, a reward or a failed opening of <paramref name="format"/> from the unit <paramref name="adUnitId"/> to the game-analytics service.</summary>
+    internal void ReportAdEvent(AdAction action, AdFormat format, string adUnitId) =>
+        AnalyticsReports.AdEvent(Engine, action, format, adUnitId);
 }

@@ -6,7 +6,11 @@ namespace Longhaul.Game.Diagnostics;
 /// <summary>One measured figure, printed as "name value unit".</summary>
 public readonly record struct BenchFigure(string Name, double Value, string Unit)
 {
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Name} {Value:0.###} {Unit}");
+    // A figure that could not be measured (an infinite ratio, say) prints as NaN: the invariant
+    // culture writes infinity as "∞", which a reader of "name value unit" lines does not expect.
+    public override string ToString() => double.IsFinite(Value)
+        ? string.Create(CultureInfo.InvariantCulture, $"{Name} {Value:0.###} {Unit}")
+        : $"{Name} NaN {Unit}";
 }
 
 /// <summary>Samples of one measurement and their order statistics.</summary>

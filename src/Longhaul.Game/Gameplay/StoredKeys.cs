@@ -69,6 +69,12 @@ public static class StoredKeys
     public const string FollowScreenScale = "desktop.followScreenScale";
     /// <summary>int: the graphics preset, 0 low, 1 medium, 2 high (the default).</summary>
     public const string GraphicsQuality = "desktop.quality";
+    /// <summary>int: 1 the sun casts shadows, 0 not; absent: as the stored preset says.</summary>
+    public const string Shadows = "desktop.shadows";
+    /// <summary>int: 1 smoothed edges (4x multisampling, from the next start), 0 not; absent: as the stored preset says.</summary>
+    public const string Msaa = "desktop.msaa";
+    /// <summary>int: how far the cameras see, metres, 250 to 1000; absent: as the stored preset says.</summary>
+    public const string DrawDistance = "desktop.drawDistance";
     /// <summary>int: the on-screen driving controls: 0 (absent) hide while keys or a pad drive, 1 always show, 2 never show.</summary>
     public const string TouchControls = "desktop.touchControls";
 

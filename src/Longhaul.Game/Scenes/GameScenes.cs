@@ -28,7 +28,7 @@ public static partial class GameScenes
         "weather-day", "weather-rain", "weather-night", "weather-snow",
         "sandbox", "cab", "harbour", "handbrake-turn",
         "coupling-0", "coupling-1", "coupling-2", "coupling-3", "coupling-4", "mid-0", "mid-1", "mid-2", "mid-3", "mid-4", "final-0", "final-1", "final-2", "final-3", "final-4",
-        "crane-3", "blast-2",
+        "crane-3", "blast-2", "pause", "pause-controls",
     };
 
     // In weather-number order: 0 day, 1 rain, 2 night, 3 snow.
@@ -100,6 +100,9 @@ public static partial class GameScenes
                 break;
             case "cab":
                 Longhaul.Game.Effects.CabView.Build(engine, Longhaul.Game.Effects.SandboxScene.CabTruck ?? 0, Longhaul.Game.Effects.SandboxScene.HeldWheelAngle ?? 0f);
+                break;
+            case "pause" or "pause-controls":
+                PauseScreens.Open(engine, keysPage: screen == "pause-controls");
                 break;
             case var film when FilmPreview.TryStart(engine, film):
                 break;

@@ -60,6 +60,19 @@ public static class AnalyticsReports
         ]);
     }
 
+    /// <summary>
+    /// One game-analytics ad event outside the revenue report: a load request sent to the network
+    /// (<see cref="AdAction.Request"/>), a reward earned (<see cref="AdAction.RewardReceived"/>) or
+    /// an ad that failed to open (<see cref="AdAction.FailedShow"/>), with the same ad type, network
+    /// name and placement as the format's paid impressions, so a play report can set them side by side.
+    /// </summary>
+    public static void AdEvent(Engine engine, AdAction action, AdFormat format, string adUnitId)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var (_, adType, sdkName) = Describe(format);
+        AnalyticsServices.Of(engine).Game.AddAdEvent(action, adType, sdkName, adUnitId ?? "");
+    }
+
     /// <summary>The "ad_format" text, the game-analytics ad type and the network name of a format.</summary>
     public static (string AdFormat, AdType AdType, string SdkName) Describe(AdFormat format) => format switch
     {

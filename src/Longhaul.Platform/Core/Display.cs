@@ -16,6 +16,12 @@ public sealed class Display
     /// <summary>The screen's own scale on HiDPI screens (2 on a doubled screen), as the host reported it.</summary>
     public float ContentScale { get; private set; } = 1f;
 
+    /// <summary>
+    /// Window pixels per drawing unit, as the host reported it: the screen's scale where the window
+    /// itself scales the drawing up (a HiDPI window), 1 where it draws pixel for pixel.
+    /// </summary>
+    public float PixelScale { get; private set; } = 1f;
+
     /// <summary>Raised when a report gives a new size (the player dragged the window's edge, say).</summary>
     public event Action<Vector2>? Resized;
 
@@ -37,10 +43,14 @@ public sealed class Display
     /// <summary>The farthest any camera sees, metres; a camera's own far clip still holds when nearer.</summary>
     public float DrawDistance { get; set; } = 1000f;
 
-    /// <summary>What the host calls once a frame with the window's drawing size and the screen's scale.</summary>
-    public void Report(Vector2 size, float contentScale)
+    /// <summary>
+    /// What the host calls once a frame with the window's drawing size (in drawing units), the
+    /// screen's scale, and the window pixels per drawing unit (<see cref="PixelScale"/>).
+    /// </summary>
+    public void Report(Vector2 size, float contentScale, float pixelScale = 1f)
     {
         if (float.IsFinite(contentScale) && contentScale > 0) ContentScale = contentScale;
+        if (float.IsFinite(pixelScale) && pixelScale > 0) PixelScale = pixelScale;
         if (size == Size) return;
         Size = size;
         Resized?.Invoke(size);

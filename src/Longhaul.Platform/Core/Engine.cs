@@ -208,10 +208,17 @@ public sealed partial class Engine : IDisposable
         instanceSlots[slot] = value;
     }
 
+    /// <summary>
+    /// Raised once as the engine is disposed, before anything goes: the store is still open, so
+    /// whatever a system held back (a window size still settling) can be written.
+    /// </summary>
+    public event Action<Engine>? Closing;
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        Closing?.Invoke(this);
         foreach (var root in Objects.Roots()) DestroyNow(root);
         // The simulation goes after the objects, which take their bodies out of it on the way.
         (Physics as IDisposable)?.Dispose();

@@ -100,6 +100,7 @@ public sealed partial class Input
 
     internal void BeginFrame()
     {
+        CountRestFrame();
         now.CopyTo(before);
         now.TypedChars.Clear();
         now.MouseWheel = 0;

@@ -14,6 +14,8 @@ public enum InputAction
     Map,
     Horn,
     Lights,
+    /// <summary>Saves the frame as a picture, wherever the game is.</summary>
+    Screenshot,
 }
 
 /// <summary>One action's controls: two keys (a main one and a spare) and one gamepad control.</summary>

@@ -36,6 +36,7 @@ public sealed class InputBindings
         InputAction.Map => new(Key.M, Key.None, PadControl.West),
         InputAction.Horn => new(Key.H, Key.None, PadControl.RightStickPress),
         InputAction.Lights => new(Key.L, Key.None, PadControl.East),
+        InputAction.Screenshot => new(Key.F12, Key.None, null),
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),
     };
 
@@ -96,9 +97,10 @@ public sealed class InputBindings
     /// <summary>Whether any control of the action is held now.</summary>
     public bool IsHeld(Input input, InputAction action) => Value(input, action) >= Input.PadPressThreshold;
 
-    /// <summary>The action's strength now, 0 to 1: 1 for a held key, the pad control's travel otherwise.</summary>
+    /// <summary>The action's strength now, 0 to 1: 1 for a held key, the pad control's travel otherwise; 0 while actions rest (<see cref="Input.ActionsResting"/>).</summary>
     public float Value(Input input, InputAction action)
     {
+        if (input.ActionsResting) return 0f;
         var b = table[(int)action];
         if ((b.Key != Key.None && input.GetKey(b.Key)) || (b.AltKey != Key.None && input.GetKey(b.AltKey))) return 1f;
         return b.Pad is { } p ? input.GetPad(p) : 0f;
@@ -107,6 +109,7 @@ public sealed class InputBindings
     /// <summary>Whether a control of the action went down this frame.</summary>
     public bool WasPressed(Input input, InputAction action)
     {
+        if (input.ActionsResting) return false;
         var b = table[(int)action];
         return (b.Key != Key.None && input.GetKeyDown(b.Key))
             || (b.AltKey != Key.None && input.GetKeyDown(b.AltKey))

@@ -51,7 +51,7 @@ public class StopSignalTests
         bool ended = p.WaitForExit(20_000);
         if (!ended) p.Kill(true);
 
-        Assert.True(ended, "the game did not stop on the signal");
+        Assert.True(ended, "the game did not stop on the signal; its log ends:\n" + string.Join("\n", ReadShared(log).Split('\n').TakeLast(12)));
         Assert.Equal(expectedCode, p.ExitCode);
         Assert.Contains("stopped by a signal", File.ReadAllText(log));
         // A closed settings store leaves no write-ahead log behind.

@@ -1,4 +1,6 @@
 using Longhaul.Desktop.Host;
+using Longhaul.Platform;
+using Longhaul.Platform.Hosting;
 
 namespace Longhaul.Desktop.Tests.Host;
 
@@ -60,5 +62,48 @@ public class ScreenshotKeyTests
             Assert.EndsWith("could not be written", keys.Note);
         }
         finally { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void The_key_is_the_screenshot_binding_so_a_rebind_moves_it_and_a_save_on_its_way_is_not_asked_twice()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "longhaul-shots-" + Guid.NewGuid().ToString("N"));
+        var data = Directory.CreateTempSubdirectory("longhaul-shotkey-").FullName;
+        try
+        {
+            using var engine = new Engine(new EngineOptions { DataFolder = data, LogToConsole = false, Clock = new ManualClock() });
+            var input = new ScriptedInput();
+            engine.Input.Source = input;
+            var requested = new List<string>();
+            var keys = new ScreenshotKey(folder, requested.Add, () => true);
+            var stamp = new DateTime(2026, 12, 25, 10, 0, 0);
+            void Press(Key key, bool pending = false)
+            {
+                input.Press(key);
+                engine.Frame();
+                keys.Poll(engine.Input, pending, stamp, 0);
+                input.Release(key);
+                engine.Frame();
+                keys.Poll(engine.Input, pending, stamp, 0);
+                stamp = stamp.AddSeconds(1);
+            }
+
+            Assert.Equal(Key.F12, engine.Input.Bindings[InputAction.Screenshot].Key);
+            Press(Key.F12);
+            Assert.Single(requested);
+            Press(Key.F12, pending: true);
+            Assert.Single(requested);
+
+            Assert.True(engine.Input.Bindings.BindKey(InputAction.Screenshot, BindingSlot.Key, Key.F9).Ok);
+            Press(Key.F12);
+            Assert.Single(requested);
+            Press(Key.F9);
+            Assert.Equal(2, requested.Count);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+            Directory.Delete(data, true);
+        }
     }
 }

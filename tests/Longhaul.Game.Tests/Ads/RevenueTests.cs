@@ -50,9 +50,10 @@ public class RevenueTests
         Assert.Equal(value, parameters[4].Value.GetDouble(), 12);
         Assert.Equal("EUR", parameters[5].Value.GetString());
 
-        var adEvent = Assert.Single(rig.AnalyticsLines(gameAnalytics: true), l => l.GetProperty("event").GetString() == "ad");
+        // Load requests go to the same service as ad events of their own; the impression is the one show.
+        var adEvent = Assert.Single(rig.AnalyticsLines(gameAnalytics: true), l =>
+            l.GetProperty("event").GetString() == "ad" && l.GetProperty("params").GetProperty("action").GetString() == "Show");
         var game = adEvent.GetProperty("params");
-        Assert.Equal("Show", game.GetProperty("action").GetString());
         Assert.Equal(gameAdType, game.GetProperty("ad_type").GetString());
         Assert.Equal(sdkName, game.GetProperty("ad_sdk_name").GetString());
         Assert.Equal(unit, game.GetProperty("ad_placement").GetString());

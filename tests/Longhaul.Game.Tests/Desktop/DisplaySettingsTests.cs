@@ -76,12 +76,127 @@ public class DisplaySettingsTests
     }
 
     [Theory]
+    [InlineData(false, 1200, 700)] // dragged just before quitting: stored as the game closes
+    [InlineData(true, 1280, 720)]  // full screen: the windowed size is not what the player sees, nothing kept (the defaults load)
+    public void A_window_size_still_settling_when_the_game_closes_is_stored_then(bool fullscreen, int width, int height)
+    {
+        var folder = Directory.CreateTempSubdirectory("longhaul-size-").FullName;
+        try
+        {
+            using (var driver = new GameDriver(GameScenes.Register, folder))
+            {
+                DesktopSettings.ApplyAtStart(driver.Engine, new DisplayOverrides(Window: (1024, 576)));
+                driver.Step(10);
+                driver.Engine.Display.Fullscreen = fullscreen;
+                driver.Engine.Display.WindowedSize = new Vector2(1200, 700);
+                driver.Step(3);
+                Assert.False(driver.Engine.Store.HasKey(StoredKeys.WindowWidth));
+            }
+            using var next = new GameDriver(GameScenes.Register, folder);
+            var settings = DisplaySettings.Load(next.Engine.Store);
+            Assert.Equal((width, height), (settings.Width, settings.Height));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
     [InlineData(1f, true, 2f, 2f)]
     [InlineData(1.25f, true, 1.5f, 1.875f)]
     [InlineData(1.25f, false, 2f, 1.25f)]
     [InlineData(1f, true, 0.5f, 1f)]
     public void The_UI_scale_is_the_players_choice_times_the_screens_own_when_followed(float chosen, bool follow, float screen, float expected) =>
         Assert.Equal(expected, UiScales.Effective(chosen, follow, screen), 1e-4f);
+
+    [Theory]
+    // A doubled screen, drawn pixel for pixel: the canvases double themselves.
+    [InlineData(1f, true, 2f, 1f, 2f)]
+    // A HiDPI window already draws at 2x: the screen's scale must not count twice.
+    [InlineData(1f, true, 2f, 2f, 1f)]
+    [InlineData(1.25f, true, 2f, 2f, 1.25f)]
+    // Not following the screen in a HiDPI window: the canvases undo the window's 2x.
+    [InlineData(1f, false, 2f, 2f, 0.5f)]
+    // A plain screen: the player's choice alone.
+    [InlineData(1.1f, true, 1f, 1f, 1.1f)]
+    public void The_canvases_take_the_part_of_the_screens_scale_the_window_does_not_draw_itself(float chosen, bool follow, float screen, float windowPixels, float canvas)
+    {
+        using var driver = new GameDriver(GameScenes.Register);
+        var scales = UiScales.Of(driver.Engine);
+        scales.Set(chosen, follow);
+        driver.Engine.Display.Report(new Vector2(1280, 720), screen, windowPixels);
+        driver.Step();
+        Assert.Equal(canvas, Longhaul.Platform.UI.UiSystem.For(driver.Engine).UiScale, 1e-4f);
+        // On screen the UI is the choice times the followed screen scale, whoever applies it.
+        Assert.Equal(UiScales.Effective(chosen, follow, screen), canvas * windowPixels, 1e-4f);
+    }
+}
+
+public class GraphicsChoiceTests
+{
+    [Theory]
+    // A player from before the separate choices: the stored preset stands for all three.
+    [InlineData(0, null, null, null, false, false, 250f, GraphicsQuality.Low)]
+    [InlineData(1, null, null, null, true, false, 500f, GraphicsQuality.Medium)]
+    // A choice of its own wins over the preset, which then reads as custom.
+    [InlineData(1, 0, null, null, false, false, 500f, GraphicsQuality.Custom)]
+    [InlineData(2, null, null, 750, true, true, 750f, GraphicsQuality.Custom)]
+    // A draw distance the page never offers (a hand-edited file) reads as the preset's.
+    [InlineData(0, null, null, 333, false, false, 250f, GraphicsQuality.Low)]
+    public void The_stored_choices_load_over_the_stored_preset(int preset, int? shadows, int? msaa, int? reach, bool wantShadows, bool wantMsaa, float wantReach, GraphicsQuality quality)
+    {
+        using var driver = new GameDriver(GameScenes.Register);
+        var store = driver.Engine.Store;
+        store.SetInt(StoredKeys.GraphicsQuality, preset);
+        if (shadows is { } sh) store.SetInt(StoredKeys.Shadows, sh);
+        if (msaa is { } m) store.SetInt(StoredKeys.Msaa, m);
+        if (reach is { } r) store.SetInt(StoredKeys.DrawDistance, r);
+
+        DesktopSettings.ApplyAtStart(driver.Engine);
+
+        var d = driver.Engine.Display;
+        Assert.Equal((wantShadows, wantMsaa, wantReach), (d.Shadows, d.Msaa, d.DrawDistance));
+        Assert.Equal(quality, DisplaySettings.Load(store).Quality);
+    }
+
+    [Fact]
+    public void The_preset_sets_all_three_on_the_page_a_choice_of_its_own_makes_it_custom_and_the_next_start_keeps_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("longhaul-graphics-").FullName;
+        try
+        {
+            using (var rig = new Longhaul.Game.Tests.Menu.MenuRig(folder, before: Longhaul.Game.Tests.Menu.MenuRig.Returning(0)))
+            {
+                DesktopSettings.ApplyAtStart(rig.Engine);
+                rig.Driver.Click("SettingsButton");
+                rig.Driver.Click("DisplayButton");
+                string Value(string row) => rig.Driver.Find("Display" + row).GetComponentsInChildren<Text>()[0].Value;
+                var d = rig.Engine.Display;
+
+                rig.Driver.Click("DisplayQuality").Click("DisplayQuality");
+                Assert.Equal("Low", Value("Quality"));
+                Assert.Equal((false, false, 250f), (d.Shadows, d.Msaa, d.DrawDistance));
+                Assert.Equal(("Off", "Off", "250 m"), (Value("Shadows"), Value("Msaa"), Value("DrawDistance")));
+
+                rig.Driver.Click("DisplayDrawDistance").Click("DisplayDrawDistance");
+                Assert.Equal(750f, d.DrawDistance);
+                Assert.Equal("Custom", Value("Quality"));
+                rig.Driver.Click("DisplayShadows");
+                Assert.True(d.Shadows);
+                Assert.Equal(GraphicsQuality.Custom, (GraphicsQuality)rig.Engine.Store.GetInt(StoredKeys.GraphicsQuality));
+
+                // From a mix, the preset row starts again at the top.
+                rig.Driver.Click("DisplayQuality");
+                Assert.Equal(("High", "On", "On (4x)", "1000 m"), (Value("Quality"), Value("Shadows"), Value("Msaa"), Value("DrawDistance")));
+                rig.Driver.Click("DisplayMsaa").Click("DisplayDrawDistance");
+                Assert.Contains("next start", rig.Driver.Find("DisplayNote").GetComponent<Text>()!.Value);
+            }
+
+            using var next = new GameDriver(GameScenes.Register, folder);
+            DesktopSettings.ApplyAtStart(next.Engine);
+            var shown = next.Engine.Display;
+            Assert.Equal((true, false, 250f), (shown.Shadows, shown.Msaa, shown.DrawDistance));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }
 
 public class DisplayPageTests

@@ -89,4 +89,35 @@ public class InputBindingsTests
         engine.Frame();
         Assert.Equal(InputDevice.Pointer, engine.Input.LastDevice);
     }
+
+    [Fact]
+    public void Actions_rest_for_the_frame_asked_and_the_next_then_answer_again_while_keys_by_name_always_answer()
+    {
+        using var rig = new TestEngine();
+        var engine = rig.Engine;
+        var input = new ScriptedInput();
+        engine.Input.Source = input;
+        input.Press(Key.W);
+        engine.Frame();
+        Assert.Equal(1f, engine.Input.Bindings.Value(engine.Input, InputAction.Gas));
+
+        engine.Input.RestActions();
+        Assert.Equal(0f, engine.Input.Bindings.Value(engine.Input, InputAction.Gas));
+        engine.Frame();
+        Assert.False(engine.Input.IsHeld(InputAction.Gas));
+        Assert.True(engine.Input.GetKey(Key.W));
+        engine.Frame();
+        Assert.True(engine.Input.IsHeld(InputAction.Gas));
+
+        // A press that lands while resting is not seen later as a fresh press.
+        input.Release(Key.W);
+        engine.Frame();
+        engine.Input.RestActions();
+        input.Press(Key.W);
+        engine.Frame();
+        Assert.False(engine.Input.WasPressed(InputAction.Gas));
+        engine.Frame();
+        Assert.False(engine.Input.WasPressed(InputAction.Gas));
+        Assert.True(engine.Input.IsHeld(InputAction.Gas));
+    }
 }

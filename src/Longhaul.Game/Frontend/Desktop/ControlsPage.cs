@@ -9,7 +9,8 @@ namespace Longhaul.Game.Frontend.Desktop;
 /// control. Pressing a cell waits for the next key (or pad control, in the pad column) and binds
 /// it; Backspace clears the cell and Escape gives up. A key another action holds is refused
 /// with a note that names that action. The menu's own keys rest while a cell waits, so arrows
-/// and Enter can be bound like any other key.
+/// and Enter can be bound like any other key, and the game's actions rest while the page is up.
+/// The menu's settings and the pause panel both open it.
 /// </summary>
 public sealed class ControlsPage : Component
 {
@@ -41,6 +42,7 @@ public sealed class ControlsPage : Component
     protected override void OnEnable()
     {
         Engine.Input.Bindings.Changed += Refresh;
+        Engine.Input.RestActions();
         Refresh();
     }
 
@@ -48,7 +50,13 @@ public sealed class ControlsPage : Component
     {
         Engine.Input.Bindings.Changed -= Refresh;
         StopWaiting();
+        // Through the frame it closes in too: the pause key that closed it must not resume the game as well.
+        Engine.Input.RestActions();
     }
+
+    // While the page is up no action answers: a key pressed to bind it would also do what it
+    // is bound to (sound the horn, change the camera, resume the game under the page).
+    protected override void LateUpdate() => Engine.Input.RestActions();
 
     /// <summary>Starts waiting for the control of one cell.</summary>
     public void Listen(InputAction action, BindingSlot slot)
@@ -86,8 +94,7 @@ public sealed class ControlsPage : Component
         }
         foreach (var k in allKeys)
         {
-            // F12 takes the screenshot wherever the game is; it stays out of the table.
-            if (k is Key.None or Key.F12) continue;
+            if (k == Key.None) continue;
             if (input.GetKeyDown(k)) { Bind(w, k, null, clear: false); return; }
         }
     }

@@ -37,8 +37,9 @@ public static class DesktopSettings
 
 /// <summary>
 /// Remembers a window size the player made by dragging the window's edge, once it has held still
-/// for half a second, so the next start opens the same. A size from the command line is the
-/// run's start and is never stored by itself.
+/// for half a second, so the next start opens the same; a size still settling when the game
+/// closes is stored as it closes. A size from the command line is the run's start and is never
+/// stored by itself.
 /// </summary>
 internal sealed class WindowSizeKeeper : IFrameSystem
 {
@@ -52,6 +53,21 @@ internal sealed class WindowSizeKeeper : IFrameSystem
         var k = new WindowSizeKeeper { kept = engine.Display.WindowedSize };
         k.seen = k.kept;
         engine.AddSystem(FramePhase.Animation, k);
+        engine.Closing += k.StorePending;
+    }
+
+    // The half second is there to let a drag finish, not to lose the size a player dragged just before quitting.
+    void StorePending(Engine engine)
+    {
+        var d = engine.Display;
+        if (!d.Fullscreen && d.WindowedSize != kept) Keep(engine, d.WindowedSize);
+    }
+
+    void Keep(Engine engine, Vector2 size)
+    {
+        kept = size;
+        engine.Store.SetInt(StoredKeys.WindowWidth, (int)size.X);
+        engine.Store.SetInt(StoredKeys.WindowHeight, (int)size.Y);
     }
 
     public void Tick(Engine engine)
@@ -67,8 +83,6 @@ internal sealed class WindowSizeKeeper : IFrameSystem
             return;
         }
         if (size == kept || now - seenAt < SettleSeconds) return;
-        kept = size;
-        engine.Store.SetInt(StoredKeys.WindowWidth, (int)size.X);
-        engine.Store.SetInt(StoredKeys.WindowHeight, (int)size.Y);
+        Keep(engine, size);
     }
 }

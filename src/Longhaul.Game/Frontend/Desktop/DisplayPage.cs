@@ -7,7 +7,8 @@ namespace Longhaul.Game.Frontend.Desktop;
 /// <summary>
 /// The settings' display page: one row per choice, each a button that steps to the next value.
 /// A change is applied at once and stored; multisampling, which the window takes when it opens,
-/// says that it shows from the next start.
+/// says that it shows from the next start. The graphics preset sets shadows, smoothed edges and
+/// the draw distance at once; each can then be changed on its own row, and the preset reads Custom.
 /// </summary>
 public sealed class DisplayPage : Component
 {
@@ -22,6 +23,9 @@ public sealed class DisplayPage : Component
         UiSize,
         ScreenScale,
         Quality,
+        Shadows,
+        Msaa,
+        DrawDistance,
     }
 
     public static readonly Row[] Rows = Enum.GetValues<Row>();
@@ -67,7 +71,10 @@ public sealed class DisplayPage : Component
         Row.MenuFps => "Frame cap, menus",
         Row.UiSize => "UI size",
         Row.ScreenScale => "Follow screen scale",
-        Row.Quality => "Graphics",
+        Row.Quality => "Preset",
+        Row.Shadows => "Shadows",
+        Row.Msaa => "Smooth edges",
+        Row.DrawDistance => "Draw distance",
         _ => row.ToString(),
     };
 
@@ -84,7 +91,11 @@ public sealed class DisplayPage : Component
             Row.MenuFps => s with { MenuFpsCap = Next(DisplaySettings.FpsCaps, s.MenuFpsCap) },
             Row.UiSize => s with { UiScale = Next(DisplaySettings.UiSizes, s.UiScale) },
             Row.ScreenScale => s with { FollowScreenScale = !s.FollowScreenScale },
-            Row.Quality => s with { Quality = (GraphicsQuality)(((int)s.Quality + 2) % 3) },
+            // High, medium, low and round; from a mix of choices, back to high.
+            Row.Quality => s with { Quality = s.Quality switch { GraphicsQuality.High => GraphicsQuality.Medium, GraphicsQuality.Medium => GraphicsQuality.Low, _ => GraphicsQuality.High } },
+            Row.Shadows => s with { Shadows = !s.Shadows },
+            Row.Msaa => s with { Msaa = !s.Msaa },
+            Row.DrawDistance => s with { DrawDistance = Next(DisplaySettings.DrawDistances, s.DrawDistance) },
             _ => s,
         };
         Commit();
@@ -138,10 +149,15 @@ public sealed class DisplayPage : Component
         Row.ScreenScale => s.FollowScreenScale ? "On" : "Off",
         Row.Quality => s.Quality switch
         {
-            GraphicsQuality.Low => "Low: no shadows, 250 m",
-            GraphicsQuality.Medium => "Medium: shadows, 500 m",
-            _ => "High: shadows, smooth edges, 1 km",
+            // What each sets shows on the rows below it.
+            GraphicsQuality.Low => "Low",
+            GraphicsQuality.Medium => "Medium",
+            GraphicsQuality.High => "High",
+            _ => "Custom",
         },
+        Row.Shadows => s.Shadows ? "On" : "Off",
+        Row.Msaa => s.Msaa ? "On (4x)" : "Off",
+        Row.DrawDistance => string.Create(CultureInfo.InvariantCulture, $"{s.DrawDistance:0} m"),
         _ => "",
     };
 
@@ -152,7 +168,7 @@ public sealed class DisplayPage : Component
         if (note == null) return;
         float screen = Engine.Display.ContentScale;
         string scale = string.Create(CultureInfo.InvariantCulture, $"Screen scale {screen:0.##}x, UI drawn at {UiScales.Effective(settings.UiScale, settings.FollowScreenScale, screen):0.##}x.");
-        bool msaaWaits = DisplaySettings.Preset(settings.Quality).Msaa != msaaAtStart;
+        bool msaaWaits = settings.Msaa != msaaAtStart;
         note.Value = msaaWaits ? scale + " Smooth edges change at the next start." : scale + " Drag the window's edge to any size.";
     }
 }

@@ -12,6 +12,8 @@ public enum GraphicsQuality
     Low = 0,
     Medium = 1,
     High = 2,
+    /// <summary>The separate choices match no preset.</summary>
+    Custom = 3,
 }
 
 /// <summary>
@@ -43,7 +45,37 @@ public sealed record DisplaySettings
     public int MenuFpsCap { get; init; } = DefaultMenuFpsCap;
     public float UiScale { get; init; } = 1f;
     public bool FollowScreenScale { get; init; } = true;
-    public GraphicsQuality Quality { get; init; } = GraphicsQuality.High;
+
+    /// <summary>Whether the sun casts shadows.</summary>
+    public bool Shadows { get; init; } = true;
+
+    /// <summary>Smoothed edges (4x multisampling); the window takes it when it opens.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>How far the cameras see, metres (one of <see cref="DrawDistances"/>).</summary>
+    public float DrawDistance { get; init; } = 1000f;
+
+    /// <summary>The draw distances the display page offers, metres.</summary>
+    public static readonly float[] DrawDistances = { 250f, 500f, 750f, 1000f };
+
+    /// <summary>
+    /// The preset the three graphics choices make, or <see cref="GraphicsQuality.Custom"/>; setting
+    /// a preset sets all three at once (setting Custom leaves them as they are).
+    /// </summary>
+    public GraphicsQuality Quality
+    {
+        get
+        {
+            foreach (var q in (ReadOnlySpan<GraphicsQuality>)[GraphicsQuality.Low, GraphicsQuality.Medium, GraphicsQuality.High])
+                if (Preset(q) == (Shadows, Msaa, DrawDistance)) return q;
+            return GraphicsQuality.Custom;
+        }
+        init
+        {
+            if (value == GraphicsQuality.Custom) return;
+            (Shadows, Msaa, DrawDistance) = Preset(value);
+        }
+    }
 
     /// <summary>What a preset sets: sun shadows, 4x multisampling, and the cameras' reach in metres.</summary>
     public static (bool Shadows, bool Msaa, float DrawDistance) Preset(GraphicsQuality quality) => quality switch
@@ -61,6 +93,9 @@ public sealed record DisplaySettings
         int fps = store.GetInt(StoredKeys.FpsCap, DefaultFpsCap), menuFps = store.GetInt(StoredKeys.MenuFpsCap, DefaultMenuFpsCap);
         float ui = store.GetFloat(StoredKeys.UiScale, 1f);
         int quality = store.GetInt(StoredKeys.GraphicsQuality, (int)GraphicsQuality.High);
+        // A player from before the separate choices has only the preset: it stands for all three.
+        var preset = Preset(quality is >= 0 and <= 2 ? (GraphicsQuality)quality : GraphicsQuality.High);
+        int reach = store.GetInt(StoredKeys.DrawDistance, (int)preset.DrawDistance);
         return new DisplaySettings
         {
             Fullscreen = store.GetInt(StoredKeys.DisplayFullscreen, 0) == 1,
@@ -71,7 +106,9 @@ public sealed record DisplaySettings
             MenuFpsCap = menuFps is >= 15 and <= 240 ? menuFps : DefaultMenuFpsCap,
             UiScale = ui is >= 0.75f and <= 1.5f ? ui : 1f,
             FollowScreenScale = store.GetInt(StoredKeys.FollowScreenScale, 1) != 0,
-            Quality = Enum.IsDefined((GraphicsQuality)quality) ? (GraphicsQuality)quality : GraphicsQuality.High,
+            Shadows = store.GetInt(StoredKeys.Shadows, preset.Shadows ? 1 : 0) != 0,
+            Msaa = store.GetInt(StoredKeys.Msaa, preset.Msaa ? 1 : 0) != 0,
+            DrawDistance = Array.IndexOf(DrawDistances, (float)reach) >= 0 ? reach : preset.DrawDistance,
         };
     }
 
@@ -85,7 +122,11 @@ public sealed record DisplaySettings
         store.SetInt(StoredKeys.MenuFpsCap, MenuFpsCap);
         store.SetFloat(StoredKeys.UiScale, UiScale);
         store.SetInt(StoredKeys.FollowScreenScale, FollowScreenScale ? 1 : 0);
+        // The preset is kept beside the choices for a reader that knows only presets; Custom is stored as such.
         store.SetInt(StoredKeys.GraphicsQuality, (int)Quality);
+        store.SetInt(StoredKeys.Shadows, Shadows ? 1 : 0);
+        store.SetInt(StoredKeys.Msaa, Msaa ? 1 : 0);
+        store.SetInt(StoredKeys.DrawDistance, (int)DrawDistance);
     }
 
     /// <summary>
@@ -98,10 +139,9 @@ public sealed record DisplaySettings
         d.Fullscreen = Fullscreen;
         d.WindowedSize = new Vector2(Width, Height);
         d.Vsync = Vsync;
-        var (shadows, msaa, reach) = Preset(Quality);
-        d.Shadows = shadows;
-        d.Msaa = msaa;
-        d.DrawDistance = reach;
+        d.Shadows = Shadows;
+        d.Msaa = Msaa;
+        d.DrawDistance = DrawDistance;
         FrameCaps.Of(engine).Set(FpsCap, MenuFpsCap);
         UiScales.Of(engine).Set(UiScale, FollowScreenScale);
     }

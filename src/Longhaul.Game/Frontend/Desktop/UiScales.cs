@@ -5,7 +5,10 @@ namespace Longhaul.Game.Frontend.Desktop;
 
 /// <summary>
 /// The UI's size: the player's choice times, when they let it, the screen's own scale on a HiDPI
-/// screen (which the host reports each frame, and which changes when the window moves to another screen).
+/// screen (which the host reports each frame, and which changes when the window moves to another
+/// screen). Where the window already draws at the screen's scale (a HiDPI window) the canvases
+/// take only what the window does not, so the screen's scale counts once, and a player who does
+/// not follow it gets the UI at their own size even there.
 /// </summary>
 public sealed class UiScales : IFrameSystem
 {
@@ -35,5 +38,12 @@ public sealed class UiScales : IFrameSystem
         Math.Clamp(chosen * (followScreen ? Math.Clamp(screenScale, 1f, 3f) : 1f), 0.5f, 4f);
 
     public void Tick(Engine engine) =>
-        UiSystem.For(engine).UiScale = Effective(chosen, followScreen, engine.Display.ContentScale);
+        UiSystem.For(engine).UiScale = OnCanvas(Effective(chosen, followScreen, engine.Display.ContentScale), engine.Display.PixelScale);
+
+    /// <summary>
+    /// The canvases' own factor for a UI drawn at <paramref name="drawn"/> in a window that already
+    /// draws <paramref name="pixelScale"/> pixels per unit: the part the window does not do itself.
+    /// </summary>
+    public static float OnCanvas(float drawn, float pixelScale) =>
+        Math.Clamp(pixelScale > 0 ? drawn / pixelScale : drawn, 0.5f, 4f);
 }

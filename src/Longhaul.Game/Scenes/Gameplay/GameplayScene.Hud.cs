@@ -31,9 +31,11 @@ public static partial class GameplayScene
         var pause = UiKit.IconButton(canvas, Icon.Pause, ButtonStyle.Icon, 112, "PauseButton");
         pause.RectTransform.Place(new Vector2(1, 0), new Vector2(112, 112), new Vector2(-40, 150));
         pause.OnClick.AddListener(gm.Pause);
+        Frontend.Desktop.KeyHint.On(pause, InputAction.Pause);
         var reset = UiKit.IconButton(canvas, Icon.Replay, ButtonStyle.Secondary, 112, "ResetButton");
         reset.RectTransform.Place(new Vector2(1, 0), new Vector2(112, 112), new Vector2(-40, 290));
         reset.Interactable = false;
+        Frontend.Desktop.KeyHint.On(reset, InputAction.Reset);
         gm.resetBtn = reset;
 
         FuelGauge(canvas, gm);

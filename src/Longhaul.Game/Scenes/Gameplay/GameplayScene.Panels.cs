@@ -29,14 +29,16 @@ public static partial class GameplayScene
         var canvas = UiFactory.CreateCanvas(engine, "GameplayCanvas", 20);
         var hud = Hud(engine, canvas, gm, levels, level);
 
-        gm.pausePanel = PausePanel(canvas, gm);
+        (gm.pausePanel, var keysPanel, var keys) = PausePanel(canvas, gm);
         gm.finishPanel = WinPanel(canvas, gm);
         gm.failPanel = FailPanel(canvas, gm);
         gm.guidancePanel = GuidancePanel(canvas);
         gm.adsnotavail = Notice(canvas);
         var offer = OfferPanel(canvas, gm, levels);
         gm.verify_FreePanel = ConfirmPanel(canvas, gm);
-        gm.LoadingadBgy = Cover(canvas, "ControlChangeCover", "Setting up your controls...");
+        // The pause panel's scheme buttons put this up over the panel: it lives on the panel's canvas.
+        gm.LoadingadBgy = Cover(keysPanel.GetComponent<RectTransform>()!.Canvas!, "ControlChangeCover", "Setting up your controls...");
+        PauseNavigation(engine, gm, keysPanel, keys);
         return hud with { Offer = offer };
     }
 
@@ -58,7 +60,7 @@ public static partial class GameplayScene
         return b;
     }
 
-    static SceneObject PausePanel(Canvas canvas, GameManager gm)
+    static (SceneObject Layer, SceneObject KeysPanel, Longhaul.Game.Frontend.Desktop.ControlsPage Keys) PausePanel(Canvas canvas, GameManager gm)
     {
         var (layer, panel) = Modal(canvas, "PausePanel", new Vector2(1180, 760), "PAUSED");
         var c = panel.Content;
@@ -84,7 +86,7 @@ public static partial class GameplayScene
             Button(c, s.Label, s.Icon, ButtonStyle.Secondary, s.Name, new Vector2(0.5f, 0), new Vector2(320, 112), offset, s.Click);
         }
 
-        var sound = Button(c, "MUSIC", null, ButtonStyle.Icon, "SoundButton", new Vector2(0.5f, 0), new Vector2(420, 112), new Vector2(0, 250), gm.OnOffVolume);
+        var sound = Button(c, "MUSIC", null, ButtonStyle.Icon, "SoundButton", new Vector2(0.5f, 0), new Vector2(420, 112), new Vector2(-220, 250), gm.OnOffVolume);
         var on = UiKit.Icon(sound.Background, Icon.SpeakerOn, 60, name: "SoundOn");
         on.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(34, -4));
         var off = UiKit.Icon(sound.Background, Icon.SpeakerOff, 60, name: "SoundOff");
@@ -95,7 +97,8 @@ public static partial class GameplayScene
         Button(c, "RESUME", Icon.Play, ButtonStyle.Success, "ResumeButton", new Vector2(0.5f, 1), new Vector2(340, 120), new Vector2(-370, 0), gm.Resume);
         Button(c, "RESTART", Icon.Replay, ButtonStyle.Secondary, "RestartButton", new Vector2(0.5f, 1), new Vector2(340, 120), new Vector2(0, 0), gm.Replay);
         Button(c, "MENU", Icon.Home, ButtonStyle.Danger, "MenuButton", new Vector2(0.5f, 1), new Vector2(340, 120), new Vector2(370, 0), gm.Menu);
-        return layer;
+        var (keysPanel, keys) = PauseKeysPage(canvas, layer, c);
+        return (layer, keysPanel, keys);
     }
 
     static SceneObject WinPanel(Canvas canvas, GameManager gm)

@@ -109,6 +109,7 @@ public static partial class GameplayScene
         // Beside the hood camera rather than below it, where the pedals of the touch controls begin.
         next.RectTransform.Place(new Vector2(1, 0), new Vector2(96, 96), new Vector2(-168, 438));
         next.OnClick.AddListener(weather.delaycamera);
+        Frontend.Desktop.KeyHint.On(next, InputAction.Camera);
     }
 }
 

@@ -5,6 +5,7 @@ using Longhaul.Game.Frontend;
 using Longhaul.Game.Frontend.Desktop;
 using Longhaul.Platform;
 using Longhaul.Platform.UI;
+using Longhaul.Game.Scenes.Screens;
 
 namespace Longhaul.Game.Scenes.Menu;
 
@@ -38,25 +39,34 @@ public static partial class MenuScene
     {
         var panel = StagePanel(stage, "DisplayPanel");
         UiKit.Scrim(panel).RectTransform.Stretch();
-        var dialog = Dialog(panel, "DISPLAY", new Vector2(1300, 830), name: "DisplayDialog");
+        var rows = DisplayPage.Rows;
+        // The window's rows on the left, the picture's (the preset, then what it sets) on the right.
+        int split = Array.IndexOf(rows, DisplayPage.Row.Quality);
+        const float rowHeight = 66, top = 50, columnWidth = 850, gap = 40, captionWidth = 330;
+        int tallest = Math.Max(split, rows.Length - split);
+        var dialog = Dialog(panel, "DISPLAY", new Vector2(2 * columnWidth + gap + 64, top + tallest * rowHeight + 302), name: "DisplayDialog");
         var c = dialog.Content;
         var page = panel.SceneObject.AddComponent(new DisplayPage { panel = panel.SceneObject });
-        var rows = DisplayPage.Rows;
-        const float rowHeight = 66;
+        Label(c, "WINDOW", new UiRect(0, 0, columnWidth, 40), 28, Palette.AccentLight, bold: true, name: "DisplayHeadWindow");
+        Label(c, "GRAPHICS", new UiRect(columnWidth + gap, 0, columnWidth, 40), 28, Palette.AccentLight, bold: true, name: "DisplayHeadGraphics");
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
-            float y = i * rowHeight;
-            Label(c, DisplayPage.Caption(row), new UiRect(0, y, 560, 56), 34, Palette.TextLight, name: "Caption" + row);
-            var b = Btn(c, "", null, ButtonStyle.Secondary, "Display" + row, new UiRect(580, y, 656, 56), () => page.Step(row));
-            b.Label!.FontSize = 30;
+            bool right = i >= split;
+            float x = right ? columnWidth + gap : 0;
+            float y = top + (right ? i - split : i) * rowHeight;
+            Label(c, DisplayPage.Caption(row), new UiRect(x, y, captionWidth, 56), 32, Palette.TextLight, name: "Caption" + row);
+            var b = Btn(c, "", null, ButtonStyle.Secondary, "Display" + row, new UiRect(x + captionWidth + 10, y, columnWidth - captionWidth - 10, 56), () => page.Step(row));
+            b.Label!.FontSize = 28;
             page.values[i] = b.Label;
         }
-        var note = Label(c, "", new UiRect(0, rows.Length * rowHeight + 4, 1236, 44), 26, Palette.TextMuted, name: "DisplayNote");
+        float below = top + tallest * rowHeight;
+        float width = 2 * columnWidth + gap;
+        var note = Label(c, "", new UiRect(0, below + 4, width, 44), 26, Palette.TextMuted, name: "DisplayNote");
         page.note = note;
-        float bottom = rows.Length * rowHeight + 60;
-        Btn(c, "RESET", Icon.Replay, ButtonStyle.Danger, "DisplayReset", new UiRect(418, bottom, 400, 100), page.ResetToDefaults);
-        Btn(c, "DONE", Icon.Check, ButtonStyle.Primary, "DisplayDone", new UiRect(836, bottom, 400, 100), page.Close);
+        float bottom = below + 60;
+        Btn(c, "RESET", Icon.Replay, ButtonStyle.Danger, "DisplayReset", new UiRect(width - 818, bottom, 400, 100), page.ResetToDefaults);
+        Btn(c, "DONE", Icon.Check, ButtonStyle.Primary, "DisplayDone", new UiRect(width - 400, bottom, 400, 100), page.Close);
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, page);
     }
@@ -65,42 +75,8 @@ public static partial class MenuScene
     {
         var panel = StagePanel(stage, "ControlsPanel");
         UiKit.Scrim(panel).RectTransform.Stretch();
-        var dialog = Dialog(panel, "KEYS & GAMEPAD", new Vector2(1560, 850), name: "ControlsDialog");
-        var c = dialog.Content;
-        var page = panel.SceneObject.AddComponent(new ControlsPage { panel = panel.SceneObject, navigation = nav });
-        float[] columnX = { 420, 780, 1140 };
-        const float columnWidth = 350, rowHeight = 45, top = 40;
-        string[] heads = { "KEY", "SPARE KEY", "GAMEPAD" };
-        Label(c, "ACTION", new UiRect(0, 0, 400, 36), 28, Palette.AccentLight, bold: true, name: "HeadAction");
-        for (int col = 0; col < 3; col++)
-            Label(c, heads[col], new UiRect(columnX[col], 0, columnWidth, 36), 28, Palette.AccentLight, TextAnchor.MiddleCenter, bold: true, name: "Head" + col);
-        var actions = InputBindings.Actions;
-        var slots = new[] { BindingSlot.Key, BindingSlot.AltKey, BindingSlot.Pad };
-        for (int i = 0; i < actions.Count; i++)
-        {
-            var action = actions[i];
-            float y = top + i * rowHeight;
-            Label(c, InputBindings.NameOf(action), new UiRect(0, y, 400, rowHeight - 6), 30, Palette.TextLight, name: "Action" + action);
-            for (int col = 0; col < 3; col++)
-            {
-                var slot = slots[col];
-                var b = UiKit.Button(c, "", null, ButtonStyle.Secondary, $"Bind{action}{slot}");
-                UiKit.Place(b.RectTransform, new UiRect(columnX[col], y, columnWidth, rowHeight - 6));
-                b.Button.OnClick.AddListener(() => page.Listen(action, slot));
-                b.Label!.FontSize = 26;
-                page.cells[i, col] = b.Label;
-            }
-        }
-        float below = top + actions.Count * rowHeight;
-        var note = Label(c, "Press a cell, then the key or pad control to put there.", new UiRect(0, below + 4, 1496, 40), 27, Palette.CoinGold, name: "ControlsNote");
-        page.note = note;
-        float bottom = below + 56;
-        Label(c, "On-screen controls", new UiRect(0, bottom, 300, 96), 30, Palette.TextLight, name: "TouchCaption");
-        var touch = Btn(c, "", null, ButtonStyle.Secondary, "TouchControlsButton", new UiRect(300, bottom, 440, 96), page.StepTouchControls);
-        touch.Label!.FontSize = 30;
-        page.touchValue = touch.Label;
-        Btn(c, "DEFAULTS", Icon.Replay, ButtonStyle.Danger, "ControlsReset", new UiRect(776, bottom, 350, 96), page.ResetToDefaults);
-        Btn(c, "DONE", Icon.Check, ButtonStyle.Primary, "ControlsDone", new UiRect(1146, bottom, 350, 96), page.Close);
+        var dialog = Dialog(panel, "KEYS & GAMEPAD", new Vector2(1560, ControlsPageView.ContentHeight + 163), name: "ControlsDialog");
+        var page = ControlsPageView.Build(panel.SceneObject, dialog.Content, nav);
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, page);
     }
