@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
     {
         if (triggers.Count == 0 && previousOverlaps.Count == 0) return;
         overlaps.Clear();
+        bool fewMoving = moving.Count <= ScanMovingUpTo;
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -49,7 +50,7 @@ public sealed partial class PhysicsWorld
             foreach (var shape in trigger.Shapes)
             {
                 var box = shape.WorldBoundingBox;
-                if (body.IsStatic)
+                if (body.IsStatic && fewMoving)
                 {
                     FindMovingIn(trigger, shape, box, stamp);
                     continue;
@@ -86,10 +87,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// A static trigger can only be entered by a moving body, so it looks at those alone: asking
-    /// the tree would hand it every ground triangle under its box, thousands of candidates a step
-    /// that are all thrown away. The leaf test is the tree's own (the shapes' world boxes), so the
-    /// same pairs are found.
+    /// Moving bodies up to which a static trigger looks at each of them rather than asking the
+    /// tree: a level has a truck and a trailer, a crate yard may have hundreds.
+    /// </summary>
+    const int ScanMovingUpTo = 16;
+
+    /// <summary>
+    /// A static trigger can only be entered by a moving body, so where there are few it looks at
+    /// those alone: asking the tree would hand it every ground triangle under its box, thousands
+    /// of candidates a step that are all thrown away. The leaf test is the tree's own (the
+    /// shapes' world boxes), so the same pairs are found either way.
     /// </summary>
     void FindMovingIn(Collider trigger, RigidBodyShape shape, in JBoundingBox box, int stamp)
     {

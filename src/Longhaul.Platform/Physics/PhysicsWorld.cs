@@ -135,6 +135,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IFrameSystem, IDi
         }
         forced.Clear();
         // Two passes: every wheel finds the ground first, so each knows how many share its body.
+        GatherWheelGround();
         for (int i = 0; i < wheels.Count; i++) wheels[i].Sense();
         for (int i = 0; i < wheels.Count; i++) wheels[i].Drive(dt);
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
