@@ -117,21 +117,28 @@ public sealed partial class TestAdNetwork
         {
             var b = banners[i];
             if (!b.IsVisible) continue;
-            if (!b.impressionCounted)
-            {
-                b.impressionCounted = true;
-                b.nextRefreshAt = Now + Settings.BannerRefreshSeconds;
-                var value = DrawRevenue(AdFormat.Banner);
-                Note($"banner '{b.AdUnitId}' impression, paid {value.Value} micros {value.CurrencyCode}");
-                Raise(b.RaiseImpression);
-                Raise(() => b.RaisePaid(value));
-            }
-            else if (Settings.BannerRefreshSeconds > 0 && !b.refreshing && Now + 1e-9 >= b.nextRefreshAt)
-            {
-                int generation = ++b.loadGeneration;
-                b.refreshing = true;
-                RequestAd(AdFormat.Banner, b.AdUnitId, new AdRequest(), outcome => CompleteBannerLoad(b, generation, outcome));
-            }
+            if (!b.impressionCounted) CountImpression(b);
+            else if (Settings.BannerRefreshSeconds > 0 && !b.refreshing && Now + 1e-9 >= b.nextRefreshAt) Refresh(b);
         }
+    }
+
+    // The callbacks' closures live in these two methods, not in the loop above: a closure's
+    // captures are allocated where their scope begins, so inside the loop every banner on screen
+    // would cost one on every frame, impression or not.
+    void CountImpression(BannerView b)
+    {
+        b.impressionCounted = true;
+        b.nextRefreshAt = Now + Settings.BannerRefreshSeconds;
+        var value = DrawRevenue(AdFormat.Banner);
+        Note($"banner '{b.AdUnitId}' impression, paid {value.Value} micros {value.CurrencyCode}");
+        Raise(b.RaiseImpression);
+        Raise(() => b.RaisePaid(value));
+    }
+
+    void Refresh(BannerView b)
+    {
+        int generation = ++b.loadGeneration;
+        b.refreshing = true;
+        RequestAd(AdFormat.Banner, b.AdUnitId, new AdRequest(), outcome => CompleteBannerLoad(b, generation, outcome));
     }
 }

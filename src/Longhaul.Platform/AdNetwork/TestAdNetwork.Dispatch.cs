@@ -41,8 +41,13 @@ public sealed partial class TestAdNetwork
         foreach (var t in timers)
             if (t.Due <= now + 1e-9) dueTimers.Add(t);
         if (dueTimers.Count == 0) return;
-        // Timers set while these run wait for the next frame, even with no delay.
-        timers.RemoveAll(t => t.Due <= now + 1e-9);
+        // Timers set while these run wait for the next frame, even with no delay. Removed in
+        // place, keeping the order: a predicate would capture `now`, and its closure is made on
+        // every call, timer due or not.
+        int kept = 0;
+        for (int i = 0; i < timers.Count; i++)
+            if (!(timers[i].Due <= now + 1e-9)) timers[kept++] = timers[i];
+        timers.RemoveRange(kept, timers.Count - kept);
         dueTimers.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var t in dueTimers) Invoke(t.Action);
         dueTimers.Clear();

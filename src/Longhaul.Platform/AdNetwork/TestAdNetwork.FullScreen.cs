@@ -85,9 +85,13 @@ public sealed partial class TestAdNetwork
         view.RewardEarned = true;
         var reward = RewardItem;
         Note($"{FormatName(view.Format)} '{view.AdUnitId}' watched to the end: reward {reward.Amount} {reward.Type}");
-        var onReward = view.OnReward;
-        if (onReward != null) Raise(() => { if (!view.Ad.IsDestroyed) onReward(reward); });
+        if (view.OnReward is { } onReward) PayReward(view, onReward, reward);
     }
+
+    // Apart from SettleReward, which runs every frame an ad shows: a closure over its parameter
+    // would be allocated on each of those frames, not only on the one that pays.
+    void PayReward(FullScreenAdView view, Action<Reward> onReward, Reward reward) =>
+        Raise(() => { if (!view.Ad.IsDestroyed) onReward(reward); });
 
     void Close(FullScreenAdView view)
     {

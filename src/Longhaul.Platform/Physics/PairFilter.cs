@@ -20,5 +20,17 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
         return true;
     }
 
+    /// <summary>
+    /// The tree's own filter (no pairs within one body) that also drops pairs of two of our static
+    /// bodies. A body is static for its whole life (a Rigidbody always has a body of its own), so
+    /// a pair left out never has to come back.
+    /// </summary>
+    public static bool TreeKeeps(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        return !(proxyA is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsStatic: true } }
+            && proxyB is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsStatic: true } });
+    }
+
     static bool IsTrigger(RigidBodyShape s) => s is IColliderShape owned && owned.Collider.IsTrigger;
 }

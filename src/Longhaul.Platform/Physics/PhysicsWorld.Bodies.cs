@@ -161,6 +161,10 @@ public sealed partial class PhysicsWorld
         c.CreateShapes(c.Shapes, ShapePlacement.Identity(c.Transform.LossyScale));
         AddShapes(b, c);
         b.HasTrigger = c.IsTrigger;
+        // A new body starts awake, and an awake static body has the tree refit the boxes of all
+        // its shapes every step until it dozes off a second later: for a level's ground, ten
+        // thousand triangles a step for fifty steps. It never moves by itself, so it sleeps now.
+        b.Jitter.SetActivationState(false);
     }
 
     /// <summary>

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
     {
         if (triggers.Count == 0 && previousOverlaps.Count == 0) return;
         overlaps.Clear();
+        bool fewMoving = moving.Count <= ScanMovingUpTo;
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -49,6 +50,11 @@ public sealed partial class PhysicsWorld
             foreach (var shape in trigger.Shapes)
             {
                 var box = shape.WorldBoundingBox;
+                if (body.IsStatic && fewMoving)
+                {
+                    FindMovingIn(trigger, shape, box, stamp);
+                    continue;
+                }
                 candidates.Clear();
                 world.DynamicTree.Query(candidates, box);
                 for (int k = 0; k < candidates.Count; k++)
@@ -78,6 +84,40 @@ public sealed partial class PhysicsWorld
             else { a++; b++; }
         }
         (previousOverlaps, overlaps) = (overlaps, previousOverlaps);
+    }
+
+    /// <summary>
+    /// Moving bodies up to which a static trigger looks at each of them rather than asking the
+    /// tree: a level has a truck and a trailer, a crate yard may have hundreds.
+    /// </summary>
+    const int ScanMovingUpTo = 16;
+
+    /// <summary>
+    /// A static trigger can only be entered by a moving body, so where there are few it looks at
+    /// those alone: asking the tree would hand it every ground triangle under its box, thousands
+    /// of candidates a step that are all thrown away. The leaf test is the tree's own (the
+    /// shapes' world boxes), so the same pairs are found either way.
+    /// </summary>
+    void FindMovingIn(Collider trigger, RigidBodyShape shape, in JBoundingBox box, int stamp)
+    {
+        for (int m = 0; m < moving.Count; m++)
+        {
+            var colliders = moving[m].Colliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                var other = colliders[c];
+                if (other.IsTrigger || other.QueryStamp == stamp) continue;
+                var shapes = other.Shapes;
+                for (int k = 0; k < shapes.Count; k++)
+                {
+                    var otherShape = shapes[k];
+                    if (JBoundingBox.Disjoint(otherShape.WorldBoundingBox, box) || !ShapesOverlap(shape, otherShape)) continue;
+                    other.QueryStamp = stamp;
+                    overlaps.Add(new TriggerPair(trigger, other));
+                    break;
+                }
+            }
+        }
     }
 
     static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)

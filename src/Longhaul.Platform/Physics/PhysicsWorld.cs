@@ -44,6 +44,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IFrameSystem, IDi
             // Jitter2 wants steps of at most 1/60 s; two substeps make our 1/50 s step fit.
             SubstepCount = 2,
         };
+        // Two static bodies never touch: keeping their overlapping triangles out of the tree's
+        // pair set saves thousands of pairs per level build, each added, pruned and walked past
+        // again at every step.
+        world.DynamicTree.Filter = PairFilter.TreeKeeps;
         pairFilter = new PairFilter(this);
         rayFilter = AcceptsRayProxy;
         world.PreSubStep += ApplyPushes;
@@ -131,6 +135,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IFrameSystem, IDi
         }
         forced.Clear();
         // Two passes: every wheel finds the ground first, so each knows how many share its body.
+        GatherWheelGround();
         for (int i = 0; i < wheels.Count; i++) wheels[i].Sense();
         for (int i = 0; i < wheels.Count; i++) wheels[i].Drive(dt);
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);

@@ -21,7 +21,38 @@ public sealed partial class WheelCollider
     Quaternion wheelRotation;
     RaycastHit ground;
 
+    /// <summary>Where the suspension ray starts and how far it reaches, for the world to gather what it may hit; false when the wheel casts no ray this step.</summary>
+    internal bool Aim(out PhysicsBody body, out Vector3 from, out Vector3 to)
+    {
+        Prepare();
+        body = senseBody!;
+        from = mount;
+        to = mount - up * (suspensionDistance + radius);
+        return senseBody != null;
+    }
+
+    /// <summary>Casts the ray aimed in <see cref="Aim"/> against what the world gathered for its body.</summary>
     internal void Sense()
+    {
+        var body = senseBody;
+        if (body == null) return;
+        if (!body.World.WheelRaycast(mount, -up, suspensionDistance + radius, out ground, LayerMask, body))
+        {
+            travel = suspensionDistance;
+            return;
+        }
+        travel = Math.Clamp(ground.Distance - radius, 0f, suspensionDistance);
+        IsGrounded = true;
+        long step = body.World.StepCount;
+        if (body.GroundedStep != step)
+        {
+            body.GroundedStep = step;
+            body.GroundedWheels = 0;
+        }
+        body.GroundedWheels++;
+    }
+
+    void Prepare()
     {
         senseBody = null;
         resting = false;
@@ -53,21 +84,6 @@ public sealed partial class WheelCollider
         mount = origin + Vector3.Transform(relativePosition, turn);
         wheelRotation = Quaternion.Normalize(turn * relativeRotation);
         up = Vector3.Transform(Vector3.UnitY, wheelRotation);
-
-        if (!body.World.Raycast(mount, -up, suspensionDistance + radius, out ground, LayerMask, ignoreTriggers: true, ignoreBody: body))
-        {
-            travel = suspensionDistance;
-            return;
-        }
-        travel = Math.Clamp(ground.Distance - radius, 0f, suspensionDistance);
-        IsGrounded = true;
-        long step = body.World.StepCount;
-        if (body.GroundedStep != step)
-        {
-            body.GroundedStep = step;
-            body.GroundedWheels = 0;
-        }
-        body.GroundedWheels++;
     }
 
     /// <summary>The wheel's pose in its body's transform frame (metres, unscaled).</summary>

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Longhaul.Game.Gameplay;
+using Longhaul.Game.Gameplay.Bot;
+using Longhaul.Game.Scenes;
 using Longhaul.Platform;
+using Longhaul.Platform.Hosting;
 
 namespace Longhaul.Game.Tests.Gameplay;
 
@@ -15,17 +19,43 @@ public class GameplayAllocationTests
         // Past the first mission offer (8 s in), which builds its picture and caption once.
         rig.Seconds(3);
         var from = rig.Truck.Transform.Position;
-        // A frame path that allocates does so in every window; the runtime's own tiering work, on a
-        // busy machine, lands in one now and then. The quietest window is the frame path's figure.
+        long least = QuietestWindow(rig.Driver);
+        rig.Driver.Input.Release(Key.W);
+        Assert.True(Vector3.Distance(from, rig.Truck.Transform.Position) > 5f, "the truck did not drive");
+        Assert.True(least == 0, $"{least} bytes in the quietest 60 frames");
+    }
+
+    [Fact]
+    public void Driving_a_mission_allocates_nothing_per_frame_once_the_level_is_built()
+    {
+        // The real first mission as the bot plays it, past the intro: banners up with their
+        // refresh pending, the ad layer's loads waiting, the level's triggers armed.
+        using var driver = new GameDriver(GameScenes.Register) { FrameSeconds = AutoplayBot.HeadlessFrameSeconds };
+        var bot = AutoplayBot.Begin(driver.Engine, 1, truck: 0);
+        Assert.True(driver.StepUntil(() => bot.Leg == 0 && TruckSpawnery.instance?.RccControlTrucky is { speed: > 20f }, 60),
+            $"the bot never got going: {bot.Outcome} {bot.Reason}");
+        driver.FrameSeconds = 1.0 / 60;
+        var from = TruckSpawnery.instance!.GObj!.Transform.Position;
+        long least = QuietestWindow(driver);
+        Assert.Equal(AutoplayOutcome.Playing, bot.Outcome);
+        Assert.True(Vector3.Distance(from, TruckSpawnery.instance!.GObj!.Transform.Position) > 20f, "the truck did not drive");
+        Assert.True(least == 0, $"{least} bytes in the quietest 60 frames");
+    }
+
+    /// <summary>
+    /// Bytes allocated in the quietest of four windows of 60 frames. A frame path that allocates
+    /// does so in every window; the runtime's own tiering work, on a busy machine, lands in one
+    /// now and then. The quietest window is the frame path's figure.
+    /// </summary>
+    static long QuietestWindow(GameDriver driver)
+    {
         long least = long.MaxValue;
         for (int window = 0; window < 4; window++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Driver.Step(60);
+            driver.Step(60);
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        rig.Driver.Input.Release(Key.W);
-        Assert.True(Vector3.Distance(from, rig.Truck.Transform.Position) > 5f, "the truck did not drive");
-        Assert.True(least == 0, $"{least} bytes in the quietest 60 frames");
+        return least;
     }
 }

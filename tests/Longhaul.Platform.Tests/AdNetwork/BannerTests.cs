@@ -122,6 +122,34 @@ public class BannerTests
     }
 
     [Fact]
+    public void Frames_with_banners_on_screen_and_a_load_still_waiting_allocate_nothing()
+    {
+        // The gameplay scene's state while the truck drives: two banners shown, counted and
+        // waiting for their refresh, and a full-screen load whose answer is far off.
+        using var rig = new AdRig(s => s.BannerRefreshSeconds = 60);
+        var top = new BannerView("unit/top", AdSize.Banner, AdPosition.Top);
+        var bottom = new BannerView("unit/bottom", AdSize.Banner, AdPosition.Bottom);
+        top.LoadAd(new AdRequest());
+        bottom.LoadAd(new AdRequest());
+        rig.Run(2);
+        Assert.Equal(2, rig.Network.VisibleBanners.Count);
+        rig.Settings.MinLoadSeconds = rig.Settings.MaxLoadSeconds = 600;
+        bool answered = false;
+        rig.StartLoad(AdFormat.Interstitial, "unit/later", (_, _) => answered = true);
+        rig.Run(1);
+
+        long least = long.MaxValue;
+        for (int window = 0; window < 4; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < 64; f++) rig.Frame();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.False(answered);
+        Assert.True(least == 0, $"{least} bytes in the quietest 64 frames");
+    }
+
+    [Fact]
     public void A_banner_under_a_full_screen_ad_counts_no_impression_refreshes_nothing_and_pays_nothing_until_the_ad_has_gone()
     {
         using var rig = new AdRig(s =>

@@ -57,6 +57,45 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_static_trigger_on_triangle_ground_hears_each_moving_collider_once_and_never_the_level()
+    {
+        // A level's volume: it sits on a triangle road with a solid kerb inside it; what comes in
+        // is a kinematic lift moved by code and a two-part body that falls in.
+        using var s = new PhysicsScene();
+        s.MeshGround(cells: 10, cell: 2f);
+        var kerb = s.T.Create("Kerb");
+        kerb.Transform.Position = new Vector3(1, 0.25f, 0);
+        kerb.AddComponent(new BoxCollider { Size = new Vector3(0.5f) });
+        var o = s.T.Create("Volume");
+        o.Transform.Position = new Vector3(0, 1, 0);
+        o.AddComponent(new BoxCollider { Size = new Vector3(4, 2, 4), IsTrigger = true });
+        var volume = o.AddComponent<ContactLog>();
+
+        var lift = s.Box("Lift", new Vector3(-6, 1, 0), size: 0.5f, gravity: false);
+        lift.IsKinematic = true;
+        var pair = s.T.Create("Pair");
+        pair.Transform.Position = new Vector3(0, 3, -1);
+        foreach (var (name, x) in new[] { ("PartA", -0.5f), ("PartB", 0.5f) })
+        {
+            var part = s.T.Create(name);
+            part.Transform.SetParent(pair.Transform);
+            part.Transform.LocalPosition = new Vector3(x, 0, 0);
+            part.AddComponent(new BoxCollider { Size = new Vector3(0.5f) });
+        }
+        pair.AddComponent(new Rigidbody { Mass = 10f });
+        s.Seconds(0.2f);
+        Assert.Empty(volume.Calls);
+
+        lift.Transform.Position = new Vector3(-1, 1, 1);
+        s.Seconds(2f);
+        Assert.Equal(["enter:Lift", "enter:PartA", "enter:PartB"], volume.Calls.Order());
+        lift.Transform.Position = new Vector3(-6, 1, 0);
+        s.Seconds(0.2f);
+        Assert.Equal(4, volume.Calls.Count);
+        Assert.Equal("exit:Lift", volume.Calls[^1]);
+    }
+
+    [Fact]
     public void A_body_that_falls_asleep_inside_a_trigger_has_not_left_it()
     {
         using var s = new PhysicsScene();

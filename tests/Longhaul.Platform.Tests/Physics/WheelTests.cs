@@ -137,6 +137,35 @@ public class WheelTests
     }
 
     [Fact]
+    public void Every_wheel_of_every_vehicle_stands_on_what_is_under_it()
+    {
+        // Two cars, far apart, each with its left wheels out past the chassis over a slab and
+        // its right wheels over triangle road: what one wheel stands on says nothing of the next.
+        using var s = new PhysicsScene();
+        s.MeshGround(cells: 30, cell: 2f);
+        var cars = new List<BoxCar>();
+        foreach (float z in new[] { 0f, 24f })
+        {
+            var slab = s.T.Create("Slab");
+            slab.Transform.Position = new Vector3(-3.5f, 0.15f, z);
+            slab.AddComponent(new BoxCollider { Size = new Vector3(3f, 0.3f, 6f) });
+            var car = BoxCar.Build(s, 1500f, 35000f, 4500f, at: new Vector3(0, 0.3f, z), name: $"Car{z}");
+            foreach (var w in car.Wheels)
+                if (w.Transform.LocalPosition.X < 0) w.Transform.LocalPosition = new Vector3(-2.5f, 0f, w.Transform.LocalPosition.Z);
+            cars.Add(car);
+        }
+        s.Seconds(0.5f);
+        foreach (var car in cars)
+            foreach (var w in car.Wheels)
+            {
+                Assert.True(w.GetGroundHit(out var hit), $"{w.Name} of {car.Body.Name} is in the air");
+                bool left = w.Transform.LocalPosition.X < 0;
+                Assert.Equal(left ? "Slab" : "Road", hit.Collider!.Name);
+                Assert.Equal(left ? 0.3f : 0f, hit.Point.Y, 0.01f);
+            }
+    }
+
+    [Fact]
     public void A_wheel_without_ground_is_in_the_air()
     {
         using var s = new PhysicsScene();
