@@ -17,8 +17,8 @@ public sealed partial class Monkey
         // The menu's way into a mission: play, the truck, the weather, the mode, the level.
         "PlayButton", "SelectTruck", "WeatherDay", "WeatherRain", "WeatherNight", "WeatherSnow",
         "MissionsButton", "FreeDriveButton", "Level",
-        // In the level: back to the road, start the offered mission, on to the next one.
-        "ResumeButton", "YesButton", "NextButton", "FreeModeButton",
+        // In the level: start the offered mission, on to the next one.
+        "YesButton", "NextButton",
     };
 
     /// <summary>A target's weight: a button that leads on keeps its weight however often it was clicked; the rest grow less likely with each click.</summary>

@@ -17,7 +17,7 @@ public sealed record MonkeyResult(int Seed, bool Passed, string? Failure, int Ac
     /// <summary>Seconds of the simulated clock spent in the gameplay scene.</summary>
     public double GameplaySeconds { get; init; }
 
-    /// <summary>Times the monkey came into the gameplay scene from another (or started a level again).</summary>
+    /// <summary>Times the gameplay scene was loaded: from the menu, or a level started again or the next one.</summary>
     public int GameplayVisits { get; init; }
 }
 
