@@ -22,9 +22,12 @@ public static partial class CommandLine
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
         using var soak = new Soak(minutes);
-        var r = soak.Run();
         void Line(string name, SoakWindow w) => stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name} working_set {w.WorkingSetMb:0.0} MB  managed {w.ManagedMb:0.0} MB  frame p50 {w.FrameP50Ms:0.000} ms  p99 {w.FrameP99Ms:0.000} ms  ({w.Frames} frames)"));
+        // A line a minute as it goes, so a long run shows its trend and that it is alive.
+        int minute = 0;
+        soak.StretchClosed = (w, won) => Line(string.Create(CultureInfo.InvariantCulture, $"minute {++minute,3} ({won} won)"), w);
+        var r = soak.Run();
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: {wall.Elapsed.TotalMinutes:0.0} wall minutes ({r.GameSeconds / 60:0.0} minutes of game time), {r.MissionsWon} of {r.MissionsPlayed} missions won"));
         Line("first", r.First);

@@ -43,13 +43,16 @@ public sealed class Soak : IDisposable
 
     readonly GameDriver driver = new(GameScenes.Register) { FrameSeconds = Time.FixedDeltaTime };
     readonly Stopwatch wall = new();
-    readonly List<double> frameMs = new(1 << 16);
+    // A minute holds some 600 000 headless frames: room for them from the start, so the list's own
+    // growth does not show in the managed heap as if the game were leaking.
+    readonly List<double> frameMs = new(1 << 20);
     readonly double windowSeconds, totalSeconds;
     readonly int maxMissions, firstLevel;
     SoakWindow? first;
     SoakWindow last;
     double windowStart;
     int loadedScene = -1;
+    int won;
     DateTime errorsSeenUntil = DateTime.MinValue;
 
     /// <param name="minutes">Wall minutes to play; the first and the last stretch each last a minute, or half the run when it is shorter. The mission being played when the time is up is played to its end.</param>
@@ -71,12 +74,16 @@ public sealed class Soak : IDisposable
         driver.Engine.Scenes.SceneLoaded += index => loadedScene = index;
     }
 
+    /// <summary>Called with each stretch as it closes (a minute's figures), with the missions won by then.</summary>
+    public Action<SoakWindow, int>? StretchClosed { get; set; }
+
     /// <summary>The game under the soak.</summary>
     public Engine Engine => driver.Engine;
 
     public SoakResult Run()
     {
-        int won = 0, played = 0;
+        int played = 0;
+        won = 0;
         var engine = driver.Engine;
         engine.MakeCurrent();
         wall.Start();
@@ -215,8 +222,14 @@ public sealed class Soak : IDisposable
     {
         frameMs.Add(ms);
         double now = wall.Elapsed.TotalSeconds;
-        if (first == null && now >= windowSeconds) { first = Measure(); frameMs.Clear(); windowStart = now; }
-        else if (first != null && now - windowStart >= windowSeconds) { last = Measure(); frameMs.Clear(); windowStart = now; }
+        if (first == null && now >= windowSeconds) { first = Measure(); Closed(first.Value); windowStart = now; }
+        else if (first != null && now - windowStart >= windowSeconds) { last = Measure(); Closed(last); windowStart = now; }
+    }
+
+    void Closed(SoakWindow window)
+    {
+        frameMs.Clear();
+        StretchClosed?.Invoke(window, won);
     }
 
     /// <summary>Ends the run: the stretch still open counts as the last when it is long enough, or when no last one was closed yet.</summary>
