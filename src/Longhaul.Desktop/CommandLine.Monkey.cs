@@ -27,7 +27,7 @@ public static partial class CommandLine
         monkey.Driver.Engine.Log.ToConsole = false;
         var r = monkey.Run(minutes * 60);
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"monkey seed {r.Seed}: {(r.Passed ? "passed" : "FAILED")} after {r.SimulatedSeconds / 60:0.00} simulated minutes ({r.GameSeconds / 60:0.00} of game time), {r.Actions} actions, {r.ScenesSeen} scenes, {monkey.Restarts} restarts, {wall.Elapsed.TotalSeconds:0.0} s wall"));
+            $"monkey seed {r.Seed}: {(r.Passed ? "passed" : "FAILED")} after {r.SimulatedSeconds / 60:0.00} simulated minutes ({r.GameSeconds / 60:0.00} of game time), {r.Actions} actions, {r.ScenesSeen} scenes, {r.GameplaySeconds / 60:0.00} minutes in gameplay (entered {r.GameplayVisits} times), {monkey.Restarts} restarts, {wall.Elapsed.TotalSeconds:0.0} s wall"));
         if (r.Passed) return 0;
         stdout.WriteLine("fault: " + r.Failure);
         stdout.WriteLine($"last {r.LastActions.Count} actions (repeat with: longhaul monkey --seed {r.Seed} --minutes {minutes.ToString(CultureInfo.InvariantCulture)}):");

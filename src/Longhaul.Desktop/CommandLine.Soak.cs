@@ -4,14 +4,15 @@ using Longhaul.Game.Diagnostics.Soak;
 
 namespace Longhaul.Desktop;
 
-// `longhaul soak`: the five missions over and over, headless, for a set wall time; the first and
-// the last minute's working set and frame times, so a leak or a slowing frame shows.
+// `longhaul soak`: the bot plays the five missions over and over on one headless game for a set
+// wall time; the first and the last minute's working set and frame times, so a leak or a
+// slowing frame shows. 1 when a mission was lost or got stuck.
 public static partial class CommandLine
 {
     static Command SoakCommand(TextWriter stdout)
     {
-        var minutes = new Option<double>("--minutes") { Description = "Wall-clock minutes to play (the first and last minute are compared)", HelpName = "M", DefaultValueFactory = _ => 30 };
-        var command = new Command("soak", "Play the five missions over and over headless; print the first and the last minute's working set and frame-time p50/p99");
+        var minutes = new Option<double>("--minutes") { Description = "Wall-clock minutes to play (the first and last minute are compared; the mission under way at the end is played out)", HelpName = "M", DefaultValueFactory = _ => 30 };
+        var command = new Command("soak", "The bot plays the five missions over and over headless; prints the first and the last minute's working set and frame-time p50/p99, exit 1 on a lost or stuck mission");
         command.Options.Add(minutes);
         command.SetAction(pr => Soak(stdout, pr.GetValue(minutes)));
         return command;
@@ -19,11 +20,16 @@ public static partial class CommandLine
 
     static int Soak(TextWriter stdout, double minutes)
     {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         using var soak = new Soak(minutes);
-        var r = soak.Run();
         void Line(string name, SoakWindow w) => stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name} working_set {w.WorkingSetMb:0.0} MB  frame p50 {w.FrameP50Ms:0.000} ms  p99 {w.FrameP99Ms:0.000} ms  ({w.Frames} frames)"));
-        stdout.WriteLine($"soak: {minutes.ToString(CultureInfo.InvariantCulture)} wall minutes, {r.MissionsWon} of {r.MissionsPlayed} missions won");
+            $"{name} working_set {w.WorkingSetMb:0.0} MB  managed {w.ManagedMb:0.0} MB  frame p50 {w.FrameP50Ms:0.000} ms  p99 {w.FrameP99Ms:0.000} ms  ({w.Frames} frames)"));
+        // A line a minute as it goes, so a long run shows its trend and that it is alive.
+        int minute = 0;
+        soak.StretchClosed = (w, won) => Line(string.Create(CultureInfo.InvariantCulture, $"minute {++minute,3} ({won} won)"), w);
+        var r = soak.Run();
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"soak: {wall.Elapsed.TotalMinutes:0.0} wall minutes ({r.GameSeconds / 60:0.0} minutes of game time), {r.MissionsWon} of {r.MissionsPlayed} missions won"));
         Line("first", r.First);
         Line("last ", r.Last);
         if (r.Failure == null) return 0;

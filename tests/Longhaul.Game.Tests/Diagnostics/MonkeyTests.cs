@@ -7,7 +7,7 @@ namespace Longhaul.Game.Tests.Diagnostics;
 
 public class MonkeyTests
 {
-    /// <summary>The seed CI plays: it reaches the gameplay scene from the menu and quits and restarts once on the way.</summary>
+    /// <summary>The seed CI plays: it finds its way through the first launch and the menu into a mission and drives it.</summary>
     const int CiSeed = 4;
 
     [Fact]
@@ -18,6 +18,8 @@ public class MonkeyTests
         Assert.True(result.Passed, $"seed {result.Seed}: {result.Failure}\n" + string.Join("\n", result.LastActions));
         Assert.True(result.SimulatedSeconds >= 120);
         Assert.True(result.ScenesSeen >= 2, "the monkey never left the menu");
+        Assert.True(result.ReachedGameplay, "the monkey never reached the gameplay scene");
+        Assert.True(result.GameplaySeconds > 30, $"only {result.GameplaySeconds:0} s in the gameplay scene");
         Assert.Equal(Monkey.ActionsKept, result.LastActions.Count);
     }
 

@@ -9,7 +9,17 @@ using Longhaul.Platform.UI;
 namespace Longhaul.Game.Diagnostics.Monkey;
 
 /// <summary>What a monkey run ended with: whether it held, why not, and what it did last.</summary>
-public sealed record MonkeyResult(int Seed, bool Passed, string? Failure, int Actions, double SimulatedSeconds, double GameSeconds, int ScenesSeen, IReadOnlyList<string> LastActions);
+public sealed record MonkeyResult(int Seed, bool Passed, string? Failure, int Actions, double SimulatedSeconds, double GameSeconds, int ScenesSeen, IReadOnlyList<string> LastActions)
+{
+    /// <summary>Whether the monkey got as far as the gameplay scene (a mission or free driving).</summary>
+    public bool ReachedGameplay => GameplaySeconds > 0;
+
+    /// <summary>Seconds of the simulated clock spent in the gameplay scene.</summary>
+    public double GameplaySeconds { get; init; }
+
+    /// <summary>Times the gameplay scene was loaded: from the menu, or a level started again or the next one.</summary>
+    public int GameplayVisits { get; init; }
+}
 
 /// <summary>
 /// A seeded random player on the real game, headless: it clicks whatever button a player could
@@ -41,6 +51,7 @@ public sealed partial class Monkey : IDisposable
     int actions;
     int restarts;
     double clockBefore;
+    bool gameplayLoaded;
 
     /// <summary>Simulated seconds since the first boot, across restarts.</summary>
     double Elapsed => clockBefore + driver.Clock.Now;
@@ -65,11 +76,18 @@ public sealed partial class Monkey : IDisposable
     {
         double start = Elapsed, gameStart = driver.Engine.Time.GameTime, gameBefore = 0;
         string? failure = null;
+        double onTheRoad = 0;
+        int visits = 0;
         try
         {
             while (Elapsed - start < simulatedSeconds)
             {
+                double before = Elapsed;
+                bool inGameplay = driver.Engine.Scenes.ActiveIndex == GameScenes.Gameplay;
                 Act();
+                if (inGameplay) onTheRoad += Elapsed - before;
+                if (gameplayLoaded) visits++;
+                gameplayLoaded = false;
                 actions++;
                 if (driver.Engine.Application.QuitRequested)
                 {
@@ -90,12 +108,17 @@ public sealed partial class Monkey : IDisposable
             failure = "an exception reached the player: " + e;
         }
         return new MonkeyResult(Seed, failure == null, failure, actions, Elapsed - start,
-            gameBefore + driver.Engine.Time.GameTime - gameStart, checks.ScenesSeen, last.ToArray());
+            gameBefore + driver.Engine.Time.GameTime - gameStart, checks.ScenesSeen, last.ToArray())
+        {
+            GameplaySeconds = onTheRoad,
+            GameplayVisits = visits,
+        };
     }
 
     GameDriver Boot()
     {
         var d = new GameDriver(GameScenes.Register, dataFolder);
+        d.Engine.Scenes.SceneLoaded += scene => gameplayLoaded |= scene == GameScenes.Gameplay;
         // The test network answers quickly so the monkey spends its time playing, not waiting.
         var s = TestAdNetwork.Of(d.Engine).Settings;
         s.Seed = Seed;
@@ -189,7 +212,8 @@ public sealed partial class Monkey : IDisposable
     /// <summary>
     /// A target at random, the less clicked ones likelier, and a row of numbered look-alikes
     /// (Avatar0..Avatar9, Skin0..Skin13) sharing one button's chance, so the monkey wanders into
-    /// every screen rather than circling the first.
+    /// every screen rather than circling the first; the buttons that lead on into a mission keep
+    /// a steady, higher weight (see <see cref="LeadOnWeight"/>).
     /// </summary>
     (Vector2, string) PickTarget()
     {
@@ -205,8 +229,6 @@ public sealed partial class Monkey : IDisposable
         }
         return targets[^1];
     }
-
-    double Weight(string name) => 1.0 / (1 + clicks.GetValueOrDefault(Family(name))) / families[Family(name)];
 
     static string Family(string name) => name.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9');
 
