@@ -89,8 +89,9 @@ public static partial class GameplayScene
             // looks past the truck: a lamp there lights the pool the beam would.
             var head = parts.headLight.Transform;
             var beam = new SceneObject(engine, "HeadLightBeam", head.Parent ?? truck.Transform);
-            beam.Transform.LocalPosition = head.LocalPosition + new Vector3(0, 1.4f, 14f);
-            beam.AddComponent(new Light { Kind = LightKind.Point, Color = parts.headLight.Color, Intensity = 1.5f, Range = 26f });
+            // Ahead is −Z on the truck, as everywhere.
+            beam.Transform.LocalPosition = head.LocalPosition + new Vector3(0, 1.4f, -14f);
+            beam.AddComponent(new Light { Kind = LightKind.Point, Color = parts.headLight.Color, Intensity = 1.8f, Range = 30f });
             looks.AddLamps([parts.headLight.SceneObject, beam]);
         }
         if (car == null) return;

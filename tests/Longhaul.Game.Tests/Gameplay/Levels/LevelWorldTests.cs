@@ -49,6 +49,20 @@ public class LevelWorldTests
         Assert.Equal(waters.Count(w => !w.Mirror), sheets);
     }
 
+    [Fact]
+    public void No_tree_or_rock_of_the_forest_stands_in_the_lake()
+    {
+        var (rig, world) = Built(1);
+        using var _ = rig;
+        var lake = Assert.Single(LevelFiles.Load(1).World.Terrain.Water).Area;
+        var scenery = world.SceneObject.Transform.Find("Scenery")!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(scenery);
+        // A crown may lean a little over the shore; nothing reaches well out over the water.
+        var wet = scenery.SelectMany(r => r.Mesh!.Vertices.Select(v => r.Transform.TransformPoint(v)))
+            .Where(p => lake.Contains(new Vector2(p.X, p.Z), 5f)).ToList();
+        Assert.True(wet.Count == 0, $"{wet.Count} scenery points over the lake, e.g. {wet.FirstOrDefault()}");
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_world_has_one_trigger_object_per_volume_tagged_and_marked_by_kind(int level)
