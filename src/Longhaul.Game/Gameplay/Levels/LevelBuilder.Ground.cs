@@ -129,6 +129,7 @@ internal sealed partial class LevelBuilder
         if (water.Mirror)
         {
             var mirror = Effects.WaterSurface.Build(engine, centre, water.Area.Width, water.Area.Length, "Water", water.Colour, root.Transform);
+            mirror.SceneObject.AddComponent(new Effects.MirrorFollowsView());
             if (Effects.WaterSurface.ShowPanel) Effects.WaterSurface.AddPanel(mirror, engine.Render.Sun);
             return;
         }
