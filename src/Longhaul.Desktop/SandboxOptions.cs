@@ -16,7 +16,7 @@ internal static class SandboxOptions
         });
         root.Options.Add(cab);
         var sandbox = new Option<bool>("--sandbox") { Description = "Drive the simple car round the harbour sandbox (C cameras, H help)" };
-        var waterPanel = new Option<bool>("--water-panel") { Description = "In the sandbox, show the water's tuning panel" };
+        var waterPanel = new Option<bool>("--water-panel") { Description = "Show the reflecting water's tuning panel, in the sandbox and in a level with such water (the port)" };
         var wheelAngle = new Option<float?>("--wheel-angle") { Description = "In the sandbox, sit in the cab with the steering wheel held at this angle (degrees)", HelpName = "DEG" };
         root.Options.Add(sandbox);
         root.Options.Add(waterPanel);

@@ -52,6 +52,8 @@ internal sealed partial class LitShader
         uniform vec4 lampPositionRange[4];
         uniform vec3 lampLight[4];   // colour x intensity
 
+        uniform float snowCover;     // 0 to 1: snow lying on what faces up
+
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec4 fogRange;       // x start, y end, z mode (0 off, 1 linear, 2 exponential, 3 squared), w density
@@ -102,6 +104,9 @@ internal sealed partial class LitShader
             if (surfaceFlags.x < 0.5)
             {
                 vec3 n = normalize(worldNormal);
+                // Snow settles on what faces up, thinner in patches, never on walls.
+                float patchy = 0.93 + 0.07 * sin(worldPosition.x * 0.11 + sin(worldPosition.z * 0.07) * 3.0) * cos(worldPosition.z * 0.13);
+                rgb = mix(rgb, vec3(0.9, 0.92, 0.96), snowCover * patchy * smoothstep(0.55, 0.85, n.y));
                 // A little more ambient from above than below, so the two sides of a box that
                 // face away from the sun still read as different faces.
                 vec3 light = ambientLight * (0.8 + 0.2 * (n.y * 0.5 + 0.5));

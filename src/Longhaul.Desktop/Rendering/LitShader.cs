@@ -15,7 +15,7 @@ internal sealed unsafe partial class LitShader : IDisposable
     readonly int uvTransform, surfaceFlags, baseColor, emission;
     readonly int sunDirection, sunLight, ambientLight, lampCount, lampPositionRange, lampLight;
     readonly int cameraPosition, fogColor, fogRange;
-    readonly int lightMatrix, shadowParams;
+    readonly int lightMatrix, shadowParams, snowCover;
 
     Vector4 lastUv, lastFlags, lastBase;
     Vector3 lastEmission;
@@ -43,6 +43,7 @@ internal sealed unsafe partial class LitShader : IDisposable
         fogRange = Location("fogRange");
         lightMatrix = Location("lightMatrix");
         shadowParams = Location("shadowParams");
+        snowCover = Location("snowCover");
         // The shadow map rides in material map 1: DrawMesh binds it to texture unit 1 and tells
         // the shader through this location.
         Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapSpecular] = Location("shadowMap");
@@ -60,8 +61,9 @@ internal sealed unsafe partial class LitShader : IDisposable
     }
 
     /// <summary>What the scene gives every surface a camera sees (sent once per camera).</summary>
-    public void SetScene(Vector3 toSun, Vector3 sun, Vector3 ambient, Vector3 camera, Vector3 fog, Vector4 fogStartEndModeDensity)
+    public void SetScene(Vector3 toSun, Vector3 sun, Vector3 ambient, Vector3 camera, Vector3 fog, Vector4 fogStartEndModeDensity, float snow = 0f)
     {
+        Set(snowCover, snow);
         Set(sunDirection, toSun);
         Set(sunLight, sun);
         Set(ambientLight, ambient);
@@ -120,6 +122,8 @@ internal sealed unsafe partial class LitShader : IDisposable
     public void Dispose() => Raylib.UnloadShader(Shader);
 
     int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    void Set(int location, float v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Float);
 
     void Set(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Vec3);
 

@@ -36,9 +36,9 @@ public sealed unsafe partial class RaylibRenderer
         if (m.GetTexture("_ReflectionTex") is { } picture && textures.TryGetTarget(picture, out var gpu)) texture = gpu.Texture;
         program.Set(program.ProjMatrix, m.GetMatrix("_ProjMatrix"));
         program.Set(program.WaterColor, m.Color.ToVector4());
-        program.Set(program.SunDirection, toSun);
-        program.Set(program.SunLight, sunLight);
-        program.Set(program.AmbientLight, ambientLight);
+        program.Set(program.SunDirection, viewToSun);
+        program.Set(program.SunLight, viewSunLight);
+        program.Set(program.AmbientLight, viewAmbientLight);
         program.Set(program.CameraPosition, currentEye);
         program.Set(program.Alpha, m.GetFloat("_Alpha", 1f));
         program.Set(program.ReflectionIntensity, m.GetFloat("_ReflectionIntensity", 0.3f));

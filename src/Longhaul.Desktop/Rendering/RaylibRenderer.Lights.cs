@@ -49,20 +49,33 @@ public sealed partial class RaylibRenderer
     const float BigSurfaceRadius = 40f;
     Vector3 eyePosition;
 
+    // The light of the camera drawing now: the scene's, or the camera's own (a map's).
+    Vector3 viewToSun, viewSunLight, viewAmbientLight;
+    bool viewLamps;
+
     void SendSceneLight(Camera camera, RenderSettings settings)
     {
         eyePosition = camera.Transform.Position;
+        if (camera.OwnLight is { } own)
+        {
+            viewToSun = own.ToSun.LengthSquared() > 0 ? Vector3.Normalize(own.ToSun) : Vector3.UnitY;
+            viewSunLight = Rgb(own.Sun);
+            viewAmbientLight = Rgb(own.Ambient);
+        }
+        else (viewToSun, viewSunLight, viewAmbientLight) = (toSun, sunLight, ambientLight);
+        viewLamps = camera.OwnLight == null;
         // Distance fog is about how far away things are from an eye; an orthographic camera (a
         // map looking straight down) has no such eye, and fog would grey out its whole picture.
         bool fog = settings.Fog && !camera.Orthographic;
-        lit.SetScene(toSun, sunLight, ambientLight, camera.Transform.Position, Rgb(settings.FogColor),
-            new Vector4(settings.FogStart, settings.FogEnd, fog ? 1 + (int)settings.FogMode : 0, settings.FogDensity));
+        lit.SetScene(viewToSun, viewSunLight, viewAmbientLight, camera.Transform.Position, Rgb(settings.FogColor),
+            new Vector4(settings.FogStart, settings.FogEnd, fog ? 1 + (int)settings.FogMode : 0, settings.FogDensity), Math.Clamp(settings.SnowCover, 0f, 1f));
         SendShadows();
     }
 
     void SendLamps(in DrawItem item)
     {
         var all = CollectionsMarshal.AsSpan(lamps);
+        if (!viewLamps) all = Span<Lamp>.Empty;
         if (all.Length == 0)
         {
             lit.SetLamps(all, ReadOnlySpan<int>.Empty, frame);

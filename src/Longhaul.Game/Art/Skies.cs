@@ -47,7 +47,8 @@ public static class Skies
         CloudColor = new Color(0.08f, 0.1f, 0.16f),
         CloudSpeed = 5f,
         StarBrightness = 0.9f,
-        AmbientColor = new Color(0.1f, 0.12f, 0.2f),
+        // Moonlight: enough to make out the road and the tree line beyond the head lamps.
+        AmbientColor = new Color(0.13f, 0.15f, 0.24f),
     };
 
     /// <summary>A pale overcast that melts into the white of falling snow.</summary>

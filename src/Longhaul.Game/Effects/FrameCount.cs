@@ -62,9 +62,11 @@ public sealed class FrameCount : Component
 
     void BuildPanel()
     {
-        var canvas = UiFactory.CreateCanvas(Engine, "FrameCount canvas", sortOrder: 15);
+        // A debug tool: over everything, the driving HUD of a level included.
+        var canvas = UiFactory.CreateCanvas(Engine, "FrameCount canvas", sortOrder: 30);
         var panel = UiFactory.CreateImage(canvas, "FrameCount panel", new Color(0.08f, 0.1f, 0.14f, 0.6f), cornerRadius: 6);
-        panel.RectTransform.Place(new Vector2(1, 0), new Vector2(300, 500), new Vector2(-10, 10));
+        // Below the banners a level shows along the top.
+        panel.RectTransform.Place(new Vector2(1, 0), new Vector2(300, 500), new Vector2(-10, 90));
         float y = 8;
         frameLine = Line(panel, "frame:" + frameCount, ref y, style);
         Line(panel, "press w,s,a,d to move.", ref y);

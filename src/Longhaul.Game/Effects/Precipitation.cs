@@ -44,6 +44,7 @@ public static class Precipitation
             StartSize = 0.18f, EndSize = 0.15f, SizeSpread = 0.4f, StartColor = new Color(1f, 1f, 1f, 0.95f), EndColor = new Color(0.95f, 0.97f, 1f, 0.9f),
             FadeIn = 0.08f, FadeOut = 0.12f, Prewarm = 6.5f, RandomSeed = 23,
         });
+        o.AddComponent(new SnowCover());
         return o;
     }
 

@@ -15,8 +15,8 @@ namespace Longhaul.Game.Effects;
 /// </summary>
 public static partial class SandboxScene
 {
-    /// <summary>Show the water's tuning panel (<see cref="FrameCount"/>).</summary>
-    public static bool ShowWaterPanel { get; set; }
+    /// <summary>Show the water's tuning panel (<see cref="FrameCount"/>), here and on every level's reflecting water.</summary>
+    public static bool ShowWaterPanel { get => WaterSurface.ShowPanel; set => WaterSurface.ShowPanel = value; }
 
     /// <summary>Sit in the cab with the steering wheel held at this angle (degrees), to look at the hands.</summary>
     public static float? HeldWheelAngle { get; set; }

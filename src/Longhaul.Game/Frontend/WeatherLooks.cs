@@ -78,14 +78,34 @@ public sealed class WeatherLooks
         Show(snowTruck, true);
     }
 
+    // What the last look set of the sun and the fog, for the parts that arrive after it.
+    float sunIntensity = 1f;
+    bool fogOn, applied;
+
     void Set(SkyMaterial? sky, float sun, bool fog)
     {
+        applied = true;
+        sunIntensity = sun;
+        fogOn = fog;
         if (render != null)
         {
             render.Skybox = sky;
             render.Fog = fog;
         }
         if (directionalLighty?.GetComponent<Light>() is { } light) light.Intensity = sun;
+    }
+
+    /// <summary>
+    /// A world built after the look was applied (a mission's, at the end of its intro) brings its
+    /// own sun and switches its own fog on: the sun becomes the one the looks dim, and both take
+    /// the present look's intensity and fog, as if the look had been applied to them.
+    /// </summary>
+    public void AdoptWorld(SceneObject? sun)
+    {
+        if (sun != null) directionalLighty = sun;
+        if (!applied) return;
+        if (directionalLighty?.GetComponent<Light>() is { } light) light.Intensity = sunIntensity;
+        if (render != null) render.Fog = fogOn;
     }
 
     bool lampsLit;

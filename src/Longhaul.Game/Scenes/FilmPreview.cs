@@ -10,12 +10,15 @@ namespace Longhaul.Game.Scenes;
 /// Opens a mission straight at one of its films, to look at it: the intro is jumped to its end
 /// as a paid skip would, then the truck is put into the volume that starts the film
 /// ("coupling-N": the pickup, "mid-N": the mid-level volume, "final-N": the finish), or next to the level's blasting site
-/// ("blast-N"), or at the crane, which the crane bot then works ("crane-3").
+/// ("blast-N"), or at the crane, which the crane bot then works ("crane-3"). "drive-N" leaves the
+/// truck at the start, handed over to the player: the level in play at once, to drive or to look
+/// at in each weather; "water-N" puts it where the route comes nearest the level's mirroring
+/// water, facing it. Both close a level's crane work at once, as if it had been done.
 /// </summary>
 public sealed class FilmPreview : Component
 {
     public string moment = "";
-    bool skipped, placed;
+    bool skipped, placed, craneClosed;
 
     /// <summary>Starts <paramref name="screen"/> when it names a film; false when it does not.</summary>
     public static bool TryStart(Engine engine, string screen)
@@ -23,7 +26,7 @@ public sealed class FilmPreview : Component
         int dash = screen.LastIndexOf('-');
         if (dash < 0 || !int.TryParse(screen[(dash + 1)..], out int level) || level is < 0 or > 4) return false;
         var moment = screen[..dash];
-        if (moment is not ("coupling" or "mid" or "final" or "crane" or "blast")) return false;
+        if (moment is not ("coupling" or "mid" or "final" or "crane" or "blast" or "drive" or "water")) return false;
         GameScenes.StartLevel(engine, level);
         var o = new SceneObject(engine, "FilmPreview");
         o.AddComponent(new FilmPreview { moment = moment });
@@ -44,7 +47,15 @@ public sealed class FilmPreview : Component
             director.skipCutseen_alllvl();
             return;
         }
-        if (placed || director.levelManager?.GetlvlObjy is not { } world) return;
+        if (placed || moment == "drive" && craneClosed) return;
+        if (moment is "drive" or "water" && !craneClosed)
+        {
+            // The intro's end handed over to the crane: the crane's own close brings the road.
+            craneClosed = true;
+            if (director.levelManager?.GetlvlObjy == null) Engine.Objects.FindComponent<Longhaul.Game.Gameplay.Crane.TowerManager>()?.Some();
+            return;
+        }
+        if (director.levelManager?.GetlvlObjy is not { } world) return;
         var truck = TruckSpawnery.instance?.GObj;
         if (truck == null) return;
         placed = true;
@@ -59,6 +70,12 @@ public sealed class FilmPreview : Component
                 return;
             }
         }
+        if (moment == "water" && world.GetComponentInChildren<Effects.MirrorReflection>() is { } water)
+        {
+            var (at, facing) = Overlooking(world.GetComponent<LevelWorld>()?.Definition, water);
+            TruckPose.Put(truck, at, facing);
+            return;
+        }
         if (moment == "blast" && world.GetComponentInChildren<Effects.ExplostionEffect>() is { } blast)
         {
             // On the road 30 m short of the charge, facing it, so the chase camera looks at the blast.
@@ -67,5 +84,24 @@ public sealed class FilmPreview : Component
             at.Y = site.Position.Y + 0.3f;
             TruckPose.Put(truck, at, site.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         }
+    }
+
+    /// <summary>
+    /// The route's point nearest the middle of the water, and the turn that faces the middle from
+    /// there: the view out over the widest of it, past whatever is moored along its edge.
+    /// </summary>
+    static (Vector3 At, Quaternion Facing) Overlooking(LevelDefinition? level, Effects.MirrorReflection water)
+    {
+        var centre = water.Transform.Position;
+        var best = level?.Start.Position ?? centre;
+        float bestDistance = float.MaxValue;
+        foreach (var leg in level?.Route ?? [])
+            foreach (var p in leg)
+            {
+                float d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(centre.X, centre.Z));
+                if (d < bestDistance) (best, bestDistance) = (p, d);
+            }
+        var pose = new MarkerPose(best + new Vector3(0, 0.3f, 0), MarkerPose.YawOf(new Vector2(centre.X - best.X, centre.Z - best.Z)));
+        return (pose.Position, pose.Rotation);
     }
 }

@@ -29,6 +29,7 @@ public static partial class GameScenes
         "sandbox", "cab", "harbour", "handbrake-turn",
         "coupling-0", "coupling-1", "coupling-2", "coupling-3", "coupling-4", "mid-0", "mid-1", "mid-2", "mid-3", "mid-4", "final-0", "final-1", "final-2", "final-3", "final-4",
         "crane-3", "blast-2", "pause", "pause-controls",
+        "drive-0", "drive-1", "drive-2", "drive-3", "drive-4", "water-1", "water-3",
     };
 
     // In weather-number order: 0 day, 1 rain, 2 night, 3 snow.

@@ -56,6 +56,9 @@ public sealed class MapCamera : Component
     /// <summary>What shows where nothing is under the map (past the world's edge).</summary>
     public Color Background { get; set; } = new(0.1f, 0.14f, 0.12f);
 
+    /// <summary>The light the map is drawn in, the same by day and by night; null draws it in the scene's own light.</summary>
+    public CameraLight? Light { get; set; } = CameraLight.Noon;
+
     /// <summary>Layers the map shows (weather effects are usually left out).</summary>
     public int CullingMask { get; set; } = -1;
 
@@ -81,6 +84,7 @@ public sealed class MapCamera : Component
         c.FarClip = Height + 200f;
         c.BackgroundColor = Background;
         c.CullingMask = CullingMask;
+        c.OwnLight = Light;
         var position = CaptureMode == MapCaptureMode.Follow && Target != null ? Target.Position + new Vector3(0, Height, 0) : Transform.Position;
         var up = -Vector3.UnitZ;
         if (RotationTarget != null)

@@ -55,6 +55,12 @@ public sealed class RenderSettings
         }
     }
 
+    /// <summary>
+    /// How much snow lies on the ground, 0 (none) to 1 (all white): surfaces that face up are
+    /// whitened by it, walls and overhangs keep their colours.
+    /// </summary>
+    public float SnowCover { get; set; }
+
     /// <summary>Scales the sun and the ambient light together (night is low).</summary>
     public float LightIntensity { get; set; } = 1f;
 

@@ -49,6 +49,47 @@ public class MirrorCameraTests
     }
 
     [Fact]
+    public void A_levels_water_mirrors_the_view_on_the_screen_the_hood_view_while_it_shows_and_the_chase_view_after()
+    {
+        var clock = new ManualClock();
+        using var engine = new Engine(new EngineOptions { Clock = clock, LogToConsole = false });
+        var chase = new SceneObject(engine, "DrivingCamera") { Tag = "MainCamera" };
+        var chaseCam = chase.AddComponent(new Camera { Depth = 0, Aspect = 16f / 9 });
+        chase.Transform.Position = new Vector3(0, 8, 20);
+        var hood = new SceneObject(engine, "HoodView");
+        var hoodCam = hood.AddComponent(new Camera { Depth = 1, Aspect = 16f / 9 });
+        hood.Transform.Position = new Vector3(0, 3, 5);
+        hood.SetActive(false);
+        // A map camera draws into its own picture: never the one mirrored.
+        new SceneObject(engine, "MapCamera").AddComponent(new Camera { Depth = 9, TargetTexture = new RenderTexture(64, 64, "map") });
+        var mirror = WaterSurface.Build(engine, new Vector3(0, 1, -30), 40, 40);
+        mirror.SceneObject.AddComponent(new MirrorFollowsView());
+        void Frame()
+        {
+            clock.Advance(1.0 / 60);
+            engine.Frame();
+        }
+
+        Frame();
+        Assert.Same(chaseCam, mirror.cam);
+        var reflection = mirror.m_ReflectionCamera!;
+
+        chase.SetActive(false);
+        hood.SetActive(true);
+        Frame();
+        Assert.Same(hoodCam, mirror.cam);
+        // The reflection is the hood view's mirror image now, and still the same camera.
+        Assert.Same(reflection, mirror.m_ReflectionCamera);
+        var expected = MirrorMath.Reflection(new Vector4(Vector3.UnitY, -1f - mirror.m_ClipPlaneOffset)) * hoodCam.ViewMatrix;
+        Assert.Equal(expected, reflection.WorldToCameraOverride);
+
+        hood.SetActive(false);
+        chase.SetActive(true);
+        Frame();
+        Assert.Same(chaseCam, mirror.cam);
+    }
+
+    [Fact]
     public void The_reflection_camera_culls_inverted_only_while_it_renders_and_then_draws_into_the_shared_texture()
     {
         var clock = new ManualClock();

@@ -113,7 +113,13 @@ public class FullMapTests
         rig.OpenFull();
         Assert.True(full.ActiveSelf);
         Assert.Same(rig.Parts.FullCamera, widget.Camera);
-        Assert.Equal(new UiRect(0, 0, 1280, 720), widget.RectTransform.ScreenRect);
+        // Inset from the screen's edges, clear of the banners, with the dimmed road and a light rim round it.
+        var layout = full.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(layout, widget.RectTransform.ScreenRect);
+        Assert.True(layout.X > 0 && layout.Y >= 60 && layout.X + layout.Width < 1280 && layout.Y + layout.Height < 720, $"full map at {layout}");
+        var rim = rig.Rig.Driver.TryFind("FullMapRim")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(rim.X < layout.X && rim.Y < layout.Y && rim.X + rim.Width > layout.X + layout.Width && rim.Y + rim.Height > layout.Y + layout.Height, $"rim {rim} round {layout}");
+        Assert.True(rig.Rig.Driver.TryFind("FullMapDim") is { ActiveInHierarchy: true });
         Assert.Equal(new Color(0, 0, 0, 0.4f), widget.BorderColor);
         Assert.NotEqual(smallShape, widget.Shape);
         Assert.Equal(MapCaptureMode.Free, rig.Parts.FullCamera.CaptureMode);
@@ -126,6 +132,8 @@ public class FullMapTests
         rig.Parts.CloseButton.Click();
         rig.Step();
         Assert.False(full.ActiveSelf);
+        Assert.Null(rig.Rig.Driver.TryFind("FullMapRim"));
+        Assert.Null(rig.Rig.Driver.TryFind("FullMapDim"));
         Assert.False(rig.Parts.Gestures.fullMapMode);
         Assert.Same(rig.Parts.PlayerCamera, widget.Camera);
         Assert.Equal(small, widget.RectTransform.ScreenRect);
@@ -171,8 +179,9 @@ public class FullMapTests
         rig.Drag(rig.MapCentre, new Vector2(80, 40));
         Assert.Equal(new Vector2(80, 40), rig.Image.LocalPosition);
 
-        // Far past the edge: stopped where the image edge meets the frame edge.
-        rig.Drag(rig.MapCentre, new Vector2(5000, 0));
+        // Far past the edge, in steps small enough that the finger stays on the image it drags:
+        // stopped where the image edge meets the frame edge.
+        rig.Drag(rig.MapCentre, new Vector2(1200, 0), steps: 12);
         var frame = rig.Parts.Widget.Mask.Size;
         Assert.Equal(rig.Image.Size.X * 2 / 2 - frame.X / 2, rig.Image.LocalPosition.X, 2);
     }

@@ -99,6 +99,12 @@ public sealed class GameplayRig : IDisposable
             // Free driving's world is the whole map: its ground reaches under every mission's start.
             ground.Transform.Position = new Vector3(n == 5 ? 2500f : n * 1000f, -0.5f, 100f);
             ground.AddComponent(new Longhaul.Platform.Physics.BoxCollider { Size = new Vector3(n == 5 ? 6000f : 400f, 1f, 600f) });
+            // A sun and a daylight haze of its own, as the real worlds bring over the scene's.
+            var sun = new SceneObject(engine, "WorldSun", root.Transform);
+            sun.Transform.LookAt(new Vector3(0.3f, -0.9f, 0.3f));
+            engine.Render.Sun = sun.AddComponent(new Longhaul.Platform.Rendering.Light { Kind = Longhaul.Platform.Rendering.LightKind.Directional, Intensity = 1.1f });
+            engine.Render.Fog = true;
+            engine.Render.FogColor = new Color(0.7f, 0.78f, 0.84f);
             // Two street lamps, as the real worlds have along their roads.
             foreach (float z in new[] { 25f, 75f })
             {

@@ -28,7 +28,7 @@ public class WeatherInPlayTests
             var lamps = rig.Engine.Objects.FindComponents<Light>(includeInactive: true).Where(l => l.SceneObject.Name == "Lamp").ToList();
             Assert.NotEmpty(lamps);
             Assert.All(lamps, l => Assert.True(l.SceneObject.ActiveSelf));
-            var head = rig.Truck.GetComponentsInChildren<Light>(includeInactive: true).Single(l => l.Kind == LightKind.Point);
+            var head = rig.Truck.GetComponentsInChildren<Light>(includeInactive: true).Single(l => l.SceneObject.Name == "HeadLight");
             Assert.True(head.IsActiveAndEnabled);
             Assert.True(rig.Engine.Render.Fog);
             Assert.Equal("night sky", rig.Engine.Render.Skybox?.Name);
@@ -46,6 +46,34 @@ public class WeatherInPlayTests
             Assert.False(head.IsActiveAndEnabled);
             Assert.False(rig.Shown("CameraRain"));
             Assert.False(rig.Shown("rainTruck"));
+        }
+        finally { MainmenuScript.Values.whethers = 0; }
+    }
+
+    [Theory]
+    [InlineData(0, 1f, false, false)]
+    [InlineData(1, 0.5f, false, false)]
+    [InlineData(2, 0f, true, false)]
+    [InlineData(3, 0.5f, false, true)]
+    public void The_menus_look_holds_over_the_sun_and_the_haze_the_world_brings_at_the_end_of_the_intro(int weather, float sun, bool fog, bool snow)
+    {
+        using var rig = Rig(weather);
+        try
+        {
+            rig.PastIntro();
+            var r = rig.Engine.Render;
+            Assert.Equal("WorldSun", r.Sun?.SceneObject.Name);
+            Assert.Equal(sun, r.Sun!.Intensity);
+            Assert.Equal(fog, r.Fog);
+            // The night's own fog, dark, not the world's pale daylight haze.
+            if (fog) Assert.True(r.FogColor.R + r.FogColor.G + r.FogColor.B < 0.6f, $"fog {r.FogColor}");
+            Assert.Equal(snow, r.SnowCover > 0.5f);
+
+            Weather.delayDay();
+            rig.Seconds(WhetherGP.ChangeDelay + 0.1);
+            Assert.Equal(1f, r.Sun.Intensity);
+            Assert.False(r.Fog);
+            Assert.Equal(0f, r.SnowCover);
         }
         finally { MainmenuScript.Values.whethers = 0; }
     }

@@ -8,7 +8,7 @@ namespace Longhaul.Game.Gameplay.Levels;
 // The ground: one height grid over the area and a wide margin beyond it, drawn in tiles that
 // cull on their own and coloured in the vertices (patches, snow on the heights, rock on steep
 // flanks, a far colour past the barrier), and collided as one triangle mesh over the part a
-// truck can reach. Water is a flat sheet over its basin.
+// truck can reach. Water is a flat sheet over its basin, a mirror where the level asks for one.
 internal sealed partial class LevelBuilder
 {
     /// <summary>How far past the barrier the ground is drawn, metres: past the fog, so the world has no visible edge.</summary>
@@ -125,6 +125,14 @@ internal sealed partial class LevelBuilder
 
     void Water(WaterDefinition water)
     {
+        var centre = new Vector3(water.Area.Centre.X, water.Level, water.Area.Centre.Y);
+        if (water.Mirror)
+        {
+            var mirror = Effects.WaterSurface.Build(engine, centre, water.Area.Width, water.Area.Length, "Water", water.Colour, root.Transform);
+            mirror.SceneObject.AddComponent(new Effects.MirrorFollowsView());
+            if (Effects.WaterSurface.ShowPanel) Effects.WaterSurface.AddPanel(mirror, engine.Render.Sun);
+            return;
+        }
         var o = Child("Water");
         var mesh = Art.Meshes.Plane(water.Area.Width, water.Area.Length, 8f, "water");
         o.Transform.Position = new Vector3(water.Area.Centre.X, water.Level, water.Area.Centre.Y);

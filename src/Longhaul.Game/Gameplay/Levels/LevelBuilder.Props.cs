@@ -37,6 +37,14 @@ internal sealed partial class LevelBuilder
     }
 
     /// <summary>Scatters <see cref="PropDefinition.Count"/> things over the prop's area, clear of the roads and the barrier.</summary>
+    /// <summary>Whether a spot lies in a water or on its very edge, where nothing scattered may stand.</summary>
+    bool InWater(Vector2 flat)
+    {
+        foreach (var water in file.World.Terrain.Water)
+            if (water.Area.Outside(flat) < 2f) return true;
+        return false;
+    }
+
     void Scatter(PropDefinition p, Action<PaintedMesh, Vector3, float, Random> draw)
     {
         var rng = new Random(p.Seed);
@@ -56,6 +64,7 @@ internal sealed partial class LevelBuilder
             // In the free-driving world a region's trees stay out of its neighbours, and the world's own fill only the land between.
             if (!Homely(p, flat)) continue;
             if (InsideSolid(flat, 1.5f)) continue;
+            if (InWater(flat)) continue;
             bool nearRoad = layout.NearestRoad(flat, out int road, out float off, out float roadHeight);
             if (nearRoad && off < layout.Roads[road].Width / 2 + 7f) continue;
             float k = p.Size.Y * (0.75f + 0.55f * (float)rng.NextDouble());

@@ -89,7 +89,7 @@ public static partial class LevelFiles
             ? t["patches"].Items().Select(p => new GroundPatch(ReadArea(p["area"]), p.Colour("colour"), p.Number("blend", 8f, 0f, 200f, "m"))).ToArray()
             : Array.Empty<GroundPatch>();
         var water = t.Has("water")
-            ? t["water"].Items().Select(w => new WaterDefinition(ReadArea(w["area"]), w.Number("level", -50, 50, "m"), w.Colour("colour"), w.Number("shore", 40f, 2f, 200f, "m"))).ToArray()
+            ? t["water"].Items().Select(w => new WaterDefinition(ReadArea(w["area"]), w.Number("level", -50, 50, "m"), w.Colour("colour"), w.Number("shore", 40f, 2f, 200f, "m"), w.Flag("mirror", false))).ToArray()
             : Array.Empty<WaterDefinition>();
         return new TerrainDefinition(
             t.Number("base", 0f, -50, 50, "m"), t.Number("cell", 10f, 4, 25, "m"), t.Number("rim", 16f, 0, 200, "m"),

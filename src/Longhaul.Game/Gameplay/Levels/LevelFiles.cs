@@ -92,7 +92,9 @@ public static partial class LevelFiles
             patches.AddRange(part.Terrain.Patches);
             areas.Add(part.Area);
             roughness.Add((part.Area, part.Terrain.Roughness));
-            water.AddRange(part.Terrain.Water);
+            // Every region's water at once is more than one reflection could serve (they share
+            // one picture), and the whole free world drawn twice a frame costs too much: plain sheets.
+            water.AddRange(part.Terrain.Water.Select(w => w with { Mirror = false }));
             roads.AddRange(part.Roads.Select(r => r with { Name = $"L{region}.{r.Name}" }));
             props.AddRange(part.Props.Select(p => p with { Home = part.Area }));
             if (part.Area.MinX < world.Area.MinX || part.Area.MinZ < world.Area.MinZ || part.Area.MaxX > world.Area.MaxX || part.Area.MaxZ > world.Area.MaxZ)

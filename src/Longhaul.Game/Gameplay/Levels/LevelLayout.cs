@@ -74,7 +74,24 @@ public sealed class LevelLayout
     RoadLine? RoadByName(string name) => Array.Find(Roads, r => r != null && r.Name == name);
 
     /// <summary>The land before any road touched it, metres: base, hills and basins, a little unevenness, and the bank beyond the area.</summary>
-    public float NaturalHeight(float x, float z) => LieOfLand(x, z) + Bank(x, z);
+    public float NaturalHeight(float x, float z) => LieOfLand(x, z) + Bank(x, z) * Dry(x, z);
+
+    /// <summary>
+    /// 1 away from water, falling to 0 over a water's shore and under it: the bank beyond the area
+    /// does not rise out of a harbour that lies past the barrier, which would hide the water.
+    /// </summary>
+    float Dry(float x, float z)
+    {
+        float dry = 1f;
+        foreach (var water in terrain.Water)
+        {
+            float d = water.Area.Outside(new Vector2(x, z));
+            if (d >= water.Shore) continue;
+            float k = d / water.Shore;
+            dry = MathF.Min(dry, k * k * (3 - 2 * k));
+        }
+        return dry;
+    }
 
     float LieOfLand(float x, float z)
     {

@@ -36,8 +36,11 @@ public readonly record struct HillDefinition(Vector2 At, float Height, float Rad
 /// <summary>A stretch of ground of another colour (a yard's gravel, a site's dirt), blended at its edges.</summary>
 public readonly record struct GroundPatch(LevelArea Area, Color Colour, float Blend);
 
-/// <summary>A sheet of water at <see cref="Level"/> metres over <see cref="Area"/>; the land falls to its bed over <see cref="Shore"/> metres outside it.</summary>
-public readonly record struct WaterDefinition(LevelArea Area, float Level, Color Colour, float Shore);
+/// <summary>
+/// A sheet of water at <see cref="Level"/> metres over <see cref="Area"/>; the land falls to its bed over <see cref="Shore"/> metres outside it.
+/// A <see cref="Mirror"/> water reflects the scene (one extra scene drawing a frame while it is built), else it is a plain rippled sheet.
+/// </summary>
+public readonly record struct WaterDefinition(LevelArea Area, float Level, Color Colour, float Shore, bool Mirror = false);
 
 /// <summary>The shape of the ground: a base height, hills and basins, a rise beyond the border, patches of colour, water.</summary>
 public sealed record TerrainDefinition(float Base, float Cell, float Rim, float Roughness, HillDefinition[] Hills, GroundPatch[] Patches, WaterDefinition[] Water)

@@ -23,9 +23,7 @@ public static partial class GameplayScene
     {
         var r = engine.Render;
         // The scene's own fog settings, which the night look turns on: thick and blue-grey.
-        r.FogColor = new Color(0.08f, 0.1f, 0.15f);
-        r.FogMode = FogMode.Exponential;
-        r.FogDensity = 0.011f;
+        NightFog(r);
 
         var looks = new WeatherLooks
         {
@@ -42,10 +40,24 @@ public static partial class GameplayScene
         var weather = new WhetherGP { looks = looks, LoadingadBg = cover, adsnotavail = gm.adsnotavail, GetPos = resetStart };
         if (gm.rccCamObj[0] is { } driving) weather.rccCamObj.Add(driving);
 
-        // The world is built after the scene: its lamps join the others in whatever state they are in.
-        levelManager.WorldBuilt += world => looks.AddLamps(LevelLamps(world));
+        // The world is built after the scene, with a sun and a daylight haze of its own over the
+        // scene's: the looks take its sun, the night its fog back, and its lamps join the others
+        // in whatever state they are in.
+        levelManager.WorldBuilt += world =>
+        {
+            NightFog(r);
+            looks.AdoptWorld(r.Sun?.SceneObject);
+            looks.AddLamps(LevelLamps(world));
+        };
         WeatherButtons(canvas, weather);
         return weather;
+    }
+
+    static void NightFog(RenderSettings r)
+    {
+        r.FogColor = new Color(0.08f, 0.1f, 0.15f);
+        r.FogMode = FogMode.Exponential;
+        r.FogDensity = 0.011f;
     }
 
     /// <summary>The street lamps' lights of a level world.</summary>
@@ -73,7 +85,14 @@ public static partial class GameplayScene
         if (parts?.headLight != null)
         {
             parts.headLight.Enabled = true;
-            looks.AddLamps([parts.headLight.SceneObject]);
+            // The head lamps' beam lands on the road well ahead of the cab, where the chase view
+            // looks past the truck: a lamp there lights the pool the beam would.
+            var head = parts.headLight.Transform;
+            var beam = new SceneObject(engine, "HeadLightBeam", head.Parent ?? truck.Transform);
+            // Ahead is −Z on the truck, as everywhere.
+            beam.Transform.LocalPosition = head.LocalPosition + new Vector3(0, 1.4f, -14f);
+            beam.AddComponent(new Light { Kind = LightKind.Point, Color = parts.headLight.Color, Intensity = 1.8f, Range = 30f });
+            looks.AddLamps([parts.headLight.SceneObject, beam]);
         }
         if (car == null) return;
         var (rearAxle, halfTrack) = WeatherTrack.RearWheels(car);

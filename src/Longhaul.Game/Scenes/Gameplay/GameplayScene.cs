@@ -155,7 +155,8 @@ public static partial class GameplayScene
 
     static void Cameras(Engine engine, GameManager gm, LevelDefinition level, bool freeMode)
     {
-        var driving = new SceneObject(engine, "DrivingCamera");
+        // The main camera: what a water surface mirrors unless told otherwise.
+        var driving = new SceneObject(engine, "DrivingCamera") { Tag = "MainCamera" };
         driving.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 700f, Depth = 0 });
         gm.rccCam = driving.AddComponent(new CarCamera { distance = 16f, height = 7f, pitchAngle = 14f });
         driving.AddComponent<FarPlaneAtFog>();

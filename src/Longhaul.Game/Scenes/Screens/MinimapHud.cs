@@ -26,6 +26,24 @@ public static class MinimapHud
     public const int SortOrder = 20;
 
     /// <summary>
+    /// Canvas units the full map keeps from the screen's edges: below the banners along the top,
+    /// a little at the sides and the bottom, so its frame shows all round.
+    /// </summary>
+    const float FullMapTop = 110f, FullMapSide = 120f, FullMapBottom = 40f;
+
+    /// <summary>The full map's corner radius and the width of the light rim round its edge, canvas units.</summary>
+    const float FullMapCorner = 26f, FullMapRim = 7f;
+
+    /// <summary>Lays <paramref name="rt"/> out where the full map goes, grown by <paramref name="grow"/> on every side; centred pivot, as the gestures expect.</summary>
+    static void FullMapLayout(RectTransform rt, float grow)
+    {
+        rt.Stretch();
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(-2 * FullMapSide + 2 * grow, -(FullMapTop + FullMapBottom) + 2 * grow);
+        rt.AnchoredPosition = new Vector2(0, (FullMapTop - FullMapBottom) / 2);
+    }
+
+    /// <summary>
     /// The small map and the full map over a level whose middle is <paramref name="levelCentre"/>,
     /// <paramref name="levelHalfSpan"/> metres to its farthest edge. With a <paramref name="road"/>
     /// the route follows it round to <paramref name="goal"/>; without one the caller keeps the route.
@@ -59,6 +77,14 @@ public static class MinimapHud
         if (road != null) routeObject.AddComponent(new RoadRoute { road = road, goal = goal, from = truck.Transform, route = route });
 
         var canvas = UiFactory.CreateCanvas(engine, "MapHud", SortOrder);
+        // Made before the widget so they are drawn beneath it: the road dimmed behind the full
+        // map, and a light rim round the full map's own dark edge, as the small map has its ring.
+        var dim = UiFactory.CreateImage(canvas, "FullMapDim", new Color(0.02f, 0.03f, 0.05f, 0.6f));
+        dim.RectTransform.Stretch();
+        var rim = UiFactory.CreateImage(canvas, "FullMapRim", new Color(0.96f, 0.96f, 0.96f), cornerRadius: FullMapCorner + FullMapRim);
+        FullMapLayout(rim.RectTransform, FullMapRim);
+        dim.SceneObject.SetActive(false);
+        rim.SceneObject.SetActive(false);
         var widgetObject = new SceneObject(engine, "Minimap", canvas.Transform);
         var widgetRect = widgetObject.AddComponent(new RectTransform());
         widgetRect.Place(new Vector2(1, 0), new Vector2(250, 250), at);
@@ -69,21 +95,23 @@ public static class MinimapHud
         open.RectTransform.Place(new Vector2(1, 0), new Vector2(250, 250), at);
 
         var full = UiFactory.CreateRect(canvas.SceneObject, "FullMap");
-        full.Stretch();
+        FullMapLayout(full, 0);
         full.SceneObject.AddComponent(new Image { Color = Color.Clear });
+        full.SceneObject.AddComponent(new ShownAlong { others = { dim.SceneObject, rim.SceneObject } });
         // Over the small map's button while the full map is open, so a touch there is a gesture on the map.
         var blocker = UiFactory.CreateImage(full, "Blocker", Color.Clear);
         blocker.RectTransform.Stretch();
+        // Inside the map's top right corner, clear of the banner above it.
         var close = UiFactory.CreateButton(full, "CloseMapBtn", "X", new Color(0.1f, 0.12f, 0.16f, 0.85f), 40);
         close.SceneObject.GetComponentInChildren<Text>()!.Color = Color.White;
-        close.RectTransform.Place(new Vector2(1, 0), new Vector2(80, 80), new Vector2(-30, 30));
+        close.RectTransform.Place(new Vector2(1, 0), new Vector2(80, 80), new Vector2(-24, 24));
         var background = UiFactory.CreateImage(canvas, "Background", new Color(0, 0, 0, 0.5f));
         background.RectTransform.Stretch();
 
         var sizes = widgetObject.AddComponent(new MiniMapSizeManager
         {
             _player = truck, _fullMinimapCamera = fullCamera, _minimapRenderer = widget, _minimapRect = widgetRect,
-            _fullMapRect = full, _fullscreenSprite = new MapShape(MapShapeKind.Rounded, CornerRadius: 18f, BorderWidth: 10f, Name: "full screen"),
+            _fullMapRect = full, _fullscreenSprite = new MapShape(MapShapeKind.Rounded, CornerRadius: FullMapCorner, BorderWidth: 10f, Name: "full screen"),
             FullMapBtn = open.RectTransform, Background = background.SceneObject, fullmapmanipulator = gestures,
         });
         open.OnClick.AddListener(sizes.OpenFullscreenMap_UPDATED);

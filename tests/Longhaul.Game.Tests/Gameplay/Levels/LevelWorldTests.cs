@@ -21,6 +21,49 @@ public class LevelWorldTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void Water_the_level_file_marks_as_a_mirror_reflects_over_its_basin_and_the_free_world_keeps_plain_sheets(int level)
+    {
+        var (rig, world) = Built(level);
+        using var _ = rig;
+        var waters = LevelFiles.Load(level).World.Terrain.Water;
+        var mirrors = world.SceneObject.GetComponentsInChildren<Longhaul.Game.Effects.MirrorReflection>();
+        Assert.Equal(waters.Count(w => w.Mirror), mirrors.Count);
+        if (level == 3) Assert.Single(mirrors);
+        if (level == 5) Assert.Empty(mirrors);
+        foreach (var w in waters.Where(w => w.Mirror))
+        {
+            var centre = new Vector3(w.Area.Centre.X, w.Level, w.Area.Centre.Y);
+            var mirror = Assert.Single(mirrors, m => Vector3.Distance(m.Transform.Position, centre) < 0.01f);
+            Assert.Equal(Longhaul.Game.Effects.MirrorReflection.WaterLayer, mirror.SceneObject.Layer);
+            var (min, max) = mirror.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+            Assert.Equal(w.Area.Width, max.X - min.X, 0.01f);
+            Assert.Equal(w.Area.Length, max.Z - min.Z, 0.01f);
+            Assert.Equal(w.Colour, mirror.oceanMaterial!.Color);
+        }
+        // Every other water is a plain sheet of its own.
+        var sheets = world.SceneObject.GetComponentsInChildren<MeshRenderer>().Count(r => r.SceneObject.Name == "Water" && r.GetComponent<Longhaul.Game.Effects.MirrorReflection>() == null);
+        Assert.Equal(waters.Count(w => !w.Mirror), sheets);
+    }
+
+    [Fact]
+    public void No_tree_or_rock_of_the_forest_stands_in_the_lake()
+    {
+        var (rig, world) = Built(1);
+        using var _ = rig;
+        var lake = Assert.Single(LevelFiles.Load(1).World.Terrain.Water).Area;
+        var scenery = world.SceneObject.Transform.Find("Scenery")!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(scenery);
+        // A crown may lean a little over the shore; nothing reaches well out over the water.
+        var wet = scenery.SelectMany(r => r.Mesh!.Vertices.Select(v => r.Transform.TransformPoint(v)))
+            .Where(p => lake.Contains(new Vector2(p.X, p.Z), 5f)).ToList();
+        Assert.True(wet.Count == 0, $"{wet.Count} scenery points over the lake, e.g. {wet.FirstOrDefault()}");
+    }
+
+    [Theory]
     [MemberData(nameof(Levels))]
     public void The_world_has_one_trigger_object_per_volume_tagged_and_marked_by_kind(int level)
     {
