@@ -137,6 +137,14 @@ public static partial class CommandLine
             return ExitCodes.Ok;
         });
         bench.Subcommands.Add(weatherOnly);
+        // Only the driving frame rate and its overhead over a bare loop, for work on the renderer.
+        var gameplayOnly = new Command("gameplay-fps", "Measure only the driving frame rate of level 1 and the renderer's overhead") { Hidden = true };
+        gameplayOnly.SetAction(_ =>
+        {
+            foreach (var figure in GameplayFps.Measure()) stdout.WriteLine(figure);
+            return ExitCodes.Ok;
+        });
+        bench.Subcommands.Add(gameplayOnly);
         root.Subcommands.Add(bench);
         root.Subcommands.Add(HandlingCommand(stdout));
         root.Subcommands.Add(AutoplayCommand(stdout, stderr));
@@ -242,7 +250,7 @@ public static partial class CommandLine
             foreach (var figure in ColdStart.Measure()) stdout.WriteLine(figure);
             foreach (var figure in WeatherFps.Measure()) stdout.WriteLine(figure);
             foreach (var figure in ReflectionCost.Measure()) stdout.WriteLine(figure);
-            stdout.WriteLine(GameplayFps.Measure());
+            foreach (var figure in GameplayFps.Measure()) stdout.WriteLine(figure);
         }
         return ExitCodes.Ok;
     }

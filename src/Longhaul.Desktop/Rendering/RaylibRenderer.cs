@@ -85,6 +85,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // Parts of the window no camera covers stay black rather than show an older frame.
         Raylib.ClearBackground(Black);
         CollectLights(engine);
+        BeginRecord();
 
         engine.RenderWorld.SortedCameras(cameras);
         for (int i = 0; i < cameras.Count; i++) DrawCamera(engine, cameras[i]);
