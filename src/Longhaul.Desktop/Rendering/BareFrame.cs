@@ -40,8 +40,8 @@ internal sealed unsafe class BareFrame : IDisposable
 
     static RlMaterialMap* NewMaps() => (RlMaterialMap*)NativeMemory.AllocZeroed((nuint)(MaterialMapCount * sizeof(RlMaterialMap)));
 
-    /// <summary>Draws <paramref name="r"/> as one whole frame, from BeginDrawing to the buffer swap.</summary>
-    public void Draw(FrameRecord r)
+    /// <summary>Draws <paramref name="r"/> as one whole frame, from BeginDrawing to the buffer swap; saves it as a PNG first when a path is given.</summary>
+    public void Draw(FrameRecord r, string? screenshotPath = null)
     {
         frame++;
         Raylib.BeginDrawing();
@@ -95,6 +95,12 @@ internal sealed unsafe class BareFrame : IDisposable
         Rlgl.SetMatrixModelView(saved2DModelview);
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (screenshotPath != null)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, screenshotPath);
+            Raylib.UnloadImage(image);
+        }
         Raylib.EndDrawing();
     }
 
