@@ -30,6 +30,8 @@ public static partial class CommandLine
         public DisplayOverrides Display { get; init; } = new();
         /// <summary>Above 0: the full map is opened and zoomed by this factor once the truck is handed over.</summary>
         public float MapZoom { get; init; }
+        /// <summary>Where to save the last frame as the renderer benchmark's bare loop draws it, or null.</summary>
+        public string? BareShot { get; init; }
     }
 
     /// <summary>The looks by weather number, as --weather names them.</summary>
@@ -109,10 +111,11 @@ public static partial class CommandLine
         var weather = new Option<string?>("--weather") { Description = "The look the level starts in: day, rain, night or snow", HelpName = "LOOK" };
         weather.AcceptOnlyFromAmong("day", "rain", "night", "snow");
         var mapShot = new Option<float>("--map-shot") { Description = "Open the full map once the truck is handed over, zoomed by a factor (for screenshots)", HelpName = "ZOOM", Hidden = true };
+        var bareShot = new Option<string?>("--bare-shot") { Description = "Also save the last frame as the renderer benchmark's bare raylib loop draws it", HelpName = "FILE", Hidden = true };
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot, bareShot }) root.Options.Add(o);
         var (sandbox, waterPanel, wheelAngle) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
@@ -125,6 +128,7 @@ public static partial class CommandLine
             Weather = Array.IndexOf(WeatherNames, pr.GetValue(weather)),
             Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap),
             MapZoom = pr.GetValue(mapShot),
+            BareShot = pr.GetValue(bareShot),
         }, stderr, stdout));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
@@ -144,6 +148,14 @@ public static partial class CommandLine
             return ExitCodes.Ok;
         });
         bench.Subcommands.Add(reflectionOnly);
+        // Only the driving frame rate and its overhead over a bare loop, for work on the renderer.
+        var gameplayOnly = new Command("gameplay-fps", "Measure only the driving frame rate of level 1 and the renderer's overhead") { Hidden = true };
+        gameplayOnly.SetAction(_ =>
+        {
+            foreach (var figure in GameplayFps.Measure()) stdout.WriteLine(figure);
+            return ExitCodes.Ok;
+        });
+        bench.Subcommands.Add(gameplayOnly);
         root.Subcommands.Add(bench);
         root.Subcommands.Add(HandlingCommand(stdout));
         root.Subcommands.Add(AutoplayCommand(stdout, stderr));
@@ -232,7 +244,15 @@ public static partial class CommandLine
             else
             {
                 Action? step = s.FixedStep ? () => clock!.Advance(1.0 / 60) : null;
-                code = DesktopHost.Run(engine, new DesktopOptions(display.Width, display.Height, display.Fullscreen, s.Frames, s.Screenshot, () => signals.Requested, step));
+                Func<bool> stop = () => signals.Requested;
+                if (s.BareShot != null && s.Frames > 0)
+                {
+                    var bare = new BareShot(engine, s.BareShot, s.Frames);
+                    var inner = step;
+                    step = () => { inner?.Invoke(); bare.BeforeFrame(); };
+                    stop = () => signals.Requested || bare.AfterLastFrame();
+                }
+                code = DesktopHost.Run(engine, new DesktopOptions(display.Width, display.Height, display.Fullscreen, s.Frames, s.Screenshot, stop, step));
             }
             if (!signals.Requested) return code;
             engine.Log.Info($"stopped by a signal; closing as the window would");
@@ -249,7 +269,7 @@ public static partial class CommandLine
             foreach (var figure in ColdStart.Measure()) stdout.WriteLine(figure);
             foreach (var figure in WeatherFps.Measure()) stdout.WriteLine(figure);
             foreach (var figure in ReflectionCost.Measure()) stdout.WriteLine(figure);
-            stdout.WriteLine(GameplayFps.Measure());
+            foreach (var figure in GameplayFps.Measure()) stdout.WriteLine(figure);
         }
         return ExitCodes.Ok;
     }

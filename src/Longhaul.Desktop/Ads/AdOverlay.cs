@@ -48,6 +48,8 @@ public sealed class AdOverlay : IDisposable
         SyncScreen(WindowSize());
         draw = Draw;
         renderer.OverlayDrawers.Add(draw);
+        // A full-screen test ad paints the whole window opaque: the game's cameras wait meanwhile.
+        renderer.WindowCovered = () => network.ShowingAd != null;
     }
 
     /// <summary>
@@ -102,6 +104,7 @@ public sealed class AdOverlay : IDisposable
         if (disposed) return;
         disposed = true;
         renderer.OverlayDrawers.Remove(draw);
+        renderer.WindowCovered = null;
         engine.RemoveSystem(FramePhase.EarlyUpdate, gate);
         if (ReferenceEquals(engine.Input.Source, gate)) engine.Input.Source = gate.Inner;
         fonts.Dispose();

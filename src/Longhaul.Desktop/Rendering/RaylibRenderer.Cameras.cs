@@ -14,6 +14,7 @@ public sealed partial class RaylibRenderer
     {
         camera.NotifyPreRender();
         var target = camera.TargetTexture;
+        recordingCamera = RecordsThisCamera(camera);
         // The shadow map has a frame buffer of its own: fill it before this camera's is bound.
         if (target == null) DrawShadows(engine, camera);
         else shadowsOn = false;
@@ -40,6 +41,14 @@ public sealed partial class RaylibRenderer
             var projection = camera.ProjectionMatrix(vp.Width / (float)vp.Height, engine.Display.DrawDistance);
             var glProjection = RaylibConvert.ToGlProjection(projection);
             Clear(camera, engine.Render);
+            if (recordingCamera)
+            {
+                var r = recording!;
+                r.Viewport = vp;
+                r.ClearColour = RaylibConvert.ToRaylib(camera.Clear == CameraClear.SolidColor ? camera.BackgroundColor : engine.Render.SkyColor);
+                r.View = view;
+                r.GlProjection = glProjection;
+            }
             DrawScene(engine, camera, view, projection, glProjection);
             if (target != null) DrawMapSigns(engine, camera, view * projection, vp);
 
@@ -48,6 +57,11 @@ public sealed partial class RaylibRenderer
 
         if (target != null) Raylib.EndTextureMode();
         else Rlgl.Viewport(0, 0, width, height);
+        if (recordingCamera)
+        {
+            recording!.Complete = true;
+            recordingCamera = false;
+        }
         camera.NotifyPostRender();
     }
 

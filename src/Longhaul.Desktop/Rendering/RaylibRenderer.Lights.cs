@@ -70,16 +70,23 @@ public sealed partial class RaylibRenderer
         lit.SetScene(viewToSun, viewSunLight, viewAmbientLight, camera.Transform.Position, Rgb(settings.FogColor),
             new Vector4(settings.FogStart, settings.FogEnd, fog ? 1 + (int)settings.FogMode : 0, settings.FogDensity), Math.Clamp(settings.SnowCover, 0f, 1f));
         SendShadows();
+        if (recordingCamera)
+        {
+            var r = recording!;
+            (r.ToSun, r.SunLight, r.AmbientLight, r.Eye, r.FogColour) = (toSun, sunLight, ambientLight, camera.Transform.Position, Rgb(settings.FogColor));
+            r.Fog = new Vector4(settings.FogStart, settings.FogEnd, fog ? 1 + (int)settings.FogMode : 0, settings.FogDensity);
+        }
     }
 
-    void SendLamps(in DrawItem item)
+    /// <summary>Sends the lamps that light <paramref name="item"/> and returns how many (their indices are in <c>chosenLamps</c>).</summary>
+    int SendLamps(in DrawItem item)
     {
         var all = CollectionsMarshal.AsSpan(lamps);
         if (!viewLamps) all = Span<Lamp>.Empty;
         if (all.Length == 0)
         {
             lit.SetLamps(all, ReadOnlySpan<int>.Empty, frame);
-            return;
+            return 0;
         }
         // A surface far bigger than a lamp's reach (the ground, a road) is lit by the lamps nearest
         // the part of it the camera is at: the four nearest its middle may be a kilometre away.
@@ -95,5 +102,6 @@ public sealed partial class RaylibRenderer
         int count = LampSelection.Nearest(all, centre, radius, chosenLamps);
         // The frame number names this frame's lamp list, which is rebuilt every frame.
         lit.SetLamps(all, chosenLamps.AsSpan(0, count), frame);
+        return count;
     }
 }

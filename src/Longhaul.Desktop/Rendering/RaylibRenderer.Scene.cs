@@ -150,16 +150,16 @@ public sealed unsafe partial class RaylibRenderer
         }
         else if (m.MainTexture != null) texture = textures.Get(m.MainTexture, frame);
 
-        lit.SetSurface(colour.ToVector4(), Rgb(m.Emission),
-            new Vector4(m.Unlit ? 1 : 0, m.IgnoreFog ? 1 : 0, flip ? 1 : 0, m.Transparent ? 1 : 0),
-            st);
-        if (!m.Unlit) SendLamps(item);
+        var flags = new Vector4(m.Unlit ? 1 : 0, m.IgnoreFog ? 1 : 0, flip ? 1 : 0, m.Transparent ? 1 : 0);
+        lit.SetSurface(colour.ToVector4(), Rgb(m.Emission), flags, st);
+        int lampCount = m.Unlit ? 0 : SendLamps(item);
 
         SetCulling(item.Mirrored);
         surface.Maps[0].Texture = texture;
         var model = RaylibConvert.ToRaylib(item.Model);
         foreach (var part in item.Mesh.Parts)
         {
+            RecordSurface(item, part, model, texture, colour.ToVector4(), Rgb(m.Emission), flags, st, lampCount);
             Raylib.DrawMesh(part, surface, model);
             DrawCalls++;
         }

@@ -90,6 +90,7 @@ public sealed unsafe partial class RaylibRenderer
             var m = RaylibConvert.ToRaylib(model);
             foreach (var part in gpu.Parts)
             {
+                RecordCaster(part, m);
                 Raylib.DrawMesh(part, depthMaterial, m);
                 DrawCalls++;
             }
@@ -101,6 +102,14 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         shadowsOn = true;
+        if (recordingCamera)
+        {
+            var r = recording!;
+            r.Shadows = true;
+            r.ShadowView = map.View;
+            r.ShadowGlProjection = map.GlProjection;
+            r.ShadowViewProjection = map.ViewProjection;
+        }
     }
 
     void SendShadows()

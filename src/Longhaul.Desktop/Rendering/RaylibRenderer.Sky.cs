@@ -42,6 +42,12 @@ public sealed partial class RaylibRenderer
             look.FogAtHorizon = settings.FogAmount(camera.FarClip);
         }
         sky.Draw(viewProjection, look);
+        if (recordingCamera)
+        {
+            recording!.Sky = true;
+            recording.SkyLook = look;
+            recording.SkyViewProjection = viewProjection;
+        }
     }
 
     Vector2 CloudDrift(Engine engine, SkyMaterial sky)

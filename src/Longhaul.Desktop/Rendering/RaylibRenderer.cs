@@ -62,6 +62,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public List<Action> OverlayDrawers { get; } = new();
 
+    /// <summary>
+    /// Read at the start of each frame: true when an overlay will paint the whole window opaque
+    /// (a full-screen ad), so no camera's picture would be seen and none is drawn. In software GL
+    /// that is most of a frame's cost, spent for nobody while an ad plays.
+    /// </summary>
+    public Func<bool>? WindowCovered { get; set; }
+
     /// <summary>Mesh draw calls in the last frame, over all cameras.</summary>
     public int DrawCalls { get; private set; }
 
@@ -81,14 +88,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         ParticlesDrawn = 0;
 
         Raylib.BeginDrawing();
-        PrepareTargets(engine);
+        bool covered = WindowCovered?.Invoke() == true;
+        if (!covered) PrepareTargets(engine);
         // Parts of the window no camera covers stay black rather than show an older frame.
         Raylib.ClearBackground(Black);
-        CollectLights(engine);
-
-        engine.RenderWorld.SortedCameras(cameras);
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(engine, cameras[i]);
-        cameras.Clear();
+        BeginRecord();
+        if (!covered)
+        {
+            CollectLights(engine);
+            engine.RenderWorld.SortedCameras(cameras);
+            for (int i = 0; i < cameras.Count; i++) DrawCamera(engine, cameras[i]);
+            cameras.Clear();
+        }
 
         RunOverlays();
         if (PendingScreenshot != null) Capture();

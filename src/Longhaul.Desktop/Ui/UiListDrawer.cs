@@ -33,6 +33,9 @@ internal sealed unsafe class UiListDrawer
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            // Wholly see-through (a click catcher over the map, a faded-out panel): nothing to
+            // show, and in software GL every pixel of it would still be blended.
+            if (c.Color.A <= 0f) continue;
             SetClip(c.Clip);
             switch (c.Kind)
             {
