@@ -73,7 +73,7 @@ internal sealed partial class LevelBuilder
                     }
                 var mesh = new Mesh($"ground {tx / CellsPerTile},{tz / CellsPerTile}") { Vertices = vertices, Normals = normals, Uvs = uvs, Colors = colours, Indices = indices };
                 mesh.MarkChanged();
-                Child(mesh.Name, groundObject).AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+                Child(mesh.Name, groundObject).AddComponent(new MeshRenderer { Mesh = mesh, Material = material, CastShadows = false });
             }
 
         // The collision mesh: the cells a truck can reach, sharing their corners; in a big world
@@ -136,6 +136,6 @@ internal sealed partial class LevelBuilder
         var o = Child("Water");
         var mesh = Art.Meshes.Plane(water.Area.Width, water.Area.Length, 8f, "water");
         o.Transform.Position = new Vector3(water.Area.Centre.X, water.Level, water.Area.Centre.Y);
-        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(water.Colour, "water") { MainTexture = LevelTextures.Water() } });
+        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(water.Colour, "water") { MainTexture = LevelTextures.Water() }, CastShadows = false });
     }
 }
