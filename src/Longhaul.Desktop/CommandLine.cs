@@ -137,6 +137,20 @@ public static partial class CommandLine
             return ExitCodes.Ok;
         });
         bench.Subcommands.Add(weatherOnly);
+        // Every launch of the cold start, for working on it on a busy machine where one median says little.
+        var coldOnly = new Command("cold-start", "Launch the menu N times and print each launch's milliseconds to a menu that takes input") { Hidden = true };
+        var launches = new Argument<int>("N") { DefaultValueFactory = _ => ColdStart.Runs };
+        coldOnly.Arguments.Add(launches);
+        coldOnly.SetAction(pr =>
+        {
+            var times = ColdStart.Launches(Math.Max(1, pr.GetValue(launches)));
+            foreach (var ms in times) stdout.WriteLine($"cold_start_launch {ms:0} ms");
+            if (times.Count == 0) return ExitCodes.Failure;
+            times.Sort();
+            stdout.WriteLine($"cold_start_ms {times[times.Count / 2]:0} ms (min {times[0]:0}, max {times[^1]:0}, {times.Count} launches)");
+            return ExitCodes.Ok;
+        });
+        bench.Subcommands.Add(coldOnly);
         root.Subcommands.Add(bench);
         root.Subcommands.Add(HandlingCommand(stdout));
         root.Subcommands.Add(AutoplayCommand(stdout, stderr));
