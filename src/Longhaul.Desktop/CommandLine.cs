@@ -15,7 +15,7 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow]] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow]] [--skin N] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
     {
@@ -30,6 +30,8 @@ public static partial class CommandLine
         public DisplayOverrides Display { get; init; } = new();
         /// <summary>Above 0: the full map is opened and zoomed by this factor once the truck is handed over.</summary>
         public float MapZoom { get; init; }
+        /// <summary>The owned tyre skin the run's truck wears, or −1 for its own tread.</summary>
+        public int Skin { get; init; } = -1;
     }
 
     /// <summary>The looks by weather number, as --weather names them.</summary>
@@ -108,11 +110,12 @@ public static partial class CommandLine
         var fixedStep = new Option<bool>("--fixed-step") { Description = "In the window, move the game's clock 1/60 s a frame however long drawing takes (screenshots that come out the same on a busy machine)" };
         var weather = new Option<string?>("--weather") { Description = "The look the level starts in: day, rain, night or snow", HelpName = "LOOK" };
         weather.AcceptOnlyFromAmong("day", "rain", "night", "snow");
+        var skin = SkinOption();
         var mapShot = new Option<float>("--map-shot") { Description = "Open the full map once the truck is handed over, zoomed by a factor (for screenshots)", HelpName = "ZOOM", Hidden = true };
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot, skin }) root.Options.Add(o);
         var (sandbox, waterPanel, wheelAngle) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
@@ -125,6 +128,7 @@ public static partial class CommandLine
             Weather = Array.IndexOf(WeatherNames, pr.GetValue(weather)),
             Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap),
             MapZoom = pr.GetValue(mapShot),
+            Skin = pr.GetValue(skin),
         }, stderr, stdout));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
@@ -225,6 +229,7 @@ public static partial class CommandLine
             GameScenes.Register(engine);
             if (s.ReportReady) ColdStart.ReportWhenReady(engine, stdout);
             if (s.Weather >= 0) Longhaul.Game.Frontend.MainmenuScript.Values.whethers = s.Weather;
+            if (s.Skin >= 0 && !WearSkin(engine, s, stderr)) return ExitCodes.Usage;
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
             else if (s.Level >= 0) GameScenes.StartLevel(engine, s.Level, s.TruckGiven ? s.Truck : null);
             else GameScenes.Start(engine, s.Screen);
