@@ -53,6 +53,19 @@ public static class ColdStart
     /// <summary>Runs the program <see cref="Runs"/> times on a returning player's folder; the median and the spread in milliseconds.</summary>
     public static IEnumerable<BenchFigure> Measure()
     {
+        var times = Launches(Runs);
+        if (times.Count == 0) yield break;
+        times.Sort();
+        yield return new BenchFigure("cold_start_ms", times[times.Count / 2], "ms");
+        yield return new BenchFigure("cold_start_ms_max", times[^1], "ms");
+    }
+
+    /// <summary>
+    /// Milliseconds to a menu that takes input, one entry per launch that reported, in launch order,
+    /// on one returning player's folder made for these launches.
+    /// </summary>
+    public static List<double> Launches(int runs)
+    {
         var folder = Directory.CreateTempSubdirectory("longhaul-cold-").FullName;
         try
         {
@@ -65,7 +78,7 @@ public static class ColdStart
                 store.SetString(StoredKeys.PlayerNames, "Bench Driver");
             }
             var times = new List<double>();
-            for (int i = 0; i < Runs; i++)
+            for (int i = 0; i < runs; i++)
             {
                 var output = Run(folder, "--report-ready");
                 int at = output.IndexOf(ReadyLine, StringComparison.Ordinal);
@@ -73,10 +86,7 @@ public static class ColdStart
                 var rest = output[(at + ReadyLine.Length)..];
                 if (double.TryParse(rest[..rest.IndexOf(' ')], NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)) times.Add(ms);
             }
-            if (times.Count == 0) yield break;
-            times.Sort();
-            yield return new BenchFigure("cold_start_ms", times[times.Count / 2], "ms");
-            yield return new BenchFigure("cold_start_ms_max", times[^1], "ms");
+            return times;
         }
         finally
         {

@@ -15,7 +15,7 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--water-panel]] [--sandbox [--water-panel]] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--water-panel]] [--sandbox [--water-panel]] [--skin N] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M | longhaul soak --minutes M";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
     {
@@ -32,6 +32,8 @@ public static partial class CommandLine
         public float MapZoom { get; init; }
         /// <summary>Where to save the last frame as the renderer benchmark's bare loop draws it, or null.</summary>
         public string? BareShot { get; init; }
+        /// <summary>The owned tyre skin the run's truck wears, or −1 for its own tread.</summary>
+        public int Skin { get; init; } = -1;
     }
 
     /// <summary>The looks by weather number, as --weather names them.</summary>
@@ -110,12 +112,13 @@ public static partial class CommandLine
         var fixedStep = new Option<bool>("--fixed-step") { Description = "In the window, move the game's clock 1/60 s a frame however long drawing takes (screenshots that come out the same on a busy machine)" };
         var weather = new Option<string?>("--weather") { Description = "The look the level starts in: day, rain, night or snow", HelpName = "LOOK" };
         weather.AcceptOnlyFromAmong("day", "rain", "night", "snow");
+        var skin = SkinOption();
         var mapShot = new Option<float>("--map-shot") { Description = "Open the full map once the truck is handed over, zoomed by a factor (for screenshots)", HelpName = "ZOOM", Hidden = true };
         var bareShot = new Option<string?>("--bare-shot") { Description = "Also save the last frame as the renderer benchmark's bare raylib loop draws it", HelpName = "FILE", Hidden = true };
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot, bareShot }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot, bareShot, skin }) root.Options.Add(o);
         var (sandbox, waterPanel, wheelAngle) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
@@ -129,6 +132,7 @@ public static partial class CommandLine
             Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap),
             MapZoom = pr.GetValue(mapShot),
             BareShot = pr.GetValue(bareShot),
+            Skin = pr.GetValue(skin),
         }, stderr, stdout));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
@@ -156,6 +160,20 @@ public static partial class CommandLine
             return ExitCodes.Ok;
         });
         bench.Subcommands.Add(gameplayOnly);
+        // Every launch of the cold start, for working on it on a busy machine where one median says little.
+        var coldOnly = new Command("cold-start", "Launch the menu N times and print each launch's milliseconds to a menu that takes input") { Hidden = true };
+        var launches = new Argument<int>("N") { DefaultValueFactory = _ => ColdStart.Runs };
+        coldOnly.Arguments.Add(launches);
+        coldOnly.SetAction(pr =>
+        {
+            var times = ColdStart.Launches(Math.Max(1, pr.GetValue(launches)));
+            foreach (var ms in times) stdout.WriteLine($"cold_start_launch {ms:0} ms");
+            if (times.Count == 0) return ExitCodes.Failure;
+            times.Sort();
+            stdout.WriteLine($"cold_start_ms {times[times.Count / 2]:0} ms (min {times[0]:0}, max {times[^1]:0}, {times.Count} launches)");
+            return ExitCodes.Ok;
+        });
+        bench.Subcommands.Add(coldOnly);
         root.Subcommands.Add(bench);
         root.Subcommands.Add(HandlingCommand(stdout));
         root.Subcommands.Add(AutoplayCommand(stdout, stderr));
@@ -230,6 +248,7 @@ public static partial class CommandLine
             GameScenes.Register(engine);
             if (s.ReportReady) ColdStart.ReportWhenReady(engine, stdout);
             if (s.Weather >= 0) Longhaul.Game.Frontend.MainmenuScript.Values.whethers = s.Weather;
+            if (s.Skin >= 0 && !WearSkin(engine, s, stderr)) return ExitCodes.Usage;
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
             else if (s.Level >= 0) GameScenes.StartLevel(engine, s.Level, s.TruckGiven ? s.Truck : null);
             else GameScenes.Start(engine, s.Screen);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using Longhaul.Platform.Rendering;
 using PixelFormat = Raylib_cs.PixelFormat;
@@ -121,25 +122,43 @@ internal sealed unsafe class TextureCache : IDisposable
     void Upload(Texture2D texture, Picture p)
     {
         bool mipmapped = texture.Filter != TextureFilter.Point;
-        var bytes = MemoryMarshal.AsBytes(texture.Pixels.AsSpan());
-        fixed (byte* data = bytes)
+        if (p.Gpu.Id != 0 && p.Gpu.Width == texture.Width && p.Gpu.Height == texture.Height && (p.Gpu.Mipmaps > 1) == mipmapped)
         {
-            if (p.Gpu.Id != 0 && p.Gpu.Width == texture.Width && p.Gpu.Height == texture.Height && (p.Gpu.Mipmaps > 1) == mipmapped)
-            {
-                // Same size: overwrite in place rather than make a new texture every change.
+            // Same size: overwrite in place rather than make a new texture every change.
+            fixed (byte* data = MemoryMarshal.AsBytes(texture.Pixels.AsSpan()))
                 Rlgl.UpdateTexture(p.Gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, data);
-            }
-            else
-            {
-                UnloadPicture(p);
-                // Our row 0 is the top of the picture and uploads as OpenGL's first row, where v = 0 samples.
-                uint id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                p.Gpu = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            }
+            if (mipmapped) Raylib.GenTextureMipmaps(ref p.Gpu);
         }
-        if (p.Gpu.Id != 0 && mipmapped) Raylib.GenTextureMipmaps(ref p.Gpu);
+        else
+        {
+            UnloadPicture(p);
+            p.Gpu = Load(texture, mipmapped);
+        }
         p.Version = texture.Version;
         ApplySampling(texture, p);
+    }
+
+    /// <summary>A new GPU picture; a filtered one comes with its smaller copies made here (see <see cref="MipChain"/> for why).</summary>
+    static RlTexture Load(Texture2D texture, bool mipmapped)
+    {
+        int levels = mipmapped ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
+        uint id;
+        // Our row 0 is the top of the picture and uploads as OpenGL's first row, where v = 0 samples.
+        if (levels == 1)
+        {
+            fixed (byte* data = MemoryMarshal.AsBytes(texture.Pixels.AsSpan()))
+                id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        else
+        {
+            var chain = MipChain.Build(texture.Pixels, texture.Width, texture.Height, out _);
+            try
+            {
+                fixed (byte* data = chain) id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+            }
+            finally { ArrayPool<byte>.Shared.Return(chain); }
+        }
+        return new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = id != 0 ? levels : 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     static void ApplySampling(Texture2D texture, Picture p)

@@ -11,8 +11,9 @@ namespace Longhaul.Game.Frontend;
 /// <summary>
 /// The tyre-skin screen of the garage: a row of skins, each bought with coins or unlocked with a
 /// rewarded ad, and put on the tyre material of the truck on show. Unlocks are stored; the texture
-/// on the material is whatever was put there last in this run (the gameplay truck takes the
-/// stored choice through <see cref="TyreSkins.ApplyStored"/>).
+/// on the material is whatever was put there last in this run: the material is the trucks'
+/// template's own, so every truck of that kind spawned later in the run, in play and in the films,
+/// wears it.
 /// </summary>
 public sealed partial class TextureCustomization : Component
 {

@@ -15,6 +15,8 @@ public class CommandLineTests
     [InlineData("--fps-cap", "fast")]
     [InlineData("--level", "6")]
     [InlineData("--level", "one")]
+    [InlineData("--skin", "14")]
+    [InlineData("--skin", "red")]
     public void A_bad_flag_or_value_prints_usage_and_exits_2(params string[] args)
     {
         var err = new StringWriter();
@@ -77,6 +79,30 @@ public class CommandLineTests
             Assert.True(File.Exists(Path.Combine(dir, "longhaul.log")));
             if (!OperatingSystem.IsWindows())
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dir));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_tyre_skin_is_worn_only_when_the_player_owns_it()
+    {
+        var dir = Path.Combine(LonghaulProcess.TempFolder(), "player");
+        try
+        {
+            string[] args = ["--headless", "--frames", "2", "--level", "0", "--skin", "4", "--data-dir", dir];
+            var refused = LonghaulProcess.Run(args, display: "");
+            Assert.Equal(ExitCodes.Usage, refused.ExitCode);
+            Assert.Contains("tyre skin 4", refused.Stderr);
+            Assert.Contains("not owned", refused.Stderr);
+
+            using (var log = new Longhaul.Platform.Log { ToConsole = false })
+            using (var store = Longhaul.Platform.Storage.SettingsStore.Open(dir, log))
+                store.SetInt(Longhaul.Game.Gameplay.StoredKeys.UnlockedTyre(4), 1);
+            var worn = LonghaulProcess.Run(args, display: "");
+            Assert.True(worn.ExitCode == 0, worn.Stderr);
         }
         finally
         {

@@ -124,6 +124,24 @@ public class ShopTests
         Assert.Same(Tyres.Texture(3), spawned.GetComponent<TruckParts>()!.tyreMaterial!.MainTexture);
     }
 
+    [Fact]
+    public void A_worn_skin_is_on_every_truck_of_that_kind_made_after_it_and_on_no_other_kind()
+    {
+        using var driver = new Longhaul.Platform.Hosting.GameDriver(Longhaul.Game.Scenes.GameScenes.Register);
+        var engine = driver.Engine;
+        engine.MakeCurrent();
+        var otherTread = TruckTemplates.TyreMaterial(engine, 0).MainTexture;
+        TyreSkins.Wear(engine, 2, 7);
+        var truck = engine.Resources.Instantiate(engine.Resources.Load("Truck/2")!);
+        Assert.Same(Tyres.Texture(7), truck.GetComponent<TruckParts>()!.tyreMaterial!.MainTexture);
+        var other = engine.Resources.Instantiate(engine.Resources.Load("Truck/0")!);
+        Assert.Same(otherTread, other.GetComponent<TruckParts>()!.tyreMaterial!.MainTexture);
+        Assert.NotSame(Tyres.Texture(7), otherTread);
+        // Nothing is stored: the next launch starts from the trucks' own tread.
+        Assert.Equal(0, engine.Store.GetInt(StoredKeys.SelectedTyre, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => TyreSkins.Wear(engine, 2, Tyres.Count));
+    }
+
     [Theory]
     [InlineData(4, false, -1)]
     [InlineData(4, true, 4)]
