@@ -30,17 +30,23 @@ internal sealed partial class PaintedMesh
             if (!RaiseOnce(planes)) return;
     }
 
-    /// <summary>Each face's plane and bounds, and the faces in order of their lowest x, kept across passes.</summary>
+    /// <summary>Side of the ground cells faces are sorted into, metres, before the grid is made coarser for a wide mesh.</summary>
+    const float Cell = 8f;
+
+    /// <summary>At most this many ground cells: a mesh wider than a level tile gets bigger cells.</summary>
+    const int MaxCells = 4096;
+
+    /// <summary>Each face's plane and bounds, the cells of the ground grid it covers, kept across passes.</summary>
     sealed class FacePlanes(int count)
     {
         public readonly Vector3[] Normal = new Vector3[count];
         public readonly float[] Offset = new float[count];
         public readonly Vector3[] Min = new Vector3[count];
         public readonly Vector3[] Max = new Vector3[count];
-        public readonly float[] SortKey = new float[count];
-        public readonly int[] Order = new int[count];
         /// <summary>Faces raised by the last pass (all of them before the first): only pairs with one of these can have changed.</summary>
         public readonly bool[] Moved = Enumerable.Repeat(true, count).ToArray();
+        public int[] CellStart = [];
+        public int[] CellFaces = [];
     }
 
     bool RaiseOnce(FacePlanes p)
@@ -50,6 +56,7 @@ internal sealed partial class PaintedMesh
         var offset = p.Offset;
         var min = p.Min;
         var max = p.Max;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
         for (int i = 0; i < n; i++)
         {
             var f = faces[i];
@@ -60,8 +67,8 @@ internal sealed partial class PaintedMesh
                 min[i] = Vector3.Min(min[i], vertices[f.First + k]);
                 max[i] = Vector3.Max(max[i], vertices[f.First + k]);
             }
-            p.Order[i] = i;
-            p.SortKey[i] = min[i].X;
+            lo = Vector3.Min(lo, min[i]);
+            hi = Vector3.Max(hi, max[i]);
             var cross = Vector3.Cross(vertices[f.First + 1] - a, vertices[f.First + 2] - a);
             if (cross.LengthSquared() < 1e-12f) { normal[i] = Vector3.Zero; continue; }
             // The face's outward normal: its vertices carry it (cylinder sides carry smooth ones, close enough).
@@ -69,28 +76,68 @@ internal sealed partial class PaintedMesh
             normal[i] = Vector3.Normalize(Vector3.Dot(cross, outward) >= 0f ? cross : -cross);
             offset[i] = Vector3.Dot(normal[i], a);
         }
+        if (n == 0) return false;
 
-        // Sweep along x: a face only meets those that start before it ends. A whole level tile
-        // of scenery is thousands of faces, and this keeps it to the few near each.
-        Array.Sort(p.SortKey, p.Order, 0, n);
-        var raise = new HashSet<int>();
+        // Faces go into the cells of a grid over the ground that their bounds cover: a level tile
+        // is thousands of faces, and only those sharing a cell can lie on each other. Each pair is
+        // looked at once, in the cell that holds the corner where their bounds begin to overlap.
+        float cell = Cell;
+        int cx, cz;
+        while (true)
+        {
+            cx = (int)((hi.X - lo.X + 2 * SamePlane) / cell) + 1;
+            cz = (int)((hi.Z - lo.Z + 2 * SamePlane) / cell) + 1;
+            if ((long)cx * cz <= MaxCells) break;
+            cell *= 2f;
+        }
+        var origin = new Vector2(lo.X - SamePlane, lo.Z - SamePlane);
+        int CellX(float x) => Math.Clamp((int)((x - origin.X) / cell), 0, cx - 1);
+        int CellZ(float z) => Math.Clamp((int)((z - origin.Y) / cell), 0, cz - 1);
+
+        if (p.CellStart.Length < cx * cz + 1) p.CellStart = new int[cx * cz + 1];
+        var start = p.CellStart;
+        Array.Clear(start, 0, cx * cz + 1);
         for (int i = 0; i < n; i++)
         {
-            int a = p.Order[i];
-            if (normal[a] == Vector3.Zero) continue;
-            bool movedA = p.Moved[a];
-            float reach = max[a].X + SamePlane;
-            for (int j = i + 1; j < n && p.SortKey[j] <= reach; j++)
-            {
-                int b = p.Order[j];
-                if (!movedA && !p.Moved[b]) continue;
-                if (faces[a].Solid == faces[b].Solid || normal[b] == Vector3.Zero) continue;
-                if (!Touch(min[a], max[a], min[b], max[b])) continue;
-                if (Vector3.Dot(normal[a], normal[b]) < 0.9999f) continue;
-                if (!OnPlane(a, b, normal, offset) || !OnPlane(b, a, normal, offset) || !Overlap(a, b, normal[a])) continue;
-                raise.Add(faces[a].Solid > faces[b].Solid ? a : b);
-            }
+            if (normal[i] == Vector3.Zero) continue;
+            for (int z = CellZ(min[i].Z - SamePlane); z <= CellZ(max[i].Z + SamePlane); z++)
+                for (int x = CellX(min[i].X - SamePlane); x <= CellX(max[i].X + SamePlane); x++)
+                    start[z * cx + x + 1]++;
         }
+        for (int c = 0; c < cx * cz; c++) start[c + 1] += start[c];
+        if (p.CellFaces.Length < start[cx * cz]) p.CellFaces = new int[start[cx * cz]];
+        var cellFaces = p.CellFaces;
+        var fill = (int[])start.Clone();
+        for (int i = 0; i < n; i++)
+        {
+            if (normal[i] == Vector3.Zero) continue;
+            for (int z = CellZ(min[i].Z - SamePlane); z <= CellZ(max[i].Z + SamePlane); z++)
+                for (int x = CellX(min[i].X - SamePlane); x <= CellX(max[i].X + SamePlane); x++)
+                    cellFaces[fill[z * cx + x]++] = i;
+        }
+
+        var raise = new HashSet<int>();
+        for (int z = 0; z < cz; z++)
+            for (int x = 0; x < cx; x++)
+            {
+                int c = z * cx + x, from = start[c], to = start[c + 1];
+                for (int i = from; i < to; i++)
+                {
+                    int a = cellFaces[i];
+                    for (int j = i + 1; j < to; j++)
+                    {
+                        int b = cellFaces[j];
+                        if (!p.Moved[a] && !p.Moved[b]) continue;
+                        if (faces[a].Solid == faces[b].Solid) continue;
+                        if (!Touch(min[a], max[a], min[b], max[b])) continue;
+                        // The pair's own cell: where the later of their two starting corners lies.
+                        if (CellX(MathF.Max(min[a].X, min[b].X) - SamePlane) != x || CellZ(MathF.Max(min[a].Z, min[b].Z) - SamePlane) != z) continue;
+                        if (Vector3.Dot(normal[a], normal[b]) < 0.9999f) continue;
+                        if (!OnPlane(a, b, normal, offset) || !OnPlane(b, a, normal, offset) || !Overlap(a, b, normal[a])) continue;
+                        raise.Add(faces[a].Solid > faces[b].Solid ? a : b);
+                    }
+                }
+            }
         Array.Clear(p.Moved, 0, n);
         foreach (int i in raise)
         {

@@ -36,7 +36,6 @@ internal sealed partial class LevelBuilder
         }
     }
 
-    /// <summary>Scatters <see cref="PropDefinition.Count"/> things over the prop's area, clear of the roads and the barrier.</summary>
     /// <summary>Whether a spot lies in a water or on its very edge, where nothing scattered may stand.</summary>
     bool InWater(Vector2 flat)
     {
@@ -44,6 +43,8 @@ internal sealed partial class LevelBuilder
             if (water.Area.Outside(flat) < 2f) return true;
         return false;
     }
+
+    /// <summary>Scatters <see cref="PropDefinition.Count"/> things over the prop's area, clear of the roads and the barrier.</summary>
 
     void Scatter(PropDefinition p, Action<PaintedMesh, Vector3, float, Random> draw)
     {
