@@ -56,7 +56,7 @@ public class MeshFaceTests
     {
         // Three slabs: the second's top lies on the first's, the third's lies where the second's
         // top lands once raised, so only a second pass parts those two. A fourth pair of slabs
-        // sits far off along x, where a sweep that stopped early would never reach it.
+        // sits far off in a corner of the mesh, in cells of the ground grid of its own.
         var mesh = new PaintedMesh();
         mesh.Box(new(0, 0.5f, 0), new(1f, 1f, 1f), Color.White);
         mesh.Box(new(0.2f, 0.75f, 0), new(1f, 0.5f, 1f), Color.Black);
