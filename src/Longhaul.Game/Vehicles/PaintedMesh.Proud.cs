@@ -30,8 +30,8 @@ internal sealed partial class PaintedMesh
             if (!RaiseOnce(planes)) return;
     }
 
-    /// <summary>Side of the ground cells faces are sorted into, metres, before the grid is made coarser for a wide mesh.</summary>
-    const float Cell = 8f;
+    /// <summary>Side of the ground cells faces are sorted into, metres (a tile of scenery is 40 by 40 of them), before the grid is made coarser for a wide mesh.</summary>
+    const float Cell = 4f;
 
     /// <summary>At most this many ground cells: a mesh wider than a level tile gets bigger cells.</summary>
     const int MaxCells = 4096;
@@ -43,8 +43,9 @@ internal sealed partial class PaintedMesh
         public readonly float[] Offset = new float[count];
         public readonly Vector3[] Min = new Vector3[count];
         public readonly Vector3[] Max = new Vector3[count];
-        /// <summary>Faces raised by the last pass (all of them before the first): only pairs with one of these can have changed.</summary>
-        public readonly bool[] Moved = Enumerable.Repeat(true, count).ToArray();
+        /// <summary>Faces raised by the last pass: after the first, only pairs with one of these can have changed.</summary>
+        public readonly bool[] Moved = new bool[count];
+        public bool FirstPass = true;
         public int[] CellStart = [];
         public int[] CellFaces = [];
     }
@@ -124,20 +125,34 @@ internal sealed partial class PaintedMesh
                 for (int i = from; i < to; i++)
                 {
                     int a = cellFaces[i];
-                    for (int j = i + 1; j < to; j++)
+                    if (p.FirstPass)
+                    {
+                        for (int j = i + 1; j < to; j++) Consider(a, cellFaces[j], x, z);
+                        continue;
+                    }
+                    // Later passes: only the faces the last one raised, against all the cell holds
+                    // (a pair of two raised faces is looked at from the first of them).
+                    if (!p.Moved[a]) continue;
+                    for (int j = from; j < to; j++)
                     {
                         int b = cellFaces[j];
-                        if (!p.Moved[a] && !p.Moved[b]) continue;
-                        if (faces[a].Solid == faces[b].Solid) continue;
-                        if (!Touch(min[a], max[a], min[b], max[b])) continue;
-                        // The pair's own cell: where the later of their two starting corners lies.
-                        if (CellX(MathF.Max(min[a].X, min[b].X) - SamePlane) != x || CellZ(MathF.Max(min[a].Z, min[b].Z) - SamePlane) != z) continue;
-                        if (Vector3.Dot(normal[a], normal[b]) < 0.9999f) continue;
-                        if (!OnPlane(a, b, normal, offset) || !OnPlane(b, a, normal, offset) || !Overlap(a, b, normal[a])) continue;
-                        raise.Add(faces[a].Solid > faces[b].Solid ? a : b);
+                        if (j == i || (j < i && p.Moved[b])) continue;
+                        Consider(a, b, x, z);
                     }
                 }
             }
+        p.FirstPass = false;
+
+        void Consider(int a, int b, int x, int z)
+        {
+            if (faces[a].Solid == faces[b].Solid) return;
+            if (!Touch(min[a], max[a], min[b], max[b])) return;
+            // The pair's own cell: where the later of their two starting corners lies.
+            if (CellX(MathF.Max(min[a].X, min[b].X) - SamePlane) != x || CellZ(MathF.Max(min[a].Z, min[b].Z) - SamePlane) != z) return;
+            if (Vector3.Dot(normal[a], normal[b]) < 0.9999f) return;
+            if (!OnPlane(a, b, normal, offset) || !OnPlane(b, a, normal, offset) || !Overlap(a, b, normal[a])) return;
+            raise.Add(faces[a].Solid > faces[b].Solid ? a : b);
+        }
         Array.Clear(p.Moved, 0, n);
         foreach (int i in raise)
         {
