@@ -118,4 +118,22 @@ public class PauseKeysTests
         foreach (var other in new[] { CanvasOf("DayButton"), map })
             Assert.True(pause.SortOrder > other.SortOrder, $"{other.SceneObject.Name} draws over the pause panel");
     }
+
+    [Fact]
+    public void The_levels_dialogs_draw_above_the_map_and_below_the_pause_panel()
+    {
+        using var rig = new GameplayRig(level: 1);
+        rig.PastIntro();
+        Longhaul.Platform.UI.Canvas CanvasOf(string name) => rig.Object(name)!.GetComponent<Longhaul.Platform.UI.RectTransform>()!.Canvas!;
+        var map = rig.Object("MapHud")!.GetComponent<Longhaul.Platform.UI.Canvas>()!;
+        var pause = CanvasOf("PausePanel");
+        // The mission offer stands right beside the minimap in free driving; the others come up over the road.
+        foreach (var dialog in new[] { "OfferPanel", "WinPanel", "FailPanel", "ConfirmPanel", "GuidancePanel", "AdsNotAvailable" })
+        {
+            var canvas = CanvasOf(dialog);
+            Assert.True(canvas.SortOrder > map.SortOrder, $"the minimap draws over {dialog}");
+            Assert.True(canvas.SortOrder > CanvasOf("DayButton").SortOrder, $"the level's buttons draw over {dialog}");
+            Assert.True(pause.SortOrder > canvas.SortOrder, $"{dialog} draws over the pause panel");
+        }
+    }
 }

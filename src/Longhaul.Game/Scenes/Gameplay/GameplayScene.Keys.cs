@@ -16,6 +16,9 @@ public static partial class GameplayScene
 {
     const int KeysSortOrder = 30;
 
+    /// <summary>The level's dialogs: above the map's canvas, below the pause panel's.</summary>
+    const int DialogSortOrder = 25;
+
     /// <summary>The keys page over the pause panel, and the button on the pause panel that opens it.</summary>
     static (SceneObject Panel, ControlsPage Page) PauseKeysPage(Canvas gameplayCanvas, SceneObject pauseLayer, Component pauseContent)
     {

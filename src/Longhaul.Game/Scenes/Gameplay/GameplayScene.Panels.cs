@@ -30,12 +30,15 @@ public static partial class GameplayScene
         var hud = Hud(engine, canvas, gm, levels, level);
 
         (gm.pausePanel, var keysPanel, var keys) = PausePanel(canvas, gm);
-        gm.finishPanel = WinPanel(canvas, gm);
-        gm.failPanel = FailPanel(canvas, gm);
-        gm.guidancePanel = GuidancePanel(canvas);
-        gm.adsnotavail = Notice(canvas);
-        var offer = OfferPanel(canvas, gm, levels);
-        gm.verify_FreePanel = ConfirmPanel(canvas, gm);
+        // The level's dialogs sit on a canvas above the map's (a dialog put up while driving must not
+        // have the minimap over it) and below the pause panel's.
+        var dialogs = UiFactory.CreateCanvas(engine, "DialogCanvas", DialogSortOrder);
+        gm.finishPanel = WinPanel(dialogs, gm);
+        gm.failPanel = FailPanel(dialogs, gm);
+        gm.guidancePanel = GuidancePanel(dialogs);
+        gm.adsnotavail = Notice(dialogs);
+        var offer = OfferPanel(dialogs, gm, levels);
+        gm.verify_FreePanel = ConfirmPanel(dialogs, gm);
         // The pause panel's scheme buttons put this up over the panel: it lives on the panel's canvas.
         gm.LoadingadBgy = Cover(keysPanel.GetComponent<RectTransform>()!.Canvas!, "ControlChangeCover", "Setting up your controls...");
         PauseNavigation(engine, gm, keysPanel, keys);
