@@ -32,15 +32,7 @@ public sealed partial class PhysicsWorld
         int layerMask, bool ignoreTriggers, PhysicsBody? ignoreBody, bool staticOnly = false)
     {
         hit = default;
-        if (disposed || !PhysicsGuard.IsFinite(origin) || !PhysicsGuard.IsFinite(direction) || !(maxDistance > 0f)) return false;
-        float length = direction.Length();
-        if (length < 1e-9f) return false;
-        var dir = direction / length;
-        queryMask = layerMask;
-        queryIgnoresTriggers = ignoreTriggers;
-        queryIgnoredBody = ignoreBody;
-        queryStaticOnly = staticOnly;
-        queryAcceptsAnyCollider = !staticOnly && layerMask == Physics.AllLayers && (!ignoreTriggers || triggers.Count == 0);
+        if (!BeginRay(origin, direction, maxDistance, layerMask, ignoreTriggers, ignoreBody, staticOnly, out var dir)) return false;
         bool found = world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), MathF.Min(maxDistance, float.MaxValue),
             rayFilter, null, out var proxy, out var normal, out float lambda);
         queryIgnoredBody = null;
@@ -48,6 +40,25 @@ public sealed partial class PhysicsWorld
         var n = normal.ToNumerics();
         if (n == Vector3.Zero) n = -dir;
         hit = new RaycastHit(origin + dir * lambda, n, lambda, collider);
+        return true;
+    }
+
+    /// <summary>
+    /// Checks a ray's numbers and sets up the filter a ray query reads: false (no query) for a ray
+    /// that is not finite, has no length or no reach; otherwise its unit direction.
+    /// </summary>
+    bool BeginRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool ignoreTriggers, PhysicsBody? ignoreBody, bool staticOnly, out Vector3 dir)
+    {
+        dir = default;
+        if (disposed || !PhysicsGuard.IsFinite(origin) || !PhysicsGuard.IsFinite(direction) || !(maxDistance > 0f)) return false;
+        float length = direction.Length();
+        if (length < 1e-9f) return false;
+        dir = direction / length;
+        queryMask = layerMask;
+        queryIgnoresTriggers = ignoreTriggers;
+        queryIgnoredBody = ignoreBody;
+        queryStaticOnly = staticOnly;
+        queryAcceptsAnyCollider = !staticOnly && layerMask == Physics.AllLayers && (!ignoreTriggers || triggers.Count == 0);
         return true;
     }
 

@@ -85,15 +85,7 @@ public sealed partial class PhysicsWorld
             if (wheelGrounds[i].Body == body) candidates = wheelGrounds[i].Candidates;
         // A wheel that was not aimed with the others (none today) asks the tree itself.
         if (candidates == null) return Raycast(origin, direction, maxDistance, out hit, layerMask, ignoreTriggers: true, ignoreBody: body);
-        if (disposed || !PhysicsGuard.IsFinite(origin) || !PhysicsGuard.IsFinite(direction) || !(maxDistance > 0f)) return false;
-        float length = direction.Length();
-        if (length < 1e-9f) return false;
-        var dir = direction / length;
-        queryMask = layerMask;
-        queryIgnoresTriggers = true;
-        queryIgnoredBody = body;
-        queryStaticOnly = false;
-        queryAcceptsAnyCollider = layerMask == Physics.AllLayers && triggers.Count == 0;
+        if (!BeginRay(origin, direction, maxDistance, layerMask, ignoreTriggers: true, body, staticOnly: false, out var dir)) return false;
         var from = origin.ToJitter();
         var along = dir.ToJitter();
         float best = MathF.Min(maxDistance, float.MaxValue);
