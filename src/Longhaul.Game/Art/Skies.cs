@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longhaul.Platform;
 using Longhaul.Platform.Rendering;
 
@@ -6,6 +7,26 @@ namespace Longhaul.Game.Art;
 /// <summary>The four skies of the weathers: a clear day, a rain storm, a starry night, a snow storm.</summary>
 public static class Skies
 {
+    /// <summary>
+    /// The plain clear day of the test grounds (the test track, the handling bench, the sandbox):
+    /// a blue sky fading to a pale horizon, linear haze from <paramref name="fogStart"/> to
+    /// <paramref name="fogEnd"/> metres, and a warm sun shining along <paramref name="sunDirection"/>.
+    /// </summary>
+    public static Light ClearDay(Engine engine, float fogStart, float fogEnd, Vector3 sunDirection)
+    {
+        var r = engine.Render;
+        r.SkyColor = new Color(0.33f, 0.58f, 0.88f);
+        r.HorizonColor = new Color(0.8f, 0.87f, 0.93f);
+        r.FogColor = new Color(0.76f, 0.83f, 0.9f);
+        r.Fog = true;
+        r.FogStart = fogStart;
+        r.FogEnd = fogEnd;
+        r.AmbientColor = new Color(0.42f, 0.45f, 0.52f);
+        var sun = new SceneObject(engine, "Sun");
+        sun.Transform.LookAt(sunDirection);
+        return r.Sun = sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.86f), Intensity = 1.1f });
+    }
+
     public static SkyMaterial Day() => new("day sky")
     {
         ZenithColor = new Color(0.25f, 0.5f, 0.86f),

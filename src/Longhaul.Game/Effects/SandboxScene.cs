@@ -32,18 +32,7 @@ public static partial class SandboxScene
 
     public static void Build(Engine engine)
     {
-        var r = engine.Render;
-        r.SkyColor = new Color(0.33f, 0.57f, 0.87f);
-        r.HorizonColor = new Color(0.82f, 0.88f, 0.94f);
-        r.FogColor = new Color(0.78f, 0.85f, 0.92f);
-        r.Fog = true;
-        r.FogStart = 40f;
-        r.FogEnd = 220f;
-        r.AmbientColor = new Color(0.42f, 0.45f, 0.52f);
-        var sun = new SceneObject(engine, "Sun");
-        sun.Transform.LookAt(new Vector3(-0.4f, -0.8f, -0.5f));
-        var sunLight = sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.85f), Intensity = 1.1f });
-        r.Sun = sunLight;
+        var sunLight = Skies.ClearDay(engine, fogStart: 40f, fogEnd: 220f, sunDirection: new Vector3(-0.4f, -0.8f, -0.5f));
 
         BuildGround(engine);
         var water = WaterSurface.Build(engine, new Vector3(0, -0.6f, -32f), 60f, 40f);

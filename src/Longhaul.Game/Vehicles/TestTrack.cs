@@ -89,17 +89,7 @@ public static partial class TestTrack
 
     static void SkyAndSun(Engine engine)
     {
-        var r = engine.Render;
-        r.SkyColor = new Color(0.33f, 0.58f, 0.88f);
-        r.HorizonColor = new Color(0.8f, 0.87f, 0.93f);
-        r.FogColor = new Color(0.76f, 0.83f, 0.9f);
-        r.Fog = true;
-        r.FogStart = 60f;
-        r.FogEnd = 320f;
-        r.AmbientColor = new Color(0.42f, 0.45f, 0.52f);
-        var sun = new SceneObject(engine, "Sun");
-        sun.Transform.LookAt(new Vector3(-0.45f, -1f, -0.6f));
-        r.Sun = sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.86f), Intensity = 1.1f });
+        Skies.ClearDay(engine, fogStart: 60f, fogEnd: 320f, sunDirection: new Vector3(-0.45f, -1f, -0.6f));
     }
 
     static void Ground(Engine engine, List<Vector3> line)

@@ -12,14 +12,7 @@ namespace Longhaul.Game.Tests.Vehicles;
 public class HandlingBenchTests
 {
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(0, 1)]
-    [InlineData(1, 0)]
-    [InlineData(1, 1)]
-    [InlineData(2, 0)]
-    [InlineData(2, 1)]
-    [InlineData(3, 0)]
-    [InlineData(3, 1)]
+    [MemberData(nameof(VehicleRig.EveryRig), MemberType = typeof(VehicleRig))]
     public void Every_rig_comes_through_every_manoeuvre_upright_coupled_clear_of_its_cab_and_inside_the_world(int truck, int trailer)
     {
         var failed = new List<string>();

@@ -7,14 +7,7 @@ namespace Longhaul.Game.Tests.Vehicles;
 public class HitchClearanceTests
 {
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(0, 1)]
-    [InlineData(1, 0)]
-    [InlineData(1, 1)]
-    [InlineData(2, 0)]
-    [InlineData(2, 1)]
-    [InlineData(3, 0)]
-    [InlineData(3, 1)]
+    [MemberData(nameof(VehicleRig.EveryRig), MemberType = typeof(VehicleRig))]
     public void A_coupled_trailer_swings_well_past_a_right_angle_before_meeting_the_cab_and_stops_just_short_of_it(int truck, int trailer)
     {
         using var rig = new VehicleRig();

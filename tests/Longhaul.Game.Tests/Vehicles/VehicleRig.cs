@@ -13,6 +13,18 @@ namespace Longhaul.Game.Tests.Vehicles;
 /// </summary>
 public sealed class VehicleRig : IDisposable
 {
+    /// <summary>Every truck with every trailer, for tests that must hold for each rig the game can make.</summary>
+    public static TheoryData<int, int> EveryRig
+    {
+        get
+        {
+            var rigs = new TheoryData<int, int>();
+            for (int truck = 0; truck < TruckTemplates.Count; truck++)
+                for (int trailer = 0; trailer < TrailerTemplates.Count; trailer++) rigs.Add(truck, trailer);
+            return rigs;
+        }
+    }
+
     public VehicleRig(bool flatGround = true)
     {
         Engine = new Engine(new EngineOptions { Clock = Clock, LogToConsole = false, LogLevel = LogLevel.Debug, Input = Input });

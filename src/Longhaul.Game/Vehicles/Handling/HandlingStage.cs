@@ -54,17 +54,7 @@ public sealed class HandlingStage : IDisposable
     /// <summary>The bench's own grounds are bare colliders: give them a sky, a sun and a surface to look at.</summary>
     static void Dress(Engine engine, SceneObject? ground, Vector2 size)
     {
-        var r = engine.Render;
-        r.SkyColor = new Color(0.33f, 0.58f, 0.88f);
-        r.HorizonColor = new Color(0.8f, 0.87f, 0.93f);
-        r.FogColor = new Color(0.76f, 0.83f, 0.9f);
-        r.Fog = true;
-        r.FogStart = 80f;
-        r.FogEnd = 400f;
-        r.AmbientColor = new Color(0.42f, 0.45f, 0.52f);
-        var sun = new SceneObject(engine, "Sun");
-        sun.Transform.LookAt(new Vector3(-0.45f, -1f, -0.6f));
-        r.Sun = sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.86f), Intensity = 1.1f });
+        Skies.ClearDay(engine, fogStart: 80f, fogEnd: 400f, sunDirection: new Vector3(-0.45f, -1f, -0.6f));
 
         if (ground == null) return;
         var look = new SceneObject(engine, ground.Name + " Surface", ground.Transform);
