@@ -7,8 +7,10 @@ namespace Longhaul.Desktop;
 // The display switches: each overrides the player's stored display settings for this run only.
 public static partial class CommandLine
 {
-    static (Option<bool> Windowed, Option<string?> Vsync, Option<int?> FpsCap) DisplayOptions()
+    static (Option<bool> Windowed, Option<string?> Vsync, Option<int?> FpsCap, Option<string?> Graphics) DisplayOptions()
     {
+        var graphics = new Option<string?>("--graphics") { Description = "Graphics preset for this run: low, medium or high (shadows, smoothed edges, draw distance)", HelpName = "low|medium|high" };
+        graphics.AcceptOnlyFromAmong("low", "medium", "high");
         var windowed = new Option<bool>("--windowed") { Description = "Open in a window even when the settings say full screen" };
         var vsync = new Option<string?>("--vsync") { Description = "Wait for the screen's refresh: on or off", HelpName = "on|off" };
         vsync.AcceptOnlyFromAmong("on", "off");
@@ -25,13 +27,14 @@ public static partial class CommandLine
                 return null;
             },
         };
-        return (windowed, vsync, fpsCap);
+        return (windowed, vsync, fpsCap, graphics);
     }
 
-    static DisplayOverrides DisplayOverridesOf(ParseResult pr, Option<(int W, int H)> window, Option<bool> fullscreen, Option<bool> windowed, Option<string?> vsync, Option<int?> fpsCap)
+    static DisplayOverrides DisplayOverridesOf(ParseResult pr, Option<(int W, int H)> window, Option<bool> fullscreen, Option<bool> windowed, Option<string?> vsync, Option<int?> fpsCap, Option<string?> graphics)
     {
         bool? full = pr.GetValue(fullscreen) ? true : pr.GetValue(windowed) ? false : null;
         var size = pr.GetValue(window);
-        return new DisplayOverrides(full, size == default ? null : size, pr.GetValue(vsync) switch { "on" => true, "off" => false, _ => (bool?)null }, pr.GetValue(fpsCap));
+        var quality = pr.GetValue(graphics) switch { "low" => GraphicsQuality.Low, "medium" => GraphicsQuality.Medium, "high" => GraphicsQuality.High, _ => (GraphicsQuality?)null };
+        return new DisplayOverrides(full, size == default ? null : size, pr.GetValue(vsync) switch { "on" => true, "off" => false, _ => (bool?)null }, pr.GetValue(fpsCap), quality);
     }
 }

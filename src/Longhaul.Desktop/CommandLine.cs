@@ -15,7 +15,7 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--water-panel]] [--sandbox [--water-panel]] [--skin N] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M | longhaul soak --minutes M";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--graphics low|medium|high] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--water-panel]] [--sandbox [--water-panel]] [--skin N] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M | longhaul soak --minutes M";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
     {
@@ -72,7 +72,7 @@ public static partial class CommandLine
             },
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen (this run; the display settings keep the player's choice)" };
-        var (windowed, vsync, fpsCap) = DisplayOptions();
+        var (windowed, vsync, fpsCap, graphics) = DisplayOptions();
         var screen = new Option<string>("--screen")
         {
             Description = "Open on one screen directly: " + string.Join(", ", GameScenes.StartScreens),
@@ -118,7 +118,7 @@ public static partial class CommandLine
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot, bareShot, skin }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, graphics, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot, bareShot, skin }) root.Options.Add(o);
         var (sandbox, waterPanel, wheelAngle) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
@@ -129,7 +129,7 @@ public static partial class CommandLine
             TruckGiven = pr.GetResult(truck) is { Implicit: false },
             FixedStep = pr.GetValue(fixedStep),
             Weather = Array.IndexOf(WeatherNames, pr.GetValue(weather)),
-            Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap),
+            Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap, graphics),
             MapZoom = pr.GetValue(mapShot),
             BareShot = pr.GetValue(bareShot),
             Skin = pr.GetValue(skin),
@@ -244,7 +244,8 @@ public static partial class CommandLine
                 AdAutoViewer = s.AdAutoview,
             };
             if (s.AdDebug) engine.Log.MinimumLevel = LogLevel.Debug;
-            var display = DesktopSettings.ApplyAtStart(engine, s.Display);
+            // A first start in a window asks which GL renderer the machine has, to pick its graphics.
+            var display = DesktopSettings.ApplyAtStart(engine, s.Display, s.Headless ? null : RendererProbe.Name);
             GameScenes.Register(engine);
             if (s.ReportReady) ColdStart.ReportWhenReady(engine, stdout);
             if (s.Weather >= 0) Longhaul.Game.Frontend.MainmenuScript.Values.whethers = s.Weather;

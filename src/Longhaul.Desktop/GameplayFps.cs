@@ -3,6 +3,7 @@ using Longhaul.Desktop.Host;
 using Longhaul.Desktop.Rendering;
 using Longhaul.Game;
 using Longhaul.Game.Diagnostics;
+using Longhaul.Game.Frontend.Desktop;
 using Longhaul.Game.Gameplay;
 using Longhaul.Game.Gameplay.Bot;
 using Longhaul.Platform;
@@ -13,7 +14,7 @@ namespace Longhaul.Desktop;
 /// <summary>
 /// How fast the gameplay scene of level 1 draws in a 1280x720 window, frame cap off, while the
 /// bot drives its first leg with the level in view (no full-screen ad over it): the median frame
-/// once the truck is rolling. In the same run, taking turns with the game's frames, a bare raylib
+/// once the truck is rolling, at the graphics a new player on this machine starts with. In the same run, taking turns with the game's frames, a bare raylib
 /// loop draws the same picture (<see cref="BareFrame"/>, from a record of the game's frame just
 /// before): our median frame over its median frame is the renderer's and the engine's overhead.
 /// Taking turns every few frames lets a burst of load elsewhere on the machine fall on both alike.
@@ -23,7 +24,20 @@ public static class GameplayFps
     /// <summary>Game frames measured (as many bare frames are drawn), and the frames of one turn.</summary>
     const int Frames = 120, TurnFrames = 6;
 
+    /// <summary>
+    /// The figures at the graphics a first start picks on this machine (the renderer probe and
+    /// <see cref="DisplaySettings.FirstStartQuality"/>), then the frame rate at High alone.
+    /// </summary>
     public static IEnumerable<BenchFigure> Measure()
+    {
+        var first = DisplaySettings.FirstStartQuality(RendererProbe.Name());
+        foreach (var figure in Measure(first)) yield return figure;
+        if (first == GraphicsQuality.High) yield break;
+        foreach (var figure in Measure(GraphicsQuality.High))
+            if (figure.Name == "gameplay_fps") yield return figure with { Name = "gameplay_fps_high" };
+    }
+
+    static IEnumerable<BenchFigure> Measure(GraphicsQuality quality)
     {
         var folder = Directory.CreateTempSubdirectory("longhaul-bench-").FullName;
         Turns turns;
@@ -33,6 +47,7 @@ public static class GameplayFps
             // frames drawn between two of its frames never happened.
             var clock = new ManualClock();
             using var engine = new Engine(new EngineOptions { LogToConsole = false, DataFolder = folder, Clock = clock });
+            (engine.Display.Shadows, engine.Display.SoftShadows, engine.Display.Msaa, engine.Display.DrawDistance) = DisplaySettings.Preset(quality);
             var saved = GameOptions.Current;
             GameOptions.Current = new GameOptions { AdAutoViewer = true };
             try

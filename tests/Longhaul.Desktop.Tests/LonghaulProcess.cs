@@ -56,6 +56,17 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases that need a display; they skip themselves, saying why, where there is none.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            Skip = "no display: run under a desktop or xvfb-run";
+    }
+}
+
 /// <summary>A window test that acts through xdotool as a player's mouse would; it skips itself, saying why, without it.</summary>
 public sealed class XdotoolWindowFactAttribute : FactAttribute
 {

@@ -145,6 +145,10 @@ public static class DesktopHost
             return false;
         }
 
+        // raylib keeps the flags of a window opened and closed before this one (the renderer
+        // probe's hidden one), and a hidden window reads as one the player has left.
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
         // Escape belongs to the game (pause, back); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);

@@ -25,8 +25,9 @@ internal sealed unsafe class BareFrame : IDisposable
 
     readonly LitShader lit = new();
     readonly SkyShader sky = new();
-    readonly ShadowMap shadows = new();
-    readonly RlMaterial surface, depth;
+    ShadowMap shadows = new();
+    readonly RlMaterial surface;
+    RlMaterial depth;
     readonly int[] chosen = new int[LampSelection.MaxLamps];
     int frame;
 
@@ -47,11 +48,18 @@ internal sealed unsafe class BareFrame : IDisposable
         Raylib.BeginDrawing();
         var saved2DProjection = Rlgl.GetMatrixProjection();
         var saved2DModelview = Rlgl.GetMatrixModelview();
+        if (r.Shadows && shadows.Size != r.ShadowSize)
+        {
+            shadows.Dispose();
+            shadows = new ShadowMap(r.ShadowSize);
+            surface.Maps[1].Texture = shadows.Texture;
+            depth.Shader = shadows.Shader;
+        }
         bool shadowed = r.Shadows && shadows.Valid;
         if (shadowed)
         {
             Rlgl.EnableFramebuffer(shadows.Framebuffer);
-            Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
+            Rlgl.Viewport(0, 0, shadows.Size, shadows.Size);
             Rlgl.ClearScreenBuffers();
             Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(r.ShadowGlProjection));
             Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(r.ShadowView));
@@ -73,11 +81,12 @@ internal sealed unsafe class BareFrame : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         lit.SetScene(r.ToSun, r.SunLight, r.AmbientLight, r.Eye, r.FogColour, r.Fog);
-        if (shadowed) lit.SetShadows(true, RaylibConvert.ToRaylib(r.ShadowViewProjection), 1f / ShadowMap.Size, ShadowBias, ShadowMap.TexelSize * 1.5f);
+        if (shadowed) lit.SetShadows(true, RaylibConvert.ToRaylib(r.ShadowViewProjection), 1f / shadows.Size, ShadowBias, shadows.TexelSize * 1.5f);
         else lit.SetShadows(false, default, 0, 0, 0);
 
         Rlgl.DisableColorBlend();
         DrawSurfaces(r, r.Solid);
+        GlEntryPoints.Flush();
         Rlgl.EnableColorBlend();
         if (r.Sky) sky.Draw(r.SkyViewProjection, r.SkyLook);
         if (r.SeeThrough.Count > 0)
@@ -108,6 +117,7 @@ internal sealed unsafe class BareFrame : IDisposable
     {
         var lamps = CollectionsMarshal.AsSpan(r.Lamps);
         bool front = false;
+        int parts = 0;
         foreach (ref readonly var s in CollectionsMarshal.AsSpan(list))
         {
             lit.SetSurface(s.Colour, s.Emission, s.Flags, s.Uv);
@@ -123,6 +133,7 @@ internal sealed unsafe class BareFrame : IDisposable
             }
             surface.Maps[0].Texture = s.Texture;
             Raylib.DrawMesh(s.Part, surface, s.Model);
+            if (++parts % RaylibRenderer.PartsPerFlush == 0) GlEntryPoints.Flush();
         }
     }
 

@@ -58,7 +58,7 @@ internal sealed partial class LitShader
         uniform vec3 fogColor;
         uniform vec4 fogRange;       // x start, y end, z mode (0 off, 1 linear, 2 exponential, 3 squared), w density
 
-        uniform sampler2D shadowMap; // the sun's depth picture
+        uniform sampler2DShadow shadowMap; // the sun's depth picture, compared as it is read
         uniform mat4 lightMatrix;    // world to the sun's clip space
         uniform vec4 shadowParams;   // x on, y one texel in uv, z depth bias, w normal offset (m)
 
@@ -66,9 +66,11 @@ internal sealed partial class LitShader
 
         // How much of the sun reaches this point, 0 to 1. The point is looked up a little off the
         // surface along its normal, more so where the light grazes it, and compared with a
-        // depth bias, so that no surface shadows itself in stripes (acne); the comparison is
-        // filtered over three texels each way with bilinear weights, so shadow edges come out
-        // soft instead of in the map's stair steps.
+        // depth bias, so that no surface shadows itself in stripes (acne). The comparison is
+        // filtered over the 4x4 texels round the point, weighted (1 - f, 1, 1, f) each way: a tent
+        // three texels wide, so shadow edges come out soft instead of in the map's stair steps.
+        // The sampler compares and filters four texels a lookup, so each pair of texels along
+        // an axis is one lookup placed between them by their weights: four lookups in all.
         float SunVisible(vec3 n, float facing)
         {
             if (shadowParams.x < 0.5 || facing <= 0.0) return 1.0;
@@ -79,18 +81,14 @@ internal sealed partial class LitShader
             vec2 st = s.xy / shadowParams.y - 0.5;
             vec2 base = floor(st);
             vec2 f = st - base;
-            float bias = shadowParams.z * (2.0 - facing);
-            float lit = 0.0;
-            for (int y = -1; y <= 2; y++)
-            {
-                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
-                for (int x = -1; x <= 2; x++)
-                {
-                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
-                    float d = texture(shadowMap, (base + vec2(x, y) + 0.5) * shadowParams.y).r;
-                    lit += wx * wy * (s.z - bias > d ? 0.0 : 1.0);
-                }
-            }
+            float depth = s.z - shadowParams.z * (2.0 - facing);
+            vec2 wa = 2.0 - f, wb = 1.0 + f;
+            vec2 a = (base - 0.5 + 1.0 / wa) * shadowParams.y;
+            vec2 b = (base + 1.5 + f / wb) * shadowParams.y;
+            float lit = wa.x * wa.y * texture(shadowMap, vec3(a.x, a.y, depth))
+                + wb.x * wa.y * texture(shadowMap, vec3(b.x, a.y, depth))
+                + wa.x * wb.y * texture(shadowMap, vec3(a.x, b.y, depth))
+                + wb.x * wb.y * texture(shadowMap, vec3(b.x, b.y, depth));
             lit /= 9.0;
             // Faded out toward the map's edges, so where it ends never shows as a line.
             vec2 edge = min(s.xy, 1.0 - s.xy);

@@ -27,6 +27,10 @@ public sealed unsafe partial class RaylibRenderer
     const int CullFront = 0, CullBack = 1;
     bool cullingFront;
 
+    /// <summary>Mesh parts drawn between two hand-overs to the driver (see <see cref="GlEntryPoints.Flush"/>).</summary>
+    internal const int PartsPerFlush = 16;
+    int partsSinceFlush;
+
     // Nearest first for solid surfaces (hidden pixels then fail the depth test before shading),
     // farthest first for see-through ones (each blends over what is behind it). Ties keep the
     // scene's order, so equal keys never swap places from one frame to the next. Delegates made
@@ -59,7 +63,10 @@ public sealed unsafe partial class RaylibRenderer
 
         // Blending off for solid surfaces: a texture's alpha must not let the sky show through.
         Rlgl.DisableColorBlend();
+        partsSinceFlush = 0;
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(solid)) DrawItemNow(item);
+        GlEntryPoints.Flush();
+        partsSinceFlush = 0;
         Rlgl.EnableColorBlend();
         DrawLines(engine, camera);
 
@@ -162,6 +169,11 @@ public sealed unsafe partial class RaylibRenderer
             RecordSurface(item, part, model, texture, colour.ToVector4(), Rgb(m.Emission), flags, st, lampCount);
             Raylib.DrawMesh(part, surface, model);
             DrawCalls++;
+            if (++partsSinceFlush == PartsPerFlush)
+            {
+                partsSinceFlush = 0;
+                GlEntryPoints.Flush();
+            }
         }
     }
 }

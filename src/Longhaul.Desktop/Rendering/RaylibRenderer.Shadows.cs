@@ -22,9 +22,9 @@ public sealed unsafe partial class RaylibRenderer
     RlMaterial depthMaterial;
     bool shadowsOn;
 
-    void PrepareShadows()
+    void PrepareShadows(int size = ShadowMap.SharpSize)
     {
-        var map = new ShadowMap();
+        var map = new ShadowMap(size);
         if (!map.Valid)
         {
             map.Dispose();
@@ -53,6 +53,14 @@ public sealed unsafe partial class RaylibRenderer
     {
         shadowsOn = false;
         var map = shadows;
+        // The soft or sharp map, as the display asks: a change makes the other one in its place.
+        int size = engine.Display.SoftShadows ? ShadowMap.SoftSize : ShadowMap.SharpSize;
+        if (map != null && map.Size != size && engine.Display.Shadows)
+        {
+            DisposeShadows();
+            PrepareShadows(size);
+            map = shadows;
+        }
         if (map == null || !engine.Display.Shadows || sunLight == Vector3.Zero || camera.Orthographic || camera.Clear == CameraClear.DepthOnly || toSun.Y <= 0.05f) return;
 
         // The shadowed square sits a little ahead of the eye, where the picture's detail is.
@@ -66,7 +74,7 @@ public sealed unsafe partial class RaylibRenderer
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
         Rlgl.EnableFramebuffer(map.Framebuffer);
-        Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
+        Rlgl.Viewport(0, 0, map.Size, map.Size);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(map.GlProjection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(map.View));
@@ -109,6 +117,7 @@ public sealed unsafe partial class RaylibRenderer
             r.ShadowView = map.View;
             r.ShadowGlProjection = map.GlProjection;
             r.ShadowViewProjection = map.ViewProjection;
+            r.ShadowSize = map.Size;
         }
     }
 
@@ -116,6 +125,6 @@ public sealed unsafe partial class RaylibRenderer
     {
         var map = shadows;
         if (map == null || !shadowsOn) lit.SetShadows(false, default, 0f, 0f, 0f);
-        else lit.SetShadows(true, RaylibConvert.ToRaylib(map.ViewProjection), 1f / ShadowMap.Size, ShadowBias, ShadowMap.TexelSize * 1.5f);
+        else lit.SetShadows(true, RaylibConvert.ToRaylib(map.ViewProjection), 1f / map.Size, ShadowBias, map.TexelSize * 1.5f);
     }
 }

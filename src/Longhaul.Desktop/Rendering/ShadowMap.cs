@@ -12,12 +12,15 @@ namespace Longhaul.Desktop.Rendering;
 /// The sun's depth picture: a square depth texture in a frame buffer of its own, and the shader
 /// that fills it. It covers a square of ground round where the camera looks, the sun looking down
 /// on it; the lit shader compares each pixel's depth from the sun with it to know what is in
-/// shadow. Made once with the renderer.
+/// shadow (the texture compares as it is read). Made once with the renderer.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    /// <summary>Texels along each side: 2048 over <see cref="Reach"/> is about 4 cm a texel.</summary>
-    public const int Size = 2048;
+    /// <summary>Texels along each side of the sharp map: 2048 over <see cref="Reach"/> is about 4 cm a texel.</summary>
+    public const int SharpSize = 2048;
+
+    /// <summary>The soft map's side: about 8 cm a texel.</summary>
+    public const int SoftSize = 1024;
 
     /// <summary>Half the side of the shadowed square, metres.</summary>
     public const float Reach = 42f;
@@ -39,17 +42,23 @@ internal sealed class ShadowMap : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
-    public ShadowMap()
+    public ShadowMap(int size = SharpSize)
     {
+        Size = size;
         Framebuffer = Rlgl.LoadFramebuffer();
-        DepthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
+        DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(Framebuffer, DepthTexture, AttachType.Depth, AttachTextureType.Texture2D, 0);
         Valid = Framebuffer != 0 && DepthTexture != 0 && Rlgl.FramebufferComplete(Framebuffer);
         Rlgl.DisableFramebuffer();
+        // The lit shader reads the map through a comparing sampler, four texels a lookup.
+        Valid &= GlTextureCompare.Enable(DepthTexture);
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         Valid &= Raylib.IsShaderValid(Shader);
-        Texture = new RlTexture { Id = DepthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR32 };
+        Texture = new RlTexture { Id = DepthTexture, Width = size, Height = size, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR32 };
     }
+
+    /// <summary>Texels along each side.</summary>
+    public int Size { get; }
 
     public uint Framebuffer { get; }
     public uint DepthTexture { get; }
@@ -70,8 +79,11 @@ internal sealed class ShadowMap : IDisposable
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 GlProjection { get; private set; }
 
-    /// <summary>Metres per texel.</summary>
-    public static float TexelSize => 2 * Reach / Size;
+    /// <summary>Metres per texel of this map.</summary>
+    public float TexelSize => TexelSizeOf(Size);
+
+    /// <summary>Metres per texel of a map <paramref name="size"/> texels a side.</summary>
+    public static float TexelSizeOf(int size) => 2 * Reach / size;
 
     /// <summary>
     /// Points the sun's view at <paramref name="focus"/>. The middle is moved in whole texels of
@@ -80,20 +92,20 @@ internal sealed class ShadowMap : IDisposable
     /// </summary>
     public void Aim(Vector3 toSun, Vector3 focus)
     {
-        var (view, projection) = Matrices(toSun, focus);
+        var (view, projection) = Matrices(toSun, focus, Size);
         View = view;
         GlProjection = RaylibConvert.ToGlProjection(projection);
         CullMatrix = view * projection;
         ViewProjection = view * GlProjection;
     }
 
-    /// <summary>The sun's view and projection (row vectors, depth 0 to 1) for a map round <paramref name="focus"/>.</summary>
-    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(Vector3 toSun, Vector3 focus)
+    /// <summary>The sun's view and projection (row vectors, depth 0 to 1) for a map <paramref name="size"/> texels a side round <paramref name="focus"/>.</summary>
+    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(Vector3 toSun, Vector3 focus, int size = SharpSize)
     {
         var up = MathF.Abs(toSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var look = Matrix4x4.CreateLookAt(Vector3.Zero, -toSun, up);
         var inLight = Vector3.Transform(focus, look);
-        float texel = TexelSize;
+        float texel = TexelSizeOf(size);
         inLight.X = MathF.Round(inLight.X / texel) * texel;
         inLight.Y = MathF.Round(inLight.Y / texel) * texel;
         Matrix4x4.Invert(look, out var back);

@@ -40,6 +40,12 @@ public sealed class Display
     /// <summary>Whether the sun casts shadows.</summary>
     public bool Shadows { get; set; } = true;
 
+    /// <summary>
+    /// The sun's shadows from a map of half the detail: softer edges, and a fraction of the cost
+    /// where the processor draws (the map's side is four times fewer texels to fill).
+    /// </summary>
+    public bool SoftShadows { get; set; }
+
     /// <summary>The farthest any camera sees, metres; a camera's own far clip still holds when nearer.</summary>
     public float DrawDistance { get; set; } = 1000f;
 

@@ -13,6 +13,7 @@ public class CommandLineTests
     [InlineData("--vsync", "maybe")]
     [InlineData("--fps-cap", "5")]
     [InlineData("--fps-cap", "fast")]
+    [InlineData("--graphics", "ultra")]
     [InlineData("--level", "6")]
     [InlineData("--level", "one")]
     [InlineData("--skin", "14")]

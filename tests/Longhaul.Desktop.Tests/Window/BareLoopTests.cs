@@ -4,14 +4,17 @@ public class BareLoopTests
 {
     // The renderer benchmark's ratio is only honest if its bare raylib loop draws the picture the
     // game drew: same meshes, matrices, lights, shadows, sky and fog, from the frame's record.
-    [WindowFact]
-    public void The_bare_loop_draws_the_same_picture_as_the_game_from_the_frames_record()
+    // Medium has the soft shadow map, High the sharp one and smoothed edges.
+    [WindowTheory]
+    [InlineData("medium")]
+    [InlineData("high")]
+    public void The_bare_loop_draws_the_same_picture_as_the_game_from_the_frames_record(string graphics)
     {
         var dir = LonghaulProcess.TempFolder();
         try
         {
             string game = Path.Combine(dir, "game.png"), bare = Path.Combine(dir, "bare.png");
-            var r = LonghaulProcess.Run(new[] { "--screen", "level-1", "--fixed-step", "--frames", "20", "--screenshot", game, "--bare-shot", bare, "--data-dir", Path.Combine(dir, "data") });
+            var r = LonghaulProcess.Run(new[] { "--screen", "level-1", "--fixed-step", "--frames", "20", "--screenshot", game, "--bare-shot", bare, "--data-dir", Path.Combine(dir, "data"), "--graphics", graphics });
             Assert.True(r.ExitCode == 0, r.Stderr);
             var a = Png.Read(game);
             var b = Png.Read(bare);

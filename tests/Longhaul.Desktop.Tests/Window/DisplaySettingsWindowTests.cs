@@ -43,6 +43,39 @@ public class DisplaySettingsWindowTests
         }
     }
 
+    /// <summary>
+    /// A first start asks the GL driver which renderer it has before the window opens, and stores
+    /// the preset that renderer calls for; a preset given for the run asks nothing and stores nothing.
+    /// </summary>
+    [WindowFact]
+    public void A_first_start_stores_the_preset_its_renderer_calls_for_and_a_runs_preset_stores_nothing()
+    {
+        var dir = LonghaulProcess.TempFolder();
+        try
+        {
+            var data = Path.Combine(dir, "data");
+            var r = LonghaulProcess.Run(new[] { "--screen", "menu", "--frames", "3", "--data-dir", data });
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            var said = System.Text.RegularExpressions.Regex.Match(r.Stdout + r.Stderr, "first start on renderer '(.+)': (Low|Medium|High) graphics");
+            Assert.True(said.Success, r.Stdout + r.Stderr);
+            var picked = Enum.Parse<Longhaul.Game.Frontend.Desktop.GraphicsQuality>(said.Groups[2].Value);
+            Assert.Equal(Longhaul.Game.Frontend.Desktop.DisplaySettings.FirstStartQuality(said.Groups[1].Value), picked);
+            using (var after = new Engine(new EngineOptions { DataFolder = data, LogToConsole = false }))
+                Assert.Equal((int)picked, after.Store.GetInt(StoredKeys.GraphicsQuality, -1));
+
+            var fresh = Path.Combine(dir, "fresh");
+            r = LonghaulProcess.Run(new[] { "--screen", "menu", "--frames", "3", "--data-dir", fresh, "--graphics", "low" });
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            Assert.DoesNotContain("first start on renderer", r.Stdout + r.Stderr);
+            using var untouched = new Engine(new EngineOptions { DataFolder = fresh, LogToConsole = false });
+            Assert.False(untouched.Store.HasKey(StoredKeys.GraphicsQuality));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     static extern int Kill(int pid, int signal);
 

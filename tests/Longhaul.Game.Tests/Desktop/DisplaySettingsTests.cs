@@ -135,9 +135,13 @@ public class GraphicsChoiceTests
     [Theory]
     // A player from before the separate choices: the stored preset stands for all three.
     [InlineData(0, null, null, null, false, false, 250f, GraphicsQuality.Low)]
-    [InlineData(1, null, null, null, true, false, 500f, GraphicsQuality.Medium)]
+    [InlineData(1, null, null, null, true, false, 250f, GraphicsQuality.Medium)]
     // A choice of its own wins over the preset, which then reads as custom.
-    [InlineData(1, 0, null, null, false, false, 500f, GraphicsQuality.Custom)]
+    [InlineData(1, null, 1, null, true, true, 250f, GraphicsQuality.Custom)]
+    // Medium without its shadows is all that Low is.
+    [InlineData(1, 0, null, null, false, false, 250f, GraphicsQuality.Low)]
+    // Sharp shadows (all a store from before soft shadows holds) on Medium make it custom.
+    [InlineData(1, 1, null, null, true, false, 250f, GraphicsQuality.Custom)]
     [InlineData(2, null, null, 750, true, true, 750f, GraphicsQuality.Custom)]
     // A draw distance the page never offers (a hand-edited file) reads as the preset's.
     [InlineData(0, null, null, 333, false, false, 250f, GraphicsQuality.Low)]
@@ -179,13 +183,16 @@ public class GraphicsChoiceTests
                 rig.Driver.Click("DisplayDrawDistance").Click("DisplayDrawDistance");
                 Assert.Equal(750f, d.DrawDistance);
                 Assert.Equal("Custom", Value("Quality"));
+                // Off, soft, sharp: each on the display at once.
                 rig.Driver.Click("DisplayShadows");
-                Assert.True(d.Shadows);
+                Assert.Equal(("Soft", true, true), (Value("Shadows"), d.Shadows, d.SoftShadows));
+                rig.Driver.Click("DisplayShadows");
+                Assert.Equal(("Sharp", true, false), (Value("Shadows"), d.Shadows, d.SoftShadows));
                 Assert.Equal(GraphicsQuality.Custom, (GraphicsQuality)rig.Engine.Store.GetInt(StoredKeys.GraphicsQuality));
 
                 // From a mix, the preset row starts again at the top.
                 rig.Driver.Click("DisplayQuality");
-                Assert.Equal(("High", "On", "On (4x)", "1000 m"), (Value("Quality"), Value("Shadows"), Value("Msaa"), Value("DrawDistance")));
+                Assert.Equal(("High", "Sharp", "On (4x)", "1000 m"), (Value("Quality"), Value("Shadows"), Value("Msaa"), Value("DrawDistance")));
                 rig.Driver.Click("DisplayMsaa").Click("DisplayDrawDistance");
                 Assert.Contains("next start", rig.Driver.Find("DisplayNote").GetComponent<Text>()!.Value);
             }
@@ -193,9 +200,66 @@ public class GraphicsChoiceTests
             using var next = new GameDriver(GameScenes.Register, folder);
             DesktopSettings.ApplyAtStart(next.Engine);
             var shown = next.Engine.Display;
-            Assert.Equal((true, false, 250f), (shown.Shadows, shown.Msaa, shown.DrawDistance));
+            Assert.Equal((true, false, false, 250f), (shown.Shadows, shown.SoftShadows, shown.Msaa, shown.DrawDistance));
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", GraphicsQuality.Medium)]
+    [InlineData("softpipe", GraphicsQuality.Medium)]
+    [InlineData("Google SwiftShader", GraphicsQuality.Medium)]
+    [InlineData("Microsoft Basic Render Driver", GraphicsQuality.Medium)]
+    [InlineData("GDI Generic", GraphicsQuality.Medium)]
+    [InlineData("Apple Software Renderer", GraphicsQuality.Medium)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", GraphicsQuality.High)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", GraphicsQuality.High)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", GraphicsQuality.High)]
+    [InlineData("Apple M1", GraphicsQuality.High)]
+    [InlineData("", GraphicsQuality.High)]
+    [InlineData(null, GraphicsQuality.High)]
+    public void A_first_start_picks_medium_where_the_processor_draws_and_high_on_a_graphics_card(string? renderer, GraphicsQuality want)
+    {
+        Assert.Equal(want, DisplaySettings.FirstStartQuality(renderer));
+    }
+
+    [Fact]
+    public void The_first_start_stores_the_renderers_preset_and_later_starts_keep_the_players_choice_without_asking()
+    {
+        var folder = Directory.CreateTempSubdirectory("longhaul-first-").FullName;
+        try
+        {
+            int asked = 0;
+            using (var first = new GameDriver(GameScenes.Register, folder))
+            {
+                DesktopSettings.ApplyAtStart(first.Engine, renderer: () => { asked++; return "llvmpipe (LLVM 15.0.6, 256 bits)"; });
+                var d = first.Engine.Display;
+                Assert.Equal((true, true, false, 250f), (d.Shadows, d.SoftShadows, d.Msaa, d.DrawDistance));
+                Assert.Equal(GraphicsQuality.Medium, (GraphicsQuality)first.Engine.Store.GetInt(StoredKeys.GraphicsQuality));
+            }
+            using (var later = new GameDriver(GameScenes.Register, folder))
+            {
+                // Another machine's answer changes nothing: the stored preset is the player's now.
+                DesktopSettings.ApplyAtStart(later.Engine, renderer: () => { asked++; return "NVIDIA GeForce RTX 3060/PCIe/SSE2"; });
+                Assert.Equal((true, true, false), (later.Engine.Display.Shadows, later.Engine.Display.SoftShadows, later.Engine.Display.Msaa));
+            }
+            Assert.Equal(1, asked);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void With_no_answer_or_a_preset_for_the_run_a_first_start_stores_nothing_and_the_next_asks_again()
+    {
+        using var driver = new GameDriver(GameScenes.Register);
+        var store = driver.Engine.Store;
+        DesktopSettings.ApplyAtStart(driver.Engine, renderer: () => null);
+        Assert.False(store.HasKey(StoredKeys.GraphicsQuality));
+        Assert.Equal((true, false, true, 1000f), (driver.Engine.Display.Shadows, driver.Engine.Display.SoftShadows, driver.Engine.Display.Msaa, driver.Engine.Display.DrawDistance));
+
+        DesktopSettings.ApplyAtStart(driver.Engine, new DisplayOverrides(Quality: GraphicsQuality.Low), renderer: () => throw new InvalidOperationException("asked despite the run's preset"));
+        Assert.False(store.HasKey(StoredKeys.GraphicsQuality));
+        Assert.Equal((false, false, false, 250f), (driver.Engine.Display.Shadows, driver.Engine.Display.SoftShadows, driver.Engine.Display.Msaa, driver.Engine.Display.DrawDistance));
     }
 }
 
@@ -218,7 +282,7 @@ public class DisplayPageTests
         rig.Driver.Click("DisplayWindowSize");
         Assert.Equal(new Vector2(1600, 900), rig.Engine.Display.WindowedSize);
         rig.Driver.Click("DisplayQuality");
-        Assert.Equal((true, false, 500f), (rig.Engine.Display.Shadows, rig.Engine.Display.Msaa, rig.Engine.Display.DrawDistance));
+        Assert.Equal((true, true, false, 250f), (rig.Engine.Display.Shadows, rig.Engine.Display.SoftShadows, rig.Engine.Display.Msaa, rig.Engine.Display.DrawDistance));
         Assert.Contains("next start", rig.Driver.Find("DisplayNote").GetComponent<Text>()!.Value);
         rig.Driver.Click("DisplayUiSize");
         rig.Driver.Step();

@@ -5,27 +5,47 @@ using Longhaul.Platform;
 namespace Longhaul.Game.Frontend.Desktop;
 
 /// <summary>What the command line says about the display for one run; null fields leave the stored choice.</summary>
-public sealed record DisplayOverrides(bool? Fullscreen = null, (int W, int H)? Window = null, bool? Vsync = null, int? FpsCap = null)
+public sealed record DisplayOverrides(bool? Fullscreen = null, (int W, int H)? Window = null, bool? Vsync = null, int? FpsCap = null, GraphicsQuality? Quality = null)
 {
     /// <summary><paramref name="stored"/> with these overrides on top.</summary>
-    public DisplaySettings On(DisplaySettings stored) => stored with
+    public DisplaySettings On(DisplaySettings stored)
     {
-        Fullscreen = Fullscreen ?? stored.Fullscreen,
-        Width = Window?.W ?? stored.Width,
-        Height = Window?.H ?? stored.Height,
-        Vsync = Vsync ?? stored.Vsync,
-        FpsCap = FpsCap ?? stored.FpsCap,
-        // A cap asked for on the command line holds in the menus too, or a measured run would not be what was asked.
-        MenuFpsCap = FpsCap ?? stored.MenuFpsCap,
-    };
+        var run = stored with
+        {
+            Fullscreen = Fullscreen ?? stored.Fullscreen,
+            Width = Window?.W ?? stored.Width,
+            Height = Window?.H ?? stored.Height,
+            Vsync = Vsync ?? stored.Vsync,
+            FpsCap = FpsCap ?? stored.FpsCap,
+            // A cap asked for on the command line holds in the menus too, or a measured run would not be what was asked.
+            MenuFpsCap = FpsCap ?? stored.MenuFpsCap,
+        };
+        return Quality is { } q and not GraphicsQuality.Custom ? run with { Quality = q } : run;
+    }
 }
 
 /// <summary>The player's desktop settings (display and controls), loaded and applied when a run starts.</summary>
 public static class DesktopSettings
 {
-    /// <summary>Loads the stored display and control settings, lays <paramref name="overrides"/> over the display ones for this run, and applies both.</summary>
-    public static DisplaySettings ApplyAtStart(Engine engine, DisplayOverrides? overrides = null)
+    /// <summary>
+    /// Loads the stored display and control settings, lays <paramref name="overrides"/> over the
+    /// display ones for this run, and applies both. At a first start (no graphics preset stored
+    /// yet) <paramref name="renderer"/>, when given, names the machine's GL renderer, and the
+    /// preset it calls for (<see cref="DisplaySettings.FirstStartQuality"/>) is stored as the
+    /// player's (null, when it could not be asked, leaves the defaults); a preset given for the run alone asks nothing and stores nothing.
+    /// </summary>
+    public static DisplaySettings ApplyAtStart(Engine engine, DisplayOverrides? overrides = null, Func<string?>? renderer = null)
     {
+        if (renderer != null && overrides?.Quality == null && !engine.Store.HasKey(StoredKeys.GraphicsQuality))
+        {
+            // No answer (no window could be opened to ask): the defaults hold, and the next start asks again.
+            if (renderer() is { Length: > 0 } name)
+            {
+                var quality = DisplaySettings.FirstStartQuality(name);
+                engine.Store.SetInt(StoredKeys.GraphicsQuality, (int)quality);
+                engine.Log.Info($"display: first start on renderer '{name}': {quality} graphics");
+            }
+        }
         var stored = DisplaySettings.Load(engine.Store);
         var run = overrides?.On(stored) ?? stored;
         run.Apply(engine);
