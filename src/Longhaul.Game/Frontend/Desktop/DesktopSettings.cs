@@ -39,11 +39,13 @@ public static class DesktopSettings
         if (renderer != null && overrides?.Quality == null && !engine.Store.HasKey(StoredKeys.GraphicsQuality))
         {
             // No answer (no window could be opened to ask): the defaults hold, and the next start asks again.
+            long asked = System.Diagnostics.Stopwatch.GetTimestamp();
             if (renderer() is { Length: > 0 } name)
             {
                 var quality = DisplaySettings.FirstStartQuality(name);
                 engine.Store.SetInt(StoredKeys.GraphicsQuality, (int)quality);
-                engine.Log.Info($"display: first start on renderer '{name}': {quality} graphics");
+                var took = System.Diagnostics.Stopwatch.GetElapsedTime(asked);
+                engine.Log.Info($"display: first start on renderer '{name}': {quality} graphics (asked in {took.TotalMilliseconds:0} ms)");
             }
         }
         var stored = DisplaySettings.Load(engine.Store);
