@@ -289,7 +289,7 @@ public static partial class CommandLine
             foreach (var figure in ColdStart.Measure()) stdout.WriteLine(figure);
             foreach (var figure in WeatherFps.Measure()) stdout.WriteLine(figure);
             foreach (var figure in ReflectionCost.Measure()) stdout.WriteLine(figure);
-            foreach (var figure in GameplayFps.Measure()) stdout.WriteLine(figure);
+            foreach (var figure in GameplayFps.MeasureInOwnProcess()) stdout.WriteLine(figure);
         }
         return ExitCodes.Ok;
     }

@@ -37,6 +37,37 @@ public static class GameplayFps
             if (figure.Name == "gameplay_fps") yield return figure with { Name = "gameplay_fps_high" };
     }
 
+    /// <summary>
+    /// <see cref="Measure()"/> in a process of its own, for a run that has opened windows before:
+    /// raylib keeps every window flag asked for in a process (smoothed edges among them) for all
+    /// the windows opened after, so a lighter preset's window there would still multisample.
+    /// </summary>
+    public static IEnumerable<BenchFigure> MeasureInOwnProcess()
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? "longhaul") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // Run under dotnet as this process does, when it is not a native host.
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(GameplayFps).Assembly.Location);
+        start.ArgumentList.Add("bench");
+        start.ArgumentList.Add("gameplay-fps");
+        var figures = new List<BenchFigure>();
+        using (var p = Process.Start(start)!)
+        {
+            var stderr = p.StandardError.ReadToEndAsync();
+            string? line;
+            while ((line = p.StandardOutput.ReadLine()) != null)
+            {
+                var parts = line.Split(' ');
+                if (parts.Length == 3 && double.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value))
+                    figures.Add(new BenchFigure(parts[0], value, parts[2]));
+            }
+            p.WaitForExit();
+            _ = stderr.Result;
+        }
+        // A run that measured nothing still prints the figure, as unmeasured.
+        if (figures.Count == 0) figures.Add(new BenchFigure("gameplay_fps", double.NaN, "fps"));
+        return figures;
+    }
+
     static IEnumerable<BenchFigure> Measure(GraphicsQuality quality)
     {
         var folder = Directory.CreateTempSubdirectory("longhaul-bench-").FullName;
@@ -47,7 +78,7 @@ public static class GameplayFps
             // frames drawn between two of its frames never happened.
             var clock = new ManualClock();
             using var engine = new Engine(new EngineOptions { LogToConsole = false, DataFolder = folder, Clock = clock });
-            (engine.Display.Shadows, engine.Display.SoftShadows, engine.Display.Msaa, engine.Display.DrawDistance) = DisplaySettings.Preset(quality);
+            (engine.Display.Shadows, engine.Display.FastShadows, engine.Display.Msaa, engine.Display.DrawDistance) = DisplaySettings.Preset(quality);
             var saved = GameOptions.Current;
             GameOptions.Current = new GameOptions { AdAutoViewer = true };
             try

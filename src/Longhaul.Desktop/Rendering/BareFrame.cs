@@ -81,7 +81,7 @@ internal sealed unsafe class BareFrame : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         lit.SetScene(r.ToSun, r.SunLight, r.AmbientLight, r.Eye, r.FogColour, r.Fog);
-        if (shadowed) lit.SetShadows(true, RaylibConvert.ToRaylib(r.ShadowViewProjection), 1f / shadows.Size, ShadowBias, shadows.TexelSize * 1.5f);
+        if (shadowed) lit.SetShadows(true, RaylibConvert.ToRaylib(r.ShadowViewProjection), 1f / shadows.Size, ShadowBias, shadows.TexelSize * 1.5f, shadows.Size == ShadowMap.FastSize);
         else lit.SetShadows(false, default, 0, 0, 0);
 
         Rlgl.DisableColorBlend();

@@ -44,7 +44,7 @@ internal sealed class FrameRecord
 
     public bool Shadows;
     public Matrix4x4 ShadowView, ShadowGlProjection, ShadowViewProjection;
-    public int ShadowSize = ShadowMap.SharpSize;
+    public int ShadowSize = ShadowMap.FineSize;
     public readonly List<Caster> Casters = new();
 
     public bool Sky;

@@ -60,7 +60,7 @@ internal sealed partial class LitShader
 
         uniform sampler2DShadow shadowMap; // the sun's depth picture, compared as it is read
         uniform mat4 lightMatrix;    // world to the sun's clip space
-        uniform vec4 shadowParams;   // x on, y one texel in uv, z depth bias, w normal offset (m)
+        uniform vec4 shadowParams;   // x 0 off, 1 on, 2 on with one lookup; y one texel in uv, z depth bias, w normal offset (m)
 
         out vec4 finalColor;
 
@@ -70,7 +70,8 @@ internal sealed partial class LitShader
         // filtered over the 4x4 texels round the point, weighted (1 - f, 1, 1, f) each way: a tent
         // three texels wide, so shadow edges come out soft instead of in the map's stair steps.
         // The sampler compares and filters four texels a lookup, so each pair of texels along
-        // an axis is one lookup placed between them by their weights: four lookups in all.
+        // an axis is one lookup placed between them by their weights: four lookups in all. The
+        // fast map is read with one lookup: its four nearest texels, bilinear.
         float SunVisible(vec3 n, float facing)
         {
             if (shadowParams.x < 0.5 || facing <= 0.0) return 1.0;
@@ -78,10 +79,14 @@ internal sealed partial class LitShader
             vec4 c = lightMatrix * vec4(p, 1.0);
             vec3 s = c.xyz / c.w * 0.5 + 0.5;
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            float depth = s.z - shadowParams.z * (2.0 - facing);
+            // The map's edge fades the same way below.
+            vec2 edge = min(s.xy, 1.0 - s.xy);
+            float fade = clamp(min(edge.x, edge.y) * 10.0, 0.0, 1.0);
+            if (shadowParams.x > 1.5) return mix(1.0, texture(shadowMap, vec3(s.xy, depth)), fade);
             vec2 st = s.xy / shadowParams.y - 0.5;
             vec2 base = floor(st);
             vec2 f = st - base;
-            float depth = s.z - shadowParams.z * (2.0 - facing);
             vec2 wa = 2.0 - f, wb = 1.0 + f;
             vec2 a = (base - 0.5 + 1.0 / wa) * shadowParams.y;
             vec2 b = (base + 1.5 + f / wb) * shadowParams.y;
@@ -91,8 +96,7 @@ internal sealed partial class LitShader
                 + wb.x * wb.y * texture(shadowMap, vec3(b.x, b.y, depth));
             lit /= 9.0;
             // Faded out toward the map's edges, so where it ends never shows as a line.
-            vec2 edge = min(s.xy, 1.0 - s.xy);
-            return mix(1.0, lit, clamp(min(edge.x, edge.y) * 10.0, 0.0, 1.0));
+            return mix(1.0, lit, fade);
         }
 
         void main()

@@ -74,11 +74,12 @@ internal sealed unsafe partial class LitShader : IDisposable
 
     /// <summary>
     /// The sun's shadow for the next camera: off, or on with the world-to-sun matrix (as raylib
-    /// takes matrices), one texel in texture units, the depth bias and the normal offset (metres).
+    /// takes matrices), one texel in texture units, the depth bias and the normal offset (metres);
+    /// <paramref name="oneLookup"/> reads the map once a pixel (the fast map).
     /// </summary>
-    public void SetShadows(bool on, in Matrix4x4 worldToSun, float texel, float bias, float offset)
+    public void SetShadows(bool on, in Matrix4x4 worldToSun, float texel, float bias, float offset, bool oneLookup = false)
     {
-        var p = new Vector4(on ? 1 : 0, texel, bias, offset);
+        var p = new Vector4(!on ? 0 : oneLookup ? 2 : 1, texel, bias, offset);
         Set(shadowParams, p);
         if (on) Raylib.SetShaderValueMatrix(Shader, lightMatrix, worldToSun);
     }

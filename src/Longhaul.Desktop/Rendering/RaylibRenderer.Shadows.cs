@@ -22,7 +22,7 @@ public sealed unsafe partial class RaylibRenderer
     RlMaterial depthMaterial;
     bool shadowsOn;
 
-    void PrepareShadows(int size = ShadowMap.SharpSize)
+    void PrepareShadows(int size = ShadowMap.FineSize)
     {
         var map = new ShadowMap(size);
         if (!map.Valid)
@@ -53,8 +53,8 @@ public sealed unsafe partial class RaylibRenderer
     {
         shadowsOn = false;
         var map = shadows;
-        // The soft or sharp map, as the display asks: a change makes the other one in its place.
-        int size = engine.Display.SoftShadows ? ShadowMap.SoftSize : ShadowMap.SharpSize;
+        // The fast or fine map, as the display asks: a change makes the other one in its place.
+        int size = engine.Display.FastShadows ? ShadowMap.FastSize : ShadowMap.FineSize;
         if (map != null && map.Size != size && engine.Display.Shadows)
         {
             DisposeShadows();
@@ -125,6 +125,6 @@ public sealed unsafe partial class RaylibRenderer
     {
         var map = shadows;
         if (map == null || !shadowsOn) lit.SetShadows(false, default, 0f, 0f, 0f);
-        else lit.SetShadows(true, RaylibConvert.ToRaylib(map.ViewProjection), 1f / map.Size, ShadowBias, map.TexelSize * 1.5f);
+        else lit.SetShadows(true, RaylibConvert.ToRaylib(map.ViewProjection), 1f / map.Size, ShadowBias, map.TexelSize * 1.5f, map.Size == ShadowMap.FastSize);
     }
 }

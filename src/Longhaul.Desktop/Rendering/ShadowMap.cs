@@ -16,11 +16,11 @@ namespace Longhaul.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    /// <summary>Texels along each side of the sharp map: 2048 over <see cref="Reach"/> is about 4 cm a texel.</summary>
-    public const int SharpSize = 2048;
+    /// <summary>Texels along each side of the fine map: 2048 over <see cref="Reach"/> is about 4 cm a texel.</summary>
+    public const int FineSize = 2048;
 
-    /// <summary>The soft map's side: about 8 cm a texel.</summary>
-    public const int SoftSize = 1024;
+    /// <summary>The fast map's side: about 8 cm a texel.</summary>
+    public const int FastSize = 1024;
 
     /// <summary>Half the side of the shadowed square, metres.</summary>
     public const float Reach = 42f;
@@ -42,7 +42,7 @@ internal sealed class ShadowMap : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
-    public ShadowMap(int size = SharpSize)
+    public ShadowMap(int size = FineSize)
     {
         Size = size;
         Framebuffer = Rlgl.LoadFramebuffer();
@@ -100,7 +100,7 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>The sun's view and projection (row vectors, depth 0 to 1) for a map <paramref name="size"/> texels a side round <paramref name="focus"/>.</summary>
-    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(Vector3 toSun, Vector3 focus, int size = SharpSize)
+    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(Vector3 toSun, Vector3 focus, int size = FineSize)
     {
         var up = MathF.Abs(toSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var look = Matrix4x4.CreateLookAt(Vector3.Zero, -toSun, up);

@@ -41,10 +41,11 @@ public sealed class Display
     public bool Shadows { get; set; } = true;
 
     /// <summary>
-    /// The sun's shadows from a map of half the detail: softer edges, and a fraction of the cost
-    /// where the processor draws (the map's side is four times fewer texels to fill).
+    /// The sun's fast shadows: a map of half the detail (a quarter of the texels to fill), read
+    /// once a pixel instead of four times. The edges come out crisper, with a little
+    /// stair-stepping; where the processor draws, they cost a fraction of the fine ones.
     /// </summary>
-    public bool SoftShadows { get; set; }
+    public bool FastShadows { get; set; }
 
     /// <summary>The farthest any camera sees, metres; a camera's own far clip still holds when nearer.</summary>
     public float DrawDistance { get; set; } = 1000f;

@@ -12,7 +12,7 @@ public class ShadowMapTests
     {
         var (view, projection) = ShadowMap.Matrices(ToSun, focus);
         var clip = Vector4.Transform(new Vector4(point, 1f), view * projection);
-        return (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * ShadowMap.SharpSize;
+        return (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * ShadowMap.FineSize;
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class ShadowMapTests
         Assert.InRange(clip.Z, 0.45f, 0.55f);
         var edge = Vector4.Transform(new Vector4(focus + Vector3.UnitX * (ShadowMap.Reach * 0.9f), 1f), view * projection);
         Assert.InRange(MathF.Max(MathF.Abs(edge.X), MathF.Abs(edge.Y)), 0.3f, 1f);
-        Assert.InRange(ShadowMap.TexelSizeOf(ShadowMap.SharpSize), 0.02f, 0.05f);
-        Assert.InRange(ShadowMap.TexelSizeOf(ShadowMap.SoftSize), 0.05f, 0.1f);
+        Assert.InRange(ShadowMap.TexelSizeOf(ShadowMap.FineSize), 0.02f, 0.05f);
+        Assert.InRange(ShadowMap.TexelSizeOf(ShadowMap.FastSize), 0.05f, 0.1f);
     }
 }

@@ -4,7 +4,7 @@ public class BareLoopTests
 {
     // The renderer benchmark's ratio is only honest if its bare raylib loop draws the picture the
     // game drew: same meshes, matrices, lights, shadows, sky and fog, from the frame's record.
-    // Medium has the soft shadow map, High the sharp one and smoothed edges.
+    // Medium has the fast shadow map, read once a pixel; High the fine one and smoothed edges.
     [WindowTheory]
     [InlineData("medium")]
     [InlineData("high")]

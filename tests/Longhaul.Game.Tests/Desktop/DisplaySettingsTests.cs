@@ -140,7 +140,7 @@ public class GraphicsChoiceTests
     [InlineData(1, null, 1, null, true, true, 250f, GraphicsQuality.Custom)]
     // Medium without its shadows is all that Low is.
     [InlineData(1, 0, null, null, false, false, 250f, GraphicsQuality.Low)]
-    // Sharp shadows (all a store from before soft shadows holds) on Medium make it custom.
+    // Fine shadows (all a store from before fast shadows holds) on Medium make it custom.
     [InlineData(1, 1, null, null, true, false, 250f, GraphicsQuality.Custom)]
     [InlineData(2, null, null, 750, true, true, 750f, GraphicsQuality.Custom)]
     // A draw distance the page never offers (a hand-edited file) reads as the preset's.
@@ -183,16 +183,16 @@ public class GraphicsChoiceTests
                 rig.Driver.Click("DisplayDrawDistance").Click("DisplayDrawDistance");
                 Assert.Equal(750f, d.DrawDistance);
                 Assert.Equal("Custom", Value("Quality"));
-                // Off, soft, sharp: each on the display at once.
+                // Off, fast, fine: each on the display at once.
                 rig.Driver.Click("DisplayShadows");
-                Assert.Equal(("Soft", true, true), (Value("Shadows"), d.Shadows, d.SoftShadows));
+                Assert.Equal(("Fast", true, true), (Value("Shadows"), d.Shadows, d.FastShadows));
                 rig.Driver.Click("DisplayShadows");
-                Assert.Equal(("Sharp", true, false), (Value("Shadows"), d.Shadows, d.SoftShadows));
+                Assert.Equal(("Fine", true, false), (Value("Shadows"), d.Shadows, d.FastShadows));
                 Assert.Equal(GraphicsQuality.Custom, (GraphicsQuality)rig.Engine.Store.GetInt(StoredKeys.GraphicsQuality));
 
                 // From a mix, the preset row starts again at the top.
                 rig.Driver.Click("DisplayQuality");
-                Assert.Equal(("High", "Sharp", "On (4x)", "1000 m"), (Value("Quality"), Value("Shadows"), Value("Msaa"), Value("DrawDistance")));
+                Assert.Equal(("High", "Fine", "On (4x)", "1000 m"), (Value("Quality"), Value("Shadows"), Value("Msaa"), Value("DrawDistance")));
                 rig.Driver.Click("DisplayMsaa").Click("DisplayDrawDistance");
                 Assert.Contains("next start", rig.Driver.Find("DisplayNote").GetComponent<Text>()!.Value);
             }
@@ -200,7 +200,7 @@ public class GraphicsChoiceTests
             using var next = new GameDriver(GameScenes.Register, folder);
             DesktopSettings.ApplyAtStart(next.Engine);
             var shown = next.Engine.Display;
-            Assert.Equal((true, false, false, 250f), (shown.Shadows, shown.SoftShadows, shown.Msaa, shown.DrawDistance));
+            Assert.Equal((true, false, false, 250f), (shown.Shadows, shown.FastShadows, shown.Msaa, shown.DrawDistance));
         }
         finally { Directory.Delete(folder, true); }
     }
@@ -234,14 +234,14 @@ public class GraphicsChoiceTests
             {
                 DesktopSettings.ApplyAtStart(first.Engine, renderer: () => { asked++; return "llvmpipe (LLVM 15.0.6, 256 bits)"; });
                 var d = first.Engine.Display;
-                Assert.Equal((true, true, false, 250f), (d.Shadows, d.SoftShadows, d.Msaa, d.DrawDistance));
+                Assert.Equal((true, true, false, 250f), (d.Shadows, d.FastShadows, d.Msaa, d.DrawDistance));
                 Assert.Equal(GraphicsQuality.Medium, (GraphicsQuality)first.Engine.Store.GetInt(StoredKeys.GraphicsQuality));
             }
             using (var later = new GameDriver(GameScenes.Register, folder))
             {
                 // Another machine's answer changes nothing: the stored preset is the player's now.
                 DesktopSettings.ApplyAtStart(later.Engine, renderer: () => { asked++; return "NVIDIA GeForce RTX 3060/PCIe/SSE2"; });
-                Assert.Equal((true, true, false), (later.Engine.Display.Shadows, later.Engine.Display.SoftShadows, later.Engine.Display.Msaa));
+                Assert.Equal((true, true, false), (later.Engine.Display.Shadows, later.Engine.Display.FastShadows, later.Engine.Display.Msaa));
             }
             Assert.Equal(1, asked);
         }
@@ -255,11 +255,11 @@ public class GraphicsChoiceTests
         var store = driver.Engine.Store;
         DesktopSettings.ApplyAtStart(driver.Engine, renderer: () => null);
         Assert.False(store.HasKey(StoredKeys.GraphicsQuality));
-        Assert.Equal((true, false, true, 1000f), (driver.Engine.Display.Shadows, driver.Engine.Display.SoftShadows, driver.Engine.Display.Msaa, driver.Engine.Display.DrawDistance));
+        Assert.Equal((true, false, true, 1000f), (driver.Engine.Display.Shadows, driver.Engine.Display.FastShadows, driver.Engine.Display.Msaa, driver.Engine.Display.DrawDistance));
 
         DesktopSettings.ApplyAtStart(driver.Engine, new DisplayOverrides(Quality: GraphicsQuality.Low), renderer: () => throw new InvalidOperationException("asked despite the run's preset"));
         Assert.False(store.HasKey(StoredKeys.GraphicsQuality));
-        Assert.Equal((false, false, false, 250f), (driver.Engine.Display.Shadows, driver.Engine.Display.SoftShadows, driver.Engine.Display.Msaa, driver.Engine.Display.DrawDistance));
+        Assert.Equal((false, false, false, 250f), (driver.Engine.Display.Shadows, driver.Engine.Display.FastShadows, driver.Engine.Display.Msaa, driver.Engine.Display.DrawDistance));
     }
 }
 
@@ -282,7 +282,7 @@ public class DisplayPageTests
         rig.Driver.Click("DisplayWindowSize");
         Assert.Equal(new Vector2(1600, 900), rig.Engine.Display.WindowedSize);
         rig.Driver.Click("DisplayQuality");
-        Assert.Equal((true, true, false, 250f), (rig.Engine.Display.Shadows, rig.Engine.Display.SoftShadows, rig.Engine.Display.Msaa, rig.Engine.Display.DrawDistance));
+        Assert.Equal((true, true, false, 250f), (rig.Engine.Display.Shadows, rig.Engine.Display.FastShadows, rig.Engine.Display.Msaa, rig.Engine.Display.DrawDistance));
         Assert.Contains("next start", rig.Driver.Find("DisplayNote").GetComponent<Text>()!.Value);
         rig.Driver.Click("DisplayUiSize");
         rig.Driver.Step();

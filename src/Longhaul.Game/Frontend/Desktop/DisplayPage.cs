@@ -93,8 +93,8 @@ public sealed class DisplayPage : Component
             Row.ScreenScale => s with { FollowScreenScale = !s.FollowScreenScale },
             // High, medium, low and round; from a mix of choices, back to high.
             Row.Quality => s with { Quality = s.Quality switch { GraphicsQuality.High => GraphicsQuality.Medium, GraphicsQuality.Medium => GraphicsQuality.Low, _ => GraphicsQuality.High } },
-            // Off, soft, sharp and round.
-            Row.Shadows => !s.Shadows ? s with { Shadows = true, SoftShadows = true } : s with { Shadows = s.SoftShadows, SoftShadows = false },
+            // Off, fast, fine and round.
+            Row.Shadows => !s.Shadows ? s with { Shadows = true, FastShadows = true } : s with { Shadows = s.FastShadows, FastShadows = false },
             Row.Msaa => s with { Msaa = !s.Msaa },
             Row.DrawDistance => s with { DrawDistance = Next(DisplaySettings.DrawDistances, s.DrawDistance) },
             _ => s,
@@ -156,7 +156,7 @@ public sealed class DisplayPage : Component
             GraphicsQuality.High => "High",
             _ => "Custom",
         },
-        Row.Shadows => !s.Shadows ? "Off" : s.SoftShadows ? "Soft" : "Sharp",
+        Row.Shadows => !s.Shadows ? "Off" : s.FastShadows ? "Fast" : "Fine",
         Row.Msaa => s.Msaa ? "On (4x)" : "Off",
         Row.DrawDistance => string.Create(CultureInfo.InvariantCulture, $"{s.DrawDistance:0} m"),
         _ => "",

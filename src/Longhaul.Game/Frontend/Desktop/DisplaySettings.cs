@@ -49,8 +49,8 @@ public sealed record DisplaySettings
     /// <summary>Whether the sun casts shadows.</summary>
     public bool Shadows { get; init; } = true;
 
-    /// <summary>Shadows from the map of half the detail (softer, and far cheaper where the processor draws); false when shadows are off.</summary>
-    public bool SoftShadows { get; init; }
+    /// <summary>Fast shadows: from a map of half the detail, read once a pixel (crisper edges with a little stair-stepping, and far cheaper where the processor draws); false when shadows are off.</summary>
+    public bool FastShadows { get; init; }
 
     /// <summary>Smoothed edges (4x multisampling); the window takes it when it opens.</summary>
     public bool Msaa { get; init; } = true;
@@ -70,18 +70,18 @@ public sealed record DisplaySettings
         get
         {
             foreach (var q in (ReadOnlySpan<GraphicsQuality>)[GraphicsQuality.Low, GraphicsQuality.Medium, GraphicsQuality.High])
-                if (Preset(q) == (Shadows, SoftShadows, Msaa, DrawDistance)) return q;
+                if (Preset(q) == (Shadows, FastShadows, Msaa, DrawDistance)) return q;
             return GraphicsQuality.Custom;
         }
         init
         {
             if (value == GraphicsQuality.Custom) return;
-            (Shadows, SoftShadows, Msaa, DrawDistance) = Preset(value);
+            (Shadows, FastShadows, Msaa, DrawDistance) = Preset(value);
         }
     }
 
-    /// <summary>What a preset sets: sun shadows (soft or sharp), 4x multisampling, and the cameras' reach in metres.</summary>
-    public static (bool Shadows, bool SoftShadows, bool Msaa, float DrawDistance) Preset(GraphicsQuality quality) => quality switch
+    /// <summary>What a preset sets: sun shadows (fast or fine), 4x multisampling, and the cameras' reach in metres.</summary>
+    public static (bool Shadows, bool FastShadows, bool Msaa, float DrawDistance) Preset(GraphicsQuality quality) => quality switch
     {
         GraphicsQuality.Low => (false, false, false, 250f),
         GraphicsQuality.Medium => (true, true, false, 250f),
@@ -103,7 +103,7 @@ public sealed record DisplaySettings
 
     /// <summary>
     /// The preset of a first start, before the player has chosen one: High on a graphics card.
-    /// Where the processor draws, smoothed edges, the sharp shadow map and the far view cost
+    /// Where the processor draws, smoothed edges, the fine shadow map and the far view cost
     /// more than half of the frame rate (level 1 drives at about 25 frames a second at High in
     /// a 1280x720 window on Mesa's llvmpipe, at about 60 at Medium), so a new player starts on
     /// Medium there and can raise it on the display page.
@@ -121,7 +121,7 @@ public sealed record DisplaySettings
         // A player from before the separate choices has only the preset: it stands for all three.
         var preset = Preset(quality is >= 0 and <= 2 ? (GraphicsQuality)quality : GraphicsQuality.High);
         int reach = store.GetInt(StoredKeys.DrawDistance, (int)preset.DrawDistance);
-        int shadows = store.GetInt(StoredKeys.Shadows, ShadowsCode(preset.Shadows, preset.SoftShadows));
+        int shadows = store.GetInt(StoredKeys.Shadows, ShadowsCode(preset.Shadows, preset.FastShadows));
         return new DisplaySettings
         {
             Fullscreen = store.GetInt(StoredKeys.DisplayFullscreen, 0) == 1,
@@ -132,15 +132,15 @@ public sealed record DisplaySettings
             MenuFpsCap = menuFps is >= 15 and <= 240 ? menuFps : DefaultMenuFpsCap,
             UiScale = ui is >= 0.75f and <= 1.5f ? ui : 1f,
             FollowScreenScale = store.GetInt(StoredKeys.FollowScreenScale, 1) != 0,
-            // 0 off, 1 sharp (all a store from before soft shadows holds), 2 soft.
+            // 0 off, 1 fine (all a store from before fast shadows holds), 2 fast.
             Shadows = shadows != 0,
-            SoftShadows = shadows == 2,
+            FastShadows = shadows == 2,
             Msaa = store.GetInt(StoredKeys.Msaa, preset.Msaa ? 1 : 0) != 0,
             DrawDistance = Array.IndexOf(DrawDistances, (float)reach) >= 0 ? reach : preset.DrawDistance,
         };
     }
 
-    static int ShadowsCode(bool on, bool soft) => !on ? 0 : soft ? 2 : 1;
+    static int ShadowsCode(bool on, bool fast) => !on ? 0 : fast ? 2 : 1;
 
     public void Save(SettingsStore store)
     {
@@ -154,7 +154,7 @@ public sealed record DisplaySettings
         store.SetInt(StoredKeys.FollowScreenScale, FollowScreenScale ? 1 : 0);
         // The preset is kept beside the choices for a reader that knows only presets; Custom is stored as such.
         store.SetInt(StoredKeys.GraphicsQuality, (int)Quality);
-        store.SetInt(StoredKeys.Shadows, ShadowsCode(Shadows, SoftShadows));
+        store.SetInt(StoredKeys.Shadows, ShadowsCode(Shadows, FastShadows));
         store.SetInt(StoredKeys.Msaa, Msaa ? 1 : 0);
         store.SetInt(StoredKeys.DrawDistance, (int)DrawDistance);
     }
@@ -170,7 +170,7 @@ public sealed record DisplaySettings
         d.WindowedSize = new Vector2(Width, Height);
         d.Vsync = Vsync;
         d.Shadows = Shadows;
-        d.SoftShadows = Shadows && SoftShadows;
+        d.FastShadows = Shadows && FastShadows;
         d.Msaa = Msaa;
         d.DrawDistance = DrawDistance;
         FrameCaps.Of(engine).Set(FpsCap, MenuFpsCap);
