@@ -148,6 +148,7 @@ public static class DesktopHost
         // raylib keeps the flags of a window opened and closed before this one (the renderer
         // probe's hidden one), and a hidden window reads as one the player has left.
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        display.Renderer = RendererProbe.Current();
 
         // Escape belongs to the game (pause, back); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -23,11 +23,14 @@ internal static unsafe class RendererProbe
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(16, 16, "Longhaul");
         if (!Raylib.IsWindowReady()) return null;
-        try
-        {
-            var getString = (delegate* unmanaged<int, byte*>)GlEntryPoints.Find("glGetString");
-            return getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(GlRenderer));
-        }
+        try { return Current(); }
         finally { Raylib.CloseWindow(); }
+    }
+
+    /// <summary>The renderer of the window open now, or null where the driver does not say.</summary>
+    public static string? Current()
+    {
+        var getString = (delegate* unmanaged<int, byte*>)GlEntryPoints.Find("glGetString");
+        return getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(GlRenderer));
     }
 }

@@ -37,6 +37,9 @@ public sealed class Display
     /// <summary>Smoothed edges (4x multisampling); read when the window opens, so a change shows at the next start.</summary>
     public bool Msaa { get; set; } = true;
 
+    /// <summary>The GL renderer the window draws with, as its driver names it; null before a window opens, or without one.</summary>
+    public string? Renderer { get; set; }
+
     /// <summary>Whether the sun casts shadows.</summary>
     public bool Shadows { get; set; } = true;
 

@@ -294,6 +294,10 @@ public class DisplayPageTests
         rig.Driver.Click("DisplayReset");
         Assert.Equal(new DisplaySettings(), DisplaySettings.Load(store));
         Assert.False(rig.Engine.Display.Fullscreen);
+        // Where the processor draws, the graphics go back to what a first start there picks.
+        rig.Engine.Display.Renderer = "llvmpipe (LLVM 15.0.6, 256 bits)";
+        rig.Driver.Click("DisplayReset");
+        Assert.Equal(new DisplaySettings { Quality = GraphicsQuality.Medium }, DisplaySettings.Load(store));
         rig.Driver.Click("DisplayDone");
         Assert.False(rig.Driver.IsShown("DisplayPanel"));
         Assert.True(rig.Driver.IsShown("SettingsPanel"));

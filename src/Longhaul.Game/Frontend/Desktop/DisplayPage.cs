@@ -105,7 +105,8 @@ public sealed class DisplayPage : Component
 
     public void ResetToDefaults()
     {
-        settings = new DisplaySettings();
+        // The graphics go back to what a first start on this machine picks.
+        settings = new DisplaySettings { Quality = DisplaySettings.FirstStartQuality(Engine.Display.Renderer) };
         Commit();
         ClickManager.instance?.Click_Sound();
     }
