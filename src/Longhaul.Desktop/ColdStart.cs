@@ -95,19 +95,5 @@ public static class ColdStart
         }
     }
 
-    static string Run(string folder, params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "longhaul") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        // Run under dotnet as this process does, when it is not a native host.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ColdStart).Assembly.Location);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(folder);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        string stdout = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(60_000);
-        _ = stderr.Result;
-        return stdout;
-    }
+    static string Run(string folder, params string[] args) => ThisProgram.Run(["--data-dir", folder, .. args], 60_000);
 }

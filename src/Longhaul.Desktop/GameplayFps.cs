@@ -44,24 +44,12 @@ public static class GameplayFps
     /// </summary>
     public static IEnumerable<BenchFigure> MeasureInOwnProcess()
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "longhaul") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        // Run under dotnet as this process does, when it is not a native host.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(GameplayFps).Assembly.Location);
-        start.ArgumentList.Add("bench");
-        start.ArgumentList.Add("gameplay-fps");
         var figures = new List<BenchFigure>();
-        using (var p = Process.Start(start)!)
+        foreach (var line in ThisProgram.Run(["bench", "gameplay-fps"], 600_000).Split('\n'))
         {
-            var stderr = p.StandardError.ReadToEndAsync();
-            string? line;
-            while ((line = p.StandardOutput.ReadLine()) != null)
-            {
-                var parts = line.Split(' ');
-                if (parts.Length == 3 && double.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value))
-                    figures.Add(new BenchFigure(parts[0], value, parts[2]));
-            }
-            p.WaitForExit();
-            _ = stderr.Result;
+            var parts = line.Trim().Split(' ');
+            if (parts.Length == 3 && double.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value))
+                figures.Add(new BenchFigure(parts[0], value, parts[2]));
         }
         // A run that measured nothing still prints the figure, as unmeasured.
         if (figures.Count == 0) figures.Add(new BenchFigure("gameplay_fps", double.NaN, "fps"));
