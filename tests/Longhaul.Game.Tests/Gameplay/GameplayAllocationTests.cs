@@ -43,15 +43,18 @@ public class GameplayAllocationTests
     }
 
     /// <summary>
-    /// Bytes allocated in the quietest of four windows of 60 frames. A frame path that allocates
-    /// does so in every window; the runtime's own tiering work, on a busy machine, lands in one
-    /// now and then. The quietest window is the frame path's figure.
+    /// Bytes allocated in the quietest of six windows of 60 frames. A frame path that allocates
+    /// does so in every window. Until the runtime has recompiled the frame path optimized, its
+    /// first quick compile can allocate where the optimized one keeps things on the stack; on a
+    /// busy machine (the three test projects side by side) that recompile waits. A pause before
+    /// each window lets it run, and the quietest window is the frame path's figure.
     /// </summary>
     static long QuietestWindow(GameDriver driver)
     {
         long least = long.MaxValue;
-        for (int window = 0; window < 4; window++)
+        for (int window = 0; window < 6; window++)
         {
+            Thread.Sleep(150);
             long before = GC.GetAllocatedBytesForCurrentThread();
             driver.Step(60);
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
