@@ -26,7 +26,7 @@ internal sealed unsafe class BareFrame : IDisposable
     readonly LitShader lit = new();
     readonly SkyShader sky = new();
     ShadowMap shadows = new();
-    readonly RlMaterial surface;
+    RlMaterial surface;
     RlMaterial depth;
     readonly int[] chosen = new int[LampSelection.MaxLamps];
     int frame;
@@ -80,9 +80,17 @@ internal sealed unsafe class BareFrame : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        lit.SetScene(r.ToSun, r.SunLight, r.AmbientLight, r.Eye, r.FogColour, r.Fog);
-        if (shadowed) lit.SetShadows(true, RaylibConvert.ToRaylib(r.ShadowViewProjection), 1f / shadows.Size, ShadowBias, shadows.TexelSize * 1.5f, shadows.Size == ShadowMap.FastSize);
-        else lit.SetShadows(false, default, 0, 0, 0);
+        var scene = new LitScene { ToSun = r.ToSun, Sun = r.SunLight, Ambient = r.AmbientLight, Camera = r.Eye, FogColour = r.FogColour, FogRange = r.Fog, Snow = r.Snow };
+        if (shadowed)
+        {
+            scene.Shadows = true;
+            scene.OneLookup = shadows.Size == ShadowMap.FastSize;
+            scene.WorldToSun = RaylibConvert.ToRaylib(r.ShadowViewProjection);
+            scene.ShadowTexel = 1f / shadows.Size;
+            scene.ShadowBias = ShadowBias;
+            scene.ShadowOffset = shadows.TexelSize * 1.5f;
+        }
+        surface.Shader = lit.SetScene(scene);
 
         Rlgl.DisableColorBlend();
         DrawSurfaces(r, r.Solid);

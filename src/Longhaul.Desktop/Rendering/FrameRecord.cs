@@ -41,6 +41,7 @@ internal sealed class FrameRecord
 
     public Vector3 ToSun, SunLight, AmbientLight, Eye, FogColour;
     public Vector4 Fog;
+    public float Snow;
 
     public bool Shadows;
     public Matrix4x4 ShadowView, ShadowGlProjection, ShadowViewProjection;

@@ -6,127 +6,233 @@ using Uniform = Raylib_cs.ShaderUniformDataType;
 namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every mesh is drawn with: sun, ambient, up to four lamps, texture, vertex
-/// colours, emission and fog. Uniforms are sent only when they change; shared materials then
-/// cost no uniform calls at all between draws.
+/// The shader every mesh is drawn with: sun, ambient, up to four lamps, texture, vertex colours,
+/// emission, snow and fog. It is one source built as a program for each mix of shadows, snow and
+/// fog a scene asks for, each when first needed; <see cref="SetScene"/> picks the program for a
+/// camera and the calls after it go to that one. Uniforms are sent only when they change; shared
+/// materials then cost no uniform calls at all between draws.
 /// </summary>
 internal sealed unsafe partial class LitShader : IDisposable
 {
-    readonly int uvTransform, surfaceFlags, baseColor, emission;
-    readonly int sunDirection, sunLight, ambientLight, lampCount, lampPositionRange, lampLight;
-    readonly int cameraPosition, fogColor, fogRange;
-    readonly int lightMatrix, shadowParams, snowCover;
-
-    Vector4 lastUv, lastFlags, lastBase;
-    Vector3 lastEmission;
-    readonly int[] lastChosen = new int[LampSelection.MaxLamps];
-    int lastLampCount = -1;
-    int lastLampGeneration = -1;
+    readonly Program?[] programs = new Program?[Variant.Count];
+    Program current;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("the lit shader did not compile (GLSL 330 is needed)");
-        uvTransform = Location("uvTransform");
-        surfaceFlags = Location("surfaceFlags");
-        baseColor = Location("baseColor");
-        emission = Location("emission");
-        sunDirection = Location("sunDirection");
-        sunLight = Location("sunLight");
-        ambientLight = Location("ambientLight");
-        lampCount = Location("lampCount");
-        lampPositionRange = Location("lampPositionRange");
-        lampLight = Location("lampLight");
-        cameraPosition = Location("cameraPosition");
-        fogColor = Location("fogColor");
-        fogRange = Location("fogRange");
-        lightMatrix = Location("lightMatrix");
-        shadowParams = Location("shadowParams");
-        snowCover = Location("snowCover");
-        // The shadow map rides in material map 1: DrawMesh binds it to texture unit 1 and tells
-        // the shader through this location.
-        Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapSpecular] = Location("shadowMap");
-        Forget();
+        current = ProgramFor(default);
     }
 
-    public RlShader Shader { get; }
+    /// <summary>The program the last <see cref="SetScene"/> picked; a material drawing with this shader carries it.</summary>
+    public RlShader Shader => current.Shader;
+
+    /// <summary>The mix of features the current program was built for.</summary>
+    public Variant Current => current.Variant;
 
     /// <summary>Marks every cached value unknown, so the next call sends it.</summary>
     public void Forget()
     {
-        lastUv = lastFlags = lastBase = new Vector4(float.NaN);
-        lastEmission = new Vector3(float.NaN);
-        lastLampCount = -1;
-    }
-
-    /// <summary>What the scene gives every surface a camera sees (sent once per camera).</summary>
-    public void SetScene(Vector3 toSun, Vector3 sun, Vector3 ambient, Vector3 camera, Vector3 fog, Vector4 fogStartEndModeDensity, float snow = 0f)
-    {
-        Set(snowCover, snow);
-        Set(sunDirection, toSun);
-        Set(sunLight, sun);
-        Set(ambientLight, ambient);
-        Set(cameraPosition, camera);
-        Set(fogColor, fog);
-        Set(fogRange, fogStartEndModeDensity);
+        foreach (var p in programs) p?.Forget();
     }
 
     /// <summary>
-    /// The sun's shadow for the next camera: off, or on with the world-to-sun matrix (as raylib
-    /// takes matrices), one texel in texture units, the depth bias and the normal offset (metres);
-    /// <paramref name="oneLookup"/> reads the map once a pixel (the fast map).
+    /// What the scene gives every surface a camera sees (sent once per camera), and the sun's
+    /// shadow for it. Picks the program for these features and returns it, for the material.
     /// </summary>
-    public void SetShadows(bool on, in Matrix4x4 worldToSun, float texel, float bias, float offset, bool oneLookup = false)
+    public RlShader SetScene(in LitScene scene)
     {
-        var p = new Vector4(!on ? 0 : oneLookup ? 2 : 1, texel, bias, offset);
-        Set(shadowParams, p);
-        if (on) Raylib.SetShaderValueMatrix(Shader, lightMatrix, worldToSun);
+        current = ProgramFor(Variant.Of(scene));
+        current.SendScene(scene);
+        return current.Shader;
     }
 
-    public void SetSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv)
-    {
-        // NaN never equals itself, so the first call after Forget always sends.
-        if (colour != lastBase) Set(baseColor, lastBase = colour);
-        if (glow != lastEmission) Set(emission, lastEmission = glow);
-        if (flags != lastFlags) Set(surfaceFlags, lastFlags = flags);
-        if (uv != lastUv) Set(uvTransform, lastUv = uv);
-    }
+    public void SetSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv) => current.SendSurface(colour, glow, flags, uv);
 
     /// <summary>
     /// Sends the chosen lamps for the next draws. <paramref name="generation"/> names the lamp list
     /// (it changes every frame); the same choice from the same list is not sent twice.
     /// </summary>
-    public void SetLamps(ReadOnlySpan<Lamp> lamps, ReadOnlySpan<int> chosen, int generation)
+    public void SetLamps(ReadOnlySpan<Lamp> lamps, ReadOnlySpan<int> chosen, int generation) => current.SendLamps(lamps, chosen, generation);
+
+    public void Dispose()
     {
-        if (generation == lastLampGeneration && chosen.SequenceEqual(lastChosen.AsSpan(0, Math.Max(lastLampCount, 0)))) return;
-        Span<Vector4> positions = stackalloc Vector4[LampSelection.MaxLamps];
-        Span<Vector3> lights = stackalloc Vector3[LampSelection.MaxLamps];
-        for (int i = 0; i < chosen.Length; i++)
+        for (int i = 0; i < programs.Length; i++)
         {
-            var l = lamps[chosen[i]];
-            positions[i] = new Vector4(l.Position, l.Range);
-            lights[i] = l.Light;
+            programs[i]?.Dispose();
+            programs[i] = null;
         }
-        int count = chosen.Length;
-        Raylib.SetShaderValue(Shader, lampCount, &count, Uniform.Int);
-        if (count > 0)
-        {
-            fixed (Vector4* p = positions) Raylib.SetShaderValueV(Shader, lampPositionRange, p, Uniform.Vec4, count);
-            fixed (Vector3* l = lights) Raylib.SetShaderValueV(Shader, lampLight, l, Uniform.Vec3, count);
-        }
-        chosen.CopyTo(lastChosen);
-        lastLampCount = count;
-        lastLampGeneration = generation;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    /// <summary>
+    /// Builds every program now, where play builds each when a scene first needs it (a weather or
+    /// fog no level uses yet would otherwise meet its first compile in a player's game); how many.
+    /// </summary>
+    public int BuildAll()
+    {
+        foreach (var variant in Variant.All) ProgramFor(variant);
+        return Variant.Count;
+    }
 
-    int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    Program ProgramFor(Variant variant) => programs[variant.Index] ??= new Program(variant);
 
-    void Set(int location, float v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Float);
+    /// <summary>
+    /// Which parts of the shader a scene needs: the sun's shadow (none, the fine map's soft
+    /// tent, or the fast map's one lookup), lying snow, and the fog's formula.
+    /// </summary>
+    public readonly record struct Variant(ShadowLookup Shadows, bool Snow, int Fog)
+    {
+        public const int Count = 3 * 2 * 4;
 
-    void Set(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Vec3);
+        public int Index => ((int)Shadows * 2 + (Snow ? 1 : 0)) * 4 + Fog;
 
-    void Set(int location, Vector4 v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Vec4);
+        public static Variant Of(in LitScene scene) => new(
+            !scene.Shadows ? ShadowLookup.None : scene.OneLookup ? ShadowLookup.Fast : ShadowLookup.Fine,
+            scene.Snow > 0f,
+            Math.Clamp((int)scene.FogRange.Z, 0, 3));
+
+        public static IEnumerable<Variant> All =>
+            from shadows in Enum.GetValues<ShadowLookup>()
+            from snow in new[] { false, true }
+            from fog in Enumerable.Range(0, 4)
+            select new Variant(shadows, snow, fog);
+
+        public override string ToString() => $"shadows {Shadows.ToString().ToLowerInvariant()}, snow {(Snow ? "on" : "off")}, fog {Fog}";
+
+        /// <summary>The lines that build this variant from the one source.</summary>
+        public string Defines => $"#define SHADOWS {(int)Shadows}\n#define SNOW {(Snow ? 1 : 0)}\n#define FOG {Fog}\n";
+    }
+
+    public enum ShadowLookup { None, Fine, Fast }
+
+    /// <summary>One built program, its uniform locations and what it was last sent.</summary>
+    sealed class Program : IDisposable
+    {
+        readonly int uvTransform, surfaceFlags, baseColor, emission;
+        readonly int sunDirection, sunLight, ambientLight, lampCount, lampPositionRange, lampLight;
+        readonly int cameraPosition, fogColor, fogRange;
+        readonly int lightMatrix, shadowParams, snowCover;
+
+        Vector4 lastUv, lastFlags, lastBase;
+        Vector3 lastEmission;
+        readonly int[] lastChosen = new int[LampSelection.MaxLamps];
+        int lastLampCount = -1;
+        int lastLampGeneration = -1;
+
+        public Program(Variant variant)
+        {
+            Variant = variant;
+            var fragment = FragmentSource.Replace("#version 330\n", "#version 330\n" + variant.Defines);
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+            if (!Raylib.IsShaderValid(Shader) || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
+                throw new InvalidOperationException($"the lit shader did not compile for {variant} (GLSL 330 is needed)");
+            uvTransform = Location("uvTransform");
+            surfaceFlags = Location("surfaceFlags");
+            baseColor = Location("baseColor");
+            emission = Location("emission");
+            sunDirection = Location("sunDirection");
+            sunLight = Location("sunLight");
+            ambientLight = Location("ambientLight");
+            lampCount = Location("lampCount");
+            lampPositionRange = Location("lampPositionRange");
+            lampLight = Location("lampLight");
+            // Those the variant leaves out are -1, which the GL ignores.
+            cameraPosition = Location("cameraPosition");
+            fogColor = Location("fogColor");
+            fogRange = Location("fogRange");
+            lightMatrix = Location("lightMatrix");
+            shadowParams = Location("shadowParams");
+            snowCover = Location("snowCover");
+            // The shadow map rides in material map 1: DrawMesh binds it to texture unit 1 and tells
+            // the shader through this location.
+            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapSpecular] = Location("shadowMap");
+            Forget();
+        }
+
+        public Variant Variant { get; }
+
+        public RlShader Shader { get; }
+
+        public void Forget()
+        {
+            lastUv = lastFlags = lastBase = new Vector4(float.NaN);
+            lastEmission = new Vector3(float.NaN);
+            lastLampCount = -1;
+        }
+
+        public void SendScene(in LitScene s)
+        {
+            Set(sunDirection, s.ToSun);
+            Set(sunLight, s.Sun);
+            Set(ambientLight, s.Ambient);
+            if (Variant.Snow) Set(snowCover, s.Snow);
+            if (Variant.Fog > 0)
+            {
+                Set(cameraPosition, s.Camera);
+                Set(fogColor, s.FogColour);
+                Set(fogRange, s.FogRange);
+            }
+            if (Variant.Shadows != ShadowLookup.None)
+            {
+                Set(shadowParams, new Vector4((int)Variant.Shadows, s.ShadowTexel, s.ShadowBias, s.ShadowOffset));
+                Raylib.SetShaderValueMatrix(Shader, lightMatrix, s.WorldToSun);
+            }
+        }
+
+        public void SendSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv)
+        {
+            // NaN never equals itself, so the first call after Forget always sends.
+            if (colour != lastBase) Set(baseColor, lastBase = colour);
+            if (glow != lastEmission) Set(emission, lastEmission = glow);
+            if (flags != lastFlags) Set(surfaceFlags, lastFlags = flags);
+            if (uv != lastUv) Set(uvTransform, lastUv = uv);
+        }
+
+        public void SendLamps(ReadOnlySpan<Lamp> lamps, ReadOnlySpan<int> chosen, int generation)
+        {
+            if (generation == lastLampGeneration && chosen.SequenceEqual(lastChosen.AsSpan(0, Math.Max(lastLampCount, 0)))) return;
+            Span<Vector4> positions = stackalloc Vector4[LampSelection.MaxLamps];
+            Span<Vector3> lights = stackalloc Vector3[LampSelection.MaxLamps];
+            for (int i = 0; i < chosen.Length; i++)
+            {
+                var l = lamps[chosen[i]];
+                positions[i] = new Vector4(l.Position, l.Range);
+                lights[i] = l.Light;
+            }
+            int count = chosen.Length;
+            Raylib.SetShaderValue(Shader, lampCount, &count, Uniform.Int);
+            if (count > 0)
+            {
+                fixed (Vector4* p = positions) Raylib.SetShaderValueV(Shader, lampPositionRange, p, Uniform.Vec4, count);
+                fixed (Vector3* l = lights) Raylib.SetShaderValueV(Shader, lampLight, l, Uniform.Vec3, count);
+            }
+            chosen.CopyTo(lastChosen);
+            lastLampCount = count;
+            lastLampGeneration = generation;
+        }
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+
+        int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        void Set(int location, float v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Float);
+
+        void Set(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Vec3);
+
+        void Set(int location, Vector4 v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Vec4);
+    }
+}
+
+/// <summary>
+/// What a camera's scene gives the lit shader: the sun (towards it), sun and ambient light, the
+/// eye, fog colour and (start, end, mode, density) with mode 0 for none, the snow cover (0 to 1),
+/// and the sun's shadow: on or off, the world-to-sun matrix as raylib takes matrices, one texel in
+/// texture units, the depth bias, the normal offset (metres), and whether it is the fast map read once a pixel.
+/// </summary>
+internal struct LitScene
+{
+    public Vector3 ToSun, Sun, Ambient, Camera, FogColour;
+    public Vector4 FogRange;
+    public float Snow;
+    public bool Shadows, OneLookup;
+    public Matrix4x4 WorldToSun;
+    public float ShadowTexel, ShadowBias, ShadowOffset;
 }

@@ -67,14 +67,20 @@ public sealed partial class RaylibRenderer
         // Distance fog is about how far away things are from an eye; an orthographic camera (a
         // map looking straight down) has no such eye, and fog would grey out its whole picture.
         bool fog = settings.Fog && !camera.Orthographic;
-        lit.SetScene(viewToSun, viewSunLight, viewAmbientLight, camera.Transform.Position, Rgb(settings.FogColor),
-            new Vector4(settings.FogStart, settings.FogEnd, fog ? 1 + (int)settings.FogMode : 0, settings.FogDensity), Math.Clamp(settings.SnowCover, 0f, 1f));
-        SendShadows();
+        var scene = new LitScene
+        {
+            ToSun = viewToSun, Sun = viewSunLight, Ambient = viewAmbientLight, Camera = camera.Transform.Position,
+            FogColour = Rgb(settings.FogColor),
+            FogRange = new Vector4(settings.FogStart, settings.FogEnd, fog ? 1 + (int)settings.FogMode : 0, settings.FogDensity),
+            Snow = Math.Clamp(settings.SnowCover, 0f, 1f),
+        };
+        AddShadows(ref scene);
+        surface.Shader = lit.SetScene(scene);
         if (recordingCamera)
         {
             var r = recording!;
             (r.ToSun, r.SunLight, r.AmbientLight, r.Eye, r.FogColour) = (toSun, sunLight, ambientLight, camera.Transform.Position, Rgb(settings.FogColor));
-            r.Fog = new Vector4(settings.FogStart, settings.FogEnd, fog ? 1 + (int)settings.FogMode : 0, settings.FogDensity);
+            (r.Fog, r.Snow) = (scene.FogRange, scene.Snow);
         }
     }
 

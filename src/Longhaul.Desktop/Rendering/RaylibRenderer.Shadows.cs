@@ -121,10 +121,16 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 
-    void SendShadows()
+    /// <summary>The sun's shadow for the camera about to draw, when this frame has a map.</summary>
+    void AddShadows(ref LitScene scene)
     {
         var map = shadows;
-        if (map == null || !shadowsOn) lit.SetShadows(false, default, 0f, 0f, 0f);
-        else lit.SetShadows(true, RaylibConvert.ToRaylib(map.ViewProjection), 1f / map.Size, ShadowBias, map.TexelSize * 1.5f, map.Size == ShadowMap.FastSize);
+        if (map == null || !shadowsOn) return;
+        scene.Shadows = true;
+        scene.OneLookup = map.Size == ShadowMap.FastSize;
+        scene.WorldToSun = RaylibConvert.ToRaylib(map.ViewProjection);
+        scene.ShadowTexel = 1f / map.Size;
+        scene.ShadowBias = ShadowBias;
+        scene.ShadowOffset = map.TexelSize * 1.5f;
     }
 }

@@ -32,7 +32,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     readonly SkyShader sky;
     readonly MeshCache meshes;
     readonly TextureCache textures;
-    readonly RlMaterial surface;
+    RlMaterial surface;
     readonly Material noMaterial = new(Color.White, "no material");
     readonly List<Camera> cameras = new();
     readonly HashSet<Action> failedOverlays = new();

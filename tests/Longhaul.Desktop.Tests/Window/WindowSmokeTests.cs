@@ -31,6 +31,16 @@ public class WindowSmokeTests
         }
     }
 
+    // Play builds each mix of shadows, snow and fog only when a scene first asks for it, so a
+    // mistake in one that no screen shows (squared fog, say) has to fail here, not in a game.
+    [WindowFact]
+    public void Every_program_of_the_lit_shader_builds()
+    {
+        var r = LonghaulProcess.Run(new[] { "shaders" });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("lit shader: 24 programs built", r.Stdout);
+    }
+
     [WindowFact]
     public void A_level_opened_from_the_command_line_opens_on_its_intro()
     {
