@@ -10,7 +10,7 @@ namespace Longhaul.Desktop.Rendering;
 
 public sealed unsafe partial class RaylibRenderer
 {
-    struct DrawItem
+    internal struct DrawItem
     {
         public MeshRenderer Renderer;
         public Material Material;
@@ -19,6 +19,7 @@ public sealed unsafe partial class RaylibRenderer
         public Vector3 Centre;
         public float Radius;
         public float SortKey;
+        public int Queue;
         public int Order;
         public bool Mirrored;
     }
@@ -31,19 +32,19 @@ public sealed unsafe partial class RaylibRenderer
     internal const int PartsPerFlush = 16;
     int partsSinceFlush;
 
-    // Nearest first for solid surfaces (hidden pixels then fail the depth test before shading),
-    // farthest first for see-through ones (each blends over what is behind it). Ties keep the
-    // scene's order, so equal keys never swap places from one frame to the next. Delegates made
-    // once: sorting with an IComparer makes a new delegate on every call.
-    static readonly Comparison<DrawItem> NearFirst = static (a, b) =>
+    // By the material's queue, then nearest first for solid surfaces (hidden pixels then fail the
+    // depth test before shading), farthest first for see-through ones (each blends over what is
+    // behind it). Ties keep the scene's order, so equal keys never swap places from one frame to
+    // the next. Delegates made once: sorting with an IComparer makes a new delegate on every call.
+    internal static readonly Comparison<DrawItem> NearFirst = static (a, b) =>
     {
-        int c = a.SortKey.CompareTo(b.SortKey);
+        int c = a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.SortKey.CompareTo(b.SortKey);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     };
 
-    static readonly Comparison<DrawItem> FarFirst = static (a, b) =>
+    internal static readonly Comparison<DrawItem> FarFirst = static (a, b) =>
     {
-        int c = b.SortKey.CompareTo(a.SortKey);
+        int c = a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.SortKey.CompareTo(a.SortKey);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     };
 
@@ -129,7 +130,7 @@ public sealed unsafe partial class RaylibRenderer
             float distance = Vector3.Distance(centre, eye);
             var item = new DrawItem
             {
-                Renderer = r, Material = material, Mesh = gpu, Model = model, Centre = centre, Radius = radius, Order = i,
+                Renderer = r, Material = material, Mesh = gpu, Model = model, Centre = centre, Radius = radius, Order = i, Queue = material.RenderQueue,
                 SortKey = material.Transparent ? distance : MathF.Max(0, distance - radius),
                 // A mirroring scale turns counter-clockwise triangles clockwise on screen.
                 Mirrored = model.GetDeterminant() < 0,

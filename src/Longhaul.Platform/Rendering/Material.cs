@@ -42,6 +42,13 @@ public sealed partial class Material
     /// <summary>Fog does not touch the surface (a skybox, a far backdrop).</summary>
     public bool IgnoreFog { get; set; }
 
+    /// <summary>
+    /// Lower queues draw first, before the nearest-first order within a queue; 0 unless set. A
+    /// surface laid over another (a road over the ground) goes in a lower queue: drawn first, it
+    /// hides what lies under it from the depth test, so those pixels are not shaded twice.
+    /// </summary>
+    public int RenderQueue { get; set; }
+
     public void SetFloat(string name, float value) => floats[name] = value;
     public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var v) ? v : fallback;
     public void SetColor(string name, Color value) => colors[name] = value;
@@ -55,6 +62,7 @@ public sealed partial class Material
         {
             Color = Color, MainTexture = MainTexture, RenderTexture = RenderTexture, TextureScale = TextureScale,
             TextureOffset = TextureOffset, Emission = Emission, Unlit = Unlit, Transparent = Transparent, IgnoreFog = IgnoreFog,
+            RenderQueue = RenderQueue,
         };
         CopyExtrasTo(copy);
         foreach (var kv in floats) copy.floats[kv.Key] = kv.Value;

@@ -74,10 +74,13 @@ internal sealed partial class LevelBuilder
         var mesh = new Mesh("roads") { Vertices = asphalt.ToArray(), Uvs = asphaltUv.ToArray(), Indices = asphaltIndices.ToArray() };
         mesh.Normals = Enumerable.Repeat(Vector3.UnitY, mesh.Vertices.Length).ToArray();
         mesh.MarkChanged();
-        roadObject.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Road(), TextureScale = new Vector2(1, 1 / 8f) }, CastShadows = false });
+        // Road and verges lie over the ground: drawn before it, they keep its pixels under them from being shaded too.
+        roadObject.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Road(), TextureScale = new Vector2(1, 1 / 8f), RenderQueue = OverGround }, CastShadows = false });
         roadObject.AddComponent(new MeshCollider()).SetTriangles(solidVertices.ToArray(), solidIndices.ToArray());
 
-        Child("Verges").AddComponent(new MeshRenderer { Mesh = verge.Build("verges"), Material = paint, CastShadows = false });
+        var vergePaint = paint.Clone();
+        vergePaint.RenderQueue = OverGround;
+        Child("Verges").AddComponent(new MeshRenderer { Mesh = verge.Build("verges"), Material = vergePaint, CastShadows = false });
     }
 
     /// <summary>

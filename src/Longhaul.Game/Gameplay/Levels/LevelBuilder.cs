@@ -19,6 +19,9 @@ internal sealed partial class LevelBuilder
     /// <summary>Side of a tile of merged scenery, metres: small enough to cull, big enough to keep draws few.</summary>
     const float TileSize = 160f;
 
+    /// <summary>The render queue of what lies over the ground (roads, verges), drawn before it.</summary>
+    const int OverGround = -1;
+
     readonly SceneObject root;
     readonly LevelFile file;
     readonly LevelLayout layout;
