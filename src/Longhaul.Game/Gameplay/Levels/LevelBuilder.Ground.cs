@@ -42,7 +42,7 @@ internal sealed partial class LevelBuilder
 
         var groundObject = Child("Ground");
         var texture = LevelTextures.Ground();
-        var material = new Material(Color.White, "ground") { MainTexture = texture, TextureScale = new Vector2(1f / 6f, 1f / 6f) };
+        var material = new Material(Color.White, "ground") { MainTexture = texture, TextureScale = new Vector2(1f / 6f, 1f / 6f), RenderQueue = GroundQueue };
         for (int tz = 0; tz < nz; tz += CellsPerTile)
             for (int tx = 0; tx < nx; tx += CellsPerTile)
             {

@@ -74,12 +74,11 @@ internal sealed partial class LevelBuilder
         var mesh = new Mesh("roads") { Vertices = asphalt.ToArray(), Uvs = asphaltUv.ToArray(), Indices = asphaltIndices.ToArray() };
         mesh.Normals = Enumerable.Repeat(Vector3.UnitY, mesh.Vertices.Length).ToArray();
         mesh.MarkChanged();
-        // Road and verges lie over the ground: drawn before it, they keep its pixels under them from being shaded too.
-        roadObject.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Road(), TextureScale = new Vector2(1, 1 / 8f), RenderQueue = OverGround }, CastShadows = false });
+        roadObject.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Road(), TextureScale = new Vector2(1, 1 / 8f), RenderQueue = OverGroundQueue }, CastShadows = false });
         roadObject.AddComponent(new MeshCollider()).SetTriangles(solidVertices.ToArray(), solidIndices.ToArray());
 
         var vergePaint = paint.Clone();
-        vergePaint.RenderQueue = OverGround;
+        vergePaint.RenderQueue = OverGroundQueue;
         Child("Verges").AddComponent(new MeshRenderer { Mesh = verge.Build("verges"), Material = vergePaint, CastShadows = false });
     }
 

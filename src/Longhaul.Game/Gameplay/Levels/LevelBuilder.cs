@@ -19,8 +19,10 @@ internal sealed partial class LevelBuilder
     /// <summary>Side of a tile of merged scenery, metres: small enough to cull, big enough to keep draws few.</summary>
     const float TileSize = 160f;
 
-    /// <summary>The render queue of what lies over the ground (roads, verges), drawn before it.</summary>
-    const int OverGround = -1;
+    // Render queues. What lies over the ground (roads, verges) draws first, the ground itself
+    // after everything else that stands on it (trees, buildings, trucks): the depth test then
+    // skips the ground wherever something covers it instead of shading it and painting over it.
+    const int OverGroundQueue = -1, GroundQueue = 1;
 
     readonly SceneObject root;
     readonly LevelFile file;
