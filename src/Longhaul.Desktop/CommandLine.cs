@@ -152,6 +152,16 @@ public static partial class CommandLine
             return ExitCodes.Ok;
         });
         bench.Subcommands.Add(reflectionOnly);
+        // Only the building of the level worlds and the gameplay scene, for work on loading.
+        var loadOnly = new Command("scene-load", "Measure only how long the level worlds and the heaviest gameplay scene take to build") { Hidden = true };
+        loadOnly.SetAction(_ =>
+        {
+            stdout.WriteLine(new BenchFigure("level_world_ms", SceneLoadBench.Measure().Max(), "ms"));
+            var (ms, level) = GameplaySceneLoadBench.Measure();
+            stdout.WriteLine(new BenchFigure("scene_load_ms", ms, "ms") + $" (level {level})");
+            return ExitCodes.Ok;
+        });
+        bench.Subcommands.Add(loadOnly);
         // Only the driving frame rate and its overhead over a bare loop, for work on the renderer.
         var gameplayOnly = new Command("gameplay-fps", "Measure only the driving frame rate of level 1 and the renderer's overhead") { Hidden = true };
         gameplayOnly.SetAction(_ =>

@@ -98,12 +98,8 @@ internal sealed partial class LevelBuilder
     void Finish()
     {
         var scenery = Child("Scenery");
-        foreach (var ((x, z), mesh) in tiles)
-            if (mesh.TriangleCount > 0)
-                Child($"Tile {x},{z}", scenery).AddComponent(new MeshRenderer { Mesh = mesh.Build($"scenery {x},{z}"), Material = paint });
-        foreach (var ((x, z), mesh) in glowTiles)
-            if (mesh.TriangleCount > 0)
-                Child($"Lamps {x},{z}", scenery).AddComponent(new MeshRenderer { Mesh = mesh.Build($"lamps {x},{z}"), Material = glow });
+        BuildTiles(scenery, tiles, "Tile", "scenery", paint);
+        BuildTiles(scenery, glowTiles, "Lamps", "lamps", glow);
 
         // A box collider turns with its object: a turned solid gets an object of its own, while the
         // unturned ones (tree trunks, mostly) share one object per tile, each box at its offset.
@@ -126,6 +122,22 @@ internal sealed partial class LevelBuilder
             var o = Child($"Solid{n++}", walls);
             o.Transform.SetPositionAndRotation(centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
             o.AddComponent(new BoxCollider { Size = size });
+        }
+    }
+
+    /// <summary>
+    /// Builds the tiles' meshes side by side (a free-driving world has dozens, each thousands of
+    /// faces to settle), then gives each its object, in the tiles' own order.
+    /// </summary>
+    void BuildTiles(SceneObject parent, Dictionary<(int, int), PaintedMesh> set, string objectName, string meshName, Material material)
+    {
+        var filled = set.Where(t => t.Value.TriangleCount > 0).ToArray();
+        var built = new Mesh[filled.Length];
+        Parallel.For(0, filled.Length, i => built[i] = filled[i].Value.Build($"{meshName} {filled[i].Key.Item1},{filled[i].Key.Item2}"));
+        for (int i = 0; i < filled.Length; i++)
+        {
+            var (x, z) = filled[i].Key;
+            Child($"{objectName} {x},{z}", parent).AddComponent(new MeshRenderer { Mesh = built[i], Material = material });
         }
     }
 
