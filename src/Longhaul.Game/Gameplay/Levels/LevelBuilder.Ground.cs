@@ -27,10 +27,14 @@ internal sealed partial class LevelBuilder
         var drawn = area.Grow(DrawnMargin);
         float cell = t.Cell;
         int nx = (int)MathF.Ceiling(drawn.Width / cell), nz = (int)MathF.Ceiling(drawn.Length / cell);
+        // Row by row side by side: the layout only reads once built, and a big world is a
+        // great many points, each looking for its nearest road.
         var heights = new float[(nx + 1) * (nz + 1)];
-        for (int iz = 0; iz <= nz; iz++)
+        Parallel.For(0, nz + 1, iz =>
+        {
             for (int ix = 0; ix <= nx; ix++)
                 heights[iz * (nx + 1) + ix] = layout.GroundHeight(drawn.MinX + ix * cell, drawn.MinZ + iz * cell);
+        });
 
         Vector3 At(int ix, int iz) => new(drawn.MinX + ix * cell, heights[iz * (nx + 1) + ix], drawn.MinZ + iz * cell);
         Vector3 Normal(int ix, int iz)
