@@ -81,15 +81,7 @@ internal sealed unsafe class BareFrame : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         var scene = new LitScene { ToSun = r.ToSun, Sun = r.SunLight, Ambient = r.AmbientLight, Camera = r.Eye, FogColour = r.FogColour, FogRange = r.Fog, Snow = r.Snow };
-        if (shadowed)
-        {
-            scene.Shadows = true;
-            scene.OneLookup = shadows.Size == ShadowMap.FastSize;
-            scene.WorldToSun = RaylibConvert.ToRaylib(r.ShadowViewProjection);
-            scene.ShadowTexel = 1f / shadows.Size;
-            scene.ShadowBias = ShadowBias;
-            scene.ShadowOffset = shadows.TexelSize * 1.5f;
-        }
+        if (shadowed) scene.AddShadows(RaylibConvert.ToRaylib(r.ShadowViewProjection), shadows.Size, shadows.TexelSize, ShadowBias);
         surface.Shader = lit.SetScene(scene);
 
         Rlgl.DisableColorBlend();

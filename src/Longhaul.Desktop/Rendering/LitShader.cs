@@ -235,4 +235,19 @@ internal struct LitScene
     public bool Shadows, OneLookup;
     public Matrix4x4 WorldToSun;
     public float ShadowTexel, ShadowBias, ShadowOffset;
+
+    /// <summary>
+    /// The sun's shadow from a map of <paramref name="mapSize"/> texels a side, each
+    /// <paramref name="texelMetres"/> across: the fast map is read once a pixel, and the
+    /// surface is looked up a texel and a half off itself.
+    /// </summary>
+    public void AddShadows(in Matrix4x4 worldToSun, int mapSize, float texelMetres, float bias)
+    {
+        Shadows = true;
+        OneLookup = mapSize == ShadowMap.FastSize;
+        WorldToSun = worldToSun;
+        ShadowTexel = 1f / mapSize;
+        ShadowBias = bias;
+        ShadowOffset = texelMetres * 1.5f;
+    }
 }

@@ -125,12 +125,6 @@ public sealed unsafe partial class RaylibRenderer
     void AddShadows(ref LitScene scene)
     {
         var map = shadows;
-        if (map == null || !shadowsOn) return;
-        scene.Shadows = true;
-        scene.OneLookup = map.Size == ShadowMap.FastSize;
-        scene.WorldToSun = RaylibConvert.ToRaylib(map.ViewProjection);
-        scene.ShadowTexel = 1f / map.Size;
-        scene.ShadowBias = ShadowBias;
-        scene.ShadowOffset = map.TexelSize * 1.5f;
+        if (map != null && shadowsOn) scene.AddShadows(RaylibConvert.ToRaylib(map.ViewProjection), map.Size, map.TexelSize, ShadowBias);
     }
 }
