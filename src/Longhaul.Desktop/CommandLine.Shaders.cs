@@ -1,8 +1,6 @@
 using System.CommandLine;
 using Longhaul.Desktop.Host;
 using Longhaul.Desktop.Rendering;
-using ConfigFlags = Raylib_cs.ConfigFlags;
-using Raylib = Raylib_cs.Raylib;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace Longhaul.Desktop;
@@ -17,31 +15,29 @@ public static partial class CommandLine
         var command = new Command("shaders", "Build every program of the lit shader in a hidden window; non-zero when one does not build") { Hidden = true };
         command.SetAction(_ =>
         {
-            if (!DesktopHost.HasDisplay())
+            int built = 0;
+            string? fault = null;
+            bool opened = HiddenWindow.TryRun(() =>
             {
-                stderr.WriteLine("longhaul: shaders: no display to open a window on");
+                try
+                {
+                    using var lit = new LitShader();
+                    built = lit.BuildAll();
+                }
+                catch (InvalidOperationException e) { fault = e.Message; }
+            }, TraceLogLevel.Warning);
+            if (!opened)
+            {
+                stderr.WriteLine("longhaul: shaders: no window could be opened (is there a display?)");
                 return ExitCodes.NoDisplay;
             }
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(16, 16, "Longhaul");
-            if (!Raylib.IsWindowReady())
+            if (fault != null)
             {
-                stderr.WriteLine("longhaul: shaders: the window did not open");
-                return ExitCodes.NoDisplay;
-            }
-            try
-            {
-                using var lit = new LitShader();
-                stdout.WriteLine($"lit shader: {lit.BuildAll()} programs built");
-                return ExitCodes.Ok;
-            }
-            catch (InvalidOperationException e)
-            {
-                stderr.WriteLine($"longhaul: shaders: {e.Message}");
+                stderr.WriteLine($"longhaul: shaders: {fault}");
                 return ExitCodes.Failure;
             }
-            finally { Raylib.CloseWindow(); }
+            stdout.WriteLine($"lit shader: {built} programs built");
+            return ExitCodes.Ok;
         });
         return command;
     }

@@ -1,8 +1,5 @@
 using System.Runtime.InteropServices;
 using Longhaul.Desktop.Rendering;
-using ConfigFlags = Raylib_cs.ConfigFlags;
-using Raylib = Raylib_cs.Raylib;
-using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace Longhaul.Desktop.Host;
 
@@ -18,13 +15,8 @@ internal static unsafe class RendererProbe
     /// <summary>The renderer's name as the driver gives it, or null where no window could be opened.</summary>
     public static string? Name()
     {
-        if (!DesktopHost.HasDisplay()) return null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(16, 16, "Longhaul");
-        if (!Raylib.IsWindowReady()) return null;
-        try { return Current(); }
-        finally { Raylib.CloseWindow(); }
+        string? name = null;
+        return HiddenWindow.TryRun(() => name = Current()) ? name : null;
     }
 
     /// <summary>The renderer of the window open now, or null where the driver does not say.</summary>
