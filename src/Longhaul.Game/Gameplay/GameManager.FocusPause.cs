@@ -18,6 +18,7 @@ public sealed partial class GameManager
     {
         Engine.Audio.Volume = 0f;
         pausePanel?.SetActive(true);
+        HoldWorld(true);
         AnalyticsReports.LevelPaused(Engine, Engine.Store.GetInt(StoredKeys.CurrentLevel, 0));
     }
 }

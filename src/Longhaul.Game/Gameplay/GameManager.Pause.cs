@@ -7,7 +7,7 @@ namespace Longhaul.Game.Gameplay;
 // The pause panel: sound, control scheme, resume; and the ads-not-available notice.
 public sealed partial class GameManager
 {
-    /// <summary>Seconds the control change waits behind its loading background (game time).</summary>
+    /// <summary>Seconds the control change waits behind its loading background (real time: it is chosen on the pause panel).</summary>
     public const float ControlChangeDelay = 3.5f;
 
     /// <summary>Seconds the ads-not-available notice stays (game time).</summary>
@@ -21,8 +21,9 @@ public sealed partial class GameManager
         ads?.ShowInterstitialAd_Loading_Admob();
         Engine.Audio.Volume = 0f;
         pausePanel?.SetActive(true);
-        // The world keeps running behind the panel; a time-scale hold the ad overlay set just now is lifted.
+        // A time-scale hold the ad overlay set just now is lifted; the level itself stands still behind the panel.
         Time.TimeScale = 1f;
+        HoldWorld(true);
         AnalyticsReports.LevelPaused(Engine, Engine.Store.GetInt(StoredKeys.CurrentLevel, 0));
     }
 
@@ -30,10 +31,19 @@ public sealed partial class GameManager
     {
         AdsController.Instance?._admobManager?.Hide_BannerAd(2);
         Time.TimeScale = 1f;
+        HoldWorld(false);
         Engine.Audio.Volume = 1f;
         pausePanel?.SetActive(false);
         SaveSettings();
     }
+
+    /// <summary>
+    /// A desktop player's pause: while the panel is up game time stands still, so the truck stays
+    /// where it is, no pedal or wheel reaches it (the car reads them in the physics step), and the
+    /// fuel drain, the holds, the films and the mission's other timers wait. Resuming gives the
+    /// moment back as it was, the truck's speed included: a truck paused at 60 km/h rolls on at 60.
+    /// </summary>
+    void HoldWorld(bool on) => Time.Paused = on;
 
     /// <summary>The sound toggle: the first press of every scene turns the music on at half volume.</summary>
     public void OnOffVolume()
@@ -95,7 +105,14 @@ public sealed partial class GameManager
     {
         LoadingadBgy?.SetActive(true);
         Play_click();
-        Invoke(choice, ControlChangeDelay);
+        // Chosen on the pause panel, where game time stands still: the wait is the player's, in real time.
+        StartRoutine(AfterRealSeconds(choice, ControlChangeDelay));
+    }
+
+    static IEnumerator<Wait> AfterRealSeconds(Action then, float seconds)
+    {
+        yield return Wait.ForRealSeconds(seconds);
+        then();
     }
 
     /// <summary>A rewarded offer failed: the notice shows for 2 s, a new failure restarting the 2 s.</summary>

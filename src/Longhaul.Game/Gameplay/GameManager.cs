@@ -165,6 +165,8 @@ public sealed partial class GameManager : Component
 
     protected override void OnDestroy()
     {
+        // Whichever way the level is left, the next scene starts with its clock running.
+        HoldWorld(false);
         if (Instance == this) Instance = null;
     }
 }

@@ -29,6 +29,14 @@ public sealed class Time
         set => timeScale = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be finite and not negative");
     }
 
+    /// <summary>
+    /// While set, game time stands still as at time scale 0, whatever the time scale says: the
+    /// hold of a pause panel. It is kept apart from <see cref="TimeScale"/> because the ad layer
+    /// sets the scale to 0 and back to 1 round its overlays, which must not lift a player's pause.
+    /// Real time runs on.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Game seconds of this frame (of the physics step while one runs).</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : (float)GameDelta;
 
@@ -61,7 +69,7 @@ public sealed class Time
         lastClock = clockNow;
         RealTime += real;
         UnscaledDeltaTime = (float)Math.Min(real, MaximumDeltaTime);
-        GameDelta = UnscaledDeltaTime * (double)timeScale;
+        GameDelta = Paused ? 0 : UnscaledDeltaTime * (double)timeScale;
         GameTime += GameDelta;
         FixedAccumulator += GameDelta;
         FrameCount++;
