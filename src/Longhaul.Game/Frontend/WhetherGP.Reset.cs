@@ -22,7 +22,7 @@ public sealed partial class WhetherGP
 
     public void ResetPosbtn()
     {
-        LoadingadBg?.SetActive(true);
+        ResetCover?.SetActive(true);
         ClickManager.instance?.Click_Sound();
         var player = PlayerColliding.Instance;
         var spawner = TruckSpawnery.instance;
@@ -71,7 +71,7 @@ public sealed partial class WhetherGP
             TruckPose.Put(truck, truck.Transform.Position, truck.Transform.Rotation);
         }
         GameManager.Instance?.rccCam?.Snap();
-        LoadingadBg?.SetActive(false);
+        ResetCover?.SetActive(false);
         if (ResetsWaiting > 0) ResetsWaiting--;
     }
 

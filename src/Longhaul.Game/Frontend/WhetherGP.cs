@@ -36,6 +36,12 @@ public sealed partial class WhetherGP : Component
     /// <summary>Full-screen cover shown while a bought change takes effect.</summary>
     public SceneObject? LoadingadBg;
 
+    /// <summary>The covers of a reset and of the next camera view, each saying what it does; the weather's own cover where a scene has none.</summary>
+    public SceneObject? resetCover, viewCover;
+
+    SceneObject? ResetCover => resetCover ?? LoadingadBg;
+    SceneObject? ViewCover => viewCover ?? LoadingadBg;
+
     /// <summary>The ads-not-available notice.</summary>
     public SceneObject? adsnotavail;
 
@@ -158,7 +164,7 @@ public sealed partial class WhetherGP : Component
 
     public void delaycamera()
     {
-        LoadingadBg?.SetActive(true);
+        ViewCover?.SetActive(true);
         ClickManager.instance?.Click_Sound();
         Invoke(RewardCam, ChangeDelay);
     }
@@ -167,7 +173,7 @@ public sealed partial class WhetherGP : Component
     public void RewardCam()
     {
         DrivingCamera()?.ChangeCamera();
-        LoadingadBg?.SetActive(false);
+        ViewCover?.SetActive(false);
     }
 
     CarCamera? DrivingCamera()

@@ -31,7 +31,8 @@ public sealed class DrivingKeys : Component
     {
         var input = Engine.Input;
         if (GameManager.Instance is { IsPausePanelShown: true } or { CanPauseNow: false }) return;
-        if (input.WasPressed(InputAction.Reset)) Longhaul.Game.Frontend.WhetherGP.instance?.ResetPosbtn();
+        // The key is the reset button's: it does what a press of the button would, and only when the button is usable.
+        if (input.WasPressed(InputAction.Reset)) GameManager.Instance?.ResetFromKey();
         if (input.WasPressed(InputAction.Map) && map != null)
         {
             if (map.IsFullScreen) map.OpenMiniMap();

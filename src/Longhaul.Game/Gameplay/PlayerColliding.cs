@@ -13,6 +13,9 @@ public sealed partial class PlayerColliding : Component
 {
     public const string Untagged = "untagg";
 
+    /// <summary>The tag the truck carries until the finish: what every volume reacts to.</summary>
+    public const string PlayerTag = "Player";
+
     /// <summary>Impulse given to a knocked obstacle, N·s along the truck's heading.</summary>
     public const float ObstacleImpulse = 50f;
 

@@ -14,7 +14,8 @@ public sealed class checkpointPos : Component
         if (gm != null)
         {
             if (gm.alltwoNotification.Length > 0) gm.alltwoNotification[0]?.Play();
-            if (gm.resetBtn != null) gm.resetBtn.Interactable = true;
+            gm.checkpointReached = true;
+            if (gm.resetBtn != null) gm.resetBtn.Interactable = gm.CanReset;
         }
         SceneObject.SetActive(false);
     }

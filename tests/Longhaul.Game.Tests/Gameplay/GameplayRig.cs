@@ -154,6 +154,22 @@ public sealed class GameplayRig : IDisposable
         return Seconds(0.5);
     }
 
+    /// <summary>Drives the test level's volumes in order (the pump too, unless told) and lets the final cut-scene and the win run.</summary>
+    public GameplayRig PlayToWin(bool refuel = true)
+    {
+        PastIntro();
+        DriveTo(PickupZ).PastCutscene();
+        DriveTo(MidZ).PastCutscene();
+        DriveTo(FuelZ).Seconds(3.5);
+        if (refuel) DriveTo(RefuelZ);
+        DriveTo(FinalZ).PastCutscene();
+        return DriveTo(FinishZ).PastCutscene().Seconds(0.7);
+    }
+
+    /// <summary>The texts on screen now.</summary>
+    public IEnumerable<string> ShownTexts() =>
+        Engine.Objects.All.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Longhaul.Platform.UI.Text>()).Where(t => t != null).Select(t => t!.Value);
+
     /// <summary>Puts the truck (trailer and all) on the road at <paramref name="z"/> and runs a few steps, so any volume there is entered.</summary>
     public GameplayRig DriveTo(float z)
     {

@@ -8,17 +8,7 @@ namespace Longhaul.Game.Tests.Gameplay;
 
 public class MissionTests
 {
-    /// <summary>Drives the test level's volumes in order and lets the final cut-scene and the win run.</summary>
-    static void PlayToWin(GameplayRig rig)
-    {
-        rig.PastIntro();
-        rig.DriveTo(GameplayRig.PickupZ).PastCutscene();
-        rig.DriveTo(GameplayRig.MidZ).PastCutscene();
-        rig.DriveTo(GameplayRig.FuelZ).Seconds(3.5);
-        rig.DriveTo(GameplayRig.RefuelZ);
-        rig.DriveTo(GameplayRig.FinalZ).PastCutscene();
-        rig.DriveTo(GameplayRig.FinishZ).PastCutscene().Seconds(0.7);
-    }
+    static void PlayToWin(GameplayRig rig) => rig.PlayToWin();
 
     [Theory]
     // current level, unlocked before, unlocked after

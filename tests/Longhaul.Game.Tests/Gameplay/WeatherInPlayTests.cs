@@ -123,7 +123,7 @@ public class WeatherInPlayTests
         Weather.ResetPosbtn();
         Assert.True(Weather.posFirstTime);
         Assert.False(rig.Truck.ActiveSelf);
-        Assert.True(rig.Shown("WeatherCover"));
+        Assert.True(rig.Shown("ResetCover"));
         Assert.True(TruckSpawnery.instance!.TruckRb!.IsKinematic);
         Assert.Equal(RigidbodyConstraints.FreezeAll, trailer.Constraints);
 
@@ -137,7 +137,7 @@ public class WeatherInPlayTests
 
         rig.Seconds(WhetherGP.ChangeDelay);
         Assert.True(rig.Truck.ActiveSelf);
-        Assert.False(rig.Shown("WeatherCover"));
+        Assert.False(rig.Shown("ResetCover"));
         Assert.Equal(GameplayRig.CheckpointZ, rig.Truck.Transform.Position.Z, 0.5f);
         // The trailer came back with the truck, as far behind it as before.
         Assert.Equal(gap, (trailer.Position - rig.Truck.Transform.Position).Length(), 0.5f);
@@ -164,7 +164,7 @@ public class WeatherInPlayTests
         rig.Seconds(1.5);
         Assert.Equal(0, Weather.ResetsWaiting);
         Assert.True(rig.Truck.ActiveSelf);
-        Assert.False(rig.Shown("WeatherCover"));
+        Assert.False(rig.Shown("ResetCover"));
         Assert.Equal(GameplayRig.CheckpointZ, rig.Truck.Transform.Position.Z, 0.5f);
     }
 

@@ -37,7 +37,12 @@ public static partial class GameplayScene
             cameraSnow = Precipitation.CameraSnow(engine),
         };
         var cover = Cover(canvas, "WeatherCover", "Changing the weather...");
-        var weather = new WhetherGP { looks = looks, LoadingadBg = cover, adsnotavail = gm.adsnotavail, GetPos = resetStart };
+        var weather = new WhetherGP
+        {
+            looks = looks, LoadingadBg = cover, adsnotavail = gm.adsnotavail, GetPos = resetStart,
+            resetCover = Cover(canvas, "ResetCover", "Back to the last checkpoint..."),
+            viewCover = Cover(canvas, "ViewCover", "Changing the camera view..."),
+        };
         if (gm.rccCamObj[0] is { } driving) weather.rccCamObj.Add(driving);
 
         // The world is built after the scene, with a sun and a daylight haze of its own over the
