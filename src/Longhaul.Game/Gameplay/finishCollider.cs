@@ -5,7 +5,8 @@ namespace Longhaul.Game.Gameplay;
 
 /// <summary>
 /// The finish line: the truck is disarmed (retagged, so no "Player" volume answers it any more),
-/// put at the level's end position and held there with its trailer, and the final cut-scene starts.
+/// put at the level's end position and held there with its trailer, the fuel drain ends, and the
+/// final cut-scene starts.
 /// </summary>
 public sealed class finishCollider : Component
 {
@@ -24,6 +25,8 @@ public sealed class finishCollider : Component
         var trailer = player?.Trilor_Rb;
         if (trailer != null) trailer.Constraints = RigidbodyConstraints.FreezeAll;
         player?.TrailorBack();
+        // The level is won: a drain still running (the pump skirted) must not fail it behind the win panel.
+        GameManager.Instance?.stopFuelfail();
         GameManager.Instance?.fireWork?.Play();
         SceneObject.SetActive(false);
     }

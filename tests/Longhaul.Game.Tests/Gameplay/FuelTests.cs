@@ -64,4 +64,23 @@ public class FuelTests
         Assert.False(rig.Shown("GuidancePanel"));
         Assert.Equal(RigidbodyConstraints.None, rig.Truck.GetComponent<Rigidbody>()!.Constraints);
     }
+
+    [Fact]
+    public void A_truck_that_skirts_the_pump_and_wins_is_never_failed_behind_the_win_panel()
+    {
+        // Truck 3 on level 4: not the first of either.
+        using var rig = new GameplayRig(level: 4, beforeBoot: e => e.Store.SetInt(StoredKeys.SelectedVehicle, 3));
+        rig.PlayToWin(refuel: false);
+        Assert.True(rig.Shown("WinPanel"));
+        float fill = rig.Gm.fuelFillimg!.FillAmount;
+        Assert.InRange(fill, 0.01f, 0.99f);
+
+        rig.Seconds(fuelCollide.DrainSeconds + 5);
+        Assert.True(rig.Shown("WinPanel"));
+        Assert.False(rig.Shown("FailPanel"));
+        Assert.Equal(fill, rig.Gm.fuelFillimg.FillAmount);
+        var lines = rig.GameAnalyticsText().Split('\n').Where(l => l.Contains("LevelSelect4")).ToList();
+        Assert.Single(lines, l => l.Contains("complete", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(lines, l => l.Contains("fail", StringComparison.OrdinalIgnoreCase));
+    }
 }
