@@ -46,11 +46,28 @@ public sealed class TruckSpawnery : Component
         SpawnCar();
     }
 
+    /// <summary>
+    /// The stored truck, when a template of that number exists; otherwise (a number from a damaged
+    /// or foreign settings file, or a truck this build does not have) truck 0, stored so the garage
+    /// and every later level agree, with one log line saying so.
+    /// </summary>
+    public static int SelectedTruck(Engine engine)
+    {
+        int stored = engine.Store.GetInt(StoredKeys.SelectedVehicle, 0);
+        var paths = engine.Resources.Paths;
+        if (paths.Contains(PathOf(stored)) || !paths.Contains(PathOf(0))) return stored;
+        engine.Log.Warning($"stored truck {stored} has no template '{PathOf(stored)}': truck 0 instead, and stored");
+        engine.Store.SetInt(StoredKeys.SelectedVehicle, 0);
+        return 0;
+    }
+
+    static string PathOf(int truck) => string.Format(CultureInfo.InvariantCulture, "Truck/{0}", truck);
+
     public void SpawnCar()
     {
-        int i = Engine.Store.GetInt(StoredKeys.SelectedVehicle, 0);
+        int i = SelectedTruck(Engine);
         selectedIndex = i;
-        TrucksPath = string.Format(CultureInfo.InvariantCulture, "Truck/{0}", i);
+        TrucksPath = PathOf(i);
         TruckTemplate = Engine.Resources.Load(TrucksPath);
         if (TruckTemplate == null) return;
 

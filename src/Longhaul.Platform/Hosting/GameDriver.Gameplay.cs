@@ -2,7 +2,7 @@ using Longhaul.Platform.UI;
 
 namespace Longhaul.Platform.Hosting;
 
-// Verbs the gameplay tests use: press a button by its object's name, tap a key for one frame.
+// Verbs the gameplay tests use: press a button by its object's name, tap a key for one frame, hold one a while.
 public sealed partial class GameDriver
 {
     /// <summary>
@@ -15,6 +15,15 @@ public sealed partial class GameDriver
         var button = Find(name).GetComponent<Button>() ?? throw new KeyNotFoundException($"'{name}' has no button");
         if (!button.IsActiveAndEnabled || !button.Interactable) throw new InvalidOperationException($"button '{name}' is not usable now");
         button.Click();
+        return Step();
+    }
+
+    /// <summary>Holds <paramref name="key"/> down for <paramref name="seconds"/> of frames, then lets it go.</summary>
+    public GameDriver HoldKey(Key key, double seconds)
+    {
+        Input.Press(key);
+        Advance(seconds);
+        Input.Release(key);
         return Step();
     }
 

@@ -47,6 +47,8 @@ public static partial class GameplayScene
         }
         // The trucks' templates stand at the first mission's start, which is where level 0 puts its truck.
         if (!TruckTemplates.IsRegistered(engine)) TruckTemplates.Register(engine);
+        // Before anything reads the stored truck: the films' model, the cut-scene trucks and the spawn agree on it.
+        TruckSpawnery.SelectedTruck(engine);
         PhysicsWorld.Of(engine);
 
         new SceneObject(engine, "GlobalValues").AddComponent<GlobalValues>();
