@@ -13,7 +13,8 @@ namespace Longhaul.Game.Scenes;
 /// ("blast-N"), or at the crane, which the crane bot then works ("crane-3"). "drive-N" leaves the
 /// truck at the start, handed over to the player: the level in play at once, to drive or to look
 /// at in each weather; "water-N" puts it where the route comes nearest the level's mirroring
-/// water, facing it. Both close a level's crane work at once, as if it had been done.
+/// water, facing it. Every moment but "crane-N" closes a level's crane work at once, as if it had
+/// been done: the road and its films come after it.
 /// </summary>
 public sealed class FilmPreview : Component
 {
@@ -48,7 +49,8 @@ public sealed class FilmPreview : Component
             return;
         }
         if (placed || moment == "drive" && craneClosed) return;
-        if (moment is "drive" or "water" && !craneClosed)
+        // Every moment but the crane's own lies beyond the crane work, so it is closed as done.
+        if (moment != "crane" && !craneClosed)
         {
             // The intro's end handed over to the crane: the crane's own close brings the road.
             craneClosed = true;
