@@ -38,7 +38,7 @@ public sealed class AdOverlay : IDisposable
         if (!Longhaul.Game.GameOptions.Current.AdAutoViewer) WaitForThePerson(network.Settings);
 
         var (regular, bold) = FontFiles.Find("DejaVu Sans");
-        fonts = new RaylibFontSet(regular, bold);
+        fonts = new RaylibFontSet(regular, bold, "DejaVu Sans");
         painter = new AdPainter(fonts);
         layoutConsent = dialog => painter.LayoutConsent(dialog, WindowSize());
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Raylib = Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
 
@@ -9,9 +8,9 @@ internal sealed unsafe partial class RaylibFontSet
     /// <summary>One loaded atlas and its glyph advances, read once from raylib's glyph table.</summary>
     sealed class Face
     {
+        // Advances of the first code points by index, -1 where the atlas has no glyph.
         readonly float[] latin = new float[0x180];
         readonly Dictionary<int, float> others = new();
-        readonly float fallback;
 
         public Face(RlFont font, bool owned, bool builtIn = false)
         {
@@ -20,7 +19,6 @@ internal sealed unsafe partial class RaylibFontSet
             IsBuiltIn = builtIn;
             BaseSize = Math.Max(1, font.BaseSize);
             Array.Fill(latin, -1f);
-            float question = -1;
             for (int i = 0; i < font.GlyphCount; i++)
             {
                 var g = font.Glyphs[i];
@@ -30,12 +28,7 @@ internal sealed unsafe partial class RaylibFontSet
                 if (builtIn) advance += 1;
                 if (g.Value >= 0 && g.Value < latin.Length) latin[g.Value] = advance;
                 else others[g.Value] = advance;
-                if (g.Value == '?') question = advance;
             }
-            // A code point the atlas lacks is drawn as '?', so it is measured as one.
-            fallback = question >= 0 ? question : BaseSize * 0.5f;
-            for (int i = 0; i < latin.Length; i++)
-                if (latin[i] < 0) latin[i] = fallback;
         }
 
         public static Face FromBuiltIn() => new(Raylib.GetFontDefault(), owned: false, builtIn: true);
@@ -45,27 +38,15 @@ internal sealed unsafe partial class RaylibFontSet
         public bool IsBuiltIn { get; }
         public int BaseSize { get; }
 
-        public float AdvanceOf(int codepoint) =>
-            (uint)codepoint < (uint)latin.Length ? latin[codepoint] : others.TryGetValue(codepoint, out var a) ? a : fallback;
-
-        /// <summary>The advance of a run, in atlas pixels.</summary>
-        public float Advance(ReadOnlySpan<char> text)
+        /// <summary>The advance of a glyph of this atlas, in atlas pixels; false when it has none (raylib would draw '?').</summary>
+        public bool TryAdvance(int codepoint, out float advance)
         {
-            float sum = 0;
-            for (int i = 0; i < text.Length;)
+            if ((uint)codepoint < (uint)latin.Length)
             {
-                char c = text[i];
-                if (c < latin.Length)
-                {
-                    sum += latin[c];
-                    i++;
-                    continue;
-                }
-                if (Rune.DecodeFromUtf16(text[i..], out var rune, out int used) != System.Buffers.OperationStatus.Done) rune = new Rune('?');
-                sum += AdvanceOf(rune.Value);
-                i += used;
+                advance = latin[codepoint];
+                return advance >= 0;
             }
-            return sum;
+            return others.TryGetValue(codepoint, out advance);
         }
     }
 }

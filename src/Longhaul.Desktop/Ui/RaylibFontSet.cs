@@ -16,6 +16,8 @@ namespace Longhaul.Desktop.Ui;
 /// small sizes squeezes the spaces shut, so advances come from a 64-pixel reference atlas and
 /// only each glyph's drawn position is rounded. Measuring adds up the very same advances, so
 /// text wraps exactly where it is drawn. Without font files it uses raylib's built-in font.
+/// Characters beyond the atlas come from the system's other fonts (see <see cref="SystemGlyphs"/>),
+/// measured and drawn through the same advances; one that no installed font has is a box.
 /// </summary>
 internal sealed unsafe partial class RaylibFontSet : ITextMeasurer, IDisposable
 {
@@ -30,14 +32,17 @@ internal sealed unsafe partial class RaylibFontSet : ITextMeasurer, IDisposable
 
     readonly string? regularPath;
     readonly string? boldPath;
+    readonly string family;
     readonly Dictionary<int, Face> faces = new();
     Face? builtIn;
     bool disposed;
 
-    public RaylibFontSet(string? regularPath, string? boldPath)
+    /// <param name="family">The family the files are of, asked first for characters beyond the atlas.</param>
+    public RaylibFontSet(string? regularPath, string? boldPath, string family = "sans-serif")
     {
         this.regularPath = regularPath;
         this.boldPath = boldPath ?? regularPath;
+        this.family = family;
     }
 
     /// <summary>Whether real font files are in use (false: raylib's pixel font).</summary>
@@ -47,7 +52,7 @@ internal sealed unsafe partial class RaylibFontSet : ITextMeasurer, IDisposable
     {
         FaceFor(size, bold, out float drawSize);
         var spacing = Spacing(bold);
-        return new Vector2(spacing.Advance(text) * drawSize / spacing.BaseSize, drawSize * LineFactor);
+        return new Vector2(Advance(spacing, text, bold) * drawSize / spacing.BaseSize, drawSize * LineFactor);
     }
 
     /// <summary>The height of the glyph box that <paramref name="size"/> pixels are drawn with.</summary>
@@ -63,16 +68,52 @@ internal sealed unsafe partial class RaylibFontSet : ITextMeasurer, IDisposable
         var face = FaceFor(size, bold, out float drawSize);
         var spacing = Spacing(bold);
         float scale = drawSize / spacing.BaseSize;
+        // Other fonts' glyphs are drawn at the atlas's own size, or at the text's for the pixel font.
+        int rasterPixels = face.IsBuiltIn ? (int)MathF.Max(1, MathF.Round(drawSize)) : face.BaseSize;
         float x = position.X;
         for (int i = 0; i < text.Length;)
         {
-            if (Rune.DecodeFromUtf16(text[i..], out var rune, out int used) != System.Buffers.OperationStatus.Done) rune = new Rune('?');
-            i += used;
-            int cp = rune.Value;
-            if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), position.Y), drawSize, color);
-            x += spacing.AdvanceOf(cp) * scale;
+            int cp = Next(text, ref i);
+            if (face.TryAdvance(cp, out _))
+            {
+                if (cp != ' ') Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), position.Y), drawSize, color);
+            }
+            else if (!IsControl(cp)) DrawOther(cp, bold, rasterPixels, new Vector2(MathF.Round(x), position.Y), drawSize / rasterPixels, color);
+            x += AdvanceOf(spacing, cp, bold) * scale;
         }
     }
+
+    /// <summary>The advance of a run, in the spacing atlas's pixels.</summary>
+    float Advance(Face spacing, ReadOnlySpan<char> text, bool bold)
+    {
+        float sum = 0;
+        for (int i = 0; i < text.Length;) sum += AdvanceOf(spacing, Next(text, ref i), bold);
+        return sum;
+    }
+
+    float AdvanceOf(Face spacing, int codepoint, bool bold)
+    {
+        if (spacing.TryAdvance(codepoint, out float advance)) return advance;
+        // A tab or another control character is a gap a space wide, never a glyph.
+        if (IsControl(codepoint)) return spacing.TryAdvance(' ', out advance) ? advance : 0;
+        return OtherAdvance(codepoint, bold, spacing.BaseSize);
+    }
+
+    /// <summary>The code point at <paramref name="i"/>, moving past it; a broken surrogate is U+FFFD.</summary>
+    static int Next(ReadOnlySpan<char> text, ref int i)
+    {
+        char c = text[i];
+        if (!char.IsSurrogate(c))
+        {
+            i++;
+            return c;
+        }
+        if (Rune.DecodeFromUtf16(text[i..], out var rune, out int used) != System.Buffers.OperationStatus.Done) rune = Rune.ReplacementChar;
+        i += Math.Max(1, used);
+        return rune.Value;
+    }
+
+    static bool IsControl(int codepoint) => codepoint < 0x20 || (codepoint >= 0x7F && codepoint < 0xA0);
 
     /// <summary>The face whose advances space the glyphs: the reference atlas, or the pixel font.</summary>
     Face Spacing(bool bold) => regularPath == null ? (builtIn ??= Face.FromBuiltIn()) : Atlas(ReferenceAtlas, bold);
@@ -127,6 +168,7 @@ internal sealed unsafe partial class RaylibFontSet : ITextMeasurer, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        DisposeOthers();
         var unloaded = new HashSet<Face>();
         foreach (var face in faces.Values)
             if (face.Owned && unloaded.Add(face)) Raylib.UnloadFont(face.Font);

@@ -73,7 +73,7 @@ public sealed class UiOverlay : IDisposable
         if (!fontSets.TryGetValue(font.Name, out var set))
         {
             var (regular, bold) = FontFiles.Find(font.Name);
-            set = new RaylibFontSet(regular, bold);
+            set = new RaylibFontSet(regular, bold, font.Name);
             fontSets.Add(font.Name, set);
         }
         // A measurer the game set on purpose stays; only the built-in stand-in is replaced.
