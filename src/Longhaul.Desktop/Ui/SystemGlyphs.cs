@@ -1,4 +1,3 @@
-using System.Globalization;
 using SkiaSharp;
 
 namespace Longhaul.Desktop.Ui;
@@ -44,9 +43,10 @@ internal sealed class SystemGlyphs : IDisposable
     {
         manager = SKFontManager.Default;
         this.family = family;
-        var culture = CultureInfo.CurrentUICulture;
-        // Han characters differ by language (a Chinese 李 is not drawn as a Japanese one).
-        languages = culture.Name.Length > 0 ? [culture.Name] : [];
+        // Han characters differ by language (a Chinese 李 is not drawn as a Japanese one): ask in
+        // the desktop's own (the program runs with invariant culture, so from the environment).
+        var language = Language(Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
+        languages = language != null ? [language] : [];
         emPerPixel = PixelFontEm;
         baseline = 0.8f;
         using var primary = primaryPath != null ? SKTypeface.FromFile(primaryPath) : null;
@@ -61,6 +61,19 @@ internal sealed class SystemGlyphs : IDisposable
                 baseline = -m.Ascent / line;
             }
         }
+    }
+
+    /// <summary>The BCP 47 tag of the first POSIX locale set ("zh_TW.UTF-8" is "zh-TW"); null for none, C or POSIX.</summary>
+    internal static string? Language(params string?[] locales)
+    {
+        foreach (var locale in locales)
+        {
+            if (string.IsNullOrEmpty(locale)) continue;
+            var name = locale.Split('.', '@')[0];
+            if (name is "C" or "POSIX" || name.Length < 2) return null;
+            return name.Replace('_', '-');
+        }
+        return null;
     }
 
     /// <summary>The em size of a font <paramref name="pixels"/> tall.</summary>

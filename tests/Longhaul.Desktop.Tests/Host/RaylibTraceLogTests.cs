@@ -4,6 +4,7 @@ using Raylib_cs;
 
 namespace Longhaul.Desktop.Tests.Host;
 
+[Collection(Longhaul.Desktop.Tests.Ui.RaylibInProcess.Name)]
 public class RaylibTraceLogTests
 {
     // raylib's own printing goes to standard output, which `longhaul bench` keeps for its figures:
