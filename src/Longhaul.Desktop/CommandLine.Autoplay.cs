@@ -97,7 +97,7 @@ public static partial class CommandLine
             else
             {
                 Action? step = fixedStep ? () => clock!.Advance(1.0 / 60) : null;
-                DesktopHost.Run(engine, new DesktopOptions(1280, 720, Frames: frames, ScreenshotPath: screenshot, Stop: Over, BeforeFrame: step));
+                DesktopHost.Run(engine, new DesktopOptions(1280, 720, Frames: frames, ScreenshotPath: screenshot, Stop: Over, BeforeFrame: step, WaitForGlyphs: step != null));
             }
             if (signals.Requested) return signals.ExitCode;
             switch (bot.Outcome)

@@ -283,7 +283,7 @@ public static partial class CommandLine
                     step = () => { inner?.Invoke(); bare.BeforeFrame(); };
                     stop = () => signals.Requested || bare.AfterLastFrame();
                 }
-                code = DesktopHost.Run(engine, new DesktopOptions(display.Width, display.Height, display.Fullscreen, s.Frames, s.Screenshot, stop, step));
+                code = DesktopHost.Run(engine, new DesktopOptions(display.Width, display.Height, display.Fullscreen, s.Frames, s.Screenshot, stop, step, WaitForGlyphs: s.FixedStep));
             }
             if (!signals.Requested) return code;
             engine.Log.Info($"stopped by a signal; closing as the window would");

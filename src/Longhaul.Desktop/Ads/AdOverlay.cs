@@ -29,7 +29,7 @@ public sealed class AdOverlay : IDisposable
     readonly Action draw;
     bool disposed;
 
-    AdOverlay(Engine engine, RaylibRenderer renderer)
+    AdOverlay(Engine engine, RaylibRenderer renderer, bool waitForGlyphs)
     {
         this.engine = engine;
         this.renderer = renderer;
@@ -38,7 +38,7 @@ public sealed class AdOverlay : IDisposable
         if (!Longhaul.Game.GameOptions.Current.AdAutoViewer) WaitForThePerson(network.Settings);
 
         var (regular, bold) = FontFiles.Find("DejaVu Sans");
-        fonts = new RaylibFontSet(regular, bold, "DejaVu Sans");
+        fonts = new RaylibFontSet(regular, bold, "DejaVu Sans") { WaitForGlyphs = waitForGlyphs };
         painter = new AdPainter(fonts);
         layoutConsent = dialog => painter.LayoutConsent(dialog, WindowSize());
 
@@ -57,11 +57,12 @@ public sealed class AdOverlay : IDisposable
     /// frame on. Attach after the game's UI overlay, so that the ads are drawn over it, and after
     /// the window's input source is set, which it wraps.
     /// </summary>
-    public static AdOverlay Attach(Engine engine, RaylibRenderer renderer)
+    /// <param name="waitForGlyphs">As the UI's: wait for a character beyond the Latin atlas when first met (fixed-step runs).</param>
+    public static AdOverlay Attach(Engine engine, RaylibRenderer renderer, bool waitForGlyphs = false)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(renderer);
-        return new AdOverlay(engine, renderer);
+        return new AdOverlay(engine, renderer, waitForGlyphs);
     }
 
     static Vector2 WindowSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

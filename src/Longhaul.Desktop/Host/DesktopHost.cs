@@ -58,10 +58,10 @@ public static class DesktopHost
             engine.Audio.Backend = sound;
             renderer = new RaylibRenderer(engine.Log);
             engine.Renderer = renderer;
-            ui = UiOverlay.Attach(engine, renderer);
+            ui = UiOverlay.Attach(engine, renderer, options.WaitForGlyphs);
             engine.Input.Source = new RaylibInput();
             // Test ads sit above the game's UI and take the clicks that land on them first.
-            ads = AdOverlay.Attach(engine, renderer);
+            ads = AdOverlay.Attach(engine, renderer, options.WaitForGlyphs);
             engine.Application.SystemMemoryMegabytes = SystemMemory.Megabytes();
             engine.Application.UrlOpener = address => BrowserLauncher.Open(address, engine.Log);
             var shots = new ScreenshotKey(PicturesFolder.Resolve(engine.DataFolderPath), renderer.RequestScreenshot, () => renderer.LastScreenshotSaved);

@@ -65,6 +65,7 @@ internal sealed unsafe partial class RaylibFontSet : ITextMeasurer, IDisposable
     /// <summary>Draws one line with its glyph box's top-left corner at <paramref name="position"/> (whole pixels).</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, RlColor color)
     {
+        Pump();
         var face = FaceFor(size, bold, out float drawSize);
         var spacing = Spacing(bold);
         float scale = drawSize / spacing.BaseSize;

@@ -22,17 +22,20 @@ public sealed class UiOverlay : IDisposable
     readonly UiListDrawer drawer;
     readonly Dictionary<string, RaylibFontSet> fontSets = new(StringComparer.OrdinalIgnoreCase);
     readonly List<UiFont> measuredFonts = new();
+    readonly bool waitForGlyphs;
     UiFont? lastFont;
     RaylibFontSet? lastFontSet;
+    int advancesSeen;
     bool disposed;
 
-    UiOverlay(Engine engine, RaylibRenderer renderer)
+    UiOverlay(Engine engine, RaylibRenderer renderer, bool waitForGlyphs)
     {
         this.engine = engine;
         this.renderer = renderer;
+        this.waitForGlyphs = waitForGlyphs;
         ui = UiSystem.For(engine);
         drawer = new UiListDrawer(renderer, FontsFor);
-        feed = new ScreenSizeFeed(ui);
+        feed = new ScreenSizeFeed(ui, TakeGlyphs);
         draw = Draw;
 
         var defaultFonts = FontsFor(ui.DefaultFont);
@@ -46,11 +49,29 @@ public sealed class UiOverlay : IDisposable
     internal RaylibFontSet DefaultFonts => FontsFor(ui.DefaultFont);
 
     /// <summary>Shows <paramref name="engine"/>'s UI through <paramref name="renderer"/> from the next frame on.</summary>
-    public static UiOverlay Attach(Engine engine, RaylibRenderer renderer)
+    /// <param name="waitForGlyphs">Wait for a character beyond the Latin atlas when first met, rather than drawing it a few frames later (fixed-step runs).</param>
+    public static UiOverlay Attach(Engine engine, RaylibRenderer renderer, bool waitForGlyphs = false)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(renderer);
-        return new UiOverlay(engine, renderer);
+        return new UiOverlay(engine, renderer, waitForGlyphs);
+    }
+
+    /// <summary>
+    /// Before the frame's layout: takes in the glyphs the font worker has drawn since, and lays
+    /// out again the texts whose characters now have their real advances.
+    /// </summary>
+    void TakeGlyphs()
+    {
+        int seen = 0;
+        foreach (var set in fontSets.Values)
+        {
+            set.Pump();
+            seen += set.AdvancesVersion;
+        }
+        if (seen == advancesSeen) return;
+        advancesSeen = seen;
+        for (int i = 0; i < measuredFonts.Count; i++) measuredFonts[i].MarkChanged();
     }
 
     void Draw()
@@ -73,7 +94,7 @@ public sealed class UiOverlay : IDisposable
         if (!fontSets.TryGetValue(font.Name, out var set))
         {
             var (regular, bold) = FontFiles.Find(font.Name);
-            set = new RaylibFontSet(regular, bold, font.Name);
+            set = new RaylibFontSet(regular, bold, font.Name) { WaitForGlyphs = waitForGlyphs };
             fontSets.Add(font.Name, set);
         }
         // A measurer the game set on purpose stays; only the built-in stand-in is replaced.
@@ -100,9 +121,13 @@ public sealed class UiOverlay : IDisposable
     }
 
     /// <summary>Tells the UI the window's size at the start of every frame.</summary>
-    sealed class ScreenSizeFeed(UiSystem ui) : IFrameSystem
+    sealed class ScreenSizeFeed(UiSystem ui, Action takeGlyphs) : IFrameSystem
     {
-        public void Tick(Engine engine) => ui.ScreenSize = WindowSize();
+        public void Tick(Engine engine)
+        {
+            ui.ScreenSize = WindowSize();
+            takeGlyphs();
+        }
 
         public static Vector2 WindowSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }

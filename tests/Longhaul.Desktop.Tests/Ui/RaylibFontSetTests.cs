@@ -9,13 +9,13 @@ namespace Longhaul.Desktop.Tests.Ui;
 [Collection(RaylibInProcess.Name)]
 public class RaylibFontSetTests
 {
-    static void WithFonts(Action<RaylibFontSet> work)
+    static void WithFonts(Action<RaylibFontSet> work, bool waitForGlyphs = true)
     {
         var (regular, bold) = FontFiles.Find("DejaVu Sans");
         Assert.NotNull(regular);
         bool ran = HiddenWindow.TryRun(() =>
         {
-            using var fonts = new RaylibFontSet(regular, bold, "DejaVu Sans");
+            using var fonts = new RaylibFontSet(regular, bold, "DejaVu Sans") { WaitForGlyphs = waitForGlyphs };
             work(fonts);
         });
         Assert.True(ran, "the hidden window did not open");
@@ -38,6 +38,26 @@ public class RaylibFontSetTests
             // And a run is the sum of its parts, as the drawing's pen moves.
             Assert.Equal(fonts.Measure("Zoë", size, bold).X + 2 * measured, fonts.Measure("Zoë" + wide + wide, size, bold).X, 3);
         });
+    }
+
+    [WindowFact]
+    public void A_character_met_for_the_first_time_takes_a_box_s_room_until_the_worker_answers_then_texts_lay_out_again()
+    {
+        WithFonts(fonts =>
+        {
+            float box = fonts.Measure("\U0010FFFD", 30, false).X;
+            Assert.True(fonts.WaitForPending());
+            int version = fonts.AdvancesVersion;
+
+            // Not waited for: the frame goes on with a box's width, and nothing says "lay out again" yet.
+            Assert.Equal(box, fonts.Measure("李", 30, false).X, 3);
+            Assert.Equal(version, fonts.AdvancesVersion);
+
+            Assert.True(fonts.WaitForPending());
+            Assert.True(fonts.AdvancesVersion > version, "the answer did not ask for a new layout");
+            Assert.Equal(fonts.Measure("\u2014", 30, false).X, fonts.Measure("李", 30, false).X, 0.5);
+            Assert.Equal(0, fonts.PendingGlyphs);
+        }, waitForGlyphs: false);
     }
 
     [WindowFact]

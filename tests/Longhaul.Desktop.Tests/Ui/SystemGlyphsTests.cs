@@ -63,4 +63,17 @@ public class SystemGlyphsTests
                 if (picture.Rgba[i + 3] > 0) Assert.True(picture.Rgba[i] > 240 && picture.Rgba[i + 1] > 240 && picture.Rgba[i + 2] > 240);
         }
     }
+
+    [Theory]
+    // LC_ALL, LC_MESSAGES, LANG: the first one set names the language Han characters are drawn for
+    [InlineData(null, null, "zh_CN.UTF-8", "zh-CN")]
+    [InlineData("ja_JP.UTF-8", null, "zh_TW.UTF-8", "ja-JP")]
+    [InlineData("", "ko_KR", null, "ko-KR")]
+    [InlineData(null, null, "C.UTF-8", null)]
+    [InlineData(null, null, "POSIX", null)]
+    [InlineData(null, null, null, null)]
+    public void The_desktop_s_locale_names_the_language_asked_of_fontconfig(string? all, string? messages, string? lang, string? expected)
+    {
+        Assert.Equal(expected, SystemGlyphs.Language(all, messages, lang));
+    }
 }
