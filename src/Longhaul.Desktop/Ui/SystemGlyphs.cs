@@ -16,8 +16,8 @@ internal readonly record struct GlyphPicture(int Width, int Height, byte[] Rgba,
 /// later faces of a font collection (Noto CJK comes as .ttc) nor colour bitmap fonts (Noto Color
 /// Emoji is CBDT). Sizes are the atlas's: a font "N pixels" is N pixels from its ascent to its
 /// descent, and its baseline sits where the atlas's does, so the two kinds of glyph share a line.
-/// Made the first time a text needs such a character, so a start with Latin texts never loads Skia.
-/// Not thread-safe: the UI draws on one thread.
+/// Opened by the glyph worker the first time a text needs such a character, so a start with Latin
+/// texts never loads Skia. Not thread-safe: the worker's thread is its only user.
 /// </summary>
 internal sealed class SystemGlyphs : IDisposable
 {
@@ -63,7 +63,11 @@ internal sealed class SystemGlyphs : IDisposable
         }
     }
 
-    /// <summary>The BCP 47 tag of the first POSIX locale set ("zh_TW.UTF-8" is "zh-TW"); null for none, C or POSIX.</summary>
+    /// <summary>
+    /// The language of the first POSIX locale set, as fontconfig matches it: the language alone
+    /// ("ja_JP.UTF-8" is "ja"; fontconfig finds nothing for "ja-JP"), but Chinese with its region,
+    /// which picks simplified or traditional ("zh_TW.UTF-8" is "zh-TW"); null for none, C or POSIX.
+    /// </summary>
     internal static string? Language(params string?[] locales)
     {
         foreach (var locale in locales)
@@ -71,7 +75,8 @@ internal sealed class SystemGlyphs : IDisposable
             if (string.IsNullOrEmpty(locale)) continue;
             var name = locale.Split('.', '@')[0];
             if (name is "C" or "POSIX" || name.Length < 2) return null;
-            return name.Replace('_', '-');
+            var parts = name.Split('_');
+            return parts[0] == "zh" && parts.Length > 1 ? "zh-" + parts[1] : parts[0];
         }
         return null;
     }

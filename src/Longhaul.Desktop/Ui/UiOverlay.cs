@@ -120,7 +120,7 @@ public sealed class UiOverlay : IDisposable
         fontSets.Clear();
     }
 
-    /// <summary>Tells the UI the window's size at the start of every frame.</summary>
+    /// <summary>Tells the UI the window's size at the start of every frame, and takes in the glyphs that came since the last.</summary>
     sealed class ScreenSizeFeed(UiSystem ui, Action takeGlyphs) : IFrameSystem
     {
         public void Tick(Engine engine)

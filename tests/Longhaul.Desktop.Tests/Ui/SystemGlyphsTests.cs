@@ -67,8 +67,10 @@ public class SystemGlyphsTests
     [Theory]
     // LC_ALL, LC_MESSAGES, LANG: the first one set names the language Han characters are drawn for
     [InlineData(null, null, "zh_CN.UTF-8", "zh-CN")]
-    [InlineData("ja_JP.UTF-8", null, "zh_TW.UTF-8", "ja-JP")]
-    [InlineData("", "ko_KR", null, "ko-KR")]
+    [InlineData(null, "zh_TW", "en_GB.UTF-8", "zh-TW")]
+    [InlineData("ja_JP.UTF-8", null, "zh_TW.UTF-8", "ja")]
+    [InlineData("", "ko_KR", null, "ko")]
+    [InlineData(null, null, "el_GR.UTF-8@euro", "el")]
     [InlineData(null, null, "C.UTF-8", null)]
     [InlineData(null, null, "POSIX", null)]
     [InlineData(null, null, null, null)]
