@@ -7,8 +7,10 @@ namespace Longhaul.Desktop.Tests.Window;
 /// <summary>
 /// A returning player's name on the menu's badge, drawn in the window: each name is shot beside
 /// the same name with its foreign characters written as question marks. Were they drawn as '?',
-/// the two pictures would be the same to the pixel.
+/// the two pictures would be the same to the pixel. The xdotool tests click the first window
+/// named Longhaul they find, so these windows take turns with theirs.
 /// </summary>
+[Collection("Window clicks")]
 public class NameGlyphsTests
 {
     public static TheoryData<string, string, bool> Names => new()
