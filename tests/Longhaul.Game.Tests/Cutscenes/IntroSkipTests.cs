@@ -56,11 +56,49 @@ public class IntroSkipTests
         Assert.NotNull(rig.Gm.levelManager.GetlvlObjy);
         Assert.False(rig.Shown("SkipButton"));
         Assert.False(rig.Shown("SkipLoading"));
-        Assert.Equal(CutseenManager.SkippedMusic, rig.Gm.bgSource!.Volume, 3);
+        // The jump runs the hand-over, which brings the driving music back over the skip's.
+        Assert.Equal(Director.drivingMusic, rig.Gm.bgSource!.Volume, 3);
         Assert.True(rig.Truck.GetComponent<CarController>()!.engineRunning);
         rig.Seconds(12);
         Assert.Single(rig.Engine.Objects.All, o => o.Name == "level_1");
         Assert.Equal(0, Opened(rig, AdFormat.Interstitial));
+    }
+
+    /// <summary>Every mission's intro, with a skip early, late and in its last second.</summary>
+    public static TheoryData<int, double> SkipMoments()
+    {
+        var data = new TheoryData<int, double>();
+        foreach (int level in new[] { 0, 1, 2, 3, 4 })
+            foreach (double at in new[] { 3.5, 8.5, 9.5, 10.3, 10.7, 10.85 })
+                data.Add(level, at);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SkipMoments))]
+    public void A_paid_skip_at_any_moment_of_the_intro_ends_in_play_with_no_cover_the_controls_usable_and_the_music_up(int level, double at)
+    {
+        // The ad as a player meets it: a few seconds to watch, paid at its end.
+        using var rig = Rig(s => s.WatchSeconds = 5, level);
+        var intro = Director.playerBehaviourDirector[level]!;
+        Assert.True(at < intro.Duration, $"the intro of level {level} is only {intro.Duration:0.0} s long");
+        Assert.True(rig.Driver.StepUntil(() => intro.Time >= at, 15), "the intro never reached the moment");
+        rig.Driver.PressButton("SkipButton");
+        Assert.True(rig.Driver.StepUntil(() => Opened(rig, AdFormat.Rewarded) == 1, 10), "the rewarded ad never opened");
+        Assert.True(rig.Driver.StepUntil(() => TestAdNetwork.Of(rig.Engine).ShowingAd == null, 15), "the rewarded ad never closed");
+        // Past the skip's 3 s, and long enough for whatever was left of the intro.
+        rig.Seconds(CutseenManager.SkipDelay + 2);
+        Assert.NotNull(rig.Gm.levelManager!.GetlvlObjy);
+        Assert.False(rig.Shown("SkipLoading"), "the loading cover is still up");
+        Assert.False(rig.Shown("SkipButton"));
+        Assert.True(rig.Gm.controlBtn!.ActiveInHierarchy, "the driving controls are not shown");
+        Assert.Equal(Director.drivingMusic, rig.Gm.bgSource!.Volume, 3);
+        rig.Seconds(10);
+        Assert.False(rig.Shown("SkipLoading"), "the loading cover came back");
+        Assert.Equal(Director.drivingMusic, rig.Gm.bgSource.Volume, 3);
+        // The pause button takes a click where it is drawn: nothing covers it.
+        rig.Driver.Click("PauseButton");
+        Assert.True(rig.Gm.pausePanel!.ActiveSelf, "the pause button did not open the pause panel");
     }
 
     [Fact]

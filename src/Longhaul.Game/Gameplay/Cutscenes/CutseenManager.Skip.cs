@@ -20,27 +20,46 @@ public sealed partial class CutseenManager
         loadingPanel?.SetActive(true);
     }
 
-    /// <summary>The skip's reward was earned.</summary>
+    /// <summary>
+    /// The skip's reward was earned. The ad may have played past the intro's end (a skip late in
+    /// the film): the world is built and the truck handed over by then, so there is nothing to
+    /// cover or jump, only the button to put away.
+    /// </summary>
     public void Add_DelayGP()
     {
+        if (IntroOver)
+        {
+            skipBtn?.SceneObject.SetActive(false);
+            loadingPanel?.SetActive(false);
+            return;
+        }
         loadingPanel?.SetActive(true);
         Invoke(skipNow ??= skipCutseen_alllvl, SkipDelay);
     }
 
-    /// <summary>Jumps the intro's tweens and its film to their ends; the film's end event then runs <see cref="Same_Fun"/>.</summary>
+    /// <summary>
+    /// Jumps the intro's tweens and its film to their ends; the film's end event then runs
+    /// <see cref="Same_Fun"/> (or the crane's cue), which brings the driving music back. An intro
+    /// that ended by itself in the 3 s before the jump is left as it ended.
+    /// </summary>
     public void skipCutseen_alllvl()
     {
         foreach (var t in all_LvlDT) t.DOComplete();
         foreach (var t in all_LvlDTP) t.DOComplete();
-        if ((uint)getNo < (uint)playerBehaviourDirector.Length && playerBehaviourDirector[getNo] is { } player)
-        {
-            player.Time = player.Time + player.Duration;
-            player.Evaluate();
-            TweenSystem.Of(Engine).Complete(player);
-        }
         skipBtn?.SceneObject.SetActive(false);
-        SetMusic(SkippedMusic);
-        if (getNo == 4) loadingPanel?.SetActive(false);
+        if (!IntroOver)
+        {
+            // Before the jump: the hand-over that the jump's end event runs raises it again.
+            SetMusic(SkippedMusic);
+            if (IntroPlayer is { } player)
+            {
+                player.Time = player.Time + player.Duration;
+                player.Evaluate();
+                TweenSystem.Of(Engine).Complete(player);
+            }
+        }
+        // The end event took the cover down; an intro without one (and level 4's) has it taken here.
+        if (getNo == 4 || IntroOver) loadingPanel?.SetActive(false);
     }
 
     /// <summary>The skip's rewarded ad could not be shown.</summary>

@@ -59,6 +59,12 @@ public sealed partial class CutseenManager : Component
     /// <summary>An ad has already been asked for around this intro.</summary>
     public bool Adsplay;
 
+    /// <summary>
+    /// The intro film has reached its end (its end event, the crane's cue, or its last frame):
+    /// a skip's reward that comes after this has nothing left to skip.
+    /// </summary>
+    public bool IntroOver { get; private set; }
+
     public SceneObject? cinemacine_Brain => cineMachineBrain;
     public SceneObject? cutsen_Parent => cutsenParent;
     public SceneObject?[] Mid_cutseen => midCutseen;
@@ -82,13 +88,20 @@ public sealed partial class CutseenManager : Component
             blackUpdown?.SetActive(true);
             subTitlePanel?.SetActive(true);
             intro.SetActive(true);
+            if (IntroPlayer is { } film) film.Stopped += _ => EndOfIntroFilm();
         }
         SetMusic(IntroMusic);
     }
 
+    SequencePlayer? IntroPlayer => (uint)getNo < (uint)playerBehaviourDirector.Length ? playerBehaviourDirector[getNo] : null;
+
+    /// <summary>The intro film is over: its end event or the crane's cue has come, or it has stopped.</summary>
+    public void EndOfIntroFilm() => IntroOver = true;
+
     /// <summary>The end of the intro (its end event; the crane's black fade calls it again).</summary>
     public void Same_Fun()
     {
+        EndOfIntroFilm();
         addSomeDelay();
         if (!Adsplay)
         {

@@ -104,6 +104,8 @@ public static partial class GameplayScene
         director.introSet = IntroSet(engine, n);
         var intro = MakeFilm(engine, $"Intro{n}", Asset($"intro{n}"), level.Start, null);
         intro.Events.Bind("Same_Fun", director.Same_Fun);
+        // The crane's cue ends the film as surely as the world's: a skip's reward after it has nothing to skip.
+        intro.Events.Bind("CraneOn", director.EndOfIntroFilm);
         // Where a level has no crane, its intro's crane cue goes straight to the world; the crane binds it where there is one.
         if (level.Crane == null) intro.Events.Bind("CraneOn", director.Same_Fun);
         director.allCutseen[n] = intro.Root;
