@@ -64,6 +64,8 @@ public sealed class FilmPreview : Component
         var kind = moment switch { "coupling" => VolumeKind.Pickup, "mid" => VolumeKind.MidCutscene, "final" => VolumeKind.Finish, _ => (VolumeKind?)null };
         if (kind != null)
         {
+            // Past the pickup the truck has its load on, as play brings it there.
+            if (kind != VolumeKind.Pickup) LoadUp();
             foreach (var v in world.GetComponentsInChildren<LevelVolume>())
             {
                 if (v.Kind != kind) continue;
@@ -86,6 +88,20 @@ public sealed class FilmPreview : Component
             at.Y = site.Position.Y + 0.3f;
             TruckPose.Put(truck, at, site.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         }
+    }
+
+    /// <summary>What the pickup's film leaves on the truck: the level's trailer hitched behind it, or its load on the frame.</summary>
+    static void LoadUp()
+    {
+        var player = PlayerColliding.Instance;
+        var spawner = TruckSpawnery.instance;
+        if (player?.Trilor_Rb?.GetComponent<Vehicles.Trailer>() is { } trailer && spawner?.RccControlTrucky is { } car)
+        {
+            player.Trilor_Back?.SetActive(true);
+            spawner.demoTrilor?.SetActive(false);
+            trailer.PlaceBehind(car);
+        }
+        else GameManager.Instance?.CarLoad();
     }
 
     /// <summary>

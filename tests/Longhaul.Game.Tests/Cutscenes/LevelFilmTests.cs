@@ -2,6 +2,7 @@ using Longhaul.Game.Gameplay;
 using Longhaul.Game.Gameplay.Cutscenes;
 using Longhaul.Game.Tests.Gameplay;
 using Longhaul.Game.Vehicles;
+using Longhaul.Platform.Rendering;
 using Longhaul.Platform.Sequencing;
 using Longhaul.Platform.UI;
 
@@ -67,5 +68,50 @@ public class LevelFilmTests
         Assert.True(rig.Shown("DrivingCamera"));
         Assert.False(rig.Gm.cineMachineObj.ActiveSelf);
         Assert.True(PlayerColliding.Instance!.Trilor_Rb!.GetComponent<Trailer>()!.IsCoupled);
+    }
+
+    /// <summary>Colour words by the hues they name, degrees (red wraps round 0).</summary>
+    static readonly (string Word, float From, float To)[] ColourWords =
+    {
+        ("red", 345, 15), ("orange", 15, 33), ("amber", 33, 48), ("yellow", 48, 70), ("green", 70, 170),
+        ("cyan", 170, 200), ("blue", 200, 260), ("purple", 260, 345),
+    };
+
+    static float Hue(Longhaul.Platform.Color c)
+    {
+        float max = MathF.Max(c.R, MathF.Max(c.G, c.B)), min = MathF.Min(c.R, MathF.Min(c.G, c.B)), d = max - min;
+        if (d <= 0) return 0;
+        float h = max == c.R ? (c.G - c.B) / d : max == c.G ? 2 + (c.B - c.R) / d : 4 + (c.R - c.G) / d;
+        return (h * 60 + 360) % 360;
+    }
+
+    static bool Names(string word, float hue)
+    {
+        var w = ColourWords.Single(c => c.Word == word);
+        return w.From < w.To ? hue >= w.From && hue < w.To : hue >= w.From || hue < w.To;
+    }
+
+    [Fact]
+    public void A_subtitle_that_gives_the_arrows_a_colour_gives_the_colour_they_are_drawn_in()
+    {
+        using var rig = new GameplayRig(level: 0);
+        var arrow = rig.Object("ArrowFirst")!.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.Material!.Color;
+        float hue = Hue(arrow);
+        var loader = SequenceFiles.CreateLoader();
+        var said = new List<(string File, string Word)>();
+        foreach (var file in Directory.GetFiles(SequenceFiles.DefaultFolder, "*.json"))
+        {
+            var sequence = loader.Load(file);
+            foreach (var track in sequence.Tracks.OfType<SubtitleTrack>())
+                foreach (var clip in track.Clips)
+                {
+                    var text = ((SubtitleData)clip.Asset).subtitleData.text.ToLowerInvariant();
+                    foreach (var (word, _, _) in ColourWords)
+                        if (text.Contains($"{word} arrow")) said.Add((Path.GetFileName(file), word));
+                }
+        }
+        // The intros tell the player what to follow: at least one names the arrows' colour.
+        Assert.NotEmpty(said);
+        Assert.All(said, s => Assert.True(Names(s.Word, hue), $"{s.File} calls the arrows {s.Word}; they are drawn at hue {hue:0}"));
     }
 }
