@@ -133,6 +133,19 @@ public sealed partial class AdmobManager
         }
     }
 
+    /// <summary>
+    /// Hides every banner on screen for a cover of the game's own over the whole screen (the
+    /// crane's fade to black), remembering them as for a full-screen ad.
+    /// </summary>
+    public void CoverBanners()
+    {
+        PrintStatus("CoverBanners Called");
+        for (int i = 0; i < _bannerViews.Length; i++) HideForFullScreen(i);
+    }
+
+    /// <summary>Brings back what <see cref="CoverBanners"/> hid, as the close of a full-screen ad does.</summary>
+    public void UncoverBanners() => ShowActiveBanners();
+
     /// <summary>Hides the wanted top banners for an app-open ad; bottom and centre banners stay.</summary>
     public void HideActiveBannersForAppOpen()
     {

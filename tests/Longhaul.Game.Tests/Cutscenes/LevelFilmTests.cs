@@ -114,4 +114,37 @@ public class LevelFilmTests
         Assert.NotEmpty(said);
         Assert.All(said, s => Assert.True(Names(s.Word, hue), $"{s.File} calls the arrows {s.Word}; they are drawn at hue {hue:0}"));
     }
+
+    /// <summary>The driving HUD: the level's buttons, the gauges' row and the minimap.</summary>
+    static readonly string[] DrivingHud = { "PauseButton", "ResetButton", "DayButton", "HoodCameraButton", "Minimap" };
+
+    static void HudShown(GameplayRig rig, bool shown, string when)
+    {
+        Assert.True(rig.Shown("Letterbox") != shown, $"{when}: the letterbox is {(shown ? "up" : "down")}");
+        foreach (var name in DrivingHud) Assert.True(rig.Shown(name) == shown, $"{when}: {name} is {(shown ? "hidden" : "shown")}");
+    }
+
+    [Theory]
+    [InlineData("flatbed")]
+    [InlineData("crates")]
+    public void Every_film_puts_the_driving_hud_and_the_minimap_away_and_the_hand_back_brings_them_again(string cargo)
+    {
+        using var rig = new GameplayRig(level: 1, cargo: cargo);
+        rig.Seconds(2);
+        HudShown(rig, false, "the intro");
+        rig.PastIntro();
+        rig.Seconds(0.5);
+        HudShown(rig, true, "driving after the intro");
+        foreach (var (z, film) in new[] { (GameplayRig.PickupZ, "the pickup's film"), (GameplayRig.MidZ, "the mid-level film"), (GameplayRig.FinalZ, "the final approach's film") })
+        {
+            rig.DriveTo(z);
+            rig.Seconds(1);
+            HudShown(rig, false, film);
+            rig.PastCutscene();
+            HudShown(rig, true, $"driving after {film}");
+        }
+        rig.DriveTo(GameplayRig.FinishZ);
+        rig.Seconds(1);
+        HudShown(rig, false, "the final film");
+    }
 }

@@ -173,6 +173,9 @@ public static partial class GameplayScene
 
     sealed record CraneButtons(KitButton Trolley, KitButton SetDown, KitButton Up, KitButton Down, KitButton Left, KitButton Right, SceneObject Turn);
 
+    /// <summary>The crane's fade: above the map (20) and the dialogs (25), below the pause panel (30).</summary>
+    const int FadeSortOrder = 27;
+
     static (SceneObject Panel, SceneObject Black, Text Hint, CraneButtons Buttons) CranePanel(Canvas canvas)
     {
         var panel = UiFactory.CreateRect(canvas, "CranePanel");
@@ -201,9 +204,13 @@ public static partial class GameplayScene
         turn.SceneObject.SetActive(false);
         panel.SceneObject.SetActive(false);
 
-        var black = UiFactory.CreateImage(canvas, "BlackFull", Color.Black);
+        // The fade to black covers the whole screen: on a canvas of its own over the map's and the
+        // dialogs' (the pause panel still comes over it), the banners put away while it is up.
+        var fade = UiFactory.CreateCanvas(canvas.Engine, "FadeCanvas", FadeSortOrder);
+        var black = UiFactory.CreateImage(fade, "BlackFull", Color.Black);
         black.RectTransform.Stretch();
         black.SceneObject.SetActive(false);
+        black.SceneObject.AddComponent<Longhaul.Game.Ads.CoversBanners>();
         return (panel.SceneObject, black.SceneObject, hint, new CraneButtons(trolley, setDown, up, down, left, right, turn.SceneObject));
     }
 

@@ -22,23 +22,26 @@ public static partial class GameplayScene
     static Ui Hud(Engine engine, Canvas canvas, GameManager gm, IReadOnlyDictionary<int, LevelDefinition> levels, int level)
     {
         string title = level == 5 ? "FREE DRIVE" : levels[level].Title.ToUpperInvariant();
-        var pill = UiFactory.CreateImage(canvas, "MissionTitle", Palette.Navy.WithAlpha(0.72f), cornerRadius: 34);
+        // What belongs to driving stands in one group, which the films put away (FilmHud).
+        var hud = UiFactory.CreateRect(canvas, "DrivingHud");
+        hud.Stretch();
+        var pill = UiFactory.CreateImage(hud, "MissionTitle", Palette.Navy.WithAlpha(0.72f), cornerRadius: 34);
         pill.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(620, 68), new Vector2(0, 24));
         pill.RaycastTarget = false;
         var titleText = UiKit.Label(pill, title, 38, Palette.TextLight, TextAnchor.MiddleCenter, bold: true, name: "MissionTitleText");
         titleText.RectTransform.Stretch();
 
-        var pause = UiKit.IconButton(canvas, Icon.Pause, ButtonStyle.Icon, 112, "PauseButton");
+        var pause = UiKit.IconButton(hud, Icon.Pause, ButtonStyle.Icon, 112, "PauseButton");
         pause.RectTransform.Place(new Vector2(1, 0), new Vector2(112, 112), new Vector2(-40, 150));
         pause.OnClick.AddListener(gm.Pause);
         Frontend.Desktop.KeyHint.On(pause, InputAction.Pause);
-        var reset = UiKit.IconButton(canvas, Icon.Replay, ButtonStyle.Secondary, 112, "ResetButton");
+        var reset = UiKit.IconButton(hud, Icon.Replay, ButtonStyle.Secondary, 112, "ResetButton");
         reset.RectTransform.Place(new Vector2(1, 0), new Vector2(112, 112), new Vector2(-40, 290));
         reset.Interactable = false;
         Frontend.Desktop.KeyHint.On(reset, InputAction.Reset);
         gm.resetBtn = reset;
 
-        FuelGauge(canvas, gm);
+        FuelGauge(hud, gm);
         if (level == 5)
         {
             // Left of the middle, so the mission offer beside the pause button never covers it.
@@ -49,7 +52,7 @@ public static partial class GameplayScene
             gm.parent_Panel = hint.Root.SceneObject;
         }
 
-        var dialBack = UiFactory.CreateImage(canvas, "SpeedDial", Palette.Navy.WithAlpha(0.6f), cornerRadius: 30);
+        var dialBack = UiFactory.CreateImage(hud, "SpeedDial", Palette.Navy.WithAlpha(0.6f), cornerRadius: 30);
         dialBack.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(440, 64), new Vector2(0, -24 - BannerClearance));
         dialBack.RaycastTarget = false;
         var speedText = UiKit.Label(dialBack, "0 km/h", 40, Palette.TextLight, TextAnchor.MiddleRight, bold: true, name: "SpeedText");
@@ -68,10 +71,10 @@ public static partial class GameplayScene
         skip.RectTransform.Place(new Vector2(1, 1), new Vector2(280, 104), new Vector2(-50, -40 - BannerClearance));
         gm.skipBtn = skip.Background.SceneObject;
         var skipLoading = Cover(canvas, "SkipLoading", "Loading...");
-        return new Ui(canvas, null!, reset, faces, dial, gm.skipBtn, letterbox, subtitle, skipLoading) { SkipClick = skip.OnClick };
+        return new Ui(canvas, null!, reset, faces, dial, gm.skipBtn, letterbox, subtitle, skipLoading) { SkipClick = skip.OnClick, DrivingHud = hud };
     }
 
-    static void FuelGauge(Canvas canvas, GameManager gm)
+    static void FuelGauge(RectTransform canvas, GameManager gm)
     {
         var gauge = UiFactory.CreateRect(canvas, "FuelGauge");
         gauge.Place(new Vector2(0, 0), new Vector2(560, 90), new Vector2(40, 150));

@@ -20,6 +20,9 @@ public static partial class GameplayScene
         SceneObject SkipButton, SceneObject Subtitles, Text Subtitle, SceneObject SkipLoading)
     {
         public UiEvent? SkipClick { get; init; }
+
+        /// <summary>The driving HUD's group on the canvas: title, pause and reset, gauges, the weather and view buttons.</summary>
+        public RectTransform DrivingHud { get; init; } = null!;
     }
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);

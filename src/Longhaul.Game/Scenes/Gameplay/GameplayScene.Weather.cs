@@ -19,7 +19,7 @@ namespace Longhaul.Game.Scenes.Gameplay;
 // camera, and the HUD buttons that buy a look or a view. The controller also owns the reset.
 public static partial class GameplayScene
 {
-    static WhetherGP Weather(Engine engine, GameManager gm, Canvas canvas, SceneObject resetStart, LevelManager levelManager)
+    static WhetherGP Weather(Engine engine, GameManager gm, Canvas canvas, RectTransform hud, SceneObject resetStart, LevelManager levelManager)
     {
         var r = engine.Render;
         // The scene's own fog settings, which the night look turns on: thick and blue-grey.
@@ -54,7 +54,7 @@ public static partial class GameplayScene
             looks.AdoptWorld(r.Sun?.SceneObject);
             looks.AddLamps(LevelLamps(world));
         };
-        WeatherButtons(canvas, weather);
+        WeatherButtons(hud, weather);
         return weather;
     }
 
@@ -109,7 +109,7 @@ public static partial class GameplayScene
     }
 
     /// <summary>Four looks to buy down the left, and the two views under the reset button.</summary>
-    static void WeatherButtons(Canvas canvas, WhetherGP weather)
+    static void WeatherButtons(RectTransform canvas, WhetherGP weather)
     {
         (Icon Icon, string Name, Action Click)[] looks =
         {

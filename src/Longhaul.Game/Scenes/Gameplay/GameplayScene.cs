@@ -4,6 +4,7 @@ using Longhaul.Game.Art.Ui;
 using Longhaul.Game.Art.Sounds;
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Gameplay;
+using Longhaul.Game.Gameplay.Cutscenes;
 using Longhaul.Game.Gameplay.Levels;
 using Longhaul.Game.Vehicles;
 using Palette = Longhaul.Game.Art.Palette;
@@ -71,7 +72,9 @@ public static partial class GameplayScene
         gmObject.AddComponent(gm);
         var offer = new SceneObject(engine, "OffPanel").AddComponent(ui.Offer);
         gm.off_PanelScript = offer;
-        var weather = Weather(engine, gm, ui.Canvas, ResetStart(engine, current, level, levels), levelManager);
+        var weather = Weather(engine, gm, ui.Canvas, ui.DrivingHud, ResetStart(engine, current, level, levels), levelManager);
+        var filmHud = new SceneObject(engine, "FilmHud").AddComponent(new FilmHud { letterbox = ui.Subtitles });
+        filmHud.hud.Add(ui.DrivingHud.SceneObject);
         ui.ResetButton.OnClick.AddListener(weather.ResetPosbtn);
         new SceneObject(engine, "DrivingKeys").AddComponent(new DrivingKeys());
 
@@ -82,7 +85,8 @@ public static partial class GameplayScene
         {
             var player = LevelCargo.FitOut(truck, current, ui.AngryFaces, finalCutscene);
             WeatherOnTruck(truck, player, weather);
-            Minimap(truck, current);
+            var map = Minimap(truck, current);
+            if (map.Widget.Transform.Parent is { } mapCanvas) filmHud.hud.Add(mapCanvas.SceneObject);
             if (ui.Dial != null) ui.Dial.car = player.rccCar;
         };
         new SceneObject(engine, "TruckSpawnery").AddComponent(spawner);

@@ -150,4 +150,45 @@ public class CraneWorkTests
         var set = driver.Find("CarriedContainer").Transform.Position;
         Assert.True(Vector3.Distance(set with { Y = 0 }, driver.Find("Pad").Transform.Position with { Y = 0 }) < 2.5f, $"container at {set}");
     }
+
+    [Fact]
+    public void The_crane_fade_to_black_covers_the_minimap_and_the_banners_for_its_2_s_and_gives_them_back()
+    {
+        using var driver = new GameDriver(e =>
+        {
+            GameScenes.Register(e);
+            var s = Longhaul.Platform.AdNetwork.TestAdNetwork.Of(e).Settings;
+            s.MinLoadSeconds = s.MaxLoadSeconds = 0.3;
+            s.MinInitializeSeconds = s.MaxInitializeSeconds = 0.2;
+            Longhaul.Game.Ads.AdsBoot.Create(e, testMode: false, debugMode: false);
+        }) { FrameSeconds = Time.FixedDeltaTime };
+        driver.Engine.MakeCurrent();
+        GlobalValues.Level = 3;
+        driver.Engine.Store.SetInt(StoredKeys.CurrentLevel, 3);
+        MainmenuScript.Values.second_ModFree = false;
+        driver.Boot(GameScenes.Gameplay);
+        var network = Longhaul.Platform.AdNetwork.TestAdNetwork.Of(driver.Engine);
+        Assert.True(driver.StepUntil(() => driver.TryFind("CranePanel") != null, 20), "the intro did not hand over to the crane");
+        Assert.True(driver.StepUntil(() => network.VisibleBanners.Count > 0 && network.ShowingAd == null && !driver.IsShown("Letterbox"), 20), "no banner came up");
+        int banners = network.VisibleBanners.Count;
+        var mapCanvas = driver.Find("Minimap").Transform.Parent!.SceneObject.GetComponent<Longhaul.Platform.UI.Canvas>()!;
+        Assert.True(mapCanvas.SceneObject.ActiveInHierarchy);
+
+        // The crane's last event, once the container is down on the pad.
+        driver.Find<TowerManager>().offStuff();
+        driver.Step();
+        var black = driver.Find("BlackFull");
+        var fade = black.GetComponent<Longhaul.Platform.UI.RectTransform>()!.Canvas!;
+        Assert.True(fade.SortOrder > mapCanvas.SortOrder, $"the fade draws at {fade.SortOrder}, under the map at {mapCanvas.SortOrder}");
+        Assert.True(fade.SortOrder > driver.Find("GameplayCanvas").GetComponent<Longhaul.Platform.UI.Canvas>()!.SortOrder);
+        Assert.Empty(network.VisibleBanners);
+        driver.Advance(1.8);
+        Assert.NotNull(driver.TryFind("BlackFull"));
+        Assert.Empty(network.VisibleBanners);
+        driver.Advance(0.3);
+        Assert.Null(driver.TryFind("BlackFull"));
+        Assert.NotNull(GameManager.Instance!.levelManager!.GetlvlObjy);
+        // Back as they were, unless the end-of-intro interstitial is now over them.
+        Assert.True(driver.StepUntil(() => network.ShowingAd == null && network.VisibleBanners.Count >= banners, 20), "the banners never came back");
+    }
 }
