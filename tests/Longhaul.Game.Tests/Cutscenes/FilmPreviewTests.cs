@@ -13,6 +13,7 @@ public class FilmPreviewTests
     [InlineData(0, "trailer")]
     [InlineData(1, "trailer")]
     [InlineData(2, "crates")]
+    [InlineData(3, "trailer")]
     [InlineData(4, "trailer")]
     public void The_final_film_shows_the_rig_as_play_brings_it_to_the_finish_with_its_load(int level, string load)
     {
