@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Longhaul.Desktop.Host;
 using Longhaul.Game;
+using Longhaul.Game.Gameplay;
 using Longhaul.Game.Gameplay.Bot;
 using Longhaul.Game.Scenes;
 using Longhaul.Game.Vehicles;
@@ -87,7 +88,8 @@ public static partial class CommandLine
             // The run goes on a little past the win panel so the reward and the unlock are stored.
             bool Over()
             {
-                if (signals.Requested || bot.Outcome == AutoplayOutcome.Failed) return true;
+                // A damaged level or film sends the game to the menu, where the bot may not be: stop at once.
+                if (signals.Requested || bot.Outcome == AutoplayOutcome.Failed || ContentFaults.First(engine) != null) return true;
                 if (bot.Outcome != AutoplayOutcome.Won) return false;
                 endedAt ??= engine.Time.GameTime;
                 return engine.Time.GameTime - endedAt >= AutoplayBot.SettleSeconds;
@@ -100,6 +102,11 @@ public static partial class CommandLine
                 DesktopHost.Run(engine, new DesktopOptions(1280, 720, Frames: frames, ScreenshotPath: screenshot, Stop: Over, BeforeFrame: step, WaitForGlyphs: step != null));
             }
             if (signals.Requested) return signals.ExitCode;
+            if (bot.Outcome != AutoplayOutcome.Failed && ContentFaults.First(engine) is { } damaged)
+            {
+                stderr.WriteLine($"longhaul: level {level}: {damaged}");
+                return ExitCodes.Failure;
+            }
             switch (bot.Outcome)
             {
                 case AutoplayOutcome.Won:

@@ -10,7 +10,8 @@ public static class LonghaulProcess
     static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "longhaul.dll");
 
     /// <param name="display">null keeps the test's display; "" removes it, as on a machine without one.</param>
-    public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120)
+    /// <param name="environment">Variables to set for the child, over the test's own.</param>
+    public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -27,6 +28,7 @@ public static class LonghaulProcess
         }
         // Keep sound cards and the player's own data folder out of tests.
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "longhaul-test-xdg");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -39,7 +39,7 @@ public sealed class LevelManager : Component
         {
             // The file was read and checked when the scene began; if it has gone bad since, the
             // template leaves nothing behind and the player goes back to the menu.
-            Log.Error($"{e.Message}; back to the menu");
+            ContentFaults.Report(Engine, e.Message);
             Engine.Scenes.LoadScene(menuScene);
             return;
         }

@@ -50,8 +50,10 @@ public sealed class MonkeyChecks
     public string? After(GameDriver driver, bool clickable)
     {
         scenes.Add(engine.Scenes.ActiveIndex);
-        return ErrorLine() ?? TimeHeld(driver) ?? Deaf(driver, clickable) ?? StoreBroken();
+        return Damaged(driver) ?? ErrorLine() ?? TimeHeld(driver) ?? Deaf(driver, clickable) ?? StoreBroken();
     }
+
+    string? Damaged(GameDriver driver) => ContentFaults.First(driver.Engine) is { } line ? "damaged content: " + line : null;
 
     string? ErrorLine()
     {

@@ -215,6 +215,8 @@ public sealed class Soak : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         driver.Step();
+        // A damaged level or film leaves the game in the menu: no mission to wait for.
+        if (ContentFaults.First(driver.Engine) is { } damaged) throw new SoakFault($"level {GlobalValues.Level}: {damaged}");
         Count(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 

@@ -63,7 +63,14 @@ public sealed partial class AutoplayBot : Component
     protected override void Start()
     {
         startedAt = Time.FixedTime;
-        definition = LevelFiles.LoadDefinition(GlobalValues.Level);
+        // A damaged file is the run's end, said in the loader's one line: the mission cannot start.
+        var read = LevelCatalog.Of(Engine).TryLoad(GlobalValues.Level, out var error);
+        if (read == null)
+        {
+            Fail(error);
+            return;
+        }
+        definition = read;
         if (definition.Route.Length < 3 || definition.Positions.Length < 2)
         {
             Fail($"level {GlobalValues.Level} is not a mission (its route has {definition.Route.Length} leg(s))");
@@ -77,6 +84,11 @@ public sealed partial class AutoplayBot : Component
     protected override void FixedUpdate()
     {
         if (Outcome != AutoplayOutcome.Playing || definition == null) return;
+        if (ContentFaults.First(Engine) is { } damaged)
+        {
+            Fail(damaged);
+            return;
+        }
         GameSeconds = Time.FixedTime - startedAt;
         var gm = GameManager.Instance;
         if (gm?.finishPanel is { ActiveInHierarchy: true })

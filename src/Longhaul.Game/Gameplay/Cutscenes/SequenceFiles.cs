@@ -18,7 +18,7 @@ public static class SequenceFiles
     static readonly Longhaul.Platform.StaticInstance<FolderChoice> chosen = new();
 
     /// <summary>Where the game's sequence files are beside the program.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "sequences");
+    public static string DefaultFolder => Path.Combine(ContentFolder.Root, "sequences");
 
     /// <summary>Where the current engine reads its sequence files: <see cref="DefaultFolder"/> unless <see cref="UseFolder"/> chose another.</summary>
     public static string Folder => chosen.Value?.Path ?? DefaultFolder;

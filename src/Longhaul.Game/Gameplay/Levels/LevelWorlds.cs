@@ -54,7 +54,7 @@ public static class LevelWorlds
         }
         catch (LevelFileException e)
         {
-            engine.Log.Error($"level {level} not loaded: {e.Message}");
+            ContentFaults.Report(engine, e.Message, $"level {level} not loaded: {e.Message}");
             return null;
         }
     }

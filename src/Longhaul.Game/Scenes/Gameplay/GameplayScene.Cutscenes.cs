@@ -30,7 +30,7 @@ public static partial class GameplayScene
         }
         catch (SequenceFileException e)
         {
-            engine.Log.Error($"{e.Message}; back to the menu");
+            ContentFaults.Report(engine, e.Message);
             return null;
         }
         return films;

@@ -105,7 +105,7 @@ public static partial class GameplayScene
     {
         if (level is < 0 or > 5)
         {
-            engine.Log.Error($"level {level}: no such level (field Level); back to the menu");
+            ContentFaults.Report(engine, $"level {level}: no such level (field Level)");
             return null;
         }
         var catalog = LevelCatalog.Of(engine);
@@ -115,12 +115,12 @@ public static partial class GameplayScene
             var d = catalog.TryLoad(n, out var error);
             if (d == null)
             {
-                engine.Log.Error($"{error}; back to the menu");
+                ContentFaults.Report(engine, error);
                 return null;
             }
             if (!engine.Resources.Paths.Contains($"level/{n}"))
             {
-                engine.Log.Error($"level {n}: no world 'level/{n}' was built from its file; back to the menu");
+                ContentFaults.Report(engine, $"level {n}: no world 'level/{n}' was built from its file");
                 return null;
             }
             levels[n] = d;
