@@ -8,6 +8,8 @@ public sealed partial class SequenceLoader
 {
     static void ReadAnimations(SequenceReader r, JsonElement animations)
     {
+        int count = animations.EnumerateObject().Count();
+        if (count > SequenceLimits.Animations) throw r.Fault("animations", $"has {count} animations; at most {SequenceLimits.Animations}");
         foreach (var p in animations.EnumerateObject())
         {
             var at = SequenceReader.Field("animations", p.Name);
@@ -16,7 +18,7 @@ public sealed partial class SequenceLoader
             r.OnlyFields(a, at, "length", "loop", "curves", "events");
             var clip = new AnimationClip(p.Name) { Loop = r.Bool(a, "loop", at, false) };
             int i = 0;
-            foreach (var c in r.Array(a, "curves", at))
+            foreach (var c in r.Array(a, "curves", at, most: SequenceLimits.Curves))
             {
                 var cat = SequenceReader.Item(SequenceReader.Field(at, "curves"), i++);
                 if (c.ValueKind != JsonValueKind.Object) throw r.Fault(cat, "must be an object");
@@ -53,7 +55,7 @@ public sealed partial class SequenceLoader
         if (!r.Has(curve, name)) return Array.Empty<VectorKey>();
         var list = new List<VectorKey>();
         int i = 0;
-        foreach (var k in r.Array(curve, name, path))
+        foreach (var k in r.Array(curve, name, path, most: SequenceLimits.Keys))
         {
             var at = SequenceReader.Item(SequenceReader.Field(path, name), i++);
             if (k.ValueKind != JsonValueKind.Array || k.GetArrayLength() != 4) throw r.Fault(at, "must be [time, x, y, z]");

@@ -53,6 +53,8 @@ public sealed partial class SequenceLoader
         string text;
         try
         {
+            long bytes = new FileInfo(path).Length;
+            if (bytes > SequenceLimits.FileBytes) throw new SequenceFileException(path, "", $"is {bytes} bytes; at most {SequenceLimits.FileBytes} ({SequenceLimits.FileBytes >> 20} MB)");
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -86,6 +88,8 @@ public sealed partial class SequenceLoader
         string text;
         try
         {
+            long bytes = new FileInfo(path).Length;
+            if (bytes > SequenceLimits.FileBytes) throw new SequenceFileException(path, "", $"is {bytes} bytes; at most {SequenceLimits.FileBytes} ({SequenceLimits.FileBytes >> 20} MB)");
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -109,6 +113,7 @@ public sealed partial class SequenceLoader
 
     static JsonDocument ParseDocument(string json, string file)
     {
+        if (json.Length > SequenceLimits.FileBytes) throw new SequenceFileException(file, "", $"holds {json.Length} characters; at most {SequenceLimits.FileBytes} ({SequenceLimits.FileBytes >> 20} MB)");
         try
         {
             return JsonDocument.Parse(json, Options);
@@ -133,7 +138,7 @@ public sealed partial class SequenceLoader
             if (reader.Has(root, "animations")) ReadAnimations(reader, reader.Object(root, "animations", ""));
 
             int i = 0;
-            foreach (var track in reader.Array(root, "tracks", ""))
+            foreach (var track in reader.Array(root, "tracks", "", most: SequenceLimits.Tracks))
             {
                 var path = SequenceReader.Item("tracks", i++);
                 if (track.ValueKind != JsonValueKind.Object) throw reader.Fault(path, "must be an object");

@@ -39,8 +39,11 @@ public sealed class SequenceReader
         return e;
     }
 
-    /// <summary>The array <paramref name="name"/>; an absent one reads as empty when <paramref name="optional"/>.</summary>
-    public JsonElement.ArrayEnumerator Array(JsonElement parent, string name, string path, bool optional = false)
+    /// <summary>
+    /// The array <paramref name="name"/>; an absent one reads as empty when <paramref name="optional"/>.
+    /// One holding more than <paramref name="most"/> items is refused before any is read.
+    /// </summary>
+    public JsonElement.ArrayEnumerator Array(JsonElement parent, string name, string path, bool optional = false, int most = SequenceLimits.Items)
     {
         if (!parent.TryGetProperty(name, out var e))
         {
@@ -48,6 +51,8 @@ public sealed class SequenceReader
             throw Fault(Field(path, name), "is missing");
         }
         if (e.ValueKind != JsonValueKind.Array) throw Fault(Field(path, name), $"must be a list, not {Kind(e)}");
+        int n = e.GetArrayLength();
+        if (n > most) throw Fault(Field(path, name), $"has {n} items; at most {most}");
         return e.EnumerateArray();
     }
 

@@ -71,6 +71,47 @@ public class SequenceLoaderTests
         Assert.Contains(problem, e.Message);
     }
 
+    /// <summary>
+    /// The good file with one list grown past what a sequence may hold: the text the copies go in
+    /// after, one copy ({0} is a number that rises from copy to copy), how many, and the field the complaint names.
+    /// </summary>
+    public static TheoryData<string, string, int, string> Oversized => new()
+    {
+        { "\"tracks\": [", """{ "type": "events", "events": [] },""", SequenceLimits.Tracks + 1, "tracks" },
+        { "\"clips\": [ { \"start\": 0, \"duration\": 3, \"camera\": \"CamSide\" },", """{ "start": 0, "duration": 1, "camera": "CamSide" },""", SequenceLimits.Items + 1, "tracks[2].clips" },
+        { "\"events\": [ { \"time\": 0, \"name\": \"PlayAnim\" },", """{ "time": 1, "name": "PlayAnim" },""", SequenceLimits.Items + 1, "tracks[4].events" },
+        { "\"position\": [[0, 0, 0, 20], [4, 0, 0, 2]", ", [{0}, 0, 0, 2]", SequenceLimits.Keys + 1, "animations.reverse.curves[0].position" },
+        { "\"curves\": [", """{ "path": "", "scale": [[0, 1, 1, 1]] },""", SequenceLimits.Curves + 1, "animations.reverse.curves" },
+        { "\"animations\": {", "\"a{0}\": { \"curves\": [ { \"path\": \"\", \"scale\": [[0, 1, 1, 1], [1, 1, 1, 1]] } ] },", SequenceLimits.Animations + 1, "animations" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void A_file_past_a_size_limit_is_refused_naming_the_field(string after, string copy, int count, string field)
+    {
+        Assert.Contains(after, Good);
+        var grown = new System.Text.StringBuilder();
+        for (int i = 0; i < count; i++) grown.Append(copy.Replace("{0}", (4 + (i + 1) * 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var e = Assert.Throws<SequenceFileException>(() => Loader().Parse(Good.Replace(after, after + grown), "coupling.json"));
+        Assert.Equal(field, e.Field);
+        Assert.StartsWith($"coupling.json: {field}: ", e.Message);
+        Assert.Contains("at most", e.Message);
+    }
+
+    [Fact]
+    public void A_file_past_the_largest_size_is_refused_before_it_is_read()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"huge-{Guid.NewGuid():N}.json");
+        try
+        {
+            File.WriteAllText(path, Good.Replace("\"tracks\": [", "\"tracks\": [" + new string(' ', SequenceLimits.FileBytes)));
+            var e = Assert.Throws<SequenceFileException>(() => Loader().Load(path));
+            Assert.Equal("", e.Field);
+            Assert.Equal($"{path}: is {new FileInfo(path).Length} bytes; at most {SequenceLimits.FileBytes} (1 MB)", e.Message);
+        }
+        finally { File.Delete(path); }
+    }
+
     [Fact]
     public void Broken_json_and_a_missing_file_are_reported_with_the_file_name()
     {

@@ -12,6 +12,11 @@ public static partial class LevelFiles
     /// <summary>Furthest a refuelling point may be from the fuel warning along the route, metres: 40 s at a steady 27 km/h.</summary>
     public const float MaxRefuelDistance = 300f;
 
+    /// <summary>Most trigger volumes in one file.</summary>
+    public const int MaxVolumes = 64;
+    /// <summary>Most legs of a route (a mission has 3), and most pieces of road in one leg.</summary>
+    public const int MaxRouteLegs = 8, MaxLegPieces = 32;
+
     static LevelDefinition ReadDefinition(LevelJson root, int number, LevelLayout layout, string folder)
     {
         bool free = number == FreeDriving;
@@ -36,15 +41,15 @@ public static partial class LevelFiles
         else
         {
             var list = markers["positions"];
-            positions = list.Items().Select(m => Marker(m, layout)).ToArray();
+            positions = list.Items(MaxRouteLegs, "positions").Select(m => Marker(m, layout)).ToArray();
             if (positions.Length != 2) throw list.Fail($"needs 2 positions (after the pickup, after the mid-level scene), has {positions.Length}");
         }
         MarkerPose OrStart(LevelJson parent, string name) => free && !parent.Has(name) ? start : Marker(parent[name], layout);
         var arrows = free && !markers.Has("arrows") ? default(LevelJson?) : markers["arrows"];
         var end = OrStart(markers, "end");
 
-        var route = root["route"].Items().Select(leg => Leg(leg, layout)).ToArray();
-        var volumes = root["volumes"].Items().Select(v => Volume(v, layout, free)).ToArray();
+        var route = root["route"].Items(MaxRouteLegs, "legs").Select(leg => Leg(leg, layout)).ToArray();
+        var volumes = root["volumes"].Items(MaxVolumes, "volumes").Select(v => Volume(v, layout, free)).ToArray();
         return new LevelDefinition
         {
             Number = number,
@@ -95,7 +100,7 @@ public static partial class LevelFiles
     static Vector3[] Leg(LevelJson leg, LevelLayout layout)
     {
         var points = new List<Vector3>();
-        foreach (var piece in leg.Items())
+        foreach (var piece in leg.Items(MaxLegPieces, "pieces of road"))
         {
             var from = piece.Point("from");
             var to = piece.Point("to");

@@ -15,6 +15,23 @@ public static partial class LevelFiles
     /// <summary>How far inside the area's edge every road must stay, metres: room for the barrier and a truck's swing.</summary>
     const float RoadMargin = 12f;
 
+    // How much one file may hold. The real levels sit far inside these (a tenth or less); past
+    // them a file is a mistake or hostile, and building it would take minutes and gigabytes.
+    /// <summary>Most hills (and basins) in one file's terrain.</summary>
+    public const int MaxHills = 64;
+    /// <summary>Most colour patches in one file's terrain.</summary>
+    public const int MaxPatches = 64;
+    /// <summary>Most water sheets in one file's terrain.</summary>
+    public const int MaxWater = 16;
+    /// <summary>Most roads in one file.</summary>
+    public const int MaxRoads = 32;
+    /// <summary>Most points on one road's centre line, or along one fence or wall.</summary>
+    public const int MaxLinePoints = 200;
+    /// <summary>Most props in one file.</summary>
+    public const int MaxProps = 500;
+    /// <summary>Most things all of one file's props make together (the trees of every forest, every container...).</summary>
+    public const int MaxPropItems = 10000;
+
     /// <summary>What a prop can be, and the size it takes when the file gives none.</summary>
     internal static readonly Dictionary<string, Vector3> PropSizes = new()
     {
@@ -40,17 +57,19 @@ public static partial class LevelFiles
         var look = ReadLook(root["look"]);
         var terrain = ReadTerrain(root["terrain"]);
         var roadList = root["roads"];
-        var roads = roadList.Items().Select(ReadRoad).ToArray();
+        var roads = roadList.Items(MaxRoads, "roads").Select(ReadRoad).ToArray();
         if (roads.Length == 0 && !freeDriving) throw roadList.Fail("needs at least one road");
         for (int i = 0; i < roads.Length; i++)
             for (int j = 0; j < i; j++)
                 if (roads[i].Name == roads[j].Name) throw roadList.Fail($"[{i}].name", $"'{roads[i].Name}' is the name of road {j} too");
-        var props = root.Has("props") ? root["props"].Items().Select(ReadProp).ToArray() : Array.Empty<PropDefinition>();
+        var props = root.Has("props") ? root["props"].Items(MaxProps, "props").Select(ReadProp).ToArray() : Array.Empty<PropDefinition>();
+        long items = props.Sum(p => (long)p.Count);
+        if (items > MaxPropItems) throw root["props"].Fail($"make {items} things together (the counts added up); at most {MaxPropItems}");
         int[] regions = Array.Empty<int>();
         if (freeDriving)
         {
             var list = root["regions"];
-            regions = list.Items().Select(r => r.Integer(0, FreeDriving - 1)).ToArray();
+            regions = list.Items(FreeDriving, "regions").Select(r => r.Integer(0, FreeDriving - 1)).ToArray();
             if (regions.Distinct().Count() != regions.Length) throw list.Fail("names a region twice");
         }
         else if (root.Has("regions")) throw root.Fail("regions", "only the free-driving world takes in regions");
@@ -83,13 +102,13 @@ public static partial class LevelFiles
     static TerrainDefinition ReadTerrain(LevelJson t)
     {
         var hills = t.Has("hills")
-            ? t["hills"].Items().Select(h => new HillDefinition(h.Point("at"), h.Number("height", -80, 250, "m"), h.Number("radius", 5, 2000, "m"))).ToArray()
+            ? t["hills"].Items(MaxHills, "hills").Select(h => new HillDefinition(h.Point("at"), h.Number("height", -80, 250, "m"), h.Number("radius", 5, 2000, "m"))).ToArray()
             : Array.Empty<HillDefinition>();
         var patches = t.Has("patches")
-            ? t["patches"].Items().Select(p => new GroundPatch(ReadArea(p["area"]), p.Colour("colour"), p.Number("blend", 8f, 0f, 200f, "m"))).ToArray()
+            ? t["patches"].Items(MaxPatches, "patches").Select(p => new GroundPatch(ReadArea(p["area"]), p.Colour("colour"), p.Number("blend", 8f, 0f, 200f, "m"))).ToArray()
             : Array.Empty<GroundPatch>();
         var water = t.Has("water")
-            ? t["water"].Items().Select(w => new WaterDefinition(ReadArea(w["area"]), w.Number("level", -50, 50, "m"), w.Colour("colour"), w.Number("shore", 40f, 2f, 200f, "m"), w.Flag("mirror", false))).ToArray()
+            ? t["water"].Items(MaxWater, "water sheets").Select(w => new WaterDefinition(ReadArea(w["area"]), w.Number("level", -50, 50, "m"), w.Colour("colour"), w.Number("shore", 40f, 2f, 200f, "m"), w.Flag("mirror", false))).ToArray()
             : Array.Empty<WaterDefinition>();
         return new TerrainDefinition(
             t.Number("base", 0f, -50, 50, "m"), t.Number("cell", 10f, 4, 25, "m"), t.Number("rim", 16f, 0, 200, "m"),
@@ -100,7 +119,7 @@ public static partial class LevelFiles
     }
 
     static RoadDefinition ReadRoad(LevelJson r) => new(
-        r.Text("name"), r.Number("width", MinRoadWidth, MaxRoadWidth, "m"), r.Points("points", 2),
+        r.Text("name"), r.Number("width", MinRoadWidth, MaxRoadWidth, "m"), r.Points("points", 2, MaxLinePoints),
         r.Number("lamps", 0f, 0f, 500f, "m"), r.Flag("rails", false));
 
     static PropDefinition ReadProp(LevelJson p)
@@ -109,7 +128,7 @@ public static partial class LevelFiles
         bool scatter = Array.IndexOf(ScatterKinds, kind) >= 0, line = Array.IndexOf(LineKinds, kind) >= 0;
         var at = scatter || line ? Vector2.Zero : p.Point("at");
         var area = scatter ? ReadArea(p["area"]) : default;
-        var points = line ? p.Points("points", 2) : Array.Empty<Vector2>();
+        var points = line ? p.Points("points", 2, MaxLinePoints) : Array.Empty<Vector2>();
         int count = scatter && kind != "pad" ? p.Integer("count", 1, 5000) : p.Integer("count", 1, 1, 500);
         return new PropDefinition(
             kind, at, p.Number("yaw", 0f, -360f, 360f, "degrees"), p.Has("size") ? p.Vector("size", 0.05f, 500f) : PropSizes[kind],

@@ -12,8 +12,11 @@ public static partial class LevelFiles
     /// <summary>Mission levels are 0 to 4; 5 is free driving.</summary>
     public const int FreeDriving = 5;
 
-    /// <summary>Where the level files are: content/levels under the program's folder.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    /// <summary>Where the level files are: levels/ in the content folder (beside the program, or LONGHAUL_CONTENT).</summary>
+    public static string DefaultFolder => Path.Combine(ContentFolder.Root, "levels");
+
+    /// <summary>Largest level file read, bytes: the real ones are some 10 KB.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     public static string FileName(int level) => $"level{level}.json";
 
@@ -50,6 +53,8 @@ public static partial class LevelFiles
         string text;
         try
         {
+            long bytes = new FileInfo(path).Length;
+            if (bytes > MaxFileBytes) throw new LevelFileException(file, "", $"is {bytes} bytes; at most {MaxFileBytes} ({MaxFileBytes >> 20} MB)");
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

@@ -51,6 +51,14 @@ internal readonly struct LevelJson
         foreach (var item in element.EnumerateArray()) yield return new LevelJson(File, $"{Path}[{i++}]", item);
     }
 
+    /// <summary>The list's items, refused whole (naming the field) when it holds more than <paramref name="most"/> <paramref name="what"/>.</summary>
+    public IEnumerable<LevelJson> Items(int most, string what)
+    {
+        int n = Count;
+        if (n > most) throw Fail($"has {n} {what}; at most {most}");
+        return Items();
+    }
+
     public int Count => element.ValueKind == JsonValueKind.Array ? element.GetArrayLength() : throw Fail("should be a list");
 
     public float Number(float min, float max, string unit = "")
@@ -152,10 +160,10 @@ internal readonly struct LevelJson
         return xs;
     }
 
-    public Vector2[] Points(string name, int least)
+    public Vector2[] Points(string name, int least, int most)
     {
         var list = this[name];
-        var points = list.Items().Select(p => p.Point()).ToArray();
+        var points = list.Items(most, "points").Select(p => p.Point()).ToArray();
         if (points.Length < least) throw list.Fail($"needs at least {least} points, has {points.Length}");
         return points;
     }

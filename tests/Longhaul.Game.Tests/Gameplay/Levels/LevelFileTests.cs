@@ -101,6 +101,66 @@ public sealed class LevelFileTests : IDisposable
         Assert.StartsWith($"level0.json: {field}: ", e.Message);
     }
 
+    /// <summary>
+    /// A copy of level 0 with one list grown past what a level may hold: the list, the item its
+    /// copies are made of ("first": its own first item), how many, and the field the complaint names.
+    /// </summary>
+    public static TheoryData<string, string, int, string> Oversized => new()
+    {
+        { "terrain.hills", """{ "at": [0, 0], "height": 2, "radius": 20 }""", LevelFiles.MaxHills + 1, "terrain.hills" },
+        { "terrain.patches", "first", LevelFiles.MaxPatches + 1, "terrain.patches" },
+        { "terrain.water", """{ "area": [0, 0, 10, 10], "level": 0, "colour": "#336699" }""", LevelFiles.MaxWater + 1, "terrain.water" },
+        { "roads", "first", LevelFiles.MaxRoads + 1, "roads" },
+        { "roads[0].points", "first", LevelFiles.MaxLinePoints + 1, "roads[0].points" },
+        { "props", """{ "kind": "shed", "at": [0, 0] }""", LevelFiles.MaxProps + 1, "props" },
+        // A hundred forests of 5000 trees each: every count in range, together far too many.
+        { "props", """{ "kind": "forest", "area": [-300, -300, 300, 300], "count": 5000 }""", 100, "props" },
+        { "props", """{ "kind": "containers", "at": [0, 0], "count": 500 }""", LevelFiles.MaxPropItems / 500 + 1, "props" },
+        { "volumes", "first", LevelFiles.MaxVolumes + 1, "volumes" },
+        { "route", "first", LevelFiles.MaxRouteLegs + 1, "route" },
+        { "route[0]", "first", LevelFiles.MaxLegPieces + 1, "route[0]" },
+        { "markers.positions", "first", LevelFiles.MaxRouteLegs + 1, "markers.positions" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void A_level_file_past_a_size_limit_is_refused_naming_the_field(string list, string item, int count, string field)
+    {
+        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelFiles.DefaultFolder, "level0.json")), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var path = list.Replace("]", "").Replace("[", ".").Split('.');
+        var parent = json;
+        for (int i = 0; i < path.Length - 1; i++) parent = int.TryParse(path[i], out int k) ? parent![k] : parent![path[i]];
+        var last = path[^1];
+        var existing = int.TryParse(last, out int at) ? parent![at] : parent![last];
+        var grown = new JsonArray();
+        for (int i = 0; i < count; i++) grown.Add(item == "first" ? existing![0]!.DeepClone() : JsonNode.Parse(item));
+        if (int.TryParse(last, out at)) parent![at] = grown;
+        else parent![last] = grown;
+        File.WriteAllText(Path.Combine(folder, "level0.json"), json.ToJsonString());
+
+        var e = Assert.Throws<LevelFileException>(() => LevelFiles.Load(0, folder));
+        Assert.Equal(field, e.Field);
+        Assert.StartsWith($"level0.json: {field}: ", e.Message);
+        Assert.Contains("at most", e.Problem);
+    }
+
+    [Fact]
+    public void A_level_file_past_the_largest_size_is_refused_before_it_is_read()
+    {
+        // Two hundred thousand hills: some 9 MB of JSON.
+        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelFiles.DefaultFolder, "level0.json")), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var hills = new JsonArray();
+        for (int i = 0; i < 200_000; i++) hills.Add(JsonNode.Parse("""{ "at": [0, 0], "height": 2, "radius": 20 }"""));
+        json["terrain"]!["hills"] = hills;
+        var file = Path.Combine(folder, "level0.json");
+        File.WriteAllText(file, json.ToJsonString());
+        Assert.True(new FileInfo(file).Length > LevelFiles.MaxFileBytes);
+
+        var e = Assert.Throws<LevelFileException>(() => LevelFiles.Load(0, folder));
+        Assert.Equal("", e.Field);
+        Assert.Equal($"level0.json: is {new FileInfo(file).Length} bytes; at most {LevelFiles.MaxFileBytes} (1 MB)", e.Message);
+    }
+
     [Fact]
     public void A_free_world_without_an_entry_for_every_mission_is_refused()
     {
