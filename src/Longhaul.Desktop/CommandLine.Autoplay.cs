@@ -46,7 +46,9 @@ public static partial class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the physics steps" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and analytics (default: $XDG_DATA_HOME/longhaul)", HelpName = "DIR" };
         var screenshot = new Option<string?>("--screenshot") { Description = "In the window: save the last drawn frame as a PNG file", HelpName = "FILE" };
-        var frames = new Option<int>("--frames") { Description = "In the window: stop after N frames (0: when the mission ends)", HelpName = "N" };
+        var frames = WholeOption("--frames", 0, MaxFrames, $"a whole number of frames from 0 to {MaxFrames}");
+        frames.Description = "In the window: stop after N frames (0: when the mission ends)";
+        frames.HelpName = "N";
         var fixedStep = new Option<bool>("--fixed-step") { Description = "In the window, move the game's clock 1/60 s a frame however long drawing takes" };
         var command = new Command("autoplay", "A bot drives the mission with the real physics, triggers and films; exits 0 with the game time once the win panel shows");
         foreach (var o in new Option[] { level, truck, headless, dataDir, screenshot, frames, fixedStep }) command.Options.Add(o);

@@ -9,11 +9,13 @@ public static partial class CommandLine
 {
     static (Option<bool> Windowed, Option<string?> Vsync, Option<int?> FpsCap, Option<string?> Graphics) DisplayOptions()
     {
-        var graphics = new Option<string?>("--graphics") { Description = "Graphics preset for this run: low, medium or high (shadows, smoothed edges, draw distance)", HelpName = "low|medium|high" };
-        graphics.AcceptOnlyFromAmong("low", "medium", "high");
+        var graphics = ChoiceOption("--graphics", new[] { "low", "medium", "high" });
+        graphics.Description = "Graphics preset for this run: low, medium or high (shadows, smoothed edges, draw distance)";
+        graphics.HelpName = "low|medium|high";
         var windowed = new Option<bool>("--windowed") { Description = "Open in a window even when the settings say full screen" };
-        var vsync = new Option<string?>("--vsync") { Description = "Wait for the screen's refresh: on or off", HelpName = "on|off" };
-        vsync.AcceptOnlyFromAmong("on", "off");
+        var vsync = ChoiceOption("--vsync", new[] { "on", "off" });
+        vsync.Description = "Wait for the screen's refresh: on or off";
+        vsync.HelpName = "on|off";
         var fpsCap = new Option<int?>("--fps-cap")
         {
             Description = "Frames a second at most, 15 to 1000 (menus and driving alike, this run)",

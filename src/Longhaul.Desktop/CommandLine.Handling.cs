@@ -30,13 +30,19 @@ public static partial class CommandLine
         };
         var command = new Command("handling",
             "Drive every truck and trailer through the handling manoeuvres on the real physics, headless; one line per run: " + HandlingRun.Header);
-        var trailer = new Option<int>("--trailer") { Description = $"With --watch: the trailer, 0 to {TrailerTemplates.Count - 1}", HelpName = "N" };
-        var watch = new Option<string?>("--watch") { Description = "Drive one manoeuvre, then show the rig where it ended in a window: " + string.Join(", ", HandlingBench.Manoeuvres.Select(m => m.Label())), HelpName = "MANOEUVRE" };
-        watch.AcceptOnlyFromAmong(HandlingBench.Manoeuvres.Select(m => m.Label()).ToArray());
-        var frames = new Option<int>("--frames") { Description = "With --watch: frames to show (default 90)", HelpName = "N", DefaultValueFactory = _ => 90 };
+        var trailer = WholeOption("--trailer", 0, TrailerTemplates.Count - 1, $"a trailer number from 0 to {TrailerTemplates.Count - 1}");
+        trailer.Description = $"With --watch: the trailer, 0 to {TrailerTemplates.Count - 1}";
+        trailer.HelpName = "N";
+        var watch = ChoiceOption("--watch", HandlingBench.Manoeuvres.Select(m => m.Label()).ToArray());
+        watch.Description = "Drive one manoeuvre, then show the rig where it ended in a window: " + string.Join(", ", HandlingBench.Manoeuvres.Select(m => m.Label()));
+        watch.HelpName = "MANOEUVRE";
+        var frames = WholeOption("--frames", 1, MaxFrames, $"a whole number of frames from 1 to {MaxFrames}", 90);
+        frames.Description = "With --watch: frames to show (default 90)";
+        frames.HelpName = "N";
         var screenshot = new Option<string?>("--screenshot") { Description = "With --watch: save the last frame as FILE, and the frame before it as FILE with .before before its extension", HelpName = "FILE" };
-        var camera = new Option<string>("--camera") { Description = "With --watch: third-person, hood or top-down", HelpName = "VIEW", DefaultValueFactory = _ => "third-person" };
-        camera.AcceptOnlyFromAmong("third-person", "hood", "top-down");
+        var camera = ChoiceOption("--camera", new[] { "third-person", "hood", "top-down" }, "third-person");
+        camera.Description = "With --watch: third-person, hood or top-down";
+        camera.HelpName = "VIEW";
         foreach (var o in new Option[] { truck, trailer, watch, frames, screenshot, camera }) command.Options.Add(o);
         command.SetAction(pr =>
         {

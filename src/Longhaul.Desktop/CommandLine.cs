@@ -15,7 +15,7 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--graphics low|medium|high] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--water-panel]] [--sandbox [--water-panel]] [--skin N] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M | longhaul soak --minutes M";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--graphics low|medium|high] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--water-panel]] [--sandbox [--water-panel]] [--skin N] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M [--data-dir DIR] | longhaul soak --minutes M [--data-dir DIR]";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
     {
@@ -39,25 +39,16 @@ public static partial class CommandLine
     /// <summary>The looks by weather number, as --weather names them.</summary>
     static readonly string?[] WeatherNames = { "day", "rain", "night", "snow" };
 
-    public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
-    {
-        stdout ??= Console.Out;
-        stderr ??= Console.Error;
+    /// <summary>Most frames a run may be asked for: some 4.6 hours at 60 a second.</summary>
+    internal const int MaxFrames = 1_000_000;
 
+    static RootCommand Commands(TextWriter stdout, TextWriter stderr)
+    {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and analytics (default: $XDG_DATA_HOME/longhaul)", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, on a simulated clock" };
-        var frames = new Option<int>("--frames")
-        {
-            Description = "Run N frames, then exit (0: until the window closes)",
-            HelpName = "N",
-            CustomParser = r =>
-            {
-                var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
-                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return n;
-                r.AddError($"--frames wants a whole number of frames, 0 or more, not '{text}'");
-                return 0;
-            },
-        };
+        var frames = WholeOption("--frames", 0, MaxFrames, $"a whole number of frames from 0 to {MaxFrames}");
+        frames.Description = "Run N frames, then exit (0: until the window closes)";
+        frames.HelpName = "N";
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG file", HelpName = "FILE" };
         var window = new Option<(int W, int H)>("--window")
         {
@@ -73,13 +64,9 @@ public static partial class CommandLine
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen (this run; the display settings keep the player's choice)" };
         var (windowed, vsync, fpsCap, graphics) = DisplayOptions();
-        var screen = new Option<string>("--screen")
-        {
-            Description = "Open on one screen directly: " + string.Join(", ", GameScenes.StartScreens),
-            HelpName = "NAME",
-            DefaultValueFactory = _ => "splash",
-        };
-        screen.AcceptOnlyFromAmong(GameScenes.StartScreens);
+        var screen = ChoiceOption("--screen", GameScenes.StartScreens, "splash");
+        screen.Description = "Open on one screen directly: " + string.Join(", ", GameScenes.StartScreens);
+        screen.HelpName = "NAME";
         var adTest = new Option<bool>("--ad-test") { Description = "Open the ad test panel, to try every ad entry point by hand" };
         var adDebug = new Option<bool>("--ad-debug") { Description = "Write the ad layer's debug lines to the log" };
         var testTrack = new Option<bool>("--test-track") { Description = "Drive a truck with a trailer round the test track" };
@@ -110,19 +97,23 @@ public static partial class CommandLine
         };
         var adAutoview = new Option<bool>("--ad-autoview") { Description = "Nobody at the window: test ads play to the end and consent is given by itself" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "In the window, move the game's clock 1/60 s a frame however long drawing takes (screenshots that come out the same on a busy machine)" };
-        var weather = new Option<string?>("--weather") { Description = "The look the level starts in: day, rain, night or snow", HelpName = "LOOK" };
-        weather.AcceptOnlyFromAmong("day", "rain", "night", "snow");
+        var weather = ChoiceOption("--weather", new[] { "day", "rain", "night", "snow" });
+        weather.Description = "The look the level starts in: day, rain, night or snow";
+        weather.HelpName = "LOOK";
         var skin = SkinOption();
-        var mapShot = new Option<float>("--map-shot") { Description = "Open the full map once the truck is handed over, zoomed by a factor (for screenshots)", HelpName = "ZOOM", Hidden = true };
+        var mapShot = NumberOption("--map-shot", 0.25, 16, "a zoom factor from 0.25 to 16", 0);
+        mapShot.Description = "Open the full map once the truck is handed over, zoomed by a factor (for screenshots)";
+        mapShot.HelpName = "ZOOM";
+        mapShot.Hidden = true;
         var bareShot = new Option<string?>("--bare-shot") { Description = "Also save the last frame as the renderer benchmark's bare raylib loop draws it", HelpName = "FILE", Hidden = true };
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
         foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, graphics, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot, bareShot, skin }) root.Options.Add(o);
-        var (sandbox, waterPanel, wheelAngle) = SandboxOptions.Add(root);
+        var (sandbox, waterPanel, wheelAngle, cab) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
-            pr.GetValue(window), pr.GetValue(fullscreen), SandboxOptions.Screen(pr, sandbox, waterPanel, wheelAngle, pr.GetValue(screen)!),
+            pr.GetValue(window), pr.GetValue(fullscreen), SandboxOptions.Screen(pr, sandbox, waterPanel, wheelAngle, cab, pr.GetValue(screen)!),
             pr.GetValue(adTest), pr.GetValue(adDebug), pr.GetValue(adAutoview), pr.GetValue(testTrack), pr.GetValue(truck), pr.GetValue(reportReady))
         {
             Level = pr.GetValue(level),
@@ -130,7 +121,7 @@ public static partial class CommandLine
             FixedStep = pr.GetValue(fixedStep),
             Weather = Array.IndexOf(WeatherNames, pr.GetValue(weather)),
             Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap, graphics),
-            MapZoom = pr.GetValue(mapShot),
+            MapZoom = (float)pr.GetValue(mapShot),
             BareShot = pr.GetValue(bareShot),
             Skin = pr.GetValue(skin),
         }, stderr, stdout));
@@ -172,11 +163,21 @@ public static partial class CommandLine
         bench.Subcommands.Add(gameplayOnly);
         // Every launch of the cold start, for working on it on a busy machine where one median says little.
         var coldOnly = new Command("cold-start", "Launch the menu N times and print each launch's milliseconds to a menu that takes input") { Hidden = true };
-        var launches = new Argument<int>("N") { DefaultValueFactory = _ => ColdStart.Runs };
+        var launches = new Argument<int>("N")
+        {
+            DefaultValueFactory = _ => ColdStart.Runs,
+            CustomParser = r =>
+            {
+                var text = TokenOf(r);
+                if (TryWhole(text, 1, 100, out int n)) return n;
+                r.AddError(Wants("bench cold-start N", "a whole number of launches from 1 to 100", text));
+                return ColdStart.Runs;
+            },
+        };
         coldOnly.Arguments.Add(launches);
         coldOnly.SetAction(pr =>
         {
-            var times = ColdStart.Launches(Math.Max(1, pr.GetValue(launches)));
+            var times = ColdStart.Launches(pr.GetValue(launches));
             foreach (var ms in times) stdout.WriteLine($"cold_start_launch {ms:0} ms");
             if (times.Count == 0) return ExitCodes.Failure;
             times.Sort();
@@ -187,8 +188,8 @@ public static partial class CommandLine
         root.Subcommands.Add(bench);
         root.Subcommands.Add(HandlingCommand(stdout));
         root.Subcommands.Add(AutoplayCommand(stdout, stderr));
-        root.Subcommands.Add(MonkeyCommand(stdout));
-        root.Subcommands.Add(SoakCommand(stdout));
+        root.Subcommands.Add(MonkeyCommand(stdout, stderr));
+        root.Subcommands.Add(SoakCommand(stdout, stderr));
         root.Subcommands.Add(ShadersCommand(stdout, stderr));
 
         var reportDataDir = new Option<string?>("--data-dir") { Description = "The player data folder whose analytics lines to read (default: $XDG_DATA_HOME/longhaul)", HelpName = "DIR" };
@@ -199,16 +200,23 @@ public static partial class CommandLine
         report.SetAction(pr => Report(pr.GetValue(reportDataDir), pr.GetValue(reportOut), stdout, stderr));
         root.Subcommands.Add(report);
 
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            foreach (var e in parsed.Errors) stderr.WriteLine($"longhaul: {e.Message}");
-            stderr.WriteLine(UsageLine);
-            stderr.WriteLine("Try 'longhaul --help' for more.");
-            return ExitCodes.Usage;
-        }
+        return root;
+    }
+
+    public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
+    {
+        stdout ??= Console.Out;
+        stderr ??= Console.Error;
+        if (!TryParse(args, stdout, stderr, out var parsed)) return ExitCodes.Usage;
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         return parsed.Invoke(config);
+    }
+
+    /// <summary>Reads <paramref name="args"/> without running anything; false, after saying why on <paramref name="stderr"/>, when they are refused.</summary>
+    internal static bool TryParse(string[] args, TextWriter stdout, TextWriter stderr, out ParseResult parsed)
+    {
+        parsed = Commands(stdout, stderr).Parse(args, Reading);
+        return !Refused(parsed, stderr);
     }
 
     static int Play(RunSettings s, TextWriter stderr, TextWriter stdout)

@@ -2,23 +2,15 @@ namespace Longhaul.Desktop.Tests.Cli;
 
 public class CommandLineTests
 {
+    // A value an option does not take is answered in its one line (BadValueTests); a word the game
+    // does not know, or options that do not go together, get the usage after the complaint.
     [Theory]
     [InlineData("--bogus")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--window", "800")]
-    [InlineData("--window", "0x0")]
-    [InlineData("--window", "99999x720")]
+    [InlineData("frobnicate")]
+    [InlineData("monkey", "--bogus")]
+    [InlineData("--frames", "10", "extra")]
     [InlineData("--headless", "--screenshot", "x.png")]
-    [InlineData("--vsync", "maybe")]
-    [InlineData("--fps-cap", "5")]
-    [InlineData("--fps-cap", "fast")]
-    [InlineData("--graphics", "ultra")]
-    [InlineData("--level", "6")]
-    [InlineData("--level", "one")]
-    [InlineData("--skin", "14")]
-    [InlineData("--skin", "red")]
-    public void A_bad_flag_or_value_prints_usage_and_exits_2(params string[] args)
+    public void An_unknown_word_prints_usage_and_exits_2(params string[] args)
     {
         var err = new StringWriter();
         int code = CommandLine.Run(args, new StringWriter(), err);

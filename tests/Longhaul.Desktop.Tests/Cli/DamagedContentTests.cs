@@ -87,6 +87,20 @@ public sealed class DamagedContentTests : IDisposable
         Assert.DoesNotContain("   at ", r.Stdout + r.Stderr);
     }
 
+    [Fact]
+    public void A_failed_soak_keeps_its_fresh_data_folder_and_names_it()
+    {
+        Damages["another level's number"](content);
+        var temp = Path.Combine(data, "tmp");
+        Directory.CreateDirectory(temp);
+        var r = LonghaulProcess.Run(new[] { "soak", "--minutes", "5" }, display: "", timeoutSeconds: 90,
+            environment: new Dictionary<string, string> { [ContentFolder.Variable] = content, ["TMPDIR"] = temp });
+        Assert.Equal(1, r.ExitCode);
+        var kept = Assert.Single(Directory.GetDirectories(temp, "longhaul-soak-*"));
+        Assert.Contains($"data folder kept: {kept}", r.Stdout);
+        Assert.Contains("level0.json: number: is 4", File.ReadAllText(Path.Combine(kept, "longhaul.log")));
+    }
+
     LonghaulProcess.Result Run(params string[] args) =>
         LonghaulProcess.Run(args, display: "", timeoutSeconds: 90, environment: new Dictionary<string, string> { [ContentFolder.Variable] = content });
 

@@ -74,6 +74,9 @@ public sealed partial class Monkey : IDisposable
     /// <summary>Plays for <paramref name="simulatedSeconds"/> of the simulated clock (real time as the game sees it).</summary>
     public MonkeyResult Run(double simulatedSeconds)
     {
+        // NaN would never compare past the time played, and a run of no time would pass untried.
+        if (!(simulatedSeconds > 0) || double.IsInfinity(simulatedSeconds))
+            throw new ArgumentOutOfRangeException(nameof(simulatedSeconds), simulatedSeconds, "the monkey plays for some time");
         double start = Elapsed, gameStart = driver.Engine.Time.GameTime, gameBefore = 0;
         string? failure = null;
         double onTheRoad = 0;

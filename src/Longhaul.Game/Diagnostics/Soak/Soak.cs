@@ -41,7 +41,7 @@ public sealed class Soak : IDisposable
     /// <summary>The menu's way into the first mission, the furthest step first: each look clicks the first of these a player could click now.</summary>
     static readonly string[] MenuWayIn = { "PrivacyOk", "SaveProfile", "Level0", "MissionsButton", "WeatherDay", "SelectTruck", "PlayButton" };
 
-    readonly GameDriver driver = new(GameScenes.Register) { FrameSeconds = Time.FixedDeltaTime };
+    readonly GameDriver driver;
     readonly Stopwatch wall = new();
     // A minute holds some 600 000 headless frames: room for them from the start, so the list's own
     // growth does not show in the managed heap as if the game were leaking.
@@ -58,9 +58,12 @@ public sealed class Soak : IDisposable
     /// <param name="minutes">Wall minutes to play; the first and the last stretch each last a minute, or half the run when it is shorter. The mission being played when the time is up is played to its end.</param>
     /// <param name="maxMissions">Stop after this many missions even when time is left.</param>
     /// <param name="firstLevel">The mission to begin with, 0 to 4.</param>
-    public Soak(double minutes, int maxMissions = int.MaxValue, int firstLevel = 0)
+    /// <param name="dataFolder">The game's data folder; a fresh temporary one, removed at the end, when null.</param>
+    public Soak(double minutes, int maxMissions = int.MaxValue, int firstLevel = 0, string? dataFolder = null)
     {
         if (firstLevel is < 0 or > 4) throw new ArgumentOutOfRangeException(nameof(firstLevel), firstLevel, "the missions are 0 to 4");
+        if (!(minutes > 0) || double.IsInfinity(minutes)) throw new ArgumentOutOfRangeException(nameof(minutes), minutes, "a soak lasts some minutes");
+        driver = new GameDriver(GameScenes.Register, dataFolder) { FrameSeconds = Time.FixedDeltaTime };
         this.maxMissions = maxMissions;
         this.firstLevel = firstLevel;
         totalSeconds = minutes * 60;
