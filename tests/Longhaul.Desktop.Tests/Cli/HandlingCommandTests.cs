@@ -22,14 +22,17 @@ public class HandlingCommandTests
         }
     }
 
+    // A value the option does not take: one line naming it, the value and what it takes (no usage after it).
     [Theory]
     [InlineData("handling", "--truck", "4")]
     [InlineData("handling", "--truck", "one")]
     [InlineData("handling", "--watch", "donuts")]
-    public void Bad_handling_arguments_print_usage_and_exit_2(params string[] args)
+    public void Bad_handling_arguments_are_refused_in_one_line_and_exit_2(params string[] args)
     {
         var err = new StringWriter();
         Assert.Equal(ExitCodes.Usage, CommandLine.Run(args, new StringWriter(), err));
-        Assert.Contains("usage: longhaul", err.ToString());
+        var line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"longhaul: {args[1]} wants ", line);
+        Assert.EndsWith($"not '{args[2]}'", line.TrimEnd());
     }
 }
