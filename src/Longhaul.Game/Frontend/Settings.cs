@@ -130,15 +130,23 @@ public sealed class Settings : Component
         Click();
     }
 
+    /// <summary>
+    /// Back to the default scheme (touch buttons) and full music. The panel shows the default as
+    /// chosen, with the same marker a press on its card gives, and takes it as its own scheme, so
+    /// DONE stores what the panel shows instead of the scheme chosen before the reset.
+    /// </summary>
     public void ResetSettings()
     {
         VehicleSceneManager.Of(Engine).MobileControllerMode = MobileControllerMode.TouchScreen;
+        controller = TouchScheme;
         Store.SetInt(StoredKeys.Controller, TouchScheme);
         Store.SetInt(StoredKeys.SwapControl, 0);
-        if (touchBtn != null) touchBtn.Color = new Color(1, 0, 0, 1);
-        if (steeringBtn != null && steeringBtn.Transform.ChildCount > 0) steeringBtn.Transform.GetChild(0).SceneObject.SetActive(false);
+        ShowMarker(1);
         Store.SetFloat(StoredKeys.BgMusic, MusicReset);
         SetVolume(MusicReset);
+        // The music is on again: its button says so, and its next press turns it off.
+        ShowIcon(on: true);
+        Sound = false;
     }
 
     /// <summary>The music's volume now (what the player hears).</summary>

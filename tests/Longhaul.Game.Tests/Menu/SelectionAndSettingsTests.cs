@@ -92,6 +92,36 @@ public class SelectionAndSettingsTests
     }
 
     [Theory]
+    [InlineData("TiltButton")]
+    [InlineData("SteeringButton")]
+    public void Reset_shows_the_default_scheme_chosen_as_a_press_would_and_done_keeps_it(string chosenBefore)
+    {
+        using var rig = new MenuRig(before: MenuRig.Returning(0));
+        rig.Driver.Click("SettingsButton");
+        var cards = new[] { "SteeringButton", "TouchButton", "TiltButton" };
+        var look = cards.ToDictionary(c => c, c => rig.Driver.Find(c).GetComponent<Image>()!.Color);
+        rig.Driver.Click(chosenBefore).Click("MusicButton").Click("ResetButton");
+
+        // The touch card is marked as a press on it marks it; every card keeps its own colour and picture.
+        var markers = rig.Menu.Settings.yellowimg;
+        for (int i = 0; i < markers.Length; i++) Assert.Equal(markers[i].Transform.IsChildOf(rig.Driver.Find("TouchButton").Transform), markers[i].ActiveSelf);
+        foreach (var card in cards)
+        {
+            Assert.Equal(look[card], rig.Driver.Find(card).GetComponent<Image>()!.Color);
+            Assert.True(rig.Driver.Find(card).Transform.GetChild(0).SceneObject.ActiveSelf, $"{card} lost its picture");
+        }
+        Assert.True(rig.Driver.IsShown("MusicOnIcon"));
+        Assert.False(rig.Driver.IsShown("MusicOffIcon"));
+
+        rig.Driver.Click("CloseSettings");
+        Assert.Equal(Settings.TouchScheme, rig.Store.GetInt(StoredKeys.Controller));
+        Assert.Equal(MobileControllerMode.TouchScreen, VehicleSceneManager.Of(rig.Engine).MobileControllerMode);
+        // The next press of the music button turns the full music off, as its icon promises.
+        rig.Driver.Click("SettingsButton").Click("MusicButton");
+        Assert.Equal(0f, rig.Store.GetFloat(StoredKeys.BgMusic));
+    }
+
+    [Theory]
     [InlineData("RateUsButton")]
     [InlineData("MoreGamesButton")]
     [InlineData("CrossPromoButton")]

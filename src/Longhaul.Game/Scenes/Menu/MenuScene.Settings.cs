@@ -67,7 +67,6 @@ public static partial class MenuScene
     {
         var card = UiKit.Button(parent, "", null, ButtonStyle.Secondary, name);
         UiKit.Place(card.RectTransform, rect);
-        // Child 0 is the picture: the reset hides the wheel card's, as the old panel did.
         var picture = UiKit.Icon(card.Background, icon, 120);
         UiKit.Place(picture.RectTransform, new UiRect((rect.Width - 120) / 2, 24, 120, 120));
         Label(card.Background, label, new UiRect(0, 160, rect.Width, 70), 44, align: TextAnchor.MiddleCenter, bold: true, name: "SchemeLabel");
