@@ -31,6 +31,7 @@ public static partial class MenuScene
         panel.SceneObject.AddComponent(new GarageNameplate { garage = garage, nameText = plate });
 
         var coins = UiKit.CoinCounter(panel, 0, "GarageCoins");
+        coins.Amount.SceneObject.AddComponent(new CoinBalance());
         UiKit.Place(coins.Root, new UiRect(1600, 17, 320, 76));
         garage.coinsText = coins.Amount;
 

@@ -40,6 +40,7 @@ public static partial class MenuScene
         menu.agetxt = age;
 
         var coins = UiKit.CoinCounter(panel, 0, "MenuCoins");
+        coins.Amount.SceneObject.AddComponent(new CoinBalance());
         UiKit.Place(coins.Root, new UiRect(1090, 37, 320, 76));
         menu.mainMenuText = coins.Amount;
         var reward = Btn(panel, "+500", Icon.Video, ButtonStyle.Success, "RewardCoinsButton", new UiRect(1440, 20, 300, 110), menu.RewardLoad);

@@ -82,6 +82,7 @@ public static partial class MenuScene
         }
         panel.SceneObject.AddComponent(new ShowroomFraming { showroom = showroom.Camera });
         var coins = UiKit.CoinCounter(c, 0, "SkinCoins");
+        coins.Amount.SceneObject.AddComponent(new CoinBalance());
         UiKit.Place(coins.Root, new UiRect(0, 246, 320, 76));
         skins.totalCoinstxt = coins.Amount;
         Label(c, "Bought skins go on every truck's tyres, in the garage and on the road.", new UiRect(360, 246, 1000, 76), 30, Palette.TextMuted, name: "SkinsHint");
