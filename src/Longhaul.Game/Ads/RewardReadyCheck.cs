@@ -18,6 +18,13 @@ public sealed class RewardReadyCheck : Component
     /// <summary>Seconds of real time between two tests.</summary>
     public float RecheckTime = 2f;
 
+    /// <summary>
+    /// Hide the button itself while it is locked, not only what is inside it: a bare coloured key
+    /// that does nothing tells the player nothing. Only for a check that sits outside the button
+    /// (on a slot holding it), since hiding its own object would end the poll.
+    /// </summary>
+    public bool hideButtonWhileLocked;
+
     /// <summary>The button's transform followed by every descendant, gathered at each enable.</summary>
     public Transform[] heirarchy = [];
 
@@ -42,9 +49,12 @@ public sealed class RewardReadyCheck : Component
                 heirarchy[i].SceneObject.SetActive(false);
             }
         }
+        if (HidesButton) button.SceneObject.SetActive(false);
         StopRoutine(checkIfRewardReady);
         checkIfRewardReady = StartRoutine(CheckIfRewardReady());
     }
+
+    bool HidesButton => hideButtonWhileLocked && RewardedBtn != null && !Transform.IsChildOf(RewardedBtn.Transform);
 
     protected override void OnDisable()
     {
@@ -59,6 +69,7 @@ public sealed class RewardReadyCheck : Component
             if (IsRewardReady())
             {
                 RewardedBtn!.Interactable = true;
+                if (HidesButton) RewardedBtn.SceneObject.SetActive(true);
                 if (RewardedBtn.Transform.ChildCount > 0)
                     foreach (var t in heirarchy) t.SceneObject.SetActive(true);
                 yield break;

@@ -56,8 +56,7 @@ public static partial class MenuScene
         var buy = UiFactory.CreateRect(panel, "BuyButtons");
         UiKit.Place(buy, new UiRect(440, 740, 1040, 120));
         Btn(buy, "BUY", Icon.Coin, ButtonStyle.Success, "BuyTruck", new UiRect(0, 0, 500, 120), garage.BuyCar);
-        var byAd = Btn(buy, "UNLOCK", Icon.Video, ButtonStyle.Secondary, "UnlockTruckByAd", new UiRect(540, 0, 500, 120), garage.Purchase_withAds);
-        byAd.Obj().AddComponent(new RewardReadyCheck { RecheckTime = 1f });
+        RewardBtn(buy, "UNLOCK", ButtonStyle.Secondary, "UnlockTruckByAd", new UiRect(540, 0, 500, 120), garage.Purchase_withAds, out _);
         buy.SceneObject.SetActive(false);
         garage.buyBtn = buy.SceneObject;
 

@@ -43,8 +43,7 @@ public static partial class MenuScene
         coins.Amount.SceneObject.AddComponent(new CoinBalance());
         UiKit.Place(coins.Root, new UiRect(1090, 37, 320, 76));
         menu.mainMenuText = coins.Amount;
-        var reward = Btn(panel, "+500", Icon.Video, ButtonStyle.Success, "RewardCoinsButton", new UiRect(1440, 20, 300, 110), menu.RewardLoad);
-        reward.Obj().AddComponent(new RewardReadyCheck { RecheckTime = 1f });
+        RewardBtn(panel, "+500", ButtonStyle.Success, "RewardCoinsButton", new UiRect(1440, 20, 300, 110), menu.RewardLoad, out _);
         var settings = IconBtn(panel, Icon.Settings, "SettingsButton", new UiRect(1800, 20, 110, 110));
         var about = UiKit.Button(panel, "?", null, ButtonStyle.Icon, "AboutButton");
         UiKit.Place(about.RectTransform, new UiRect(670, 20, 110, 110));

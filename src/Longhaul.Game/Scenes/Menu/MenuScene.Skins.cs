@@ -96,11 +96,10 @@ public static partial class MenuScene
         var dc = detail.Content;
         var detailPrice = Label(dc, "", new UiRect(0, 0, 936, 70), 46, Palette.CoinGold, TextAnchor.MiddleCenter, bold: true, name: "SkinDetailPrice");
         var buy = Btn(dc, "BUY", Icon.Coin, ButtonStyle.Success, "BuySkin", new UiRect(0, 90, 300, 110), skins.SetOnButnTexture);
-        var byAd = Btn(dc, "WATCH", Icon.Video, ButtonStyle.Secondary, "SkinByAd", new UiRect(318, 90, 300, 110), skins.SkinRewadAds);
-        byAd.Obj().AddComponent(new RewardReadyCheck { RecheckTime = 1f });
+        RewardBtn(dc, "WATCH", ButtonStyle.Secondary, "SkinByAd", new UiRect(318, 90, 300, 110), skins.SkinRewadAds, out var byAd);
         var apply = Btn(dc, "APPLY", Icon.Check, ButtonStyle.Success, "ApplySkin", new UiRect(0, 90, 618, 110), skins.SetOnButnTexture);
         Btn(dc, "BACK", Icon.ArrowLeft, ButtonStyle.Icon, "SkinBack", new UiRect(636, 90, 300, 110), skins.backbtn);
-        skins.allThreeButton = [buy.Obj(), byAd.Obj(), apply.Obj()];
+        skins.allThreeButton = [buy.Obj(), byAd, apply.Obj()];
         skins.getPricetxt = detailPrice;
         skins.pricePanel = detail.Root.SceneObject;
         detail.Root.SceneObject.SetActive(false);

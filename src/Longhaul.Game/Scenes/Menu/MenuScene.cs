@@ -1,3 +1,4 @@
+using Longhaul.Game.Ads;
 using System.Numerics;
 using Longhaul.Game.Art;
 using Longhaul.Game.Art.Ui;
@@ -140,6 +141,21 @@ public static partial class MenuScene
         var b = UiKit.Button(parent, label, icon, style, name);
         UiKit.Place(b.RectTransform, rect);
         if (click != null) b.OnClick.AddListener(click);
+        return b;
+    }
+
+    /// <summary>
+    /// A button that starts a rewarded ad, in a slot of its own that carries the readiness check:
+    /// the button is hidden until an ad can be shown, rather than standing there as a blank key
+    /// that does nothing. The slot is what a panel shows or hides.
+    /// </summary>
+    static KitButton RewardBtn(Component parent, string label, ButtonStyle style, string name, UiRect rect, Action click, out SceneObject slot)
+    {
+        var holder = UiFactory.CreateRect(parent, name + "Slot");
+        UiKit.Place(holder, rect);
+        var b = Btn(holder, label, Icon.Video, style, name, new UiRect(0, 0, rect.Width, rect.Height), click);
+        holder.SceneObject.AddComponent(new RewardReadyCheck { RewardedBtn = b.Button, RecheckTime = 1f, hideButtonWhileLocked = true });
+        slot = holder.SceneObject;
         return b;
     }
 
