@@ -6,20 +6,30 @@ namespace Longhaul.Game.Frontend;
 /// <summary>
 /// Keeps a one-line text inside its element: whatever the game writes into the text (a player's
 /// name of any length), it is shown cut at the last character that fits, followed by an ellipsis.
-/// The full value is kept in <see cref="Full"/>.
+/// With <see cref="minFontSize"/> set, a text too wide for its element is first drawn smaller,
+/// down to that size, and cut only if it still does not fit. The full value is kept in
+/// <see cref="Full"/>.
 /// </summary>
 public sealed class FittedText : Component
 {
     public const string Ellipsis = "\u2026";
 
+    /// <summary>The smallest size a long text may shrink to before it is cut; 0 keeps the text's own size.</summary>
+    public float minFontSize;
+
     Text? text;
     string? shown;
     float fittedWidth = -1;
+    float fullSize;
 
     /// <summary>The whole text, before cutting.</summary>
     public string Full { get; private set; } = "";
 
-    protected override void Awake() => text = GetComponent<Text>();
+    protected override void Awake()
+    {
+        text = GetComponent<Text>();
+        fullSize = text?.FontSize ?? 0;
+    }
 
     protected override void LateUpdate() => Refit();
 
@@ -31,7 +41,16 @@ public sealed class FittedText : Component
         if (ReferenceEquals(text.Value, shown) && width == fittedWidth) return;
         if (!ReferenceEquals(text.Value, shown)) Full = text.Value;
         fittedWidth = width;
-        shown = Fit(Full, width, text.EffectiveFont.Measurer, text.FontSize, text.Bold);
+        var measurer = text.EffectiveFont.Measurer;
+        float size = fullSize;
+        if (minFontSize > 0 && minFontSize < fullSize && Full.Length > 0)
+        {
+            float wide = measurer.Measure(Full.AsSpan(), fullSize, text.Bold).X;
+            // Width grows with the size, so the size that just fits is found in one step.
+            if (wide > width) size = Math.Max(minFontSize, MathF.Floor(fullSize * width / wide * 10) / 10);
+        }
+        text.FontSize = size;
+        shown = Fit(Full, width, measurer, size, text.Bold);
         text.Value = shown;
     }
 

@@ -8,7 +8,20 @@ namespace Longhaul.Game.Frontend;
 public sealed partial class MainmenuScript
 {
     /// <summary>The age counter's bounds.</summary>
-    public const int MinAge = 0, MaxAge = 25;
+    public const int MinAge = 1, MaxAge = 25;
+
+    /// <summary>The ages a saved profile may hold: anything else typed keeps the stored age.</summary>
+    public const int YoungestAge = 1, OldestAge = 120;
+
+    /// <summary>
+    /// Characters (as the player sees them: an emoji or an accented letter is one) the name field
+    /// takes: as many as the badge shows whole at its smallest name size, wide letters and all.
+    /// Longer names stored by older builds are kept as they are.
+    /// </summary>
+    public const int MaxNameLength = 14;
+
+    /// <summary>The badge draws a long name down to this size before it cuts it.</summary>
+    public const float BadgeNameMinFontSize = 26f;
 
     public void SetImages(int n)
     {
@@ -84,14 +97,41 @@ public sealed partial class MainmenuScript
     {
         SoundClick();
         string name = DriverNames?.Value ?? "";
-        Store.SetString(StoredKeys.PlayerNames, name.Length == 0 ? DefaultName : name);
-        if (int.TryParse(DriverAges?.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int age))
+        if (!IsCutOfStoredName(name)) Store.SetString(StoredKeys.PlayerNames, name.Length == 0 ? DefaultName : name);
+        if (int.TryParse(DriverAges?.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int age)
+            && age >= YoungestAge && age <= OldestAge)
             Store.SetInt(StoredKeys.PlayerAges, age);
         ShowPicture(mainAvatarPimg, AvatarImg, Store.GetInt(StoredKeys.Avatars, 0));
         ShowPicture(mainFlagimg, FlagImg, Store.GetInt(StoredKeys.Flags, 0));
         UpdateCountText();
         SetText(Nametxt, Store.GetString(StoredKeys.PlayerNames, DefaultName));
         AdsController.Instance?.HideBannerAd_Admob(2);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="name"/> is only the field's cut of a longer stored name (an older
+    /// file's), untouched by the player: saving then keeps the whole name.
+    /// </summary>
+    bool IsCutOfStoredName(string name)
+    {
+        string stored = Store.GetString(StoredKeys.PlayerNames, "");
+        string cut = LimitName(stored);
+        return cut.Length < stored.Length && string.Equals(name, cut, StringComparison.Ordinal);
+    }
+
+    /// <summary><paramref name="name"/> cut to its first <see cref="MaxNameLength"/> characters, never inside one.</summary>
+    public static string LimitName(string name)
+    {
+        if (name.Length <= MaxNameLength) return name;
+        var starts = StringInfo.ParseCombiningCharacters(name);
+        return starts.Length <= MaxNameLength ? name : name[..starts[MaxNameLength]];
+    }
+
+    /// <summary>Keeps what the player types into the name field within <see cref="MaxNameLength"/>.</summary>
+    public void NameTyped(string name)
+    {
+        string cut = LimitName(name);
+        if (cut.Length < name.Length) DriverNames?.SetValueWithoutNotify(cut);
     }
 
     public void first_TimeSave()

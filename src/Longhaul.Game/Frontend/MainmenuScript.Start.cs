@@ -52,7 +52,7 @@ public sealed partial class MainmenuScript
             SetText(agetxt, Number(Store.GetInt(StoredKeys.PlayerAges, 0)));
             SetText(Nametxt, Store.GetString(StoredKeys.PlayerNames, ""));
         }
-        DriverNames?.SetValueWithoutNotify(Store.GetString(StoredKeys.PlayerNames, ""));
+        DriverNames?.SetValueWithoutNotify(LimitName(Store.GetString(StoredKeys.PlayerNames, "")));
         DriverAges?.SetValueWithoutNotify(Number(Store.GetInt(StoredKeys.PlayerAges, 0)));
 
         if (!hasProfile)

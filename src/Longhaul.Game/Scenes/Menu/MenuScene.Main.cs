@@ -30,7 +30,7 @@ public static partial class MenuScene
         flag.RaycastTarget = false;
         UiKit.Place(flag.RectTransform, new UiRect(150, 20, 66, 44));
         var name = Label(badge.Background, MainmenuScript.DefaultName, new UiRect(230, 14, 390, 56), 40, bold: true, name: "BadgeName");
-        name.SceneObject.AddComponent(new FittedText());
+        name.SceneObject.AddComponent(new FittedText { minFontSize = MainmenuScript.BadgeNameMinFontSize });
         Label(badge.Background, "AGE", new UiRect(150, 76, 80, 48), 30, Palette.TextMuted, name: "BadgeAgeCaption");
         var age = Label(badge.Background, "0", new UiRect(230, 76, 140, 48), 34, name: "BadgeAge");
         Label(badge.Background, "EDIT PROFILE", new UiRect(380, 76, 240, 48), 26, Palette.AccentLight, TextAnchor.MiddleRight, bold: true, name: "BadgeEdit");

@@ -91,6 +91,8 @@ public static partial class MenuScene
         var nameField = UiFactory.CreateInputField(c, "NameField", "Type your name", 40);
         UiKit.Place(nameField.RectTransform, new UiRect(rx, 324, 846, 90));
         nameField.TextComponent!.HorizontalOverflow = HorizontalOverflow.Truncate;
+        // A name the badge can show whole; the field is wider than that, so the caret stays in it.
+        nameField.OnValueChanged.AddListener(menu.NameTyped);
         menu.DriverNames = nameField;
 
         Label(c, "AGE", new UiRect(rx, 436, 400, 44), 32, Palette.AccentLight, bold: true, name: "AgeCaption");
