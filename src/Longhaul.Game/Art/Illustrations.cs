@@ -23,6 +23,9 @@ public static partial class Illustrations
     /// </summary>
     public static Texture2D BootSplash() => ArtCache.Get("illustration/boot-splash", () => PictureFiles.Get("illustration-boot-splash", () => RenderSplash(Width / 2, Height / 2)));
 
+    /// <summary>The loading backdrop at half size: the splash's slideshow turns to it while the menu takes long to build.</summary>
+    public static Texture2D BootLoading() => ArtCache.Get("illustration/boot-loading", () => PictureFiles.Get("illustration-boot-loading", () => RenderLoading(Width / 2, Height / 2)));
+
     /// <summary>The shared loading backdrop, <see cref="Width"/> by <see cref="Height"/>.</summary>
     public static Texture2D Loading() => ArtCache.Get("illustration/loading", () => PictureFiles.Get("illustration-loading", () => RenderLoading(Width, Height)));
 

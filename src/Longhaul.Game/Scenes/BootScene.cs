@@ -30,7 +30,14 @@ public static class BootScene
         Menu.MenuWarmUp.Start();
 
         var canvas = UiFactory.CreateCanvas(engine, "SplashCanvas");
-        UiKit.Backdrop(canvas, Illustrations.BootSplash(), "Splash");
+        var splash = UiKit.Backdrop(canvas, Illustrations.BootSplash(), "Splash");
+        // The slideshow of the splash and the loading screens: on a slow machine, where the menu
+        // takes seconds to build, the splash moves on to the road picture.
+        splash.SceneObject.AddComponent(new SplashLoading
+        {
+            sourceImg = splash,
+            renders = { splash.Sprite!, new Sprite(Illustrations.BootLoading(), name: "boot loading") },
+        });
         var title = UiKit.Title(canvas, "LONGHAUL", 150);
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400, 200), new Vector2(0, 110));
         var line = UiKit.Label(canvas, "Warming up the engine...", 40, Palette.TextMuted, TextAnchor.MiddleCenter);

@@ -6,12 +6,14 @@ namespace Longhaul.Game.Art.Ui;
 /// <summary>
 /// Keeps a full-screen picture from stretching when the window's shape is not the picture's:
 /// it shows the largest middle part of the picture that has the element's proportions, as a
-/// photo fills a frame. Works again only when the element's size changes.
+/// photo fills a frame. Works again when the element's size changes or another picture is put
+/// on the image (a slideshow).
 /// </summary>
 public sealed class CoverFit : Component
 {
     Image? image;
     System.Numerics.Vector2 fittedTo;
+    Sprite? fitted;
 
     protected override void OnEnable() => Fit();
 
@@ -23,12 +25,13 @@ public sealed class CoverFit : Component
         var texture = image?.Sprite?.Texture;
         if (image == null || texture == null) return;
         var size = image.RectTransform.Size;
-        if (size == fittedTo || size.X <= 0 || size.Y <= 0) return;
+        if ((size == fittedTo && ReferenceEquals(image.Sprite, fitted)) || size.X <= 0 || size.Y <= 0) return;
         fittedTo = size;
         float want = size.X / size.Y, have = (float)texture.Width / texture.Height;
         var crop = want > have
             ? new UiRect(0, (texture.Height - texture.Width / want) / 2, texture.Width, texture.Width / want)
             : new UiRect((texture.Width - texture.Height * want) / 2, 0, texture.Height * want, texture.Height);
-        image.Sprite = new Sprite(texture, crop, name: texture.Name);
+        fitted = new Sprite(texture, crop, name: texture.Name);
+        image.Sprite = fitted;
     }
 }

@@ -16,14 +16,20 @@ public static class LoadingPanel
     {
         // The road picture is painted when the panel first shows, not while its scene is built.
         var panel = UiKit.Backdrop(canvas, Palette.NavyLight, Palette.Navy, "LoadingPanel");
+        // The slideshow of the loading screen: the road, then the splash's sunset while the bar
+        // fills. The splash is the boot's own copy, made already, so nothing is painted here.
+        var slideshow = new SplashLoading { sourceImg = panel };
         panel.SceneObject.AddComponent(new PaintOnShow
         {
             paint = () =>
             {
-                panel.Sprite = new Sprite(Illustrations.Loading());
+                panel.Sprite = new Sprite(Illustrations.Loading(), name: "loading");
+                slideshow.renders.Add(panel.Sprite);
+                slideshow.renders.Add(new Sprite(Illustrations.BootSplash(), name: "boot splash"));
                 panel.SceneObject.AddComponent(new CoverFit());
             },
         });
+        panel.SceneObject.AddComponent(slideshow);
         // The panel takes every click while it is up: nothing behind it may start a second load.
         panel.RaycastTarget = true;
 
