@@ -22,7 +22,7 @@ public static partial class GameScenes
     /// <summary>Screens a run can open on directly, for screenshots and trying things by hand.</summary>
     public static readonly string[] StartScreens =
     {
-        "splash", "menu", "profile", "privacy", "garage", "skins", "weather", "mode", "levels", "settings", "settings-display", "settings-controls", "exit", "loading", "alert",
+        "splash", "menu", "profile", "privacy", "garage", "skins", "skin-detail", "weather", "mode", "levels", "settings", "settings-display", "settings-controls", "exit", "loading", "alert",
         "yard", "ads-banners", "ads-countdown", "ads-rewarded", "cutscene",
         "level-0", "level-1", "level-2", "level-3", "level-4", "level-5", "pickup-0", "pickup-1", "pickup-2", "pickup-3", "pickup-4",
         "weather-day", "weather-rain", "weather-night", "weather-snow",
@@ -57,7 +57,7 @@ public static partial class GameScenes
             case "splash":
                 engine.Scenes.LoadImmediately(Boot);
                 break;
-            case "menu" or "profile" or "privacy" or "garage" or "skins" or "weather" or "mode" or "levels" or "settings" or "settings-display" or "settings-controls" or "exit" or "loading" or "alert":
+            case "menu" or "profile" or "privacy" or "garage" or "skins" or "skin-detail" or "weather" or "mode" or "levels" or "settings" or "settings-display" or "settings-controls" or "exit" or "loading" or "alert":
                 engine.Scenes.LoadImmediately(Menu);
                 MenuScreens.Open(engine, screen);
                 break;

@@ -17,6 +17,14 @@ public static partial class MenuScene
 {
     sealed record SkinParts(SceneObject Panel, TextureCustomization Skins, Button Done);
 
+    /// <summary>An empty part of a panel that takes no clicks: where the showroom draws the truck.</summary>
+    static RectTransform Clear(Component parent, string name, UiRect rect)
+    {
+        var r = UiFactory.CreateRect(parent, name);
+        UiKit.Place(r, rect);
+        return r;
+    }
+
     static SkinParts BuildSkins(RectTransform stage, SceneObject garagePanel, Showroom showroom)
     {
         var engine = stage.Engine;
@@ -80,7 +88,8 @@ public static partial class MenuScene
             skins.lockimg[i] = lockMark.SceneObject;
             skins.butnScale[i] = b.RectTransform;
         }
-        panel.SceneObject.AddComponent(new ShowroomFraming { showroom = showroom.Camera });
+        // The truck is drawn in the clear band above the sheet, between the garage's back key and its coins.
+        panel.SceneObject.AddComponent(new ShowroomFraming { showroom = showroom.Camera, trucks = showroom.Trucks, frame = Clear(panel, "SheetFrame", new UiRect(150, 40, 1620, 330)) });
         var coins = UiKit.CoinCounter(c, 0, "SkinCoins");
         coins.Amount.SceneObject.AddComponent(new CoinBalance());
         UiKit.Place(coins.Root, new UiRect(0, 246, 320, 76));
@@ -91,14 +100,16 @@ public static partial class MenuScene
         skins.nextBtn = done.Obj();
         skins.btns = done.Button;
 
-        // The detail panel of one skin, over the top of the view so the truck stays in sight.
-        var detail = UiKit.Panel(panel, new UiRect(460, 0, 1000, 360), header: "TYRE SKIN", name: "SkinDetail");
+        // The detail panel of one skin, at the right of the view; the truck wearing the skin is
+        // drawn in the clear part to its left, tyres in full view, before the player pays.
+        var detail = UiKit.Panel(panel, new UiRect(1060, 0, 820, 360), header: "TYRE SKIN", name: "SkinDetail");
+        detail.Root.SceneObject.AddComponent(new ShowroomFraming { showroom = showroom.Camera, trucks = showroom.Trucks, frame = Clear(panel, "DetailFrame", new UiRect(150, 40, 880, 330)) });
         var dc = detail.Content;
-        var detailPrice = Label(dc, "", new UiRect(0, 0, 936, 70), 46, Palette.CoinGold, TextAnchor.MiddleCenter, bold: true, name: "SkinDetailPrice");
-        var buy = Btn(dc, "BUY", Icon.Coin, ButtonStyle.Success, "BuySkin", new UiRect(0, 90, 300, 110), skins.SetOnButnTexture);
-        RewardBtn(dc, "WATCH", ButtonStyle.Secondary, "SkinByAd", new UiRect(318, 90, 300, 110), skins.SkinRewadAds, out var byAd);
-        var apply = Btn(dc, "APPLY", Icon.Check, ButtonStyle.Success, "ApplySkin", new UiRect(0, 90, 618, 110), skins.SetOnButnTexture);
-        Btn(dc, "BACK", Icon.ArrowLeft, ButtonStyle.Icon, "SkinBack", new UiRect(636, 90, 300, 110), skins.backbtn);
+        var detailPrice = Label(dc, "", new UiRect(0, 0, 756, 70), 46, Palette.CoinGold, TextAnchor.MiddleCenter, bold: true, name: "SkinDetailPrice");
+        var buy = Btn(dc, "BUY", Icon.Coin, ButtonStyle.Success, "BuySkin", new UiRect(0, 90, 240, 110), skins.SetOnButnTexture);
+        RewardBtn(dc, "WATCH", ButtonStyle.Secondary, "SkinByAd", new UiRect(258, 90, 240, 110), skins.SkinRewadAds, out var byAd);
+        var apply = Btn(dc, "APPLY", Icon.Check, ButtonStyle.Success, "ApplySkin", new UiRect(0, 90, 498, 110), skins.SetOnButnTexture);
+        Btn(dc, "BACK", Icon.ArrowLeft, ButtonStyle.Icon, "SkinBack", new UiRect(516, 90, 240, 110), skins.backbtn);
         skins.allThreeButton = [buy.Obj(), byAd, apply.Obj()];
         skins.getPricetxt = detailPrice;
         skins.pricePanel = detail.Root.SceneObject;

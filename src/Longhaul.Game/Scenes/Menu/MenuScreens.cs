@@ -12,6 +12,9 @@ public sealed class MenuScreens : Component
 {
     public string screen = "menu";
 
+    /// <summary>The skin whose detail panel "skin-detail" opens.</summary>
+    public const int SkinOnTrial = 4;
+
     public static void Open(Engine engine, string screen) =>
         new SceneObject(engine, "MenuScreens").AddComponent(new MenuScreens { screen = screen });
 
@@ -40,6 +43,13 @@ public sealed class MenuScreens : Component
             case "skins":
                 menu.BtnPlayGame();
                 built.SkinsPanel.SetActive(true);
+                break;
+            case "skin-detail":
+                // The garage's second truck with a skin on trial: the detail panel and the tyres beside it.
+                menu.BtnPlayGame();
+                built.Garage.NextVehicle();
+                built.SkinsPanel.SetActive(true);
+                built.Skins.OpenPanel(SkinOnTrial);
                 break;
             case "weather":
                 menu.menuPanel?.SetActive(false);
