@@ -46,8 +46,13 @@ public sealed class FittedText : Component
         if (minFontSize > 0 && minFontSize < fullSize && Full.Length > 0)
         {
             float wide = measurer.Measure(Full.AsSpan(), fullSize, text.Bold).X;
-            // Width grows with the size, so the size that just fits is found in one step.
-            if (wide > width) size = Math.Max(minFontSize, MathF.Floor(fullSize * width / wide * 10) / 10);
+            if (wide > width)
+            {
+                // Width grows about as the size; glyphs snapped to whole pixels make small sizes a
+                // little wider, so step down from the estimate until the text fits.
+                size = Math.Max(minFontSize, MathF.Floor(fullSize * width / wide * 2) / 2);
+                while (size > minFontSize && measurer.Measure(Full.AsSpan(), size, text.Bold).X > width) size = Math.Max(minFontSize, size - 0.5f);
+            }
         }
         text.FontSize = size;
         shown = Fit(Full, width, measurer, size, text.Bold);

@@ -45,11 +45,8 @@ public sealed class MenuScreens : Component
                 built.SkinsPanel.SetActive(true);
                 break;
             case "skin-detail":
-                // The garage's second truck with a skin on trial: the detail panel and the tyres beside it.
                 menu.BtnPlayGame();
-                built.Garage.NextVehicle();
-                built.SkinsPanel.SetActive(true);
-                built.Skins.OpenPanel(SkinOnTrial);
+                StartRoutine(SkinOnTrialOfTheSecondTruck(built));
                 break;
             case "weather":
                 menu.menuPanel?.SetActive(false);
@@ -85,6 +82,20 @@ public sealed class MenuScreens : Component
                 FindAbout()?.ShowAbout();
                 break;
         }
+    }
+
+    /// <summary>
+    /// The garage's second truck with a skin on trial: the detail panel and the tyres beside it.
+    /// The garage steps on only once its own start has run, which marks the truck on show as
+    /// owned: stepping before that would store the second truck as owned.
+    /// </summary>
+    static IEnumerator<Wait> SkinOnTrialOfTheSecondTruck(MenuScene.Built built)
+    {
+        yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
+        built.Garage.NextVehicle();
+        built.SkinsPanel.SetActive(true);
+        built.Skins.OpenPanel(SkinOnTrial);
     }
 
     MenuAbout? FindAbout() => Engine.Objects.FindComponent<MenuAbout>();
