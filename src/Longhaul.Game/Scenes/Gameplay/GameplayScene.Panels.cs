@@ -217,10 +217,16 @@ public static partial class GameplayScene
     static offpanel OfferPanel(Canvas canvas, GameManager gm, IReadOnlyDictionary<int, LevelDefinition> levels)
     {
         var offer = new offpanel { TruckImgApply = MissionPictures(), missionNames = MissionNames(levels) };
-        // Up beside the pause button, clear of the pedals: the offer stays while the player drives on.
+        // The offer stays up while the player drives on, so it takes a place where it hides none of
+        // the driving screen: the top of the middle under the title in a wide window, the middle
+        // below the right-hand buttons in a tall one.
         var size = new Vector2(580, 420);
         var panel = UiKit.Panel(canvas, new UiRect(0, 0, size.X, size.Y), PanelStyle.Dialog, "NEW MISSION", "OfferPanel");
-        panel.Root.Place(new Vector2(1, 0), size, new Vector2(-190, 108));
+        panel.Root.Place(new Vector2(0.5f, 0), size, new Vector2(0, 216));
+        panel.Root.SceneObject.AddComponent(new ClearOfHud
+        {
+            places = [(new Vector2(0.5f, 0), new Vector2(0, 216)), (Centre, new Vector2(0, 20)), (Centre, new Vector2(0, 140))],
+        });
         var c = panel.Content;
         var picture = UiFactory.CreateImage(c, "OfferPicture", Color.White, cornerRadius: 18);
         picture.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(516, 96), Vector2.Zero);
