@@ -17,6 +17,9 @@ public static class CabDriver
     /// <summary>Wheel rim radius, metres.</summary>
     public const float RimRadius = 0.2f;
 
+    /// <summary>Length of the palm from the wrist's joint to the fingers, metres; the rim lies across its middle.</summary>
+    public const float PalmLength = 0.07f;
+
     static readonly Material Rim = new(new Color(0.09f, 0.09f, 0.1f), "steering wheel");
     static readonly Material Hub = new(new Color(0.55f, 0.56f, 0.58f), "steering hub");
     static readonly Material Sleeve = new(new Color(0.16f, 0.27f, 0.45f), "driver sleeve");
@@ -46,7 +49,7 @@ public static class CabDriver
 
         var driver = new SceneObject(engine, "Driver", cab.Transform);
         var animator = driver.AddComponent(new Animator());
-        var grip = driver.AddComponent(new hands());
+        var grip = driver.AddComponent(new hands { palmReach = PalmLength / 2 });
         foreach (float side in new[] { -1f, 1f })
         {
             bool right = side > 0;
@@ -88,7 +91,7 @@ public static class CabDriver
         var o = new SceneObject(wheel.Engine, name, wheel.Transform);
         float a = clockDegrees * MathF.PI / 180f;
         var outward = new Vector3(MathF.Sin(a), 0, -MathF.Cos(a));
-        o.Transform.LocalPosition = outward * (RimRadius - lift * 0.4f) + Vector3.UnitY * (0.025f + lift);
+        o.Transform.LocalPosition = outward * (RimRadius - lift * 0.4f) + Vector3.UnitY * (0.035f + lift);
         // Fingers (−Z) through the rim away from the driver, the back of the hand (+Y) outward.
         var z = Vector3.UnitY;
         var y = outward;
@@ -113,9 +116,9 @@ public static class CabDriver
         Draw(lower, "Sleeve", lowerMesh ??= Along(new Vector3(0.07f, 0.07f, lowerLength), "forearm"), Sleeve);
         var hand = new SceneObject(engine, side + "Hand", lower.Transform);
         hand.Transform.LocalPosition = new Vector3(0, 0, -lowerLength);
-        Draw(hand, "Palm", palmMesh ??= Along(new Vector3(0.085f, 0.062f, 0.07f), "palm"), Skin);
+        Draw(hand, "Palm", palmMesh ??= Along(new Vector3(0.085f, 0.062f, PalmLength), "palm"), Skin);
         var fingers = new SceneObject(engine, side + "Fingers", hand.Transform);
-        fingers.Transform.LocalPosition = new Vector3(0, 0, -0.07f);
+        fingers.Transform.LocalPosition = new Vector3(0, 0, -PalmLength);
         Draw(fingers, "Fingers", fingerMesh ??= Along(new Vector3(0.07f, 0.018f, 0.07f), "fingers"), Skin);
         // Closed, the fingers curl round the rim; open, they straighten off it.
         animator.AddPoseBlend(openFlag, fingers.Transform,

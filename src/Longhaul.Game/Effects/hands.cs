@@ -25,6 +25,8 @@ public sealed partial class hands : Component, IAnimatorIk
     public float rightHandAngle, leftHandAngle;
     public Quaternion rightHandDefaulRot, leftHandDefaulRot, rightHandDefaulRot3, leftHandDefaulRot3, rightHandDefaulRot5, leftHandDefaulRot5;
     public Vector3 rightHandDefaultPos, leftHandDefaultPos, rightHandDefaultPos3, leftHandDefaultPos3, rightHandDefaultPos5, leftHandDefaultPos5;
+    /// <summary>Metres from the wrist's joint (a goal's origin) down the hand's forward (−Z) to the middle of the palm, where it holds the rim.</summary>
+    public float palmReach;
 
     SteeringWheelRotation? wheel;
 

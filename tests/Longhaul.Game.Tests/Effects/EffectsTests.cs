@@ -118,7 +118,13 @@ public class HandPoseTests
         var expected = Vector3.Lerp(h.rightIkTarget2!.Position, h.rightIkTarget3!.Position, 1f / 3);
         Assert.True(Vector3.Distance(expected, h.rightIkTarget!.Position) < 1e-4f);
         Assert.Equal(60f, h.leftHandAngle);
-        Assert.True(Vector3.Distance(h.leftHandDefaultPos + new Vector3(0.078f, 0, 0), h.leftIkTarget!.LocalPosition) < 1e-5f);
+        // Twisted sixty, the left grip has slid 7.8 cm round the rim, back against the turn: from
+        // half past nine on the rim (-75 degrees of the wheel's own clock) to -97.3 degrees,
+        // the middle of its palm still on the rim.
+        var palm = h.leftIkTarget!.LocalPosition + Vector3.Transform(new Vector3(0, 0, -h.palmReach), h.leftIkTarget.LocalRotation);
+        float clock = (-75f - 0.078f / CabDriver.RimRadius * 180f / MathF.PI) * MathF.PI / 180f;
+        var onRim = new Vector3(MathF.Sin(clock), 0, -MathF.Cos(clock)) * CabDriver.RimRadius;
+        Assert.True(Vector3.Distance(onRim, palm) < 1e-4f, $"the left palm is at {palm}, not {onRim}");
     }
 
     [Fact]
@@ -139,5 +145,53 @@ public class HandPoseTests
         Assert.True(Vector3.Distance(at200, h.rightIkTarget.LocalPosition) < 1e-3f);
         h.Pose(260f);
         Assert.True(Vector3.Distance(h.rightHandDefaultPos3, h.rightIkTarget.LocalPosition) < 1e-5f);
+    }
+}
+
+/// <summary>
+/// The cab of each truck as <c>--cab N --wheel-angle DEG</c> shows it: the wheel held at one
+/// angle after another over the whole lock and beyond, the arms solved by their IK, and every
+/// closed hand measured against the rim it grips.
+/// </summary>
+public class HandsOnTheRimTests
+{
+    /// <summary>Most a closed hand's palm may stand off the rim's centre line, metres.</summary>
+    const float Grip = 0.015f;
+
+    public static TheoryData<int> Trucks => new() { 0, 1, 2, 3 };
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void Closed_hands_hold_the_rim_at_every_wheel_angle(int truck)
+    {
+        using var driver = new Longhaul.Platform.Hosting.GameDriver(Longhaul.Game.Scenes.GameScenes.Register);
+        driver.Engine.MakeCurrent();
+        CabView.Build(driver.Engine, truck, 0f);
+        driver.Step(3);
+        var view = driver.Find<CabView>();
+        var wheel = driver.Find("SteeringWheel").Transform;
+        var animator = driver.Find("Driver").GetComponent<Animator>()!;
+        var hands = new[] { ("left", driver.Find("LeftHand").Transform), ("right", driver.Find("RightHand").Transform) };
+
+        var worst = new Dictionary<string, (float Distance, float Angle)> { ["left"] = (0, 0), ["right"] = (0, 0) };
+        int closed = 0;
+        for (float angle = -450f; angle <= 450f; angle += 2.5f)
+        {
+            view.angle = angle;
+            driver.Step(2);
+            foreach (var (side, hand) in hands)
+            {
+                if (animator.GetBool(side + "Open")) continue;
+                closed++;
+                // The palm's middle: the wrist's joint is at the hand's origin, the palm runs 7 cm down its forward axis.
+                var palm = wheel.InverseTransformPoint(hand.TransformPoint(new Vector3(0, 0, -0.035f)));
+                float radial = MathF.Sqrt(palm.X * palm.X + palm.Z * palm.Z);
+                float off = MathF.Sqrt((radial - CabDriver.RimRadius) * (radial - CabDriver.RimRadius) + palm.Y * palm.Y);
+                if (off > worst[side].Distance) worst[side] = (off, angle);
+            }
+        }
+        Assert.True(closed > 500, $"only {closed} closed hands seen");
+        foreach (var (side, (distance, angle)) in worst)
+            Assert.True(distance <= Grip, $"truck {truck}: the closed {side} hand is {distance * 100:0.0} cm off the rim at {angle} degrees");
     }
 }
