@@ -66,18 +66,41 @@ public static class GameplayMarkers
         }
     }
 
-    /// <summary>A chevron floating over the road, pointing along the heading, bobbing and glowing.</summary>
+    /// <summary>
+    /// Metres from the road to a chevron's lowest point at the bottom of its bob: over the chase
+    /// view, which rides up to 6 m above the truck (the far, high view of a long trailer) and more
+    /// where the road falls towards the chevron, so no driving camera ever passes through one.
+    /// </summary>
+    public const float ChevronClearance = 10f;
+
+    /// <summary>How far a chevron is tipped from lying flat, radians: nearly upright, its face turned down the road to the driver below and behind it.</summary>
+    const float ChevronTilt = 1.15f;
+
+    /// <summary>A chevron's size over the mesh's: about 4 m across, big enough to read from the cab at a hundred metres.</summary>
+    const float ChevronScale = 1f;
+
+    /// <summary>A chevron high over the road, pointing along the heading, bobbing and glowing.</summary>
     static SceneObject Arrow(Engine engine, string name, MarkerPose pose, Material material, bool shown)
     {
         var o = new SceneObject(engine, name);
-        o.Transform.SetPositionAndRotation(pose.Position + new Vector3(0, 4.5f, 0), TruckRotation(pose));
+        var mesh = ArrowMesh.Chevron();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ChevronTilt);
+        // The lowest corner of the tipped, scaled shape, below its own origin.
+        float lowest = 0f;
+        var (min, max) = mesh.Bounds;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            lowest = MathF.Min(lowest, Vector3.Transform(corner * ChevronScale, tilt).Y);
+        }
+        var bob = new Bobbing();
+        o.Transform.SetPositionAndRotation(pose.Position + new Vector3(0, ChevronClearance + bob.amplitude - lowest, 0), TruckRotation(pose));
         var look = new SceneObject(engine, "Chevron", o.Transform);
         var chevron = new SceneObject(engine, "Shape", look.Transform);
-        // Tipped up towards the driver behind it, so the V reads from the chase camera.
-        chevron.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.0f);
-        chevron.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);
-        chevron.AddComponent(new MeshRenderer { Mesh = ArrowMesh.Chevron(), Material = material });
-        o.AddComponent(new Bobbing());
+        chevron.Transform.LocalRotation = tilt;
+        chevron.Transform.LocalScale = new Vector3(ChevronScale);
+        chevron.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        o.AddComponent(bob);
         o.SetActive(shown);
         return o;
     }
