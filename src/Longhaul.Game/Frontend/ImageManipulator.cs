@@ -108,8 +108,13 @@ public sealed class ImageManipulator : Component
                 var image = rawImageRectTransform!;
                 if (image.LocalScale.X <= initialLocalScale.X) return;
                 var p = new Vector3(image.LocalPosition, 0);
-                var moved = p + new Vector3(touch.Position - lastTouchPosition, 0);
-                var clamped = ClampPosition(moved, image.Size, image.LocalScale, maskImageRectTransform!.Size);
+                // The finger moves in window pixels, the image in its frame's canvas units: so
+                // that the spot under the finger stays under it at every window size, the step
+                // is taken in the frame's units.
+                var perUnit = maskImageRectTransform!.ScreenScale;
+                var step = (touch.Position - lastTouchPosition) / new Vector2(MathF.Max(perUnit.X, 1e-6f), MathF.Max(perUnit.Y, 1e-6f));
+                var moved = p + new Vector3(step, 0);
+                var clamped = ClampPosition(moved, image.Size, image.LocalScale, maskImageRectTransform.Size);
                 image.LocalPosition = new Vector2(clamped.X, clamped.Y);
                 lastTouchPosition = touch.Position;
                 break;

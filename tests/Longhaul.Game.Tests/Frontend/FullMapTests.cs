@@ -53,6 +53,8 @@ public class FullMapTests
         public ScriptedInput Input => Rig.Driver.Input;
         public RectTransform Image => Parts.Widget.Image;
         public Vector2 MapCentre => Parts.Widget.Mask.ScreenRect.Center;
+        /// <summary>The middle of the map image on screen, window pixels.</summary>
+        public Vector2 ImageOnScreen => Image.ScreenRect.Center;
         public void Step(int n = 1) => Rig.Driver.Step(n);
 
         public void OpenFull()
@@ -176,8 +178,10 @@ public class FullMapTests
         Assert.Equal(2f, rig.Image.LocalScale.X, 2);
         Assert.Equal(2f, rig.Image.LocalScale.Y, 2);
 
+        // The image follows the finger on screen, pixel for pixel.
+        var at = rig.ImageOnScreen;
         rig.Drag(rig.MapCentre, new Vector2(80, 40));
-        Assert.Equal(new Vector2(80, 40), rig.Image.LocalPosition);
+        AssertNear(at + new Vector2(80, 40), rig.ImageOnScreen);
 
         // Far past the edge, in steps small enough that the finger stays on the image it drags:
         // stopped where the image edge meets the frame edge.
@@ -259,9 +263,13 @@ public class FullMapTests
         rig.Input.TouchUp(0);
         rig.Step(2);
         Assert.True(rig.Parts.Gestures.pinchEnded);
+        var onScreen = rig.ImageOnScreen;
         rig.Drag(rig.MapCentre, new Vector2(-60, 30));
-        Assert.Equal(before + new Vector2(-60, 30), rig.Image.LocalPosition);
+        AssertNear(onScreen + new Vector2(-60, 30), rig.ImageOnScreen);
     }
+
+    static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void A_touch_off_the_map_image_starts_neither_a_pinch_nor_a_drag()
