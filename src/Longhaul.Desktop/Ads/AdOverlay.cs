@@ -9,12 +9,12 @@ namespace Longhaul.Desktop.Ads;
 
 /// <summary>
 /// Puts the test ad network on the window: every banner on screen, the full-screen ad when one
-/// shows, and the consent dialog while it waits, drawn over the game's UI and clickable before
-/// it. In the window a person watches and answers, so attaching makes the network wait for them
-/// (the viewer never closes an ad by itself, the consent dialog stays open), and keeps the
-/// network's screen size equal to the window's, its density growing with the window. Attach it
-/// after the renderer, the game's UI and the window's input source exist; dispose it before the
-/// window closes (it owns a font atlas).
+/// shows, and the consent dialog while it waits, drawn over the game's UI and the top layer of
+/// the input. In the window a person watches and answers, so attaching makes the network wait
+/// for them (the viewer never closes an ad by itself, the consent dialog stays open), and keeps
+/// the network's screen size equal to the window's, its density growing with the window. Attach
+/// it after the renderer and the game's UI exist; dispose it before the window closes (it owns a
+/// font atlas).
 /// </summary>
 public sealed class AdOverlay : IDisposable
 {
@@ -42,8 +42,8 @@ public sealed class AdOverlay : IDisposable
         painter = new AdPainter(fonts);
         layoutConsent = dialog => painter.LayoutConsent(dialog, WindowSize());
 
-        gate = new AdInputGate(engine.Input.Source, network, frame, WindowSize, SyncScreen);
-        engine.Input.Source = gate;
+        gate = new AdInputGate(network, frame, WindowSize, SyncScreen);
+        engine.Input.AddLayer(gate);
         engine.AddSystem(FramePhase.EarlyUpdate, gate);
         SyncScreen(WindowSize());
         draw = Draw;
@@ -54,8 +54,7 @@ public sealed class AdOverlay : IDisposable
 
     /// <summary>
     /// Shows <paramref name="engine"/>'s test ads through <paramref name="renderer"/> from the next
-    /// frame on. Attach after the game's UI overlay, so that the ads are drawn over it, and after
-    /// the window's input source is set, which it wraps.
+    /// frame on. Attach after the game's UI overlay, so that the ads are drawn over it.
     /// </summary>
     /// <param name="waitForGlyphs">As the UI's: wait for a character beyond the Latin atlas when first met (fixed-step runs).</param>
     public static AdOverlay Attach(Engine engine, RaylibRenderer renderer, bool waitForGlyphs = false)
@@ -107,7 +106,7 @@ public sealed class AdOverlay : IDisposable
         renderer.OverlayDrawers.Remove(draw);
         renderer.WindowCovered = null;
         engine.RemoveSystem(FramePhase.EarlyUpdate, gate);
-        if (ReferenceEquals(engine.Input.Source, gate)) engine.Input.Source = gate.Inner;
+        engine.Input.RemoveLayer(gate);
         fonts.Dispose();
     }
 }

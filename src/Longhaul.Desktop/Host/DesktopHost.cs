@@ -60,7 +60,7 @@ public static class DesktopHost
             engine.Renderer = renderer;
             ui = UiOverlay.Attach(engine, renderer, options.WaitForGlyphs);
             engine.Input.Source = new RaylibInput();
-            // Test ads sit above the game's UI and take the clicks that land on them first.
+            // Test ads sit above the game's UI and take the input meant for them first.
             ads = AdOverlay.Attach(engine, renderer, options.WaitForGlyphs);
             engine.Application.SystemMemoryMegabytes = SystemMemory.Megabytes();
             engine.Application.UrlOpener = address => BrowserLauncher.Open(address, engine.Log);

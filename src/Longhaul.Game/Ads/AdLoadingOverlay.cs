@@ -51,6 +51,7 @@ public static class AdLoadingOverlay
         background.SceneObject.SetActive(false);
         barHolder.SceneObject.SetActive(false);
         panel.SceneObject.SetActive(false);
+        engine.Input.AddLayer(new CountdownLayer(panel.SceneObject));
         return new _loadingAdStuff
         {
             _Timer_Panel = panel.SceneObject,
@@ -61,5 +62,18 @@ public static class AdLoadingOverlay
             Loading_Bar = bar,
             BlackBackgroundImageForBanners = black.SceneObject,
         };
+    }
+
+    /// <summary>
+    /// While a countdown runs, the screens under it get no input: the countdown ends in an ad, and
+    /// a key or click meant for the screen below would start what the player has not seen. Under
+    /// the ad layer's own, so the consent form and a showing ad still take theirs.
+    /// </summary>
+    sealed class CountdownLayer(SceneObject panel) : IInputLayer
+    {
+        public int Order => SortOrder;
+
+        public InputClaim Claim(InputState state) =>
+            !panel.IsDestroyed && panel.ActiveInHierarchy ? InputClaim.All : InputClaim.None;
     }
 }

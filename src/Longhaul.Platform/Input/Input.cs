@@ -109,6 +109,8 @@ public sealed partial class Input
         now.KeysTapped.Clear();
         Source?.Poll(now);
         StretchTaps();
+        // After the stretch: a layer's buttons see a tap as a press and a release, as the screens' do.
+        ApplyLayers();
         UpdateTouches();
         NoteLastDevice();
     }

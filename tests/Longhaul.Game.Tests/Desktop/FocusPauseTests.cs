@@ -111,6 +111,9 @@ public class PauseKeyTests
         Assert.False(game.IsPausePanelShown);
         rig.Driver.PressKey(Longhaul.Platform.Key.K);
         Assert.True(game.IsPausePanelShown);
+        // Pausing counts down to an ad, which takes the keys and the pad until it has gone.
+        rig.Settle();
+        Assert.True(game.IsPausePanelShown);
         rig.Driver.PressPad(Longhaul.Platform.PadControl.Start);
         Assert.False(game.IsPausePanelShown);
     }
