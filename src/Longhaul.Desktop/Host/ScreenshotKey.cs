@@ -34,11 +34,13 @@ public sealed class ScreenshotKey
 
     /// <summary>
     /// After a frame: takes a screenshot when the frame saw the screenshot action pressed (through
-    /// the binding table, so a rebind moves it) and no save is on its way. <paramref name="now"/> in real seconds.
+    /// the binding table, so a rebind moves it) and no save is on its way. The key is the
+    /// program's, not a screen's: it works over the consent form and a full-screen ad, which keep
+    /// every other key to themselves. <paramref name="now"/> in real seconds.
     /// </summary>
     public void Poll(Input input, bool savePending, DateTime stamp, double now)
     {
-        if (!savePending && input.WasPressed(InputAction.Screenshot)) Take(stamp, now);
+        if (!savePending && input.WasPressedOnDevices(InputAction.Screenshot)) Take(stamp, now);
     }
 
     /// <summary>Takes a screenshot: asks for the next frame, or notes why it cannot. <paramref name="now"/> in real seconds.</summary>

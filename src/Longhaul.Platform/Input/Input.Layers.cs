@@ -48,6 +48,8 @@ public sealed partial class Input
     readonly bool[] rawKeys = new bool[InputState.KeyCount];
     readonly bool[] rawButtons = new bool[3];
     readonly float[] rawPad = new float[PadControls.Count];
+    readonly bool[] rawKeysBefore = new bool[InputState.KeyCount];
+    readonly float[] rawPadBefore = new float[PadControls.Count];
     bool anyTaken;
 
     /// <summary>What the layers took of this frame's input.</summary>
@@ -65,14 +67,31 @@ public sealed partial class Input
 
     public void RemoveLayer(IInputLayer layer) => layers.Remove(layer);
 
+    /// <summary>
+    /// Whether a control of <paramref name="action"/> went down this frame as the devices report
+    /// it, whatever a layer took: for the program's own keys (the screenshot) that work over every
+    /// layer. Still nothing while actions rest.
+    /// </summary>
+    public bool WasPressedOnDevices(InputAction action)
+    {
+        if (ActionsResting) return false;
+        var b = Bindings[action];
+        return DeviceKeyDown(b.Key) || DeviceKeyDown(b.AltKey)
+            || (b.Pad is { } p && rawPad[(int)p] >= PadPressThreshold && !(rawPadBefore[(int)p] >= PadPressThreshold));
+    }
+
+    bool DeviceKeyDown(Key key) => key != Key.None && rawKeys[(int)key] && !rawKeysBefore[(int)key];
+
     void ApplyLayers()
     {
         Claimed = InputClaim.None;
-        if (layers.Count == 0 && !anyTaken) return;
         // The poll filled the held state afresh; what a layer clears below is kept here to tell a key let go.
+        Array.Copy(rawKeys, rawKeysBefore, rawKeys.Length);
+        Array.Copy(rawPad, rawPadBefore, rawPad.Length);
         Array.Copy(now.Keys, rawKeys, rawKeys.Length);
         Array.Copy(now.MouseButtons, rawButtons, rawButtons.Length);
         Array.Copy(now.Pad, rawPad, rawPad.Length);
+        if (layers.Count == 0 && !anyTaken) return;
         var claimed = InputClaim.None;
         for (int i = 0; i < layers.Count && claimed != InputClaim.All; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Desktop.Host;
 using Longhaul.Game.Ads;
 using Longhaul.Game.Scenes.Menu;
 using Longhaul.Platform;
@@ -181,5 +182,40 @@ public class AdLayerInputTests
 
         Assert.True(took(), $"the {control} did not take the tap");
         Assert.Equal(0, rig.GameClicks);
+    }
+
+    /// <summary>Polls the screenshot key after each frame's screens ran, as the window's loop does, and notes what the screens saw.</summary>
+    sealed class ShotKeyAfterFrame(ScreenshotKey keys) : IFrameSystem
+    {
+        public bool ScreensSawF12;
+
+        public void Tick(Engine engine)
+        {
+            ScreensSawF12 |= engine.Input.GetKeyDown(Key.F12);
+            keys.Poll(engine.Input, savePending: false, new DateTime(2027, 1, 1), 0);
+        }
+    }
+
+    [Theory]
+    [InlineData("consent form")]
+    [InlineData("rewarded ad")]
+    public void The_screenshot_key_works_over_a_layer_that_keeps_every_other_key(string layer)
+    {
+        using var rig = new AdRig();
+        if (layer == "consent form") rig.OpenConsentDialog();
+        else
+        {
+            rig.Load<RewardedAd>(cb => RewardedAd.Load(RewardedUnit, new AdRequest(), cb)).Show(null);
+            rig.Driver.Step();
+        }
+        Assert.True(rig.Gate.Covered);
+        var requested = new List<string>();
+        var poll = new ShotKeyAfterFrame(new ScreenshotKey(Path.Combine(Path.GetTempPath(), "longhaul-shots-unused"), requested.Add, () => true));
+        rig.Engine.AddSystem(FramePhase.Ui, poll);
+
+        rig.Driver.PressKey(Key.F12);
+
+        Assert.Single(requested);
+        Assert.False(poll.ScreensSawF12);
     }
 }

@@ -82,4 +82,59 @@ public class TapTests
         Assert.Contains("covered", e.Message);
         Assert.Contains("Cover", e.Message);
     }
+
+    /// <summary>Each kind of control the toolkit draws, and how it shows that a tap reached it.</summary>
+    static readonly Dictionary<string, Func<Canvas, Func<bool>>> Controls = new()
+    {
+        ["button"] = canvas =>
+        {
+            int clicks = 0;
+            UiFactory.CreateButton(canvas, "Control", "GO").OnClick.AddListener(() => clicks++);
+            return () => clicks == 1;
+        },
+        ["toggle"] = canvas =>
+        {
+            var t = UiFactory.CreateToggle(canvas, "Control", "ON");
+            return () => t.IsOn;
+        },
+        ["input field"] = canvas =>
+        {
+            var f = UiFactory.CreateInputField(canvas, "Control");
+            return () => f.IsFocused;
+        },
+        ["slider"] = canvas =>
+        {
+            var s = UiFactory.CreateSlider(canvas, "Control");
+            // The tap lands in the middle of the track.
+            return () => s.Value > 0.4f && s.Value < 0.6f;
+        },
+        ["pointer click listener"] = canvas =>
+        {
+            var image = UiFactory.CreateImage(canvas, "Control", Color.White);
+            int clicks = 0;
+            image.SceneObject.AddComponent(new PointerClickListener()).Entries.AddListener(() => clicks++);
+            return () => clicks == 1;
+        },
+    };
+
+    public static TheoryData<string> ControlKinds() => new(Controls.Keys);
+
+    [Theory]
+    [MemberData(nameof(ControlKinds))]
+    public void A_tap_works_every_kind_of_control_as_a_click_does(string kind)
+    {
+        Func<bool>? took = null;
+        using var d = new GameDriver(e => e.Scenes.Register(0, "ui", en =>
+        {
+            var canvas = UiFactory.CreateCanvas(en);
+            took = Controls[kind](canvas);
+            en.Objects.Find("Control")!.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(400, 80));
+        }));
+        d.Boot(0);
+        Assert.False(took!());
+
+        d.Tap("Control");
+
+        Assert.True(took!(), $"the {kind} did not take the tap");
+    }
 }
