@@ -11,8 +11,11 @@ namespace Longhaul.Desktop.Ads;
 /// a full-screen ad or the form is up the game gets no input at all: no keys, no gamepad, no
 /// mouse (the pointer far off screen), so nothing under them is focused, hovered or clicked; a
 /// press the game held when they came up is cancelled, not released. On a full-screen ad whose
-/// close button shows, Escape closes it as that button would. What a click or a key does runs at
-/// the frame's early-update phase, beside the network's own events.
+/// close button shows, Escape closes it as that button would. The consent form works from the
+/// keyboard as the menu does: Tab or an arrow puts the focus on one of its two buttons (the
+/// refusal first), Enter or Space presses the focused one, and nothing is pressed before a
+/// button has the focus. What a click or a key does runs at the frame's early-update phase,
+/// beside the network's own events.
 /// </summary>
 internal sealed class AdInputGate : IInputLayer, IFrameSystem
 {
@@ -23,9 +26,10 @@ internal sealed class AdInputGate : IInputLayer, IFrameSystem
     readonly AdFrame frame;
     readonly Action<Vector2> screenSizeChanged;
     readonly Func<Vector2> windowSize;
+    readonly bool[] keysBefore = new bool[Enum.GetValues<Key>().Length];
     bool wasDown;
-    bool escapeWasDown;
     bool claimed;
+    ConsentDialog? focusDialog;
     AdTarget pending = AdTarget.None;
     ConsentDialog? pendingDialog;
 
@@ -39,6 +43,9 @@ internal sealed class AdInputGate : IInputLayer, IFrameSystem
 
     public int Order => LayerOrder;
 
+    /// <summary>The consent form's button that has the keyboard's focus: <see cref="AdTargetKind.Consent"/>, <see cref="AdTargetKind.DoNotConsent"/>, or none.</summary>
+    public AdTargetKind ConsentFocus { get; private set; } = AdTargetKind.None;
+
     /// <summary>Whether a full-screen ad or the consent dialog covers the game now.</summary>
     public bool Covered => network.ShowingAd != null || network.ConsentDialog is { IsOpen: true };
 
@@ -50,12 +57,16 @@ internal sealed class AdInputGate : IInputLayer, IFrameSystem
         bool down = state.MouseButtons[(int)MouseButton.Left];
         bool pressed = down && !wasDown;
         wasDown = down;
-        bool escape = state.Keys[(int)Key.Escape];
-        bool escapePressed = escape && !escapeWasDown;
-        escapeWasDown = escape;
+        var dialog = network.ConsentDialog is { IsOpen: true } d ? d : null;
+        if (!ReferenceEquals(dialog, focusDialog))
+        {
+            focusDialog = dialog;
+            ConsentFocus = AdTargetKind.None;
+        }
         bool covered = Covered;
         if (pressed)
         {
+            ConsentFocus = AdTargetKind.None;
             var target = frame.Hit(state.MousePosition);
             if (target.Claims || covered)
             {
@@ -64,15 +75,41 @@ internal sealed class AdInputGate : IInputLayer, IFrameSystem
                 pendingDialog = network.ConsentDialog;
             }
         }
-        else if (escapePressed && covered && network.ConsentDialog is not { IsOpen: true } && network.ShowingAd is { CanClose: true })
+        else if (dialog != null) FormKeys(state, dialog);
+        else if (KeyDown(state, Key.Escape) && network.ShowingAd is { CanClose: true })
         {
             // Escape is the close button's key, and works only while that button shows.
             pending = new AdTarget(AdTargetKind.Close);
         }
+        Array.Copy(state.Keys, keysBefore, keysBefore.Length);
 
         var claim = covered ? InputClaim.All : claimed ? InputClaim.Pointer : InputClaim.None;
         if (!down) claimed = false;
         return claim;
+    }
+
+    bool KeyDown(InputState state, Key key) => state.Keys[(int)key] && !keysBefore[(int)key];
+
+    void FormKeys(InputState state, ConsentDialog dialog)
+    {
+        bool shift = state.Keys[(int)Key.LeftShift] || state.Keys[(int)Key.RightShift];
+        bool next = KeyDown(state, Key.Right) || KeyDown(state, Key.Down) || (KeyDown(state, Key.Tab) && !shift);
+        bool previous = KeyDown(state, Key.Left) || KeyDown(state, Key.Up) || (KeyDown(state, Key.Tab) && shift);
+        if (next || previous)
+        {
+            // Two buttons in reading order, the refusal first; from none, forward lands on it and back on the other.
+            ConsentFocus = ConsentFocus switch
+            {
+                AdTargetKind.DoNotConsent => AdTargetKind.Consent,
+                AdTargetKind.Consent => AdTargetKind.DoNotConsent,
+                _ => next ? AdTargetKind.DoNotConsent : AdTargetKind.Consent,
+            };
+        }
+        else if ((KeyDown(state, Key.Enter) || KeyDown(state, Key.Space)) && ConsentFocus != AdTargetKind.None)
+        {
+            pending = new AdTarget(ConsentFocus);
+            pendingDialog = dialog;
+        }
     }
 
     /// <summary>Carries out the click taken in this frame's input, if any.</summary>

@@ -96,7 +96,7 @@ public sealed class AdOverlay : IDisposable
         var mouse = Raylib.GetMousePosition();
         foreach (var b in frame.Banners) painter.DrawBanner(b);
         if (frame.Ad is { } ad) painter.DrawFullScreen(ad, frame.FullScreen, mouse, network.Settings.CloseButtonDelaySeconds);
-        if (frame.Dialog is { } dialog) painter.DrawConsent(dialog, frame.Consent, mouse);
+        if (frame.Dialog is { } dialog) painter.DrawConsent(dialog, frame.Consent, mouse, gate.ConsentFocus);
     }
 
     public void Dispose()

@@ -37,7 +37,8 @@ internal sealed partial class AdPainter
     }
 
     /// <summary>Draws the dialog as <see cref="LayoutConsent"/> laid it out last.</summary>
-    public void DrawConsent(ConsentDialog dialog, ConsentLayout l, Vector2 mouse)
+    /// <param name="focus">The button the keyboard's focus is on (<see cref="AdTargetKind.Consent"/> or <see cref="AdTargetKind.DoNotConsent"/>), ringed; none otherwise.</param>
+    public void DrawConsent(ConsentDialog dialog, ConsentLayout l, Vector2 mouse, AdTargetKind focus)
     {
         var window = l.Window.Size;
         float s = l.Scale, titleSize = TitleSize(s), bodySize = BodySize(s), bodyLine = BodyLine(s);
@@ -64,5 +65,13 @@ internal sealed partial class AdPainter
         TextIn(l.DoNotConsent, dialog.DoNotConsentButtonLabel, labelSize, true, Choice);
         Rounded(l.Consent, radius, overYes ? ChoiceHover : Choice);
         TextIn(l.Consent, dialog.ConsentButtonLabel, labelSize, true, White);
+
+        // The keyboard's focus: a ring clear of the button's own edge, as the menu's ring is.
+        var focused = focus switch { AdTargetKind.Consent => l.Consent, AdTargetKind.DoNotConsent => l.DoNotConsent, _ => (UiRect?)null };
+        if (focused is { } f)
+        {
+            float gap = 5 * s;
+            RoundedOutline(new UiRect(f.X - gap, f.Y - gap, f.Width + 2 * gap, f.Height + 2 * gap), radius + gap, 3 * s, Choice);
+        }
     }
 }

@@ -218,4 +218,35 @@ public class AdLayerInputTests
         Assert.Single(requested);
         Assert.False(poll.ScreensSawF12);
     }
+
+    /// <summary>Keys pressed on the consent form (space separated), and its answer: yes, no, or open (none yet).</summary>
+    [Theory]
+    [InlineData("Enter", "open")]
+    [InlineData("Space", "open")]
+    [InlineData("Tab", "open")]
+    [InlineData("Tab Enter", "no")]
+    [InlineData("Tab Tab Enter", "yes")]
+    [InlineData("Tab Tab Tab Space", "no")]
+    [InlineData("ShiftTab Enter", "yes")]
+    [InlineData("Right Right Left Enter", "no")]
+    [InlineData("Down Enter", "no")]
+    [InlineData("Escape Enter", "open")]
+    public void The_consent_form_answers_from_the_keyboard_only_once_a_button_has_the_focus(string keys, string answer)
+    {
+        using var rig = AdRig.WithTheGame();
+        var dialog = rig.Network.ConsentDialog!;
+
+        foreach (var key in keys.Split(' '))
+        {
+            if (key == "ShiftTab") rig.Driver.PressKey(Key.LeftShift, Key.Tab);
+            else rig.Driver.PressKey(Enum.Parse<Key>(key));
+        }
+        rig.Driver.Step(2);
+
+        Assert.Equal(answer, dialog.IsOpen ? "open" : rig.Network.UserConsented == true ? "yes" : "no");
+        // The privacy panel under it kept its place and its first button was never pressed.
+        Assert.True(rig.Driver.IsShown("PrivacyPanel"));
+        Assert.Empty(rig.OpenedAddresses);
+        Assert.Null(MenuScene.Current!.Navigation.Focused);
+    }
 }
