@@ -38,9 +38,6 @@ public interface IInputLayer
 // held when the ad is gone, go down again for the menu under it.
 public sealed partial class Input
 {
-    /// <summary>Where the pointer is put while a layer has it: off every window.</summary>
-    static readonly Vector2 Nowhere = new(-100_000, -100_000);
-
     readonly List<IInputLayer> layers = new();
     readonly bool[] keyTaken = new bool[InputState.KeyCount];
     readonly bool[] buttonTaken = new bool[3];
@@ -139,7 +136,9 @@ public sealed partial class Input
             now.Touches.Add(new TouchContact(1, at + Vector2.UnitX));
             return;
         }
-        now.MousePosition = Nowhere;
+        // No pointer for the screens, and it stays where they saw it last: nothing under the layer
+        // is hovered, and a camera that follows the mouse neither turns meanwhile nor jumps after.
+        now.MousePosition = before.MousePosition;
         now.MousePresent = false;
     }
 
