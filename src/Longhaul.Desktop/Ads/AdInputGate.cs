@@ -11,10 +11,10 @@ namespace Longhaul.Desktop.Ads;
 /// a full-screen ad or the form is up the game gets no input at all: no keys, no gamepad, no
 /// mouse (the pointer far off screen), so nothing under them is focused, hovered or clicked; a
 /// press the game held when they came up is cancelled, not released. On a full-screen ad whose
-/// close button shows, Escape closes it as that button would. The consent form works from the
-/// keyboard as the menu does: Tab or an arrow puts the focus on one of its two buttons (the
-/// refusal first), Enter or Space presses the focused one, and nothing is pressed before a
-/// button has the focus. What a click or a key does runs at the frame's early-update phase,
+/// close button shows, Escape (the pad's B) closes it as that button would. The consent form works
+/// from the keyboard and the pad as the menu does: Tab, an arrow or the d-pad puts the focus on one
+/// of its two buttons (the refusal first), Enter, Space or the pad's A presses the focused one, and
+/// nothing is pressed before a button has the focus. What a click or a key does runs at the frame's early-update phase,
 /// beside the network's own events.
 /// </summary>
 internal sealed class AdInputGate : IInputLayer, IFrameSystem
@@ -27,6 +27,7 @@ internal sealed class AdInputGate : IInputLayer, IFrameSystem
     readonly Action<Vector2> screenSizeChanged;
     readonly Func<Vector2> windowSize;
     readonly bool[] keysBefore = new bool[Enum.GetValues<Key>().Length];
+    readonly float[] padBefore = new float[Enum.GetValues<PadControl>().Length];
     bool wasDown;
     bool claimed;
     ConsentDialog? focusDialog;
@@ -76,12 +77,13 @@ internal sealed class AdInputGate : IInputLayer, IFrameSystem
             }
         }
         else if (dialog != null) FormKeys(state, dialog);
-        else if (KeyDown(state, Key.Escape) && network.ShowingAd is { CanClose: true })
+        else if ((KeyDown(state, Key.Escape) || PadDown(state, PadControl.East)) && network.ShowingAd is { CanClose: true })
         {
-            // Escape is the close button's key, and works only while that button shows.
+            // Escape (the pad's B, the menu's back) is the close button's key, and works only while that button shows.
             pending = new AdTarget(AdTargetKind.Close);
         }
         Array.Copy(state.Keys, keysBefore, keysBefore.Length);
+        Array.Copy(state.Pad, padBefore, padBefore.Length);
 
         var claim = covered ? InputClaim.All : claimed ? InputClaim.Pointer : InputClaim.None;
         if (!down) claimed = false;
@@ -90,11 +92,19 @@ internal sealed class AdInputGate : IInputLayer, IFrameSystem
 
     bool KeyDown(InputState state, Key key) => state.Keys[(int)key] && !keysBefore[(int)key];
 
+    bool PadDown(InputState state, PadControl control) =>
+        state.PadConnected && state.Pad[(int)control] >= Input.PadPressThreshold && !(padBefore[(int)control] >= Input.PadPressThreshold);
+
     void FormKeys(InputState state, ConsentDialog dialog)
     {
         bool shift = state.Keys[(int)Key.LeftShift] || state.Keys[(int)Key.RightShift];
-        bool next = KeyDown(state, Key.Right) || KeyDown(state, Key.Down) || (KeyDown(state, Key.Tab) && !shift);
-        bool previous = KeyDown(state, Key.Left) || KeyDown(state, Key.Up) || (KeyDown(state, Key.Tab) && shift);
+        // The pad walks it as it walks the menu: the d-pad or a push of the left stick, A to press.
+        bool next = KeyDown(state, Key.Right) || KeyDown(state, Key.Down) || (KeyDown(state, Key.Tab) && !shift)
+            || PadDown(state, PadControl.DpadRight) || PadDown(state, PadControl.DpadDown)
+            || PadDown(state, PadControl.LeftStickRight) || PadDown(state, PadControl.LeftStickDown);
+        bool previous = KeyDown(state, Key.Left) || KeyDown(state, Key.Up) || (KeyDown(state, Key.Tab) && shift)
+            || PadDown(state, PadControl.DpadLeft) || PadDown(state, PadControl.DpadUp)
+            || PadDown(state, PadControl.LeftStickLeft) || PadDown(state, PadControl.LeftStickUp);
         if (next || previous)
         {
             // Two buttons in reading order, the refusal first; from none, forward lands on it and back on the other.
@@ -105,7 +115,7 @@ internal sealed class AdInputGate : IInputLayer, IFrameSystem
                 _ => next ? AdTargetKind.DoNotConsent : AdTargetKind.Consent,
             };
         }
-        else if ((KeyDown(state, Key.Enter) || KeyDown(state, Key.Space)) && ConsentFocus != AdTargetKind.None)
+        else if ((KeyDown(state, Key.Enter) || KeyDown(state, Key.Space) || PadDown(state, PadControl.South)) && ConsentFocus != AdTargetKind.None)
         {
             pending = new AdTarget(ConsentFocus);
             pendingDialog = dialog;

@@ -84,7 +84,8 @@ public class AdLayerInputTests
     [InlineData("interstitial", 0.0, false)]
     [InlineData("interstitial", 2.1, true)]
     [InlineData("rewarded", 0.0, true)]
-    public void Escape_closes_a_full_screen_ad_only_while_its_close_button_shows_and_never_reaches_the_screen(string format, double after, bool closes)
+    [InlineData("interstitial", 2.1, true, true)]
+    public void Escape_closes_a_full_screen_ad_only_while_its_close_button_shows_and_never_reaches_the_screen(string format, double after, bool closes, bool withThePad = false)
     {
         using var rig = new AdRig();
         bool closed = false, rewarded = false;
@@ -105,7 +106,8 @@ public class AdLayerInputTests
         Assert.Equal(closes, rig.Network.ShowingAd!.CanClose);
 
         // Held past the close, as a person's key press is: the screen under must not see it go down then either.
-        rig.Driver.HoldKey(Key.Escape, 10);
+        if (withThePad) rig.Driver.PressPad(PadControl.East);
+        else rig.Driver.HoldKey(Key.Escape, 10);
 
         Assert.Equal(closes, closed);
         Assert.Equal(closes, rig.Network.ShowingAd == null);
@@ -231,6 +233,9 @@ public class AdLayerInputTests
     [InlineData("Right Right Left Enter", "no")]
     [InlineData("Down Enter", "no")]
     [InlineData("Escape Enter", "open")]
+    [InlineData("Pad.South", "open")]
+    [InlineData("Pad.DpadRight Pad.South", "no")]
+    [InlineData("Pad.LeftStickDown Pad.DpadDown Pad.South", "yes")]
     public void The_consent_form_answers_from_the_keyboard_only_once_a_button_has_the_focus(string keys, string answer)
     {
         using var rig = AdRig.WithTheGame();
@@ -239,6 +244,7 @@ public class AdLayerInputTests
         foreach (var key in keys.Split(' '))
         {
             if (key == "ShiftTab") rig.Driver.PressKey(Key.LeftShift, Key.Tab);
+            else if (key.StartsWith("Pad.", StringComparison.Ordinal)) rig.Driver.PressPad(Enum.Parse<PadControl>(key[4..]));
             else rig.Driver.PressKey(Enum.Parse<Key>(key));
         }
         rig.Driver.Step(2);

@@ -90,7 +90,7 @@ public sealed class AdRig : IDisposable
     internal AdFrame Frame => frame;
     public int GameClicks { get; private set; }
 
-    /// <summary>Frames in which the plain rig's screen saw Escape go down.</summary>
+    /// <summary>Frames in which the plain rig's screen saw Escape (or the pad's B, the menu's back) go down.</summary>
     public int GameEscapes { get; private set; }
 
     /// <summary>Addresses the game asked the browser to open.</summary>
@@ -153,7 +153,7 @@ public sealed class AdRig : IDisposable
     {
         protected override void Update()
         {
-            if (Engine.Input.GetKeyDown(Key.Escape)) rig.GameEscapes++;
+            if (Engine.Input.GetKeyDown(Key.Escape) || Engine.Input.GetPadButtonDown(PadControl.East)) rig.GameEscapes++;
         }
     }
 
