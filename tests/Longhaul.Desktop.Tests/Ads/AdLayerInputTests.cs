@@ -16,8 +16,12 @@ public class AdLayerInputTests
     const string InterstitialUnit = "ca-app-pub-3940256099942544/1033173712";
     const string BannerUnit = "ca-app-pub-3940256099942544/6300978111";
 
-    /// <summary>A screen under a layer, the keys pressed, and how the screen shows that they reached it.</summary>
-    sealed record KeysCase(bool Returning, Action<AdRig> Screen, Action<AdRig> Cover, Key[] Keys, Func<AdRig, bool> Reached);
+    /// <summary>A screen under a layer, what the player does, and how the screen shows that it reached it.</summary>
+    sealed record KeysCase(bool Returning, Action<AdRig> Screen, Action<AdRig> Cover, Action<AdRig> Act, Func<AdRig, bool> Reached)
+    {
+        public KeysCase(bool returning, Action<AdRig> Screen, Action<AdRig> Cover, Key[] keys, Func<AdRig, bool> Reached)
+            : this(returning, Screen, Cover, rig => { foreach (var key in keys) rig.Driver.PressKey(key); }, Reached) { }
+    }
 
     static readonly Dictionary<string, KeysCase> KeysCases = new()
     {
@@ -31,6 +35,12 @@ public class AdLayerInputTests
         ["interstitial countdown over the mode panel, Tab Enter"] = new(true,
             Screen: rig => { rig.AnswerConsent(); OpenModePanel(rig); }, Cover: rig => AdsController.Instance!.ShowInterstitialAd_Loading_Admob(), new[] { Key.Tab, Key.Enter },
             Reached: rig => !rig.Driver.IsShown("ModePanel")),
+        // Without its backgrounds the countdown's panel covers only the middle: the exit button beside it is in plain view.
+        ["interstitial countdown without backgrounds over the main panel, a click on EXIT"] = new(true,
+            Screen: rig => rig.AnswerConsent(),
+            Cover: rig => AdsController.Instance!.ShowInterstitialAd_Loading_Admob_Custom(0, false, false, showbackground: false, true),
+            Act: rig => rig.Driver.Click("ExitButton"),
+            Reached: rig => rig.Driver.IsShown("ExitPanel")),
     };
 
     public static TheoryData<string, bool> KeysRows()
@@ -46,7 +56,7 @@ public class AdLayerInputTests
 
     [Theory]
     [MemberData(nameof(KeysRows))]
-    public void Keys_reach_the_screen_only_when_no_layer_lies_over_it(string name, bool layerUp)
+    public void Input_reaches_the_screen_only_when_no_layer_lies_over_it(string name, bool layerUp)
     {
         var c = KeysCases[name];
         using var rig = AdRig.WithTheGame(c.Returning);
@@ -56,7 +66,8 @@ public class AdLayerInputTests
         else if (rig.Network.ConsentDialog is { IsOpen: true }) rig.AnswerConsent();
         rig.Driver.Step();
 
-        foreach (var key in c.Keys) rig.Driver.PressKey(key);
+        if (layerUp) Assert.True(rig.Driver.IsShown("Timer_Panel") || rig.Gate.Covered, "the layer is not up");
+        c.Act(rig);
 
         Assert.Equal(!layerUp, c.Reached(rig));
     }
