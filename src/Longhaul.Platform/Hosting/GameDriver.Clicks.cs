@@ -51,16 +51,6 @@ public sealed partial class GameDriver
         return this;
     }
 
-    /// <summary>Holds <paramref name="key"/> down for <paramref name="frames"/> frames, then lets it go for two more.</summary>
-    public GameDriver HoldKey(Key key, int frames)
-    {
-        Input.Press(key);
-        Step(frames);
-        Input.Release(key);
-        Step(2);
-        return this;
-    }
-
     /// <summary>Presses <paramref name="key"/> while <paramref name="modifier"/> is held (Shift+Tab).</summary>
     public GameDriver PressKey(Key modifier, Key key)
     {

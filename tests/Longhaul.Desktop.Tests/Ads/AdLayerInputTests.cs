@@ -118,7 +118,7 @@ public class AdLayerInputTests
 
         // Held past the close, as a person's key press is: the screen under must not see it go down then either.
         if (withThePad) rig.Driver.PressPad(PadControl.East);
-        else rig.Driver.HoldKey(Key.Escape, 10);
+        else rig.Driver.HoldKey(Key.Escape, seconds: 0.2).Step(2);
 
         Assert.Equal(closes, closed);
         Assert.Equal(closes, rig.Network.ShowingAd == null);
