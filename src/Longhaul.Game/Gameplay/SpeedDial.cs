@@ -15,7 +15,8 @@ public sealed class SpeedDial : Component
     public const int TopSpeed = 250;
 
     static readonly string[] Speeds = Enumerable.Range(0, TopSpeed + 1).Select(s => s.ToString(CultureInfo.InvariantCulture) + " km/h").ToArray();
-    static readonly string[] Gears = Enumerable.Range(0, 16).Select(g => g == 0 ? "gear R" : "gear " + g.ToString(CultureInfo.InvariantCulture)).ToArray();
+    /// <summary>The gear texts by the drive train's gear number plus one: R, N, then 1 and up.</summary>
+    static readonly string[] Gears = Enumerable.Range(-1, 14).Select(g => "gear " + DriveTrain.Label(g)).ToArray();
 
     public CarController? car;
     public Text? speedText;
@@ -27,7 +28,7 @@ public sealed class SpeedDial : Component
     {
         if (car == null) return;
         int speed = Math.Clamp((int)MathF.Round(car.speed), 0, TopSpeed);
-        int gear = car.direction < 0 ? 0 : Math.Clamp(car.currentGear + 1, 1, Gears.Length - 1);
+        int gear = Math.Clamp(car.driveTrain.Gear + 1, 0, Gears.Length - 1);
         if (speed != shownSpeed && speedText != null)
         {
             shownSpeed = speed;

@@ -48,9 +48,9 @@ public sealed partial class CarController
         if (!engineRunning) driveDemand = 0f;
 
         float drivenRpm = DrivenWheelRpm();
-        UpdateGearbox(dt);
-        UpdateEngine(dt, drivenRpm);
-        ApplyWheelTorques(dt, drivenRpm);
+        driveTrain.StepGearbox(dt, RoadRpm(), driveDemand, MathF.Abs(forwardSpeed) < Standstill);
+        driveTrain.StepEngine(dt, drivenRpm, driveDemand, SpeedGovernor());
+        ApplyWheelTorques(dt);
         Steer(dt);
         Stabilise(body, velocity, turn);
     }
@@ -87,31 +87,21 @@ public sealed partial class CarController
                 reverseTimer += dt;
                 if (reverseTimer >= ReverseSelectTime)
                 {
-                    direction = -1;
+                    driveTrain.SelectReverse();
                     reverseTimer = 0f;
-                    changingGear = false;
-                    currentGear = 0;
                 }
             }
             else reverseTimer = 0f;
         }
-        else if (throttleInput > 0.1f && brakeInput < 0.05f && forwardSpeed > -AtRest)
-        {
-            direction = 1;
-            currentGear = 0;
-        }
+        else if (throttleInput > 0.1f && brakeInput < 0.05f && forwardSpeed > -AtRest) driveTrain.SelectForward();
     }
 
-    void ApplyWheelTorques(float dt, float drivenRpm)
+    void ApplyWheelTorques(float dt)
     {
         float ratio = GearRatio() * finalRatio;
         float perDrivenWheel = driveCount > 0 ? engineTorque * ratio * drivetrainEfficiency / driveCount : 0f;
 
-        // A closed throttle with the engine turned by the wheels holds the vehicle back a little.
-        float geared = drivenRpm * MathF.Abs(ratio);
-        float engineDrag = engineRunning && driveDemand < 0.05f && !changingGear && geared > minEngineRPM * 1.1f && driveCount > 0
-            ? engineBraking * maxEngineTorque * MathF.Abs(ratio) * drivetrainEfficiency / driveCount
-            : 0f;
+        float engineDrag = driveCount > 0 ? driveTrain.EngineBrakeTorque * MathF.Abs(ratio) * drivetrainEfficiency / driveCount : 0f;
         float hold = driveDemand < 0.05f && brakeDemand < 0.05f && MathF.Abs(forwardSpeed) < Standstill ? brakeTorque * HoldBrakeShare : 0f;
         holding = driveDemand < 0.05f && MathF.Abs(forwardSpeed) < Standstill && (hold > 0f || brakeDemand > 0.05f || handbrakeInput > 0.05f);
         float moving = MathF.Sign(forwardSpeed);
@@ -167,5 +157,53 @@ public sealed partial class CarController
     {
         float k = highSpeedSteerAngleAtSpeed > 0f ? Math.Clamp(speed / highSpeedSteerAngleAtSpeed, 0f, 1f) : 1f;
         return steerAngle + (highSpeedSteerAngle - steerAngle) * k;
+    }
+
+    /// <summary>Ratio of the gear in use; negative in reverse.</summary>
+    public float GearRatio()
+    {
+        if (direction < 0) return -MathF.Abs(reverseGearRatio);
+        if (gearRatios.Length == 0) return 1f;
+        return gearRatios[Math.Clamp(currentGear, 0, gearRatios.Length - 1)];
+    }
+
+    /// <summary>Average speed of the driven wheels, rpm, never negative.</summary>
+    float DrivenWheelRpm()
+    {
+        float sum = 0f;
+        int n = 0;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            if (!wheels[i].Drives) continue;
+            sum += MathF.Abs(wheels[i].Collider.Rpm);
+            n++;
+        }
+        return n > 0 ? sum / n : 0f;
+    }
+
+    /// <summary>
+    /// How fast the driven wheels would turn rolling at the vehicle's speed, rpm. The gearbox
+    /// shifts on this rather than on the wheels themselves, so a wheel spinning on a slippery
+    /// patch does not send it up through the gears.
+    /// </summary>
+    float RoadRpm()
+    {
+        float radius = 0f;
+        int n = 0;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            if (!wheels[i].Drives) continue;
+            radius += wheels[i].Collider.Radius;
+            n++;
+        }
+        if (n == 0) return 0f;
+        return MathF.Abs(forwardSpeed) / (2f * MathF.PI * radius / n) * 60f;
+    }
+
+    /// <summary>1 below the top speed of the direction of travel, fading to 0 over the last 3 km/h.</summary>
+    float SpeedGovernor()
+    {
+        float limit = direction > 0 ? maxSpeed : maxReverseSpeed;
+        return Math.Clamp((limit - speed) / 3f, 0f, 1f);
     }
 }

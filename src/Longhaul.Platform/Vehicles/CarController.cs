@@ -67,8 +67,11 @@ public sealed partial class CarController : Component
     /// <summary>The body this drives.</summary>
     public Rigidbody? rigidbody { get; private set; }
 
+    /// <summary>The engine, clutch and gearbox: the rpm and gear everything else reads.</summary>
+    public DriveTrain driveTrain { get; }
+
     /// <summary>Whether the engine runs; with it off nothing drives the wheels.</summary>
-    public bool engineRunning { get; private set; }
+    public bool engineRunning => driveTrain.Running;
 
     /// <summary>Speed over the ground, km/h (never negative).</summary>
     public float speed { get; private set; }
@@ -77,22 +80,22 @@ public sealed partial class CarController : Component
     public float forwardSpeed { get; private set; }
 
     /// <summary>Engine speed, rpm; 0 with the engine off.</summary>
-    public float engineRPM { get; private set; }
+    public float engineRPM => driveTrain.Rpm;
 
     /// <summary>Forward gear in use, 0 for first.</summary>
-    public int currentGear { get; private set; }
+    public int currentGear => driveTrain.ForwardGear;
 
     /// <summary>1 driving forwards, −1 in reverse.</summary>
-    public int direction { get; private set; } = 1;
+    public int direction => driveTrain.Direction;
 
     /// <summary>True while a gear change cuts the drive.</summary>
-    public bool changingGear { get; private set; }
+    public bool changingGear => driveTrain.IsShifting;
 
     /// <summary>Wheel angle of the steered wheels now, degrees (positive right).</summary>
     public float currentSteerAngle { get; private set; }
 
     /// <summary>Torque at the engine's crank this step, N·m.</summary>
-    public float engineTorque { get; private set; }
+    public float engineTorque => driveTrain.Torque;
 
     /// <summary>
     /// Share of full braking in use this step, 0 to 1: the pedal (the gas while backing), the hold
@@ -112,23 +115,18 @@ public sealed partial class CarController : Component
     /// <summary>Loudness for the engine sound, 0 to 1: louder under load, silent with the engine off.</summary>
     public float engineSoundVolume { get; private set; }
 
-    /// <summary>Gear as a driver reads it: "R", or "1" and up.</summary>
-    public string GearLabel => direction < 0 ? "R" : GearNames[Math.Min(currentGear, GearNames.Length - 1)];
-
-    static readonly string[] GearNames = { "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12" };
+    /// <summary>Gear as a driver reads it: "R", "N" standing with nothing asked, or "1" and up.</summary>
+    public string GearLabel => driveTrain.GearLabel;
 
     VehicleSceneManager? manager;
 
     /// <summary>Starts the engine; the vehicle can drive from the next physics step.</summary>
-    public void StartEngine()
-    {
-        if (engineRunning) return;
-        engineRunning = true;
-        engineRPM = MathF.Max(engineRPM, minEngineRPM);
-    }
+    public void StartEngine() => driveTrain.Start();
 
     /// <summary>Stops the engine: the wheels get no drive, the brakes still work.</summary>
-    public void KillEngine() => engineRunning = false;
+    public void KillEngine() => driveTrain.Stop();
+
+    public CarController() => driveTrain = new DriveTrain(this);
 
     /// <summary>Whether this is the player's vehicle right now.</summary>
     public bool IsActivePlayerVehicle => manager != null && ReferenceEquals(manager.ActivePlayerVehicle, this);
