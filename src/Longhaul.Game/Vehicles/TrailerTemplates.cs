@@ -68,7 +68,7 @@ public static class TrailerTemplates
 
         // Solid against the truck everywhere but at the plate: the deck rides clear of the frame.
         root.AddComponent(new Hitch { MaxTiltAngle = 25f, CollideWhileCoupled = true });
-        root.AddComponent(new Trailer
+        var trailer = root.AddComponent(new Trailer
         {
             wheels = wheels.ToArray(),
             kingpin = new Vector3(0, PlateHeight, KingpinZ),
@@ -78,5 +78,6 @@ public static class TrailerTemplates
             // The axles are rigid beams under air bags: together they resist roll far more than the springs alone.
             antiRoll = mass * 9.81f * AntiRollShare,
         });
+        TrailerSounds.Attach(root, trailer, trailer.kingpin);
     }
 }

@@ -89,6 +89,7 @@ public static partial class TruckTemplates
         });
         Effects.CabDriver.Build(root, hood.Transform, body);
         Effects.TruckEffects.Attach(root, car);
+        TruckSounds.Attach(root, car, index, new Vector3(0, art.FrameTop + 0.4f, -half + 0.4f), new Vector3(0, art.FrameTop, s.FrameRear - half));
         root.AddComponent(new TruckParts
         {
             truckIndex = index,

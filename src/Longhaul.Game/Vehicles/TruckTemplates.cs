@@ -57,6 +57,9 @@ public static partial class TruckTemplates
     /// <summary>The display name of truck kind <paramref name="truck"/>.</summary>
     public static string Name(int truck) => TruckDesign.All[truck].Name;
 
+    /// <summary>Peak engine torque of truck kind <paramref name="truck"/>, N·m: how big its engine is.</summary>
+    public static float EngineTorque(int truck) => TruckDesign.All[truck].MaxTorque;
+
     /// <summary>Meshes and materials made once per engine.</summary>
     internal sealed class Shared
     {

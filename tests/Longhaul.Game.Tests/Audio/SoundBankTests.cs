@@ -7,7 +7,7 @@ public class SoundBankTests
 {
     // Seconds each sound may last: short cues for buttons and pickups, a jingle of about 1.5 s,
     // music loops of 8 to 16 s.
-    public static TheoryData<string, double, double> Lengths => new()
+    public static TheoryData<string, double, double> Lengths => WithEngines(new()
     {
         { "click", 0.02, 0.1 },
         { "beep", 0.1, 0.4 },
@@ -24,10 +24,34 @@ public class SoundBankTests
         { "menu-music", 8.0, 16.0 },
         { "driving-music", 8.0, 16.0 },
         { "horn", 0.4, 1.2 },
-    };
+        { "turbo", 0.5, 2.0 },
+        { "blow-off", 0.3, 1.0 },
+        { "air-shift", 0.08, 0.3 },
+        { "brake-release", 0.4, 1.2 },
+        { "parking-brake", 0.6, 1.5 },
+        { "coupling-clunk", 0.3, 1.0 },
+        { "air-lines", 1.0, 2.5 },
+    });
 
-    static readonly string[] LoopNames = { "reversing-beep", "low-fuel-warning", "engine-hum", "menu-music", "driving-music" };
-    static readonly string[] OneShotNames = { "click", "beep", "coin", "win-jingle", "fail", "fireworks", "crash-light", "crash-medium", "crash-heavy", "horn" };
+    // Every truck's engine: loops of whole engine cycles near a second, a start and a stop of under two.
+    static TheoryData<string, double, double> WithEngines(TheoryData<string, double, double> rows)
+    {
+        for (int t = 0; t < 4; t++)
+        {
+            foreach (var layer in EngineLayers) rows.Add(SoundBank.EngineClipName(layer, t), 0.6, 2.0);
+            rows.Add($"starter-{t}", 1.2, 2.5);
+            rows.Add($"shutdown-{t}", 0.8, 2.0);
+        }
+        return rows;
+    }
+
+    static readonly EngineLayer[] EngineLayers = { EngineLayer.Idle, EngineLayer.Load, EngineLayer.Overrun, EngineLayer.ExhaustBrake };
+
+    static readonly string[] LoopNames = new[] { "reversing-beep", "low-fuel-warning", "engine-hum", "menu-music", "driving-music", "turbo" }
+        .Concat(Enumerable.Range(0, 4).SelectMany(t => EngineLayers.Select(l => SoundBank.EngineClipName(l, t)))).ToArray();
+    static readonly string[] OneShotNames = new[] { "click", "beep", "coin", "win-jingle", "fail", "fireworks", "crash-light", "crash-medium", "crash-heavy", "horn",
+        "blow-off", "air-shift", "brake-release", "parking-brake", "coupling-clunk", "air-lines" }
+        .Concat(Enumerable.Range(0, 4).SelectMany(t => new[] { $"starter-{t}", $"shutdown-{t}" })).ToArray();
 
     public static TheoryData<string> Loops => new(LoopNames);
 

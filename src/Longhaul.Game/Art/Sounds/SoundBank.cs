@@ -14,13 +14,13 @@ public enum CrashStrength
 /// Every sound of the game, synthesised in code at 22.05 kHz mono. A clip is made the first time
 /// it is asked for and kept; fixed seeds make it the same, sample for sample, every run. The
 /// looping clips (reversing beep, low-fuel alarm, engine hum and the two music loops) join
-/// their end to their start without a click.
+/// their end to their start without a click, and so do each truck's engine layers and the turbo.
 /// </summary>
 public sealed partial class SoundBank
 {
     public const int SampleRate = Synth.Rate;
 
-    static readonly (string Name, Func<float[]> Make)[] Recipes =
+    static readonly (string Name, Func<float[]> Make)[] Recipes = new (string, Func<float[]>)[]
     {
         ("click", MakeClick),
         ("beep", MakeBeep),
@@ -37,7 +37,7 @@ public sealed partial class SoundBank
         ("menu-music", MakeMenuMusic),
         ("driving-music", MakeDrivingMusic),
         ("horn", MakeHorn),
-    };
+    }.Concat(EngineRecipes()).Concat(AirRecipes()).ToArray();
 
     readonly AudioClip?[] made = new AudioClip?[Recipes.Length];
 
