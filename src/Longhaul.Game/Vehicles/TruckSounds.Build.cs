@@ -41,11 +41,13 @@ public sealed partial class TruckSounds
         {
             car = car,
             truck = truck,
-            idle = Source("EngineIdle", engine, bank.Engine(EngineLayer.Idle, truck), true),
-            load = Source("EngineLoad", engine, bank.Engine(EngineLayer.Load, truck), true),
-            overrun = Source("EngineOverrun", engine, bank.Engine(EngineLayer.Overrun, truck), true),
-            exhaustBrake = Source("ExhaustBrake", engine, bank.Engine(EngineLayer.ExhaustBrake, truck), true),
-            turbo = Source("Turbo", engine, bank.Turbo, true),
+            // The engine's clips are made when the truck is first heard (see Voice), not here: a
+            // truck on the garage's turntable is built for the menu's first frame and never drives.
+            idle = Source("EngineIdle", engine, null, true),
+            load = Source("EngineLoad", engine, null, true),
+            overrun = Source("EngineOverrun", engine, null, true),
+            exhaustBrake = Source("ExhaustBrake", engine, null, true),
+            turbo = Source("Turbo", engine, null, true),
             engineShots = Shots("EngineShots", engine),
             brakes = Shots("AirBrakes", new Vector3(0, 0.8f, 0)),
             beeper = beeper,

@@ -40,7 +40,7 @@ public sealed partial class TruckSounds : Component
 
     double idleRef, drivingRef;
     int seenStarts, seenStops, seenShifts;
-    bool loopsOn;
+    bool loopsOn, voiced;
     AudioSource?[] loops = Array.Empty<AudioSource?>();
     float master, sinceStart = 99f, loadShare, boost, exhaustShare, lastDemand;
     float brakeHeld, sinceHiss = 99f;
@@ -179,8 +179,22 @@ public sealed partial class TruckSounds : Component
         else if (!reversing && beeper.IsPlaying) beeper.Stop();
     }
 
+    /// <summary>Gives the engine's sources their clips the first time the truck is heard.</summary>
+    void Voice()
+    {
+        if (voiced) return;
+        voiced = true;
+        var bank = SoundBank.Shared;
+        if (idle != null) idle.Clip = bank.Engine(EngineLayer.Idle, truck);
+        if (load != null) load.Clip = bank.Engine(EngineLayer.Load, truck);
+        if (overrun != null) overrun.Clip = bank.Engine(EngineLayer.Overrun, truck);
+        if (exhaustBrake != null) exhaustBrake.Clip = bank.Engine(EngineLayer.ExhaustBrake, truck);
+        if (turbo != null) turbo.Clip = bank.Turbo;
+    }
+
     void LoopsOn()
     {
+        Voice();
         loopsOn = true;
         foreach (var s in loops)
         {
