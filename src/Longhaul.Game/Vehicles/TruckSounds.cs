@@ -82,6 +82,13 @@ public sealed partial class TruckSounds : Component
         Beeper(train);
     }
 
+    // Hidden with its truck, the sources have stopped by themselves: start afresh when shown again.
+    protected override void OnDisable()
+    {
+        loopsOn = false;
+        master = 0f;
+    }
+
     /// <summary>Only a truck that really drives is heard.</summary>
     bool Live() => car is { IsActiveAndEnabled: true, rigidbody: { IsKinematic: false } };
 
@@ -108,8 +115,9 @@ public sealed partial class TruckSounds : Component
         float target = !train.Running ? 0f
             : sinceStart < SoundBank.StarterCatch ? 0f
             : (float)Math.Min(1, (sinceStart - SoundBank.StarterCatch) / (SoundBank.StarterSettled - SoundBank.StarterCatch));
-        // A stop dies away quickly under the run-down; a start takes over from the starter's catch.
-        master = target < master ? MathF.Max(target, master - dt * 5f) : target;
+        // A stop dies away quickly under the run-down; a start takes over from the starter's catch;
+        // a truck heard again (back from a film that hid it) fades in rather than jumping on.
+        master = target < master ? MathF.Max(target, master - dt * 5f) : MathF.Min(target, master + dt * 3f);
         if (!train.Running && master <= 0f)
         {
             LoopsOff();

@@ -159,6 +159,25 @@ public class TruckSoundsRigTests
         Assert.Contains(journal.Sounding, v => v.Clip == "engine-load-2");
     }
 
+    [Fact]
+    public void A_truck_hidden_and_shown_again_goes_quiet_and_fades_its_engine_back_in()
+    {
+        var (rig, journal) = Rig();
+        using var _ = rig;
+        var car = rig.Truck(3);
+        rig.Seconds(2f);
+        float running = journal.Find("engine-idle-3")!.Value.Volume;
+        car.SceneObject.SetActive(false);
+        rig.Seconds(0.5f);
+        Assert.DoesNotContain(journal.Sounding, v => v.Clip.StartsWith("engine-"));
+        car.SceneObject.SetActive(true);
+        rig.Steps(1);
+        Assert.True(journal.Find("engine-idle-3") is { Volume: var first } && first < running * 0.3f, $"back at {journal.Find("engine-idle-3")?.Volume} at once, {running} before");
+        rig.Seconds(1f);
+        Assert.Equal(running, journal.Find("engine-idle-3")!.Value.Volume, 0.02f);
+        Assert.Equal(1, Count(journal, "starter-3"));
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
