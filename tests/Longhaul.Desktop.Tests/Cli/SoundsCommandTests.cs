@@ -39,13 +39,24 @@ public class SoundsCommandTests
         Directory.Delete(dir, true);
     }
 
-    [Theory]
-    [InlineData("sounds")]
-    [InlineData("sounds", "--drive", "x.wav", "--truck", "4")]
-    public void Bad_sounds_arguments_print_usage_and_exit_2(params string[] args)
+    [Fact]
+    public void Sounds_without_a_file_or_a_folder_prints_usage_and_exits_2()
     {
         var err = new StringWriter();
-        Assert.Equal(ExitCodes.Usage, CommandLine.Run(args, new StringWriter(), err));
-        Assert.Contains("usage: longhaul", err.ToString());
+        Assert.Equal(ExitCodes.Usage, CommandLine.Run(new[] { "sounds" }, new StringWriter(), err));
+        Assert.Contains("sounds wants --drive FILE or --out DIR", err.ToString());
+    }
+
+    // A value the option does not take: one line naming it, the value and what it takes.
+    [Theory]
+    [InlineData("sounds", "--truck", "4")]
+    [InlineData("sounds", "--truck", "one")]
+    public void A_bad_truck_is_refused_in_one_line_and_exits_2(params string[] args)
+    {
+        var err = new StringWriter();
+        Assert.Equal(ExitCodes.Usage, CommandLine.Run(args.Concat(new[] { "--drive", "x.wav" }).ToArray(), new StringWriter(), err));
+        var line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"longhaul: {args[1]} wants ", line);
+        Assert.EndsWith($"not '{args[2]}'", line.TrimEnd());
     }
 }
