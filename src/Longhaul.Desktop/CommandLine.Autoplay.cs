@@ -78,7 +78,7 @@ public static partial class CommandLine
         catch (DataFolderException e)
         {
             stderr.WriteLine($"longhaul: {e.Message}");
-            return ExitCodes.DataFolder;
+            return ExitCodes.Of(e);
         }
         using (engine)
         {

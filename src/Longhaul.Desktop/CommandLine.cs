@@ -252,7 +252,9 @@ public static partial class CommandLine
         catch (DataFolderException e)
         {
             stderr.WriteLine($"longhaul: {e.Message}");
-            return ExitCodes.DataFolder;
+            // Started from a desktop there may be no terminal to read: the window says it too.
+            if (e is DataFolderInUseException && !s.Headless) MessageWindow.Show(e.Message, s.Frames, s.Screenshot);
+            return ExitCodes.Of(e);
         }
 
         using (engine)

@@ -54,8 +54,11 @@ public sealed class LevelSelections : Component
         ClickManager.instance?.Click_Sound();
         AdsController.Instance?.ShowInterstitialAd_Loading_Admob();
         var store = Engine.Store;
-        store.SetInt(StoredKeys.CurrentLevel, n);
-        GlobalValues.Level = store.GetInt(StoredKeys.CurrentLevel, 0);
+        using (store.BeginBatch())
+        {
+            store.SetInt(StoredKeys.CurrentLevel, n);
+            GlobalValues.Level = store.GetInt(StoredKeys.CurrentLevel, 0);
+        }
         AnalyticsReports.LevelSelected(Engine, GlobalValues.Level);
         BtnProceedLevel();
     }

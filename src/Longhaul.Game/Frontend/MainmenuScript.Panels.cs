@@ -24,7 +24,7 @@ public sealed partial class MainmenuScript
 
     public void skipFun()
     {
-        Store.SetInt(StoredKeys.Coins, Store.GetInt(StoredKeys.Coins, 0) + RewardCoins);
+        CoinBalance.Add(Store, RewardCoins);
         ShowCoins();
     }
 

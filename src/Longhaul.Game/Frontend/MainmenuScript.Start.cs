@@ -37,8 +37,12 @@ public sealed partial class MainmenuScript
 
         if (Store.GetInt(StoredKeys.FirstTime, 0) == 0)
         {
-            Store.SetInt(StoredKeys.Coins, Store.GetInt(StoredKeys.Coins, 0) + FirstLaunchCoins);
-            Store.SetInt(StoredKeys.FirstTime, 1);
+            // The gift and the mark that it was given go together: a kill between them must not give it twice.
+            using (Store.BeginBatch())
+            {
+                CoinBalance.Add(Store, FirstLaunchCoins);
+                Store.SetInt(StoredKeys.FirstTime, 1);
+            }
             SetText(Nametxt, DefaultName);
             Log.Info("in first time = 0");
         }
@@ -65,7 +69,7 @@ public sealed partial class MainmenuScript
     }
 
     /// <summary>Shows the stored balance on the main panel.</summary>
-    public void ShowCoins() => SetText(mainMenuText, Coins(Store.GetInt(StoredKeys.Coins, 0)));
+    public void ShowCoins() => SetText(mainMenuText, Coins(CoinBalance.Read(Store)));
 
     /// <summary>A balance as the menu shows it ("12,500").</summary>
     public static string Coins(int coins) => coins.ToString("N0", CultureInfo.InvariantCulture);

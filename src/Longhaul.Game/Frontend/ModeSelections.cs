@@ -24,9 +24,12 @@ public sealed class ModeSelections : Component
     public void freeSecondMod()
     {
         var store = Engine.Store;
-        store.SetInt(StoredKeys.OnPanel, 0);
-        store.SetInt(StoredKeys.CurrentLevel, FreeDrivingLevel);
-        GlobalValues.Level = store.GetInt(StoredKeys.CurrentLevel, 0);
+        using (store.BeginBatch())
+        {
+            store.SetInt(StoredKeys.OnPanel, 0);
+            store.SetInt(StoredKeys.CurrentLevel, FreeDrivingLevel);
+            GlobalValues.Level = store.GetInt(StoredKeys.CurrentLevel, 0);
+        }
         if (MainmenuScript.instance is { } menu) menu.second_ModFree = true;
         else MainmenuScript.Values.second_ModFree = true;
         Starty();

@@ -11,17 +11,21 @@ public sealed partial class RCC_CarSelectionExample
     {
         if ((uint)selectedIndex >= (uint)carPrices.Length) return;
         int price = Price(carPrices[selectedIndex]);
-        int coins = Store.GetInt(StoredKeys.Coins, 0);
+        int coins = CoinBalance.Read(Store);
         if (coins < price)
         {
             hideNotEnough = ShowFor(notEnoughCoinsPanel, hideNotEnough);
             return;
         }
         hideCongratulations = ShowFor(congratulatiosPanel, hideCongratulations);
-        Store.SetInt(StoredKeys.Coins, coins - price);
+        // The price and the truck go together, so a kill between them cannot take one without the other.
+        using (Store.BeginBatch())
+        {
+            CoinBalance.Add(Store, -price);
+            Store.SetInt(StoredKeys.UnlockedVehicle(selectedIndex), 1);
+        }
         ShowCoins();
         SetText(priceText, Purchased);
-        Store.SetInt(StoredKeys.UnlockedVehicle(selectedIndex), 1);
         EnableBtn();
     }
 

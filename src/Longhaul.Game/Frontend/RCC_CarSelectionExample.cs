@@ -149,7 +149,7 @@ public sealed partial class RCC_CarSelectionExample : Component
     }
 
     /// <summary>Shows the stored balance on the garage's counter.</summary>
-    public void ShowCoins() => SetText(coinsText, MainmenuScript.Coins(Store.GetInt(StoredKeys.Coins, 0)));
+    public void ShowCoins() => SetText(coinsText, MainmenuScript.Coins(CoinBalance.Read(Store)));
 
     static void SetText(Text? t, string value)
     {

@@ -136,7 +136,7 @@ public sealed partial class TextureCustomization : Component
         Store.Save();
         int price = int.Parse(texturePrice[n], NumberStyles.None, CultureInfo.InvariantCulture);
         totalCoins = price;
-        int coins = Store.GetInt(StoredKeys.Coins, 0);
+        int coins = CoinBalance.Read(Store);
         if (coins < price)
         {
             NoCoin?.SetActive(true);
@@ -145,13 +145,17 @@ public sealed partial class TextureCustomization : Component
             Log.Info("Not valid");
             return;
         }
-        Store.SetInt(StoredKeys.Coins, coins - price);
+        // The price and the skin go together, so a kill between them cannot take one without the other.
+        using (Store.BeginBatch())
+        {
+            CoinBalance.Add(Store, -price);
+            Store.SetInt(StoredKeys.UnlockedTyre(n), 1);
+        }
         ShowCoins();
         MainmenuScript.instance?.ShowCoins();
         // The garage's own counter is on screen above this sheet; it must not show the old balance.
         RCC_CarSelectionExample.instance?.ShowCoins();
         MarkOwned(n);
-        Store.SetInt(StoredKeys.UnlockedTyre(n), 1);
         ScaleChnage(n);
         PutOn(n);
         ClosePanel();
@@ -225,7 +229,7 @@ public sealed partial class TextureCustomization : Component
 
     void ShowCoins()
     {
-        if (totalCoinstxt != null) totalCoinstxt.Value = MainmenuScript.Coins(Store.GetInt(StoredKeys.Coins, 0));
+        if (totalCoinstxt != null) totalCoinstxt.Value = MainmenuScript.Coins(CoinBalance.Read(Store));
     }
 
     static void Click() => ClickManager.instance?.Click_Sound();

@@ -31,9 +31,13 @@ public sealed partial class GameManager
     public void Next()
     {
         Engine.Audio.Volume = 1f;
-        GlobalValues.Level = GlobalValues.Level + 1;
         var store = Engine.Store;
-        store.SetInt(StoredKeys.CurrentLevel, store.GetInt(StoredKeys.CurrentLevel, 0) + 1);
+        // "Level" and "CurrentLevel" move together or not at all.
+        using (store.BeginBatch())
+        {
+            GlobalValues.Level = GlobalValues.Level + 1;
+            store.SetInt(StoredKeys.CurrentLevel, store.GetInt(StoredKeys.CurrentLevel, 0) + 1);
+        }
         Leave(gameplayScene);
     }
 
@@ -42,8 +46,11 @@ public sealed partial class GameManager
     {
         MainmenuScript.Values.second_ModFree = true;
         Engine.Audio.Volume = 1f;
-        Engine.Store.SetInt(StoredKeys.OnPanel, 0);
-        GlobalValues.Level = 5;
+        using (Engine.Store.BeginBatch())
+        {
+            Engine.Store.SetInt(StoredKeys.OnPanel, 0);
+            GlobalValues.Level = 5;
+        }
         Leave(gameplayScene);
     }
 

@@ -35,12 +35,8 @@ public sealed partial class GameManager
         finishPanel?.SetActive(true);
         yield return Wait.ForSeconds(1);
 
-        var store = Engine.Store;
-        store.SetInt(StoredKeys.Coins, store.GetInt(StoredKeys.Coins, 0) + LevelReward);
-        int current = store.GetInt(StoredKeys.CurrentLevel, 0);
+        int current = LevelProgress.RecordWin(Engine.Store, LevelReward);
         AnalyticsReports.LevelCompleted(Engine, current);
-        int unlocked = store.GetInt(StoredKeys.UnlockedLevels, 0);
-        if (current == unlocked && unlocked <= 3) store.SetInt(StoredKeys.UnlockedLevels, unlocked + 1);
         yield return Wait.ForSeconds(0.7);
 
         CoinsCount?.Play();

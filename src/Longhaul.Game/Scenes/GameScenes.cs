@@ -45,6 +45,7 @@ public static partial class GameScenes
         engine.Scenes.Register(SampleYardScene, "SampleYard", SampleYard.Build);
         TruckTemplates.Register(engine);
         Frontend.Desktop.FocusPause.Install(engine);
+        Frontend.Desktop.SaveFailureNotice.Install(engine);
         LevelWorlds.Register(engine);
         LevelCatalog.Of(engine).Load = LevelFiles.LoadDefinition;
     }

@@ -38,6 +38,7 @@ public sealed partial class Engine : IDisposable
     readonly List<int>[] systemOrders = new List<int>[Enum.GetValues<FramePhase>().Length];
     bool disposed;
     readonly bool ownsDataFolder;
+    readonly DataFolderLock? folderLock;
 
     public Engine(EngineOptions? options = null)
     {
@@ -65,6 +66,8 @@ public sealed partial class Engine : IDisposable
         {
             Storage.DataFolder.Prepare(options.DataFolder);
             DataFolderPath = options.DataFolder;
+            // Before the log, which a second copy would otherwise start afresh under the first.
+            folderLock = DataFolderLock.Take(options.DataFolder);
             Log.OpenFile(Path.Combine(options.DataFolder, "longhaul.log"));
         }
         else
@@ -85,6 +88,7 @@ public sealed partial class Engine : IDisposable
             Log.Error(e.Message);
             Log.ToConsole = toConsole;
             Log.Dispose();
+            folderLock?.Dispose();
             throw;
         }
 
@@ -227,6 +231,7 @@ public sealed partial class Engine : IDisposable
         DelayedCalls.Clear();
         Store.Dispose();
         Log.Dispose();
+        folderLock?.Dispose();
         if (ownsDataFolder)
         {
             try { Directory.Delete(DataFolderPath, recursive: true); }

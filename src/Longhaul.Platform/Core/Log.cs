@@ -71,7 +71,28 @@ public sealed class Log : IDisposable
         recent.Enqueue(entry);
         string line = $"{entry.TimeUtc:HH:mm:ss.fff} {Label(level)} {message}";
         if (ToConsole) Console.Error.WriteLine(line);
-        file?.WriteLine(line);
+        if (file == null) return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // A full or failing disk must not end the game: the file stops, and the terminal is
+            // told once, whatever ToConsole says, since the file can no longer say it.
+            StopFile(e);
+        }
+    }
+
+    void StopFile(Exception e)
+    {
+        string? path = FilePath;
+        var broken = file;
+        file = null;
+        FilePath = null;
+        try { broken?.Dispose(); }
+        catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        Console.Error.WriteLine($"longhaul: the log file {path} cannot be written ({e.Message}); the log stops writing to it for this run");
     }
 
     /// <summary>The most recent lines, oldest first.</summary>
@@ -103,7 +124,11 @@ public sealed class Log : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
+            try { file?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Nothing is buffered (AutoFlush), so nothing is lost with it.
+            }
             file = null;
         }
     }

@@ -4,7 +4,7 @@ namespace Longhaul.Platform.Storage;
 /// The player data folder or the settings file in it cannot be used. The message is one line
 /// meant for the player ("cannot use the data folder '/x': permission denied").
 /// </summary>
-public sealed class DataFolderException : Exception
+public class DataFolderException : Exception
 {
     /// <summary>A failure described by <paramref name="message"/> alone.</summary>
     public DataFolderException(string message) : base(message) { }

@@ -8,6 +8,7 @@ public sealed partial class SettingsStore
     const int SqliteCorrupt = 11;
     const int SqliteFormat = 24;
     const int SqliteNotADatabase = 26;
+    const int SqliteFull = 13;
 
     /// <summary>
     /// Opens or creates <c>settings.db</c> in <paramref name="dataFolder"/>. A damaged file is moved
@@ -21,10 +22,26 @@ public sealed partial class SettingsStore
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
         string path = Path.GetFullPath(Path.Combine(dataFolder, FileName));
+        // Opening a folder as the file would say "already exists", which sends nobody the right way.
+        if (Directory.Exists(path))
+            throw new DataFolderException($"cannot use the settings file '{path}': it is a folder, not a file; move it out of the way or pass --data-dir");
         bool hadLog = File.Exists(path + "-wal"), hadIndex = File.Exists(path + "-shm");
         try
         {
-            return OpenFile(path, log);
+            return Opened(path, OpenFile(path, log), log);
+        }
+        catch (ReadOnlyFileException)
+        {
+            LeaveAsFound(path, hadLog, hadIndex);
+            throw new DataFolderException($"cannot use the settings file '{path}': it is read-only, so nothing the game earns could be kept; make it writable (chmod u+w, or chattr -i) or pass --data-dir");
+        }
+        catch (Exception e) when (IsDiskFull(e))
+        {
+            // A full disk must not end the game: it plays on from defaults in memory, and the file
+            // is opened (and what it holds merged in) at the first write once there is room.
+            log.Error($"stored settings cannot be opened in {path}: the disk is full; this run starts from defaults and saves once there is room");
+            var store = new SettingsStore(path, null, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log) { CannotSave = true };
+            return store;
         }
         catch (NewerFormatException e)
         {
@@ -50,13 +67,21 @@ public sealed partial class SettingsStore
 
         try
         {
-            return OpenFile(path, log);
+            return Opened(path, OpenFile(path, log), log);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw Unusable(path, e);
         }
     }
+
+    static SettingsStore Opened(string path, (SqliteConnection Connection, Dictionary<string, StoredValue> Values) file, Log log) =>
+        new(path, file.Connection, file.Values, log);
+
+    /// <summary>No room on the disk: SQLite says SQLITE_FULL, the file system ENOSPC (28).</summary>
+    static bool IsDiskFull(Exception e) =>
+        e is SqliteException { SqliteErrorCode: SqliteFull }
+        || (e is IOException io && (io.HResult & 0xFFFF) == 28);
 
     /// <summary>
     /// Only a file whose content is bad is moved aside. Access problems (permissions, a lock held

@@ -30,8 +30,11 @@ public sealed partial class SettingsStore
         public long Version { get; } = version;
     }
 
+    /// <summary>The file is there but cannot be written: a read-only file, or one on a read-only mount.</summary>
+    sealed class ReadOnlyFileException() : Exception("the file is read-only");
+
     /// <summary>Opens the file, creating it when missing; damage surfaces as an exception.</summary>
-    static SettingsStore OpenFile(string path, Log log)
+    static (SqliteConnection Connection, Dictionary<string, StoredValue> Values) OpenFile(string path, Log log)
     {
         CreateOwnerOnlyFile(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -44,19 +47,23 @@ public sealed partial class SettingsStore
         try
         {
             connection.Open();
+            // SQLite quietly opens a file it may not write read-only; every reward would then be
+            // thrown away at its write, so the game is told before it starts.
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1) throw new ReadOnlyFileException();
             // Read and check before changing anything: a file that turns out not to be ours is
             // moved aside exactly as it was found. Closing would otherwise fold a leftover log
             // into the damaged file and delete the log, losing the newest writes with it.
             SetCheckpointOnClose(connection, false);
-            var values = Load(connection);
+            var loaded = Load(connection, log);
             SetCheckpointOnClose(connection, true);
             Configure(connection, log);
-            if (values == null)
+            if (loaded == null)
             {
                 CreateSchema(connection);
-                values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+                return (connection, new Dictionary<string, StoredValue>(StringComparer.Ordinal));
             }
-            return new SettingsStore(path, connection, values, log);
+            if (loaded.Value.Rebuild) Rebuild(connection, loaded.Value.Values, log, path);
+            return (connection, loaded.Value.Values);
         }
         catch
         {
@@ -93,11 +100,14 @@ public sealed partial class SettingsStore
         Execute(connection, "PRAGMA synchronous = FULL");
     }
 
-    /// <summary>Every stored value, or null for a file with nothing in it yet.</summary>
-    static Dictionary<string, StoredValue>? Load(SqliteConnection connection)
+    /// <summary>
+    /// Every stored value that reads, or null for a file with nothing in it yet. Rebuild is set when
+    /// some row could not be read or the table is not of our shape (no primary key, a view): the
+    /// rest is kept and the table is made again from it, rather than the whole file thrown away.
+    /// </summary>
+    static (Dictionary<string, StoredValue> Values, bool Rebuild)? Load(SqliteConnection connection, Log log)
     {
-        string check = Scalar(connection, "PRAGMA quick_check(1)")?.ToString() ?? "no answer";
-        if (check != "ok") throw new InvalidDataException($"quick_check failed: {check}");
+        QuickCheck(connection);
 
         long objects = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")!;
         long applicationId = (long)Scalar(connection, "PRAGMA application_id")!;
@@ -110,13 +120,19 @@ public sealed partial class SettingsStore
         if (version > SchemaVersion) throw new NewerFormatException(version);
         if (version < 1) throw new InvalidDataException($"settings format {version}, which no build wrote");
         var columns = new List<string>();
+        bool keyed = false;
         using (var info = connection.CreateCommand())
         {
-            info.CommandText = "SELECT name FROM pragma_table_info('settings') ORDER BY cid";
+            info.CommandText = "SELECT name, pk, \"notnull\" FROM pragma_table_info('settings') ORDER BY cid";
             using var reader = info.ExecuteReader();
-            while (reader.Read()) columns.Add(reader.GetString(0));
+            while (reader.Read())
+            {
+                columns.Add(reader.GetString(0));
+                if (reader.GetString(0) == "key") keyed = reader.GetInt64(1) == 1 && reader.GetInt64(2) == 1;
+            }
         }
         if (!columns.SequenceEqual(ExpectedColumns)) throw new InvalidDataException("the settings table has other columns");
+        bool rebuild = !keyed || !IsOurTable(connection);
 
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         using var select = connection.CreateCommand();
@@ -124,10 +140,108 @@ public sealed partial class SettingsStore
         using var rows = select.ExecuteReader();
         while (rows.Read())
         {
-            string key = rows.GetString(0);
-            values[key] = ReadValue(key, rows.GetInt64(1), rows);
+            string? problem = ReadRow(rows, out string? key, out var value);
+            if (problem == null && key != null && !values.ContainsKey(key))
+            {
+                values[key] = value;
+                continue;
+            }
+            problem ??= "a second row of the same key";
+            log.Warning(key == null
+                ? $"stored settings: dropped a row with no key ({problem}); the rest is kept"
+                : $"stored setting '{key}' could not be read ({problem}); dropped it, the rest is kept");
+            rebuild = true;
         }
-        return values;
+        return (values, rebuild);
+    }
+
+    /// <summary>
+    /// Throws for damage SQLite finds in the file's structure. What it reports about single rows
+    /// (a CHECK the row breaks, a NULL where none may be, a value of another type) is not damage
+    /// to the file: those rows are dropped one by one as they are read.
+    /// </summary>
+    static void QuickCheck(SqliteConnection connection)
+    {
+        var problems = new List<string>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "PRAGMA quick_check(100)";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) problems.Add(reader.GetValue(0)?.ToString() ?? "no answer");
+        }
+        if (problems.Count == 0) problems.Add("no answer");
+        if (problems is ["ok"]) return;
+        foreach (var p in problems)
+            if (!IsRowProblem(p)) throw new InvalidDataException($"quick_check failed: {string.Join("; ", problems)}");
+    }
+
+    static bool IsRowProblem(string problem) =>
+        (problem.StartsWith("CHECK constraint failed in settings", StringComparison.Ordinal)
+         || problem.StartsWith("NULL value in settings.", StringComparison.Ordinal)
+         || (problem.StartsWith("non-", StringComparison.Ordinal) && problem.Contains(" value in settings.", StringComparison.Ordinal)));
+
+    /// <summary>A strict table without row ids, as <see cref="CreateTableSql"/> makes it; a view or a plain table is not.</summary>
+    static bool IsOurTable(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT type, wr, strict FROM pragma_table_list('settings') WHERE schema = 'main'";
+        using var reader = command.ExecuteReader();
+        return reader.Read() && reader.GetString(0) == "table" && reader.GetInt64(1) == 1 && reader.GetInt64(2) == 1;
+    }
+
+    /// <summary>Null when the row reads, else what is wrong with it.</summary>
+    static string? ReadRow(SqliteDataReader row, out string? key, out StoredValue value)
+    {
+        value = default;
+        key = row.IsDBNull(0) ? null : row.GetValue(0) as string;
+        if (key == null) return row.IsDBNull(0) ? "the key is NULL" : "the key is not text";
+        if (row.IsDBNull(1) || row.GetValue(1) is not long kind) return "its kind is not a number";
+        object raw = row.GetValue(2);
+        StoredValue? read = ((ValueKind)kind, raw) switch
+        {
+            (ValueKind.Int, long n) when n is >= int.MinValue and <= int.MaxValue => StoredValue.Of((int)n),
+            (ValueKind.Float, double d) => StoredValue.Of((float)d),
+            (ValueKind.Float, DBNull) => StoredValue.Of(float.NaN),
+            (ValueKind.String, string s) => StoredValue.Of(s),
+            _ => null,
+        };
+        if (read == null) return $"kind {kind} with a {(raw is DBNull ? "NULL" : raw.GetType().Name)} value";
+        value = read.Value;
+        return null;
+    }
+
+    /// <summary>
+    /// Makes the settings table again from the rows that read, in one transaction, so a kill
+    /// leaves the old table or the new one, never neither.
+    /// </summary>
+    static void Rebuild(SqliteConnection connection, Dictionary<string, StoredValue> values, Log log, string path)
+    {
+        bool view;
+        using (var type = connection.CreateCommand())
+        {
+            type.CommandText = "SELECT type FROM sqlite_schema WHERE name = 'settings'";
+            view = type.ExecuteScalar() as string == "view";
+        }
+        using var transaction = connection.BeginTransaction();
+        if (view) Execute(connection, "DROP VIEW settings");
+        else Execute(connection, "DROP TABLE settings");
+        Execute(connection, CreateTableSql);
+        using (var insert = connection.CreateCommand())
+        {
+            insert.CommandText = "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value)";
+            var k = insert.Parameters.Add("$key", SqliteType.Text);
+            var t = insert.Parameters.Add("$kind", SqliteType.Integer);
+            var v = insert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+            foreach (var (key, value) in values)
+            {
+                k.Value = key;
+                t.Value = (int)value.Kind;
+                v.Value = value.ToDatabase();
+                insert.ExecuteNonQuery();
+            }
+        }
+        transaction.Commit();
+        log.Warning($"stored settings in {path}: rebuilt the settings table from the {values.Count} value(s) that read");
     }
 
     /// <summary>One transaction, so a kill leaves either no schema or all of it.</summary>
@@ -138,19 +252,6 @@ public sealed partial class SettingsStore
         Execute(connection, $"PRAGMA application_id = {ApplicationId}");
         Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
         transaction.Commit();
-    }
-
-    static StoredValue ReadValue(string key, long kind, SqliteDataReader row)
-    {
-        object raw = row.GetValue(2);
-        return ((ValueKind)kind, raw) switch
-        {
-            (ValueKind.Int, long n) when n is >= int.MinValue and <= int.MaxValue => StoredValue.Of((int)n),
-            (ValueKind.Float, double d) => StoredValue.Of((float)d),
-            (ValueKind.Float, DBNull) => StoredValue.Of(float.NaN),
-            (ValueKind.String, string s) => StoredValue.Of(s),
-            _ => throw new InvalidDataException($"setting '{key}' holds kind {kind} with a {raw.GetType().Name} value"),
-        };
     }
 
     static object? Scalar(SqliteConnection connection, string sql)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Longhaul.Game.Gameplay;
 using Longhaul.Platform;
+using Longhaul.Platform.Storage;
 
 namespace Longhaul.Desktop.Tests.Window;
 
@@ -109,8 +110,10 @@ public class DisplaySettingsWindowTests
                 while (DateTime.UtcNow < until && stored != (900, 520))
                 {
                     Thread.Sleep(250);
-                    using var peek = new Engine(new EngineOptions { DataFolder = data, LogToConsole = false });
-                    stored = (peek.Store.GetInt(StoredKeys.WindowWidth), peek.Store.GetInt(StoredKeys.WindowHeight));
+                    // The store alone, not a second engine: the folder is the running game's.
+                    using var peekLog = new Log { ToConsole = false };
+                    using var peek = SettingsStore.Open(data, peekLog);
+                    stored = (peek.GetInt(StoredKeys.WindowWidth), peek.GetInt(StoredKeys.WindowHeight));
                 }
             }
             finally

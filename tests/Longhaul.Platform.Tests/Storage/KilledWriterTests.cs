@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using System.Text;
 using Longhaul.Platform.Storage;
+using Longhaul.Tests;
 
 namespace Longhaul.Platform.Tests.Storage;
 
@@ -23,13 +23,13 @@ public sealed class KilledWriterTests : IDisposable
     [Fact]
     public async Task Every_write_the_killed_process_reported_is_in_the_store()
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(StoreChild.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ChildAssembly());
+        start.ArgumentList.Add(StoreChild.Assembly());
         start.ArgumentList.Add(folder.Path);
 
         var reported = new List<int>();
@@ -75,25 +75,5 @@ public sealed class KilledWriterTests : IDisposable
     {
         Assert.StartsWith("wrote ", line);
         return int.Parse(line.AsSpan("wrote ".Length), NumberStyles.None, CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The writer's dll, whose path the build stamps into this test assembly.</summary>
-    static string ChildAssembly()
-    {
-        string? path = typeof(KilledWriterTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .SingleOrDefault(a => a.Key == "StoreChildPath")?.Value;
-        Assert.False(string.IsNullOrEmpty(path), "the build did not stamp StoreChildPath into the test assembly");
-        Assert.True(File.Exists(path), $"the store writer was not built at {path}");
-        return path;
-    }
-
-    /// <summary>The dotnet host running these tests, so the child gets the same runtime.</summary>
-    static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string? self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
     }
 }
