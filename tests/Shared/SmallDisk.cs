@@ -3,17 +3,15 @@ using System.Diagnostics;
 namespace Longhaul.Tests;
 
 /// <summary>
-/// A folder on its own tiny tmpfs (64 KiB), to run the game on a disk that fills up. Mounting
+/// A folder on its own small tmpfs (64 KiB unless asked otherwise), to run the game on a disk that fills up. Mounting
 /// needs root; <see cref="SmallDiskFactAttribute"/> skips the test, with the reason, where it cannot.
 /// </summary>
 public sealed class SmallDisk : IDisposable
 {
-    public const string Size = "64k";
-
-    public SmallDisk()
+    public SmallDisk(string size = "64k")
     {
         Path = Directory.CreateTempSubdirectory("longhaul-small-disk-").FullName;
-        string? problem = Mount(Path);
+        string? problem = Mount(Path, size);
         if (problem != null)
         {
             Directory.Delete(Path);
@@ -47,7 +45,7 @@ public sealed class SmallDisk : IDisposable
         catch (IOException) { }
     }
 
-    static string? Mount(string path) => Run("mount", "-t", "tmpfs", "-o", "size=" + Size, "tmpfs", path);
+    static string? Mount(string path, string size) => Run("mount", "-t", "tmpfs", "-o", "size=" + size, "tmpfs", path);
 
     /// <summary>Null when the command ran and succeeded, else why not.</summary>
     static string? Run(string file, params string[] args)
@@ -78,7 +76,7 @@ public sealed class SmallDisk : IDisposable
         string probe = Directory.CreateTempSubdirectory("longhaul-mount-probe-").FullName;
         try
         {
-            string? problem = Mount(probe);
+            string? problem = Mount(probe, "64k");
             if (problem == null) Run("umount", probe);
             return problem;
         }

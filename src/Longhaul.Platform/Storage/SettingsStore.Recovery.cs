@@ -9,6 +9,7 @@ public sealed partial class SettingsStore
     const int SqliteFormat = 24;
     const int SqliteNotADatabase = 26;
     const int SqliteFull = 13;
+    const int SqliteIoError = 10;
 
     /// <summary>
     /// Opens or creates <c>settings.db</c> in <paramref name="dataFolder"/>. A damaged file is moved
@@ -35,7 +36,7 @@ public sealed partial class SettingsStore
             LeaveAsFound(path, hadLog, hadIndex);
             throw new DataFolderException($"cannot use the settings file '{path}': it is read-only, so nothing the game earns could be kept; make it writable (chmod u+w, or chattr -i) or pass --data-dir");
         }
-        catch (Exception e) when (IsDiskFull(e))
+        catch (Exception e) when (IsDiskFull(e) || (e is SqliteException { SqliteErrorCode: SqliteIoError } && NoRoom(path)))
         {
             // A full disk must not end the game: it plays on from defaults in memory, and the file
             // is opened (and what it holds merged in) at the first write once there is room.
@@ -82,6 +83,22 @@ public sealed partial class SettingsStore
     static bool IsDiskFull(Exception e) =>
         e is SqliteException { SqliteErrorCode: SqliteFull }
         || (e is IOException io && (io.HResult & 0xFFFF) == 28);
+
+    /// <summary>
+    /// SQLite reports a shared-memory index it cannot grow as an I/O error, not as a full disk;
+    /// with (almost) no room left on the file's disk that is what it is.
+    /// </summary>
+    static bool NoRoom(string path)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(path)!).AvailableFreeSpace < 256 * 1024;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>
     /// Only a file whose content is bad is moved aside. Access problems (permissions, a lock held

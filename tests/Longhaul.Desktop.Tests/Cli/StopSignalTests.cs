@@ -24,6 +24,8 @@ public class StopSignalTests
     [Theory]
     [InlineData(15, 143)] // SIGTERM
     [InlineData(2, 130)]  // SIGINT, as Ctrl+C sends it
+    [InlineData(1, 129)]  // SIGHUP, the terminal closed
+    [InlineData(3, 131)]  // SIGQUIT, as Ctrl+\ sends it
     public async Task A_stop_signal_closes_the_game_as_the_window_would(int signal, int expectedCode)
     {
         string folder = LonghaulProcess.TempFolder();

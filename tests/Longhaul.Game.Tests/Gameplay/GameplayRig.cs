@@ -19,7 +19,7 @@ public sealed class GameplayRig : IDisposable
     /// <summary>Where each volume of the test level stands along the road (metres of +Z).</summary>
     public const float ObstacleZ = 20, CheckpointZ = 32, PickupZ = 45, MidZ = 90, FuelZ = 130, RefuelZ = 150, FinalZ = 170, FinishZ = 190;
 
-    public GameplayRig(int level = 1, bool freeMode = false, int onpanel = 0, Func<int, LevelDefinition>? loader = null, Action<Engine>? beforeBoot = null, string cargo = "flatbed")
+    public GameplayRig(int level = 1, bool freeMode = false, int onpanel = 0, Func<int, LevelDefinition>? loader = null, Action<Engine>? beforeBoot = null, string cargo = "flatbed", string? dataFolder = null)
     {
         Driver = new GameDriver(e =>
         {
@@ -28,7 +28,7 @@ public sealed class GameplayRig : IDisposable
             e.Scenes.Register(GameScenes.Menu, "MenuMarker", en => new SceneObject(en, "MenuMarker"));
             for (int n = 0; n <= 5; n++) RegisterWorld(e, n);
             LevelCatalog.Of(e).Load = loader ?? (n => Definition(n, cargo));
-        });
+        }, dataFolder);
         Driver.FrameSeconds = Time.FixedDeltaTime;
         Engine.MakeCurrent();
         AnalyticsServices.Of(Engine).Game.Initialize("test-game", "test-secret");

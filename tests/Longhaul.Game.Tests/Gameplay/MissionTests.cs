@@ -3,6 +3,10 @@ using Longhaul.Game.Gameplay;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform.Physics;
 using Longhaul.Platform.Vehicles;
+using Longhaul.Game.Frontend.Desktop;
+using Longhaul.Platform;
+using Longhaul.Platform.UI;
+using Longhaul.Tests;
 
 namespace Longhaul.Game.Tests.Gameplay;
 
@@ -31,6 +35,72 @@ public class MissionTests
         Assert.Equal(unlockedAfter, rig.Engine.Store.GetInt(StoredKeys.UnlockedLevels));
         Assert.Contains($"LevelSelect{level}", rig.GameAnalyticsText());
         Assert.Equal(level != 4, rig.Object("NextButton")!.ActiveSelf);
+    }
+
+    [Theory]
+    // coins before, coins after the 1500 of a win
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1000, int.MaxValue)]
+    [InlineData(int.MaxValue - 1500, int.MaxValue)]
+    [InlineData(-1000, 1500)]
+    [InlineData(int.MinValue, 1500)]
+    public void A_win_tops_the_balance_out_at_the_largest_int_and_counts_a_negative_one_from_0(int before, int after)
+    {
+        using var rig = new GameplayRig(level: 1, beforeBoot: e =>
+        {
+            e.Store.SetInt(StoredKeys.Coins, before);
+            e.Store.SetInt(StoredKeys.UnlockedLevels, 1);
+        });
+        PlayToWin(rig);
+        Assert.True(rig.Shown("WinPanel"));
+        // The unlock lands with the coins, so it tells when the win was stored even where the coins cannot move.
+        Assert.True(rig.Driver.StepUntil(() => rig.Engine.Store.GetInt(StoredKeys.UnlockedLevels) == 2, 3));
+        Assert.Equal(after, rig.Engine.Store.GetInt(StoredKeys.Coins));
+    }
+
+    /// <summary>
+    /// The disk fills up just before the win is stored (the log and the settings on one small
+    /// disk): the win panel still comes, the player is told once, and the win reaches the file
+    /// when there is room again, here at exit.
+    /// </summary>
+    [SmallDiskFact]
+    public void A_win_on_a_full_disk_is_played_out_shown_as_unsaved_and_stored_once_there_is_room()
+    {
+        // Room for the game until the filler takes the rest.
+        using var disk = new SmallDisk("4m");
+        string filler;
+        using (var rig = new GameplayRig(level: 1, dataFolder: disk.Path, beforeBoot: e =>
+        {
+            e.Store.SetInt(StoredKeys.Coins, 100);
+            e.Store.SetInt(StoredKeys.UnlockedLevels, 1);
+        }))
+        {
+            rig.PastIntro();
+            rig.DriveTo(GameplayRig.PickupZ).PastCutscene();
+            rig.DriveTo(GameplayRig.MidZ).PastCutscene();
+            rig.DriveTo(GameplayRig.FuelZ).Seconds(3.5);
+            rig.DriveTo(GameplayRig.RefuelZ);
+            rig.DriveTo(GameplayRig.FinalZ).PastCutscene();
+            filler = disk.Fill();
+            rig.DriveTo(GameplayRig.FinishZ).PastCutscene();
+            Assert.True(rig.Driver.StepUntil(() => rig.Engine.Store.CannotSave, 5), "the full disk took the win");
+            rig.Seconds(0.1);
+            var notice = rig.Driver.TryFind("NoticeText");
+            Assert.True(notice is { ActiveInHierarchy: true }, "the player was not told");
+            Assert.Equal(SaveFailureNotice.Message, notice!.GetComponent<Text>()!.Value);
+
+            Assert.True(rig.Shown("WinPanel"));
+            Assert.True(rig.Driver.StepUntil(() => rig.Shown("WinButtons"), 10), "the win routine stopped");
+            Assert.Equal(1600, rig.Engine.Store.GetInt(StoredKeys.Coins));
+            Assert.True(rig.Engine.Store.CannotSave);
+            Assert.Equal(1, rig.Engine.Log.Recent().Count(e => e.Level == LogLevel.Error && e.Message.Contains("stored settings", StringComparison.Ordinal)));
+            Assert.Single(rig.Engine.Log.Recent(), e => e.Message.Contains("progress cannot be saved", StringComparison.Ordinal));
+            File.Delete(filler);
+        }
+
+        using var log = new Log { ToConsole = false };
+        using var store = Longhaul.Platform.Storage.SettingsStore.Open(disk.Path, log);
+        Assert.Equal((1600, 2), (store.GetInt(StoredKeys.Coins), store.GetInt(StoredKeys.UnlockedLevels)));
     }
 
     [Fact]
