@@ -7,7 +7,7 @@ namespace Longhaul.Game.Frontend.Desktop;
 /// <summary>
 /// Tells the player, once a run, that progress cannot be saved (the disk is full, the settings file
 /// became read-only): the game plays on with everything kept in memory and tried again at each
-/// write, but a player who quits now would lose it. The notice stands at the top of the screen
+/// write, but a player who quits now would lose it. The notice stands at the foot of the screen
 /// above every canvas, takes no clicks, and goes when saving works again or after
 /// <see cref="ShownSeconds"/> of real time.
 /// </summary>
