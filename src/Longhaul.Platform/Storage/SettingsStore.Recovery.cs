@@ -41,8 +41,10 @@ public sealed partial class SettingsStore
             // A full disk must not end the game: it plays on from defaults in memory, and the file
             // is opened (and what it holds merged in) at the first write once there is room.
             log.Error($"stored settings cannot be opened in {path}: the disk is full; this run starts from defaults and saves once there is room");
-            var store = new SettingsStore(path, null, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log) { CannotSave = true };
-            return store;
+            // What the file already holds is read without writing a byte, so the run goes on from the
+            // player's own coins and unlocks, not from defaults that would overwrite them later.
+            var values = ReadWithoutWriting(path, log) ?? new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+            return new SettingsStore(path, null, values, log) { CannotSave = true };
         }
         catch (NewerFormatException e)
         {
@@ -73,6 +75,27 @@ public sealed partial class SettingsStore
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw Unusable(path, e);
+        }
+    }
+
+    /// <summary>
+    /// The file's values read as an immutable file (no -wal or -shm made, no lock taken), or null
+    /// when that fails too. A clean close folds the log into the file, so that is what the last run saved.
+    /// </summary>
+    static Dictionary<string, StoredValue>? ReadWithoutWriting(string path, Log log)
+    {
+        if (!File.Exists(path) || new FileInfo(path).Length == 0) return null;
+        try
+        {
+            string uri = "file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1";
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            connection.Open();
+            return Load(connection, log)?.Values;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or NewerFormatException)
+        {
+            log.Warning($"stored settings in {path} could not be read on the full disk either: {e.Message}");
+            return null;
         }
     }
 

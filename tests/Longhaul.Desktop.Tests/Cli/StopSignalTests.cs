@@ -14,11 +14,11 @@ public class StopSignalTests
         return new StreamReader(f).ReadToEnd();
     }
 
-    /// <summary>Whether this process was started with SIGINT ignored (bit 2 of the kernel's SigIgn mask).</summary>
-    static bool InterruptIgnoredHere()
+    /// <summary>Whether this process was started with <paramref name="signal"/> ignored (its bit in the kernel's SigIgn mask).</summary>
+    static bool IgnoredHere(int signal)
     {
         var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:"));
-        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & 0x2) != 0;
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
     }
 
     [Theory]
@@ -30,12 +30,12 @@ public class StopSignalTests
     {
         string folder = LonghaulProcess.TempFolder();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (signal == 2 && InterruptIgnoredHere())
+        if (signal is 2 or 3 && IgnoredHere(signal))
         {
-            // A shell starts background jobs with Ctrl+C ignored, and a child keeps that (as the
-            // game rightly does): give the game the ordinary disposition a terminal would.
+            // A shell starts background jobs with Ctrl+C and Ctrl+\ ignored, and a child keeps that
+            // (as the game rightly does): give the game the ordinary disposition a terminal would.
             psi.FileName = "env";
-            psi.ArgumentList.Add("--default-signal=INT");
+            psi.ArgumentList.Add(signal == 2 ? "--default-signal=INT" : "--default-signal=QUIT");
             psi.ArgumentList.Add("dotnet");
         }
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "longhaul.dll"));

@@ -72,6 +72,33 @@ public sealed class UnwritableDiskTests
         Assert.Equal((500, 1, 2), (reopened.GetInt("Coins"), reopened.GetInt("firstTime"), reopened.GetInt("Flags")));
     }
 
+    [SmallDiskFact]
+    public void A_store_opened_on_a_full_disk_reads_what_the_file_holds_and_builds_on_it()
+    {
+        using var disk = new SmallDisk();
+        using (var log = new Log { ToConsole = false })
+        using (var store = SettingsStore.Open(disk.Path, log))
+        {
+            store.SetInt("Coins", 500);
+            store.SetString("PlayerNames", "Zoë");
+        }
+        string filler = disk.Fill();
+        using (var log = new Log { ToConsole = false })
+        using (var store = SettingsStore.Open(disk.Path, log))
+        {
+            Assert.True(store.CannotSave);
+            Assert.Equal((500, "Zoë"), (store.GetInt("Coins"), store.GetString("PlayerNames")));
+            store.SetInt("Coins", store.GetInt("Coins") + 1500);
+            File.Delete(filler);
+            store.SetInt("Flags", 2);
+            Assert.False(store.CannotSave);
+        }
+
+        using var quiet = new Log { ToConsole = false };
+        using var reopened = SettingsStore.Open(disk.Path, quiet);
+        Assert.Equal((2000, "Zoë", 2), (reopened.GetInt("Coins"), reopened.GetString("PlayerNames"), reopened.GetInt("Flags")));
+    }
+
     [UnixFact]
     public void A_read_only_settings_file_found_at_start_stops_the_start_and_is_left_as_it_was()
     {
