@@ -27,7 +27,8 @@ public sealed class CoinBalance : Component
     public void Refresh()
     {
         if (amount == null) return;
-        int coins = Engine.Store.GetInt(StoredKeys.Coins, 0);
+        // Never below 0, as every spender reads it.
+        int coins = StoredCoins.Read(Engine.Store);
         // Whatever else wrote into the text, the next frame puts the stored balance back.
         if (coins == shown && ReferenceEquals(amount.Value, shownText)) return;
         shown = coins;

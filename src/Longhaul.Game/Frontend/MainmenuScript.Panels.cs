@@ -24,7 +24,7 @@ public sealed partial class MainmenuScript
 
     public void skipFun()
     {
-        CoinBalance.Add(Store, RewardCoins);
+        StoredCoins.Add(Store, RewardCoins);
         ShowCoins();
     }
 

@@ -40,7 +40,7 @@ public sealed partial class MainmenuScript
             // The gift and the mark that it was given go together: a kill between them must not give it twice.
             using (Store.BeginBatch())
             {
-                CoinBalance.Add(Store, FirstLaunchCoins);
+                StoredCoins.Add(Store, FirstLaunchCoins);
                 Store.SetInt(StoredKeys.FirstTime, 1);
             }
             SetText(Nametxt, DefaultName);
@@ -69,7 +69,7 @@ public sealed partial class MainmenuScript
     }
 
     /// <summary>Shows the stored balance on the main panel.</summary>
-    public void ShowCoins() => SetText(mainMenuText, Coins(CoinBalance.Read(Store)));
+    public void ShowCoins() => SetText(mainMenuText, Coins(StoredCoins.Read(Store)));
 
     /// <summary>A balance as the menu shows it ("12,500").</summary>
     public static string Coins(int coins) => coins.ToString("N0", CultureInfo.InvariantCulture);

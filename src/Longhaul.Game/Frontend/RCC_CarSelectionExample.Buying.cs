@@ -11,7 +11,7 @@ public sealed partial class RCC_CarSelectionExample
     {
         if ((uint)selectedIndex >= (uint)carPrices.Length) return;
         int price = Price(carPrices[selectedIndex]);
-        int coins = CoinBalance.Read(Store);
+        int coins = StoredCoins.Read(Store);
         if (coins < price)
         {
             hideNotEnough = ShowFor(notEnoughCoinsPanel, hideNotEnough);
@@ -21,7 +21,7 @@ public sealed partial class RCC_CarSelectionExample
         // The price and the truck go together, so a kill between them cannot take one without the other.
         using (Store.BeginBatch())
         {
-            CoinBalance.Add(Store, -price);
+            StoredCoins.Add(Store, -price);
             Store.SetInt(StoredKeys.UnlockedVehicle(selectedIndex), 1);
         }
         ShowCoins();

@@ -149,7 +149,7 @@ public sealed partial class RCC_CarSelectionExample : Component
     }
 
     /// <summary>Shows the stored balance on the garage's counter.</summary>
-    public void ShowCoins() => SetText(coinsText, MainmenuScript.Coins(CoinBalance.Read(Store)));
+    public void ShowCoins() => SetText(coinsText, MainmenuScript.Coins(StoredCoins.Read(Store)));
 
     static void SetText(Text? t, string value)
     {

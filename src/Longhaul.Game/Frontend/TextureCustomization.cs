@@ -136,7 +136,7 @@ public sealed partial class TextureCustomization : Component
         Store.Save();
         int price = int.Parse(texturePrice[n], NumberStyles.None, CultureInfo.InvariantCulture);
         totalCoins = price;
-        int coins = CoinBalance.Read(Store);
+        int coins = StoredCoins.Read(Store);
         if (coins < price)
         {
             NoCoin?.SetActive(true);
@@ -148,7 +148,7 @@ public sealed partial class TextureCustomization : Component
         // The price and the skin go together, so a kill between them cannot take one without the other.
         using (Store.BeginBatch())
         {
-            CoinBalance.Add(Store, -price);
+            StoredCoins.Add(Store, -price);
             Store.SetInt(StoredKeys.UnlockedTyre(n), 1);
         }
         ShowCoins();
@@ -229,7 +229,7 @@ public sealed partial class TextureCustomization : Component
 
     void ShowCoins()
     {
-        if (totalCoinstxt != null) totalCoinstxt.Value = MainmenuScript.Coins(CoinBalance.Read(Store));
+        if (totalCoinstxt != null) totalCoinstxt.Value = MainmenuScript.Coins(StoredCoins.Read(Store));
     }
 
     static void Click() => ClickManager.instance?.Click_Sound();

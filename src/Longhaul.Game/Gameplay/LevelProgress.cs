@@ -15,7 +15,7 @@ public static class LevelProgress
     {
         using var batch = store.BeginBatch();
         int current = store.GetInt(StoredKeys.CurrentLevel, 0);
-        CoinBalance.Add(store, reward);
+        StoredCoins.Add(store, reward);
         int unlocked = store.GetInt(StoredKeys.UnlockedLevels, 0);
         if (current == unlocked && unlocked <= 3) store.SetInt(StoredKeys.UnlockedLevels, unlocked + 1);
         return current;

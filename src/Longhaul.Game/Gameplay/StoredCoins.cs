@@ -7,7 +7,7 @@ namespace Longhaul.Game.Gameplay;
 /// at the top saturates instead of wrapping round to a large negative number, and a negative
 /// value found in the file (edited, or written by a faulty build) reads as 0.
 /// </summary>
-public static class CoinBalance
+public static class StoredCoins
 {
     /// <summary>The balance, never below 0.</summary>
     public static int Read(SettingsStore store) => Math.Max(0, store.GetInt(StoredKeys.Coins, 0));
