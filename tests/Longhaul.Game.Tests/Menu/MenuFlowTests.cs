@@ -154,6 +154,26 @@ public class MenuFlowTests
         rig.Settle();
     }
 
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(999_999_999)]
+    [InlineData(1_500)]
+    public void Every_coin_counter_keeps_the_balance_inside_its_pill(int coins)
+    {
+        using var rig = new MenuRig(before: MenuRig.Returning(coins));
+        var d = rig.Driver;
+        foreach (var counter in new[] { "MenuCoins", "GarageCoins", "SkinCoins" })
+        {
+            if (counter == "GarageCoins") d.Click("PlayButton");
+            if (counter == "SkinCoins") d.Click("TyresButton");
+            d.Advance(0.1);
+            var amount = d.Find(counter).Transform.Find("Amount")!.SceneObject.GetComponent<Text>()!;
+            Assert.Equal(MainmenuScript.Coins(coins), amount.Value);
+            float drawn = amount.EffectiveFont.Measurer.Measure(amount.Value.AsSpan(), amount.FontSize, amount.Bold).X;
+            Assert.True(drawn <= amount.RectTransform.Size.X, $"{counter}: {amount.Value} is {drawn:F0} wide in a box of {amount.RectTransform.Size.X:F0}");
+        }
+    }
+
     /// <summary>What the menu's, the garage's and the skins' counters show, each read while its screen is up.</summary>
     static IEnumerable<string> CounterOnEveryScreen(MenuRig rig)
     {

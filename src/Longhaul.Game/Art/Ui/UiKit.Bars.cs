@@ -9,6 +9,9 @@ public static partial class UiKit
 {
     public static readonly Vector2 ProgressBarSize = new(900, 48);
 
+    /// <summary>The smallest size a coin counter's figure shrinks to; the largest balance fits at it.</summary>
+    public const float CoinCounterMinFontSize = 18f;
+
     /// <summary>A dark pill with the gold coin overlapping its left end and the balance beside it.</summary>
     public static KitCoinCounter CoinCounter(Component parent, int coins = 0, string name = "CoinCounter")
     {
@@ -32,6 +35,9 @@ public static partial class UiKit
         amount.RectTransform.Stretch();
         amount.RectTransform.SizeDelta = new Vector2(-104, 0);
         amount.RectTransform.AnchoredPosition = new Vector2(44, 0);
+        // A purse can reach 2,147,483,647: the figure is drawn smaller rather than spill out of
+        // its pill (never cut, since a balance with an ellipsis would read as a different sum).
+        amount.SceneObject.AddComponent(new Frontend.FittedText { minFontSize = CoinCounterMinFontSize });
         var counter = new KitCoinCounter(root, pill, coin, amount);
         counter.SetAmount(coins);
         return counter;
