@@ -50,14 +50,15 @@ public static partial class CommandLine
         frames.Description = "In the window: stop after N frames (0: when the mission ends)";
         frames.HelpName = "N";
         var fixedStep = new Option<bool>("--fixed-step") { Description = "In the window, move the game's clock 1/60 s a frame however long drawing takes" };
+        var audioOut = AudioOutOption();
         var command = new Command("autoplay", "A bot drives the mission with the real physics, triggers and films; exits 0 with the game time once the win panel shows");
-        foreach (var o in new Option[] { level, truck, headless, dataDir, screenshot, frames, fixedStep }) command.Options.Add(o);
+        foreach (var o in new Option[] { level, truck, headless, dataDir, screenshot, frames, fixedStep, audioOut }) command.Options.Add(o);
         command.SetAction(pr => Autoplay(pr.GetValue(level), pr.GetValue(truck), pr.GetValue(headless), pr.GetValue(dataDir),
-            pr.GetValue(screenshot), pr.GetValue(frames), pr.GetValue(fixedStep), stdout, stderr));
+            pr.GetValue(screenshot), pr.GetValue(frames), pr.GetValue(fixedStep), pr.GetValue(audioOut), stdout, stderr));
         return command;
     }
 
-    static int Autoplay(int level, int? truck, bool headless, string? dataDir, string? screenshot, int frames, bool fixedStep, TextWriter stdout, TextWriter stderr)
+    static int Autoplay(int level, int? truck, bool headless, string? dataDir, string? screenshot, int frames, bool fixedStep, string? audioOut, TextWriter stdout, TextWriter stderr)
     {
         if (headless && screenshot != null)
         {
@@ -69,6 +70,8 @@ public static partial class CommandLine
             stderr.WriteLine("longhaul: no display found; run it under xvfb-run -a, or with --headless");
             return ExitCodes.NoDisplay;
         }
+        if (!TryOpenRecording(audioOut, stderr, out var recording)) return ExitCodes.Usage;
+        using var recorded = recording;
         var clock = headless || fixedStep ? new ManualClock() : null;
         Engine engine;
         try
@@ -82,6 +85,7 @@ public static partial class CommandLine
         }
         using (engine)
         {
+            var mix = headless ? MixHeadless(engine, recording) : null;
             GameOptions.Current = new GameOptions { AdAutoViewer = true };
             GameScenes.Register(engine);
             var bot = AutoplayBot.Begin(engine, level, truck);
@@ -97,11 +101,15 @@ public static partial class CommandLine
                 return engine.Time.GameTime - endedAt >= AutoplayBot.SettleSeconds;
             }
             var wall = System.Diagnostics.Stopwatch.StartNew();
-            if (headless) HeadlessHost.Run(engine, clock!, int.MaxValue, AutoplayBot.HeadlessFrameSeconds, Over);
+            if (headless)
+            {
+                HeadlessHost.Run(engine, clock!, int.MaxValue, AutoplayBot.HeadlessFrameSeconds, Over);
+                EndMix(engine, mix);
+            }
             else
             {
                 Action? step = fixedStep ? () => clock!.Advance(1.0 / 60) : null;
-                DesktopHost.Run(engine, new DesktopOptions(1280, 720, Frames: frames, ScreenshotPath: screenshot, Stop: Over, BeforeFrame: step, WaitForGlyphs: step != null));
+                DesktopHost.Run(engine, new DesktopOptions(1280, 720, Frames: frames, ScreenshotPath: screenshot, Stop: Over, BeforeFrame: step, WaitForGlyphs: step != null, AudioOut: recording));
             }
             if (signals.Requested) return signals.ExitCode;
             if (bot.Outcome != AutoplayOutcome.Failed && ContentFaults.First(engine) is { } damaged)

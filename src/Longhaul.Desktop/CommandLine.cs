@@ -15,7 +15,7 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--graphics low|medium|high] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--water-panel]] [--sandbox [--water-panel]] [--skin N] [--fixed-step] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] | longhaul monkey --seed S --minutes M [--data-dir DIR] | longhaul soak --minutes M [--data-dir DIR]";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--graphics low|medium|high] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--water-panel]] [--sandbox [--water-panel]] [--skin N] [--fixed-step] [--audio-out FILE.wav] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] [--audio-out FILE.wav] | longhaul monkey --seed S --minutes M [--data-dir DIR] | longhaul soak --minutes M [--data-dir DIR]";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
     {
@@ -34,6 +34,8 @@ public static partial class CommandLine
         public string? BareShot { get; init; }
         /// <summary>The owned tyre skin the run's truck wears, or −1 for its own tread.</summary>
         public int Skin { get; init; } = -1;
+        /// <summary>Where to record the run's mix as a WAV file, or null.</summary>
+        public string? AudioOut { get; init; }
     }
 
     /// <summary>The looks by weather number, as --weather names them.</summary>
@@ -101,6 +103,7 @@ public static partial class CommandLine
         weather.Description = "The look the level starts in: day, rain, night or snow";
         weather.HelpName = "LOOK";
         var skin = SkinOption();
+        var audioOut = AudioOutOption();
         var mapShot = NumberOption("--map-shot", 0.25, 16, "a zoom factor from 0.25 to 16", 0);
         mapShot.Description = "Open the full map once the truck is handed over, zoomed by a factor (for screenshots)";
         mapShot.HelpName = "ZOOM";
@@ -109,7 +112,7 @@ public static partial class CommandLine
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, graphics, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot, bareShot, skin }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, graphics, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot, bareShot, skin, audioOut }) root.Options.Add(o);
         var (sandbox, waterPanel, wheelAngle, cab) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
@@ -124,6 +127,7 @@ public static partial class CommandLine
             MapZoom = (float)pr.GetValue(mapShot),
             BareShot = pr.GetValue(bareShot),
             Skin = pr.GetValue(skin),
+            AudioOut = pr.GetValue(audioOut),
         }, stderr, stdout));
 
         var bench = new Command("bench", "Measure the engine and print one figure per line: name value unit");
@@ -242,6 +246,9 @@ public static partial class CommandLine
             return ExitCodes.NoDisplay;
         }
 
+        if (!TryOpenRecording(s.AudioOut, stderr, out var recording)) return ExitCodes.Usage;
+        using var recorded = recording;
+
         var clock = s.Headless || s.FixedStep ? new ManualClock() : null;
         Engine engine;
         try
@@ -259,6 +266,8 @@ public static partial class CommandLine
 
         using (engine)
         {
+            // Before the first scene, so its first sounds are in the recording from their start.
+            var mix = s.Headless ? MixHeadless(engine, recording) : null;
             GameOptions.Current = new GameOptions
             {
                 AdTestPanel = s.AdTest,
@@ -282,7 +291,11 @@ public static partial class CommandLine
                 shot.AddComponent(new MapShot { zoom = s.MapZoom });
             }
             int code;
-            if (s.Headless) code = HeadlessHost.Run(engine, clock!, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
+            if (s.Headless)
+            {
+                code = HeadlessHost.Run(engine, clock!, s.Frames == 0 ? int.MaxValue : s.Frames, stop: () => signals.Requested);
+                EndMix(engine, mix);
+            }
             else
             {
                 Action? step = s.FixedStep ? () => clock!.Advance(1.0 / 60) : null;
@@ -294,7 +307,7 @@ public static partial class CommandLine
                     step = () => { inner?.Invoke(); bare.BeforeFrame(); };
                     stop = () => signals.Requested || bare.AfterLastFrame();
                 }
-                code = DesktopHost.Run(engine, new DesktopOptions(display.Width, display.Height, display.Fullscreen, s.Frames, s.Screenshot, stop, step, WaitForGlyphs: s.FixedStep));
+                code = DesktopHost.Run(engine, new DesktopOptions(display.Width, display.Height, display.Fullscreen, s.Frames, s.Screenshot, stop, step, WaitForGlyphs: s.FixedStep, AudioOut: recording));
             }
             if (!signals.Requested) return code;
             engine.Log.Info($"stopped by a signal; closing as the window would");

@@ -52,7 +52,8 @@ public static class DesktopHost
         RaylibRenderer? renderer = null;
         UiOverlay? ui = null;
         AdOverlay? ads = null;
-        var sound = RaylibAudioBackend.CreateForDesktop(engine.Log);
+        // One stream carries the whole mix; the recording, when asked for, gets the same samples.
+        var sound = new MixingAudioBackend(engine.Clock, RaylibMixStream.Open(engine.Log), options.AudioOut);
         try
         {
             engine.Audio.Backend = sound;

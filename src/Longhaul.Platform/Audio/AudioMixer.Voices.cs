@@ -17,6 +17,7 @@ public sealed partial class AudioMixer
         public float SentVolume;
         public float SentPitch;
         public float SentPan;
+        public float SentLowPass;
     }
 
     Voice[] voices = new Voice[16];
@@ -40,6 +41,7 @@ public sealed partial class AudioMixer
         v.SentPitch = source.Pitch;
         backend.Play(v.Id, clip, v.SentVolume, v.SentPitch, loop);
         SendPan(ref v);
+        SendLowPass(ref v);
         return v.Id;
     }
 
@@ -125,6 +127,7 @@ public sealed partial class AudioMixer
                 backend.Update(v.Id, vol, pitch);
             }
             SendPan(ref v);
+            SendLowPass(ref v);
         }
         backend.EndFrame();
     }
@@ -140,6 +143,9 @@ public sealed partial class AudioMixer
             v.LastClock = now;
             to.Play(v.Id, v.Clip, v.SentVolume, v.SentPitch, v.Loop);
             if (v.Paused) to.Pause(v.Id);
+            // The new backend starts centred and open: the next tick sends this voice's side and filter again.
+            v.SentPan = 0f;
+            v.SentLowPass = 0f;
         }
     }
 
@@ -166,6 +172,14 @@ public sealed partial class AudioMixer
         if (pan == v.SentPan) return;
         v.SentPan = pan;
         if (backend is IAudioPanning panning) panning.SetPan(v.Id, pan);
+    }
+
+    void SendLowPass(ref Voice v)
+    {
+        float hz = v.Source.OutputGroup?.LowPassHz ?? 0f;
+        if (hz == v.SentLowPass) return;
+        v.SentLowPass = hz;
+        if (backend is IAudioFiltering filtering) filtering.SetLowPass(v.Id, hz);
     }
 
     int IndexOf(int id)

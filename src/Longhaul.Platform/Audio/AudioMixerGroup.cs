@@ -7,6 +7,7 @@ namespace Longhaul.Platform.Audio;
 public sealed class AudioMixerGroup
 {
     float volume = 1f;
+    float lowPassHz;
 
     internal AudioMixerGroup(string name) => Name = name;
 
@@ -17,6 +18,19 @@ public sealed class AudioMixerGroup
     {
         get => volume;
         set => volume = AudioMath.Clamp01(value, nameof(Volume));
+    }
+
+    /// <summary>
+    /// Cutoff in Hz of a low-pass over every source routed here (the cab's walls muffle the engine
+    /// and the world); 0, the default, leaves the group's sound unfiltered. Reaches playing voices
+    /// within the frame, on a backend that filters (<see cref="IAudioFiltering"/>).
+    /// </summary>
+    public float LowPassHz
+    {
+        get => lowPassHz;
+        set => lowPassHz = float.IsNaN(value)
+            ? throw new ArgumentOutOfRangeException(nameof(LowPassHz), value, "a cutoff must be a number")
+            : Math.Max(0f, value);
     }
 
     public override string ToString() => Name;

@@ -45,3 +45,10 @@ public sealed class NullAudioBackend : IAudioBackend
     public void EndFrame() { }
     public void Dispose() { }
 }
+
+/// <summary>A backend that can also take the highs out of a voice (the cab's walls, a wall of fog).</summary>
+public interface IAudioFiltering
+{
+    /// <summary>Cutoff of a playing voice's low-pass in Hz; 0 leaves it unfiltered.</summary>
+    void SetLowPass(int voice, float hz);
+}
