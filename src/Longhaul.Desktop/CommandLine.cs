@@ -157,6 +157,16 @@ public static partial class CommandLine
             return ExitCodes.Ok;
         });
         bench.Subcommands.Add(loadOnly);
+        // Only the sound's per-frame work and the bot's speed with the mix running, for work on the mixer.
+        var audioOnly = new Command("audio", "Measure only the per-frame sound work with a level's sounds playing, and the bot's speed with sound on") { Hidden = true };
+        audioOnly.SetAction(_ =>
+        {
+            using (var audio = new AudioFrameBench())
+                foreach (var figure in audio.Measure()) stdout.WriteLine(figure);
+            foreach (var figure in AutoplayBench.Measure()) stdout.WriteLine(figure);
+            return ExitCodes.Ok;
+        });
+        bench.Subcommands.Add(audioOnly);
         // Only the driving frame rate and its overhead over a bare loop, for work on the renderer.
         var gameplayOnly = new Command("gameplay-fps", "Measure only the driving frame rate of level 1 and the renderer's overhead") { Hidden = true };
         gameplayOnly.SetAction(_ =>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Longhaul.Game.Gameplay;
 using Longhaul.Game.Gameplay.Bot;
 using Longhaul.Platform;
+using Longhaul.Platform.Audio;
 using Longhaul.Platform.Hosting;
 
 namespace Longhaul.Game.Diagnostics;
@@ -18,7 +19,7 @@ public static class AutoplayBench
     /// <summary>
     /// <c>autoplay_speedup</c>: game seconds per wall second of whole headless runs, intro to win
     /// panel (median of <paramref name="runs"/>); <c>gameplay_frame_bytes</c>: bytes allocated in
-    /// a 1/60 s frame while the bot drives the first leg (the quietest of a few one-second windows,
+    /// a 1/60 s frame while the bot drives the first leg, the software mix running (the quietest of a few one-second windows,
     /// so the runtime's own tiering work on a busy machine does not count as the game's).
     /// </summary>
     public static IEnumerable<BenchFigure> Measure(int runs = 3)
@@ -42,6 +43,10 @@ public static class AutoplayBench
         try
         {
             using var engine = new Engine(new EngineOptions { Clock = clock, DataFolder = folder, LogToConsole = false });
+            // With sound on: the game's voices are mixed on the simulated clock as a recording
+            // would mix them, and the samples dropped, so the figures include the mix's cost.
+            using var sound = new MixingAudioBackend(clock);
+            engine.Audio.Backend = sound;
             var saved = GameOptions.Current;
             GameOptions.Current = new GameOptions { AdAutoViewer = true };
             try

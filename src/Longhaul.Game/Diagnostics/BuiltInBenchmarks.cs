@@ -16,6 +16,8 @@ public static class BuiltInBenchmarks
             foreach (var figure in ui.Measure()) yield return figure;
         using (var physics = new PhysicsStepBench())
             foreach (var figure in physics.Measure()) yield return figure;
+        using (var audio = new AudioFrameBench())
+            foreach (var figure in audio.Measure()) yield return figure;
         using (var cutscene = new CutsceneFrameBench())
             foreach (var figure in cutscene.Measure()) yield return figure;
         // The level world alone, and the whole gameplay scene around it (scene, truck, HUD, world).

@@ -18,6 +18,7 @@ public sealed partial class AudioMixer
         public float SentPitch;
         public float SentPan;
         public float SentLowPass;
+        public int SentGroup;
     }
 
     Voice[] voices = new Voice[16];
@@ -146,6 +147,7 @@ public sealed partial class AudioMixer
             // The new backend starts centred and open: the next tick sends this voice's side and filter again.
             v.SentPan = 0f;
             v.SentLowPass = 0f;
+            v.SentGroup = 0;
         }
     }
 
@@ -176,10 +178,13 @@ public sealed partial class AudioMixer
 
     void SendLowPass(ref Voice v)
     {
-        float hz = v.Source.OutputGroup?.LowPassHz ?? 0f;
-        if (hz == v.SentLowPass) return;
+        var group = v.Source.OutputGroup;
+        float hz = group?.LowPassHz ?? 0f;
+        int number = group?.Number ?? 0;
+        if (hz == v.SentLowPass && number == v.SentGroup) return;
         v.SentLowPass = hz;
-        if (backend is IAudioFiltering filtering) filtering.SetLowPass(v.Id, hz);
+        v.SentGroup = number;
+        if (backend is IAudioFiltering filtering) filtering.SetLowPass(v.Id, number, hz);
     }
 
     int IndexOf(int id)

@@ -56,7 +56,7 @@ public sealed partial class AudioMixer : IFrameSystem
         ArgumentNullException.ThrowIfNull(name);
         foreach (var g in groups)
             if (g.Name == name) return g;
-        var group = new AudioMixerGroup(name);
+        var group = new AudioMixerGroup(name, groups.Count + 1);
         groups.Add(group);
         return group;
     }

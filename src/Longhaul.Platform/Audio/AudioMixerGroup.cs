@@ -9,9 +9,16 @@ public sealed class AudioMixerGroup
     float volume = 1f;
     float lowPassHz;
 
-    internal AudioMixerGroup(string name) => Name = name;
+    internal AudioMixerGroup(string name, int number)
+    {
+        Name = name;
+        Number = number;
+    }
 
     public string Name { get; }
+
+    /// <summary>The group's number in its mixer, from 1 in the order made (0 stands for no group).</summary>
+    public int Number { get; }
 
     /// <summary>Loudness factor, 0 to 1; values outside are clamped.</summary>
     public float Volume

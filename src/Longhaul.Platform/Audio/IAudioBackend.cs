@@ -46,9 +46,13 @@ public sealed class NullAudioBackend : IAudioBackend
     public void Dispose() { }
 }
 
-/// <summary>A backend that can also take the highs out of a voice (the cab's walls, a wall of fog).</summary>
+/// <summary>A backend that can also take the highs out of a group's sound (the cab's walls muffling the engine and the world).</summary>
 public interface IAudioFiltering
 {
-    /// <summary>Cutoff of a playing voice's low-pass in Hz; 0 leaves it unfiltered.</summary>
-    void SetLowPass(int voice, float hz);
+    /// <summary>
+    /// Sends a playing voice through group <paramref name="group"/> (a small number the mixer gives
+    /// each <see cref="AudioMixerGroup"/>, 0 for none) and sets that group's low-pass cutoff in Hz,
+    /// 0 for unfiltered. The voices of a group share one filter.
+    /// </summary>
+    void SetLowPass(int voice, int group, float hz);
 }

@@ -66,7 +66,11 @@ public sealed class MixingAudioBackend : IAudioBackend, IAudioPanning, IAudioFil
 
     public void SetPan(int voice, float pan) => Mix.SetPan(voice, pan);
 
-    public void SetLowPass(int voice, float hz) => Mix.SetLowPass(voice, hz);
+    public void SetLowPass(int voice, int group, float hz)
+    {
+        Mix.SetBusLowPass(group, hz);
+        Mix.SetBus(voice, group);
+    }
 
     /// <summary>Mixes what the device wants, or what the clock has reached, and sends it on.</summary>
     public void EndFrame()

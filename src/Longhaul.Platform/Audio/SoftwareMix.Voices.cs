@@ -18,7 +18,7 @@ public sealed partial class SoftwareMix
         public float Volume, Pan;
         public float GainL, GainR, TargetL, TargetR, StepL, StepR;
         public int RampLeft;
-        public float Coefficient, Z1, Z2;
+        public int Bus;
     }
 
     Voice[] voices = new Voice[32];
@@ -41,7 +41,6 @@ public sealed partial class SoftwareMix
             RateRatio = (double)clip.SampleRate / SampleRate,
             Loop = loop,
             Volume = Math.Clamp(volume, 0f, 1f),
-            Coefficient = 1f,
         };
         v.Step = v.RateRatio * Math.Clamp(pitch, AudioSource.MinPitch, AudioSource.MaxPitch);
         Retarget(ref v, startRamp);
@@ -70,21 +69,6 @@ public sealed partial class SoftwareMix
         if (p == v.Pan) return;
         v.Pan = p;
         Retarget(ref v, changeRamp);
-    }
-
-    /// <summary>The cutoff of the voice's low-pass in Hz; 0 (or anything from half the rate up) leaves it open.</summary>
-    public void SetLowPass(int id, float hz)
-    {
-        int i = IndexOf(id);
-        if (i < 0) return;
-        voices[i].Coefficient = LowPassCoefficient(hz, SampleRate);
-    }
-
-    /// <summary>The one-pole coefficient for a cutoff: 1 passes everything.</summary>
-    public static float LowPassCoefficient(float hz, int sampleRate)
-    {
-        if (!(hz > 0f) || hz >= 0.45f * sampleRate) return 1f;
-        return 1f - MathF.Exp(-2f * MathF.PI * hz / sampleRate);
     }
 
     public void Pause(int id) => Hold(id, true);

@@ -1,11 +1,15 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Longhaul.Platform.Audio;
 
 /// <summary>
 /// The game's sound as one stream: every voice read from its clip at its pitch (linear
-/// interpolation between samples), low-passed, turned and panned, summed, and rounded through a
-/// soft limiter into 16-bit interleaved stereo. Volume, pan, starts, stops and pauses glide over a
-/// few milliseconds instead of jumping, so none of them clicks. Rendering allocates nothing; the
-/// voice table grows (and allocates) only when more voices sound at once than ever before.
+/// interpolation between samples), turned and panned, summed into its group's bus, each bus
+/// low-passed at its group's cutoff, and the whole rounded through a soft limiter into 16-bit
+/// interleaved stereo. Volume, pan, starts, stops and pauses glide over a few milliseconds instead
+/// of jumping, so none of them clicks. Rendering allocates nothing; the voice and bus tables grow
+/// (and allocate) only when more voices or groups sound than ever before.
 /// </summary>
 public sealed partial class SoftwareMix
 {
@@ -44,14 +48,17 @@ public sealed partial class SoftwareMix
         while (stereo.Length > 0)
         {
             int frames = Math.Min(BlockFrames, stereo.Length / 2);
-            var block = sum.AsSpan(0, 2 * frames);
-            block.Clear();
+            var master = sum.AsSpan(0, 2 * frames);
+            master.Clear();
+            for (int b = 0; b < busCount; b++) buses[b].Touched = false;
             for (int i = count - 1; i >= 0; i--)
             {
-                MixVoice(ref voices[i], block, frames);
-                if (voices[i].Gone) RemoveAt(i);
+                ref var v = ref voices[i];
+                MixVoice(ref v, BusInput(v.Bus, master, frames), frames);
+                if (v.Gone) RemoveAt(i);
             }
-            Limit(block, stereo);
+            for (int b = 0; b < busCount; b++) FilterBus(ref buses[b], master, frames);
+            Limit(master, stereo);
             stereo = stereo[(2 * frames)..];
         }
     }
@@ -90,53 +97,101 @@ public sealed partial class SoftwareMix
 
         var samples = v.Samples;
         int length = samples.Length;
-        double pos = v.Position, step = v.Step;
-        float gl = v.GainL, gr = v.GainR, dl = v.StepL, dr = v.StepR;
-        int ramp = v.RampLeft;
-        float a = v.Coefficient, z1 = v.Z1, z2 = v.Z2;
-        bool loop = v.Loop;
-        for (int f = 0; f < frames; f++)
+        ref float src = ref MemoryMarshal.GetArrayDataReference(samples);
+        ref float dst = ref MemoryMarshal.GetReference(block);
+        int f = 0;
+        while (f < frames)
         {
-            int i = (int)pos;
-            float frac = (float)(pos - i);
-            float s0 = samples[i];
-            float s1 = i + 1 < length ? samples[i + 1] : loop ? samples[0] : 0f;
-            float x = s0 + (s1 - s0) * frac;
-            x = x > 1f ? 1f : x < -1f ? -1f : x;
-            // Two one-pole stages: 12 dB an octave above the cutoff, an open filter (a = 1) passes x as it is.
-            z1 += a * (x - z1);
-            z2 += a * (z1 - z2);
-            if (ramp > 0)
+            int n = frames - f;
+            // Frames whose two neighbouring samples both lie inside the clip take the fast loops;
+            // the last sample before the end, which reads across the seam, takes the careful one.
+            double room = length - 1 - v.Position;
+            int inside = room > 0 ? (int)Math.Min(n, Math.Ceiling(room / v.Step)) : 0;
+            if (inside > 0 && v.Position + (inside - 1) * v.Step >= length - 1) inside--;
+            if (inside > 0)
             {
-                gl += dl;
-                gr += dr;
-                if (--ramp == 0) { gl = v.TargetL; gr = v.TargetR; }
+                if (v.RampLeft > 0) inside = Math.Min(inside, v.RampLeft);
+                MixInside(ref v, ref src, ref Unsafe.Add(ref dst, 2 * f), inside);
+                f += inside;
             }
-            block[2 * f] += z2 * gl;
-            block[2 * f + 1] += z2 * gr;
-            pos += step;
-            if (pos >= length)
+            else
             {
-                if (loop)
-                {
-                    pos -= length;
-                    if (pos >= length) pos %= length; // a clip shorter than one step
-                }
-                else
-                {
-                    v.Ended = true;
-                    break;
-                }
+                MixAcrossEnd(ref v, samples, ref Unsafe.Add(ref dst, 2 * f));
+                f++;
+            }
+            if (v.Position >= length)
+            {
+                if (!v.Loop) { v.Ended = true; break; }
+                v.Position -= length;
+                if (v.Position >= length) v.Position %= length; // a clip shorter than one step
             }
         }
-        v.Position = pos;
+        if (v.RampLeft == 0 && v.Stopping) v.Gone = true;
+    }
+
+    // Frames that read samples i and i + 1 both inside the clip: no bounds to watch, and the
+    // gains either glide (a ramp covers all n frames or ends on the last) or hold. The position
+    // runs in 32.32 fixed point here, an integer add a frame instead of a chain of conversions.
+    static void MixInside(ref Voice v, ref float src, ref float dst, int n)
+    {
+        const double One = 4294967296.0;
+        const float Fraction = 1f / 4294967296f;
+        ulong pos = (ulong)(v.Position * One), step = (ulong)(v.Step * One);
+        float gl = v.GainL, gr = v.GainR;
+        if (v.RampLeft > 0)
+        {
+            float dl = v.StepL, dr = v.StepR;
+            for (int k = 0; k < n; k++)
+            {
+                int i = (int)(pos >> 32);
+                float s0 = Unsafe.Add(ref src, i);
+                float x = Clip(s0 + (Unsafe.Add(ref src, i + 1) - s0) * ((uint)pos * Fraction));
+                gl += dl;
+                gr += dr;
+                Unsafe.Add(ref dst, 2 * k) += x * gl;
+                Unsafe.Add(ref dst, 2 * k + 1) += x * gr;
+                pos += step;
+            }
+            v.RampLeft -= n;
+            if (v.RampLeft == 0) { gl = v.TargetL; gr = v.TargetR; }
+        }
+        else
+        {
+            for (int k = 0; k < n; k++)
+            {
+                int i = (int)(pos >> 32);
+                float s0 = Unsafe.Add(ref src, i);
+                float x = Clip(s0 + (Unsafe.Add(ref src, i + 1) - s0) * ((uint)pos * Fraction));
+                Unsafe.Add(ref dst, 2 * k) += x * gl;
+                Unsafe.Add(ref dst, 2 * k + 1) += x * gr;
+                pos += step;
+            }
+        }
+        v.Position = pos / One;
         v.GainL = gl;
         v.GainR = gr;
-        v.RampLeft = ramp;
-        v.Z1 = z1;
-        v.Z2 = z2;
-        if (ramp == 0 && v.Stopping) v.Gone = true;
     }
+
+    // The one frame between the clip's last sample and its first (a loop) or silence (a one-shot).
+    static void MixAcrossEnd(ref Voice v, float[] samples, ref float dst)
+    {
+        int i = (int)v.Position;
+        float s0 = samples[i];
+        float s1 = v.Loop ? samples[0] : 0f;
+        float x = Clip(s0 + (s1 - s0) * (float)(v.Position - i));
+        if (v.RampLeft > 0)
+        {
+            v.GainL += v.StepL;
+            v.GainR += v.StepR;
+            if (--v.RampLeft == 0) { v.GainL = v.TargetL; v.GainR = v.TargetR; }
+        }
+        dst += x * v.GainL;
+        Unsafe.Add(ref dst, 1) += x * v.GainR;
+        v.Position += v.Step;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float Clip(float x) => x > 1f ? 1f : x < -1f ? -1f : x;
 
     static void Skip(ref Voice v, int frames)
     {

@@ -117,6 +117,30 @@ public class SoftwareMixTests
     }
 
     [Fact]
+    public void Each_group_is_filtered_at_its_own_cutoff_and_the_rest_stays_open()
+    {
+        using var rig = new MixRig();
+        var world = rig.Mixer.Group("world");
+        world.LowPassHz = 400;
+        // Left: a high tone in the muffled group; right: the same tone in no group; then one in another, open group.
+        rig.Listener();
+        rig.Source(MixRig.Tone(5000), at: new Vector3(-1, 0, 0)).OutputGroup = world;
+        rig.Source(MixRig.Tone(5000), at: new Vector3(1, 0, 0));
+        rig.Run(0.5);
+        var wav = rig.Recording();
+        double left = Signal.Rms(wav.Channel(0, Rate / 10)), right = Signal.Rms(wav.Channel(1, Rate / 10));
+
+        using var other = new MixRig();
+        other.Mixer.Group("world").LowPassHz = 400;
+        other.Source(MixRig.Tone(5000)).OutputGroup = other.Mixer.Group("music");
+        other.Run(0.5);
+        double open = Signal.Rms(other.Recording().Channel(0, Rate / 10));
+
+        Assert.True(right > 0.3 && open > 0.3, $"unfiltered: right {right:0.000}, open group {open:0.000}");
+        Assert.True(left < right * 0.05, $"muffled left {left:0.0000} against right {right:0.0000}");
+    }
+
+    [Fact]
     public void A_cutoff_set_while_playing_reaches_the_voice()
     {
         using var rig = new MixRig();
