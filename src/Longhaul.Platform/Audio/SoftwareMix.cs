@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -74,7 +75,26 @@ public sealed partial class SoftwareMix
 
     static void Limit(ReadOnlySpan<float> mixed, Span<short> output)
     {
-        for (int i = 0; i < mixed.Length; i++)
+        int i = 0;
+        if (Vector.IsHardwareAccelerated && mixed.Length >= 2 * Vector<float>.Count)
+        {
+            // Most of the time nothing comes near the knee: a vector's worth is scaled, rounded and
+            // narrowed at once, and only a vector with a loud sample in it takes the bend sample by sample.
+            int width = Vector<float>.Count;
+            var knee = new Vector<float>(LimiterKnee);
+            var scale = new Vector<float>(short.MaxValue);
+            var outputs = MemoryMarshal.Cast<short, Vector<short>>(output);
+            var inputs = MemoryMarshal.Cast<float, Vector<float>>(mixed);
+            for (int pair = 0; pair + 1 < inputs.Length && pair / 2 < outputs.Length; pair += 2)
+            {
+                var a = inputs[pair];
+                var b = inputs[pair + 1];
+                if (Vector.GreaterThanAny(Vector.Abs(a), knee) || Vector.GreaterThanAny(Vector.Abs(b), knee)) break;
+                outputs[pair / 2] = Vector.Narrow(Vector.ConvertToInt32(Vector.Round(a * scale)), Vector.ConvertToInt32(Vector.Round(b * scale)));
+                i = (pair + 2) * width;
+            }
+        }
+        for (; i < mixed.Length; i++)
         {
             float x = mixed[i];
             if (x > LimiterKnee || x < -LimiterKnee) x = SoftLimit(x);
@@ -191,7 +211,7 @@ public sealed partial class SoftwareMix
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static float Clip(float x) => x > 1f ? 1f : x < -1f ? -1f : x;
+    static float Clip(float x) => float.MinNative(float.MaxNative(x, -1f), 1f);
 
     static void Skip(ref Voice v, int frames)
     {
