@@ -21,19 +21,11 @@ public sealed unsafe class RaylibMixStream : IMixOutput
 
     const double QueuedSeconds = 0.08;
 
-    readonly short[] ring;
-    readonly int capacity;     // frames
-    readonly int mark;         // frames kept queued
-    long written, taken;       // frames, ever; the game's thread writes one, the audio thread the other
+    readonly MixQueue queue;
     AudioStream stream;
     bool disposed;
 
-    RaylibMixStream(int sampleRate)
-    {
-        capacity = sampleRate / 2;
-        mark = (int)(QueuedSeconds * sampleRate);
-        ring = new short[2 * capacity];
-    }
+    RaylibMixStream(int sampleRate) => queue = new MixQueue(sampleRate / 2, (int)(QueuedSeconds * sampleRate));
 
     /// <summary>
     /// Opens the sound device and a 16-bit stereo stream on it; null, with one line in the log,
@@ -70,41 +62,16 @@ public sealed unsafe class RaylibMixStream : IMixOutput
 
     public bool IsAudible => !disposed;
 
-    public int FramesWanted => Math.Max(0, mark - (int)(Volatile.Read(ref written) - Volatile.Read(ref taken)));
+    public int FramesWanted => queue.FramesWanted;
 
-    public void Write(ReadOnlySpan<short> stereo)
-    {
-        long at = written;
-        int frames = Math.Min(stereo.Length / 2, capacity - (int)(at - Volatile.Read(ref taken)));
-        for (int f = 0; f < frames; f++)
-        {
-            int slot = (int)((at + f) % capacity);
-            ring[2 * slot] = stereo[2 * f];
-            ring[2 * slot + 1] = stereo[2 * f + 1];
-        }
-        Volatile.Write(ref written, at + frames);
-    }
+    public void Write(ReadOnlySpan<short> stereo) => queue.Write(stereo);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Fill(void* buffer, uint frames)
     {
         var output = new Span<short>(buffer, 2 * (int)frames);
-        var mix = open;
-        if (mix == null)
-        {
-            output.Clear();
-            return;
-        }
-        long from = mix.taken;
-        int ready = (int)Math.Min(frames, Volatile.Read(ref mix.written) - from);
-        for (int f = 0; f < ready; f++)
-        {
-            int slot = (int)((from + f) % mix.capacity);
-            output[2 * f] = mix.ring[2 * slot];
-            output[2 * f + 1] = mix.ring[2 * slot + 1];
-        }
-        output[(2 * ready)..].Clear();
-        Volatile.Write(ref mix.taken, from + ready);
+        if (open is { } mix) mix.queue.Read(output);
+        else output.Clear();
     }
 
     /// <summary>Stops and unloads the stream, and closes the device if this was its last user.</summary>

@@ -192,8 +192,9 @@ public class SoftwareMixTests
         float allowed = change == Change.Loop ? 0.04f : 0.02f;
         for (int c = 0; c < 2; c++)
             Assert.InRange(Signal.LargestStep(wav.Channel(c)), 0f, allowed);
-        // And the change did happen: the mix is not simply silent.
+        // And the change did happen: the mix is not simply silent, and a stopped voice is gone from it.
         Assert.True(wav.Samples.Max(s => Math.Abs((int)s)) > 2000);
+        Assert.Equal(change == Change.Stop ? 0 : 1, rig.Backend.Mix.VoiceCount);
     }
 
     [Theory]
@@ -236,6 +237,7 @@ public class SoftwareMixTests
         Assert.InRange(Signal.ZeroCrossingHz(left[(Rate / 20)..(Rate / 5)], Rate), 1500, 3200);   // the two together: the high one's crossings lead
         Assert.InRange(Signal.ZeroCrossingHz(left[(Rate / 2)..], Rate), 196, 204);                 // after it: the loop alone
         Assert.Equal(1, rig.Mixer.VoiceCount);
+        Assert.Equal(1, rig.Backend.Mix.VoiceCount);   // the ended one-shot left the mix too
     }
 
     [Fact]
