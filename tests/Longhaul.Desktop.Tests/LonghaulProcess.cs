@@ -28,6 +28,8 @@ public static class LonghaulProcess
         }
         // Keep sound cards and the player's own data folder out of tests.
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "longhaul-test-xdg");
+        if (environment != null)
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

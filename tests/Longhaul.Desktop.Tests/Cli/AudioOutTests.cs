@@ -63,4 +63,43 @@ public class AudioOutTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    // ALSA's null device plays nothing but takes samples at the real rate, as a sound card does:
+    // the window then opens its one stream and the recording follows the device's appetite.
+    [NullSoundCardWindowFact]
+    public void With_a_sound_device_the_window_plays_the_mix_through_its_stream_and_records_what_it_plays()
+    {
+        var dir = LonghaulProcess.TempFolder();
+        try
+        {
+            string config = Path.Combine(dir, "alsa.conf");
+            File.WriteAllText(config, File.ReadAllText(NullSoundCardWindowFactAttribute.AlsaConfig) + "\npcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            string wav = Path.Combine(dir, "device.wav");
+            var r = LonghaulProcess.Run(["--level", "1", "--frames", "120", "--window", "640x360", "--data-dir", Path.Combine(dir, "data"), "--audio-out", wav],
+                environment: new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
+            Assert.True(r.ExitCode == 0, r.Stderr);
+
+            Assert.DoesNotContain("no audio device", r.Stdout + r.Stderr);
+            Assert.DoesNotContain("could not open an audio stream", r.Stdout + r.Stderr);
+            var file = WavFile.Read(wav);
+            Assert.True(file.Seconds > 0.5, $"{file.Seconds:0.00} s recorded");
+            Assert.True(Rms(file) > 0.005, $"rms {Rms(file):0.0000}");
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+}
+
+/// <summary>A window test that stands ALSA's null device in for a sound card; it skips itself, saying why, without ALSA.</summary>
+public sealed class NullSoundCardWindowFactAttribute : FactAttribute
+{
+    public const string AlsaConfig = "/usr/share/alsa/alsa.conf";
+
+    public NullSoundCardWindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            Skip = "no display: run under a desktop or xvfb-run";
+        else if (!OperatingSystem.IsLinux() || !File.Exists(AlsaConfig))
+            Skip = "no ALSA configuration to put its null device in for a sound card (apt-get install libasound2)";
+    }
 }
