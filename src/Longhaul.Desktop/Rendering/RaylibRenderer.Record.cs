@@ -44,6 +44,6 @@ public sealed partial class RaylibRenderer
             CullFront = cullingFront, LampCount = lampCount,
             Lamp0 = chosenLamps[0], Lamp1 = chosenLamps[1], Lamp2 = chosenLamps[2], Lamp3 = chosenLamps[3],
         };
-        (item.Material.Transparent ? r.SeeThrough : r.Solid).Add(s);
+        (item.Renderer.DrawsSeeThrough ? r.SeeThrough : r.Solid).Add(s);
     }
 }

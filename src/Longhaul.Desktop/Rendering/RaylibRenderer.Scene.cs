@@ -128,14 +128,15 @@ public sealed unsafe partial class RaylibRenderer
 
             float radius = extents.Length();
             float distance = Vector3.Distance(centre, eye);
+            bool clear = r.DrawsSeeThrough;
             var item = new DrawItem
             {
                 Renderer = r, Material = material, Mesh = gpu, Model = model, Centre = centre, Radius = radius, Order = i, Queue = material.RenderQueue,
-                SortKey = material.Transparent ? distance : MathF.Max(0, distance - radius),
+                SortKey = clear ? distance : MathF.Max(0, distance - radius),
                 // A mirroring scale turns counter-clockwise triangles clockwise on screen.
                 Mirrored = model.GetDeterminant() < 0,
             };
-            (material.Transparent ? seeThrough : solid).Add(item);
+            (clear ? seeThrough : solid).Add(item);
         }
         CollectionsMarshal.AsSpan(solid).Sort(NearFirst);
         CollectionsMarshal.AsSpan(seeThrough).Sort(FarFirst);
@@ -158,7 +159,7 @@ public sealed unsafe partial class RaylibRenderer
         }
         else if (m.MainTexture != null) texture = textures.Get(m.MainTexture, frame);
 
-        var flags = new Vector4(m.Unlit ? 1 : 0, m.IgnoreFog ? 1 : 0, flip ? 1 : 0, m.Transparent ? 1 : 0);
+        var flags = new Vector4(m.Unlit ? 1 : 0, m.IgnoreFog ? 1 : 0, flip ? 1 : 0, item.Renderer.DrawsSeeThrough ? 1 : 0);
         lit.SetSurface(colour.ToVector4(), Rgb(m.Emission), flags, st);
         int lampCount = m.Unlit ? 0 : SendLamps(item);
 

@@ -13,6 +13,7 @@ namespace Longhaul.Platform;
 public abstract class Collider : Component
 {
     bool isTrigger;
+    bool queryOnly;
 
     /// <summary>
     /// Whether this collider is a trigger volume; may change at run time. A trigger calls
@@ -30,8 +31,46 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Whether this collider is there only for the casts that ask for such colliders (a camera
+    /// keeping its view out of tree crowns that no truck could reach): bodies pass through it, no
+    /// trigger sees it, and ordinary ray casts, sphere casts and overlaps miss it. It adds no mass.
+    /// </summary>
+    public bool QueryOnly
+    {
+        get => queryOnly;
+        set
+        {
+            if (queryOnly == value) return;
+            queryOnly = value;
+            World?.RebuildCollider(this);
+        }
+    }
+
     /// <summary>The body this collider moves with, or null while it is static.</summary>
     public Rigidbody? AttachedRigidbody => Body?.Owner;
+
+    /// <summary>
+    /// The world box around this collider's shapes as the physics last placed them (minimum and
+    /// maximum corners, metres); a collider outside a physics world is a point at its object.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (Shapes.Count == 0) return (Transform.Position, Transform.Position);
+            var box = Shapes[0].WorldBoundingBox;
+            var min = box.Min.ToNumerics();
+            var max = box.Max.ToNumerics();
+            for (int i = 1; i < Shapes.Count; i++)
+            {
+                box = Shapes[i].WorldBoundingBox;
+                min = Vector3.Min(min, box.Min.ToNumerics());
+                max = Vector3.Max(max, box.Max.ToNumerics());
+            }
+            return (min, max);
+        }
+    }
 
     /// <summary>Called when <see cref="IsTrigger"/> changes, so a physics world can rebuild its proxy.</summary>
     protected virtual void TriggerChanged() => World?.RebuildCollider(this);
@@ -42,6 +81,7 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> Shapes = new();
     internal int PhysicsId;
     internal int QueryStamp;
+    internal bool CountedQueryOnly;
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddCollider(this);
 

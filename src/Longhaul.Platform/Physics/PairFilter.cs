@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 namespace Longhaul.Platform.Physics;
 
 /// <summary>
-/// Drops shape pairs before the narrow phase: anything with a trigger shape, and the two bodies of
+/// Drops shape pairs before the narrow phase: anything with a trigger or query-only shape, and the two bodies of
 /// a joint that asked not to collide (a trailer and its truck). Installed only while there is
 /// something to drop; the quick checks come first because this runs for every nearby pair.
 /// </summary>
@@ -16,6 +16,8 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
         if (a.RigidBody?.Tag is not PhysicsBody bodyA || b.RigidBody?.Tag is not PhysicsBody bodyB) return true;
         if (bodyA.HasTrigger && IsTrigger(a)) return false;
         if (bodyB.HasTrigger && IsTrigger(b)) return false;
+        if (bodyA.HasQueryOnly && IsQueryOnly(a)) return false;
+        if (bodyB.HasQueryOnly && IsQueryOnly(b)) return false;
         if (bodyA.CollisionIgnores > 0 && bodyB.CollisionIgnores > 0 && world.IgnoresCollision(bodyA, bodyB)) return false;
         return true;
     }
@@ -33,4 +35,6 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
     }
 
     static bool IsTrigger(RigidBodyShape s) => s is IColliderShape owned && owned.Collider.IsTrigger;
+
+    internal static bool IsQueryOnly(RigidBodyShape s) => s is IColliderShape owned && owned.Collider.QueryOnly;
 }

@@ -20,6 +20,9 @@ internal sealed class PhysicsBody : ITransformListener
     /// <summary>Whether any carried collider is a trigger: the pair filter looks closer only then.</summary>
     public bool HasTrigger;
 
+    /// <summary>Whether any carried collider is query-only: the pair filter and the ray filter look closer only then.</summary>
+    public bool HasQueryOnly;
+
     /// <summary>Joints on this body that switch off collisions with the body at their other end.</summary>
     public int CollisionIgnores;
 

@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
 {
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     int nextColliderId;
+    int queryOnlyColliders;
 
     internal void AddCollider(Collider c)
     {
@@ -18,7 +19,17 @@ public sealed partial class PhysicsWorld
         c.World = this;
         if (c.PhysicsId == 0) c.PhysicsId = ++nextColliderId;
         if (c.IsTrigger) triggers.Add(c);
+        CountQueryOnly(c);
         Bind(c);
+    }
+
+    /// <summary>Keeps the count of query-only colliders that decides whether the pair filter is needed.</summary>
+    void CountQueryOnly(Collider c)
+    {
+        bool counts = c.QueryOnly && c.World == this;
+        if (counts == c.CountedQueryOnly) return;
+        c.CountedQueryOnly = counts;
+        queryOnlyColliders += counts ? 1 : -1;
     }
 
     internal void RemoveCollider(Collider c)
@@ -27,6 +38,7 @@ public sealed partial class PhysicsWorld
         if (!disposed) Unbind(c);
         triggers.Remove(c);
         c.World = null;
+        CountQueryOnly(c);
     }
 
     /// <summary>A collider's trigger flag or size changed: its body is built again.</summary>
@@ -35,6 +47,7 @@ public sealed partial class PhysicsWorld
         if (disposed || c.World != this) return;
         triggers.Remove(c);
         if (c.IsTrigger) triggers.Add(c);
+        CountQueryOnly(c);
         var b = c.Body;
         if (b == null) return;
         if (b.IsStatic) BuildStaticShapes(b, c);
@@ -161,6 +174,7 @@ public sealed partial class PhysicsWorld
         c.CreateShapes(c.Shapes, ShapePlacement.Identity(c.Transform.LossyScale));
         AddShapes(b, c);
         b.HasTrigger = c.IsTrigger;
+        b.HasQueryOnly = c.QueryOnly;
         // A new body starts awake, and an awake static body has the tree refit the boxes of all
         // its shapes every step until it dozes off a second later: for a level's ground, ten
         // thousand triangles a step for fifty steps. It never moves by itself, so it sleeps now.
@@ -187,14 +201,14 @@ public sealed partial class PhysicsWorld
         foreach (var c in b.Colliders)
         {
             var placement = PlacementOf(c, origin, inverse);
-            if (c.IsTrigger) continue;
+            if (c.IsTrigger || c.QueryOnly) continue;
             float v = c.Volume(placement, out var centre);
             weighted += centre * v;
             volume += v;
         }
         var com = rb.HasCenterOfMass ? rb.CenterOfMass : volume > 0f ? weighted / volume : Vector3.Zero;
 
-        bool anyTrigger = false;
+        bool anyTrigger = false, anyQueryOnly = false;
         foreach (var c in b.Colliders)
         {
             var p = PlacementOf(c, origin, inverse);
@@ -202,8 +216,10 @@ public sealed partial class PhysicsWorld
             c.CreateShapes(c.Shapes, p with { Position = p.Position - com });
             AddShapes(b, c);
             anyTrigger |= c.IsTrigger;
+            anyQueryOnly |= c.QueryOnly;
         }
         b.HasTrigger = anyTrigger;
+        b.HasQueryOnly = anyQueryOnly;
         b.CenterOfMass = com;
         b.ApplyMass(rb.Mass);
         b.Jitter.Orientation = bodyRotation.ToJitter();

@@ -12,6 +12,15 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveJoint(PhysicsJoint joint) => joints.Remove(joint);
 
+    /// <summary>The hitch that holds a trailer on <paramref name="body"/> right now, or null.</summary>
+    public Hitch? CoupledTo(Rigidbody? body)
+    {
+        if (body == null) return null;
+        for (int i = 0; i < joints.Count; i++)
+            if (joints[i] is Hitch { IsCoupled: true } h && ReferenceEquals(h.ConnectedBody, body)) return h;
+        return null;
+    }
+
     internal void IgnoreCollision(PhysicsBody a, PhysicsBody b)
     {
         ignoredPairs.Add((a, b));

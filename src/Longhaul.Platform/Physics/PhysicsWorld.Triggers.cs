@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
                 {
                     if (candidates[k] is not RigidBodyShape otherShape || otherShape is not IColliderShape owned) continue;
                     var other = owned.Collider;
-                    if (other == trigger || other.IsTrigger || other.QueryStamp == stamp) continue;
+                    if (other == trigger || other.IsTrigger || other.QueryOnly || other.QueryStamp == stamp) continue;
                     var otherBody = other.Body;
                     // Static against static never changes, and a body never triggers itself.
                     if (otherBody == null || otherBody == body || (otherBody.IsStatic && body.IsStatic)) continue;
@@ -106,7 +106,7 @@ public sealed partial class PhysicsWorld
             for (int c = 0; c < colliders.Count; c++)
             {
                 var other = colliders[c];
-                if (other.IsTrigger || other.QueryStamp == stamp) continue;
+                if (other.IsTrigger || other.QueryOnly || other.QueryStamp == stamp) continue;
                 var shapes = other.Shapes;
                 for (int k = 0; k < shapes.Count; k++)
                 {

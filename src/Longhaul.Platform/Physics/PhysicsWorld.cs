@@ -50,6 +50,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IFrameSystem, IDi
         world.DynamicTree.Filter = PairFilter.TreeKeeps;
         pairFilter = new PairFilter(this);
         rayFilter = AcceptsRayProxy;
+        sweepFilter = AcceptsRayProxy;
+        sweepKeeps = KeepsSweepHit;
         world.PreSubStep += ApplyPushes;
     }
 
@@ -139,7 +141,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IFrameSystem, IDi
         for (int i = 0; i < wheels.Count; i++) wheels[i].Sense();
         for (int i = 0; i < wheels.Count; i++) wheels[i].Drive(dt);
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
-        world.BroadPhaseFilter = triggers.Count > 0 || ignoredPairs.Count > 0 ? pairFilter : null;
+        world.BroadPhaseFilter = triggers.Count > 0 || ignoredPairs.Count > 0 || queryOnlyColliders > 0 ? pairFilter : null;
     }
 
     void FinishStep(float dt)

@@ -9,6 +9,9 @@ public sealed partial class MeshRenderer
     /// <summary>Material slots of this renderer: it draws its mesh with one material, slot 0.</summary>
     public int MaterialCount => 1;
 
+    /// <summary>Whether it is drawn with the see-through surfaces: its material is, or it is faded.</summary>
+    public bool DrawsSeeThrough => Material is { Transparent: true } || Opacity < 1f;
+
     /// <summary>True when a property block with anything in it is set.</summary>
     public bool HasPropertyBlock => block is { IsEmpty: false };
 
@@ -44,7 +47,7 @@ public sealed partial class MeshRenderer
         }
     }
 
-    /// <summary>The colour to draw with: the material's, times <see cref="Tint"/>, times the block's "_Color".</summary>
+    /// <summary>The colour to draw with: the material's, times <see cref="Tint"/>, times the block's "_Color", its alpha times <see cref="Opacity"/>.</summary>
     public Color EffectiveColor
     {
         get
@@ -52,6 +55,7 @@ public sealed partial class MeshRenderer
             var c = Material?.Color ?? Color.White;
             if (Tint is { } tint) c *= tint;
             if (block != null && block.TryGetColor(MaterialPropertyBlock.ColorName, out var k)) c *= k;
+            if (Opacity < 1f) c = c with { A = c.A * Opacity };
             return c;
         }
     }

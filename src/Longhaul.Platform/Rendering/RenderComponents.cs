@@ -16,6 +16,18 @@ public sealed partial class MeshRenderer : Component
     /// <summary>Whether it casts a shadow from the sun; the ground and roads only receive them.</summary>
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// How opaque it is drawn, 0 to 1, over its material's own alpha: below 1 it is drawn with the
+    /// see-through surfaces, after the solid ones (a prop faded out of the chase camera's way).
+    /// </summary>
+    public float Opacity
+    {
+        get => opacity;
+        set => opacity = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    float opacity = 1f;
+
     protected internal override void OnEnable() => Engine.RenderWorld.Add(this);
     protected internal override void OnDisable() => Engine.RenderWorld.Remove(this);
 }

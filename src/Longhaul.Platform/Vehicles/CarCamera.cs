@@ -24,12 +24,17 @@ public enum CarCameraMode
 /// the frame rate (each frame closes the same share of the gap per second of game time), and
 /// keeps its distance exactly, so the vehicle never shakes in the picture. It pitches down by
 /// <see cref="pitchAngle"/>: with a long trailer the game sets a far, high view (24 m, 6 m, 7.2°).
-/// A fixed part of the level (a wall, a tree, the ground) between the vehicle and the view pulls
-/// the camera in in front of it at once; it eases back out when the way is clear. At rest the
-/// view holds still: a parked body settles by fractions of a millimetre for a while, and a camera
-/// that followed every one of them would make the whole picture shimmer.
+/// Into a bend it leads by the steering and the turn rate, so it looks where the rig is going
+/// rather than out of the bend; backing up it swings round over the rig to look past its rear
+/// (the trailer's, when one is coupled). The way from the cab to the view is swept with a ball:
+/// the ground, walls, trees (their crowns too), cranes, the trailer, anything big stands in the
+/// way and pulls the camera in front of it at once, easing back out when the way is clear;
+/// small things with a look of their own fade for the frames they stand between. It follows the
+/// interpolated poses, never the raw physics step. At rest the view holds still: a parked body
+/// settles by fractions of a millimetre for a while, and a camera that followed every one of
+/// them would make the whole picture shimmer.
 /// </remarks>
-public sealed class CarCamera : Component
+public sealed partial class CarCamera : Component
 {
     /// <summary>The vehicle followed; null follows the active player vehicle.</summary>
     public CarController? target;
@@ -58,8 +63,11 @@ public sealed class CarCamera : Component
     /// <summary>Third person: the height above the vehicle's origin the camera keeps in sight, metres.</summary>
     public float focusHeight = 2f;
 
-    /// <summary>Closest the camera is pulled in toward the vehicle by an obstacle, metres.</summary>
-    public float minimumDistance = 3f;
+    /// <summary>
+    /// Closest the camera is pulled in toward its sight point over the cab by an obstacle, metres:
+    /// nearer than that it would look at the inside of the cab's roof.
+    /// </summary>
+    public float minimumDistance = 0.5f;
 
     /// <summary>How quickly the view eases back out once an obstacle is out of the way, per second.</summary>
     public float clearDamping = 2f;
@@ -74,11 +82,7 @@ public sealed class CarCamera : Component
     const float RestSlack = 0.02f;
     const float RestTurn = 0.3f;
 
-    /// <summary>How far in front of an obstacle the camera stops, metres.</summary>
-    const float ObstacleMargin = 0.4f;
-
     float yaw;
-    float reach = float.PositiveInfinity;
     Vector3 anchor;
     float anchorHeading;
     Vector3 smoothedPosition;
@@ -102,7 +106,11 @@ public sealed class CarCamera : Component
     protected internal override void LateUpdate()
     {
         var car = Followed;
-        if (car == null) return;
+        if (car == null)
+        {
+            ReleaseFades();
+            return;
+        }
         float dt = Time.DeltaTime;
         bool snap = !ReferenceEquals(followed, car);
         followed = car;
@@ -113,7 +121,8 @@ public sealed class CarCamera : Component
         // At rest the view follows only a real move, not the settling of the springs.
         float turned = MathF.Abs(heading - anchorHeading);
         turned = MathF.Min(turned, 360f - turned);
-        if (!snap && car.speed < RestSpeed && Vector3.Distance(focus, anchor) < RestSlack && turned < RestTurn)
+        bool resting = !snap && car.speed < RestSpeed && Vector3.Distance(focus, anchor) < RestSlack && turned < RestTurn;
+        if (resting)
         {
             focus = anchor;
             heading = anchorHeading;
@@ -123,31 +132,57 @@ public sealed class CarCamera : Component
             anchor = focus;
             anchorHeading = heading;
         }
-        // The view follows the way the vehicle points, not the way it goes, so backing up it stays behind.
-        if (snap) yaw = heading;
-        else yaw = TurnTowards(yaw, heading, Share(rotationDamping, dt));
+        var world = Engine.Physics as PhysicsWorld;
+        var rig = FindRig(car, world);
+        // At rest the lead holds too: a parked body's springs give it a turn rate of a hair.
+        float lead = resting ? this.lead : Lead(car, snap, dt);
+        // The view follows the way the vehicle points (and leads into its bends), not the way it
+        // goes; backing up is the reverse view's business.
+        if (snap) yaw = heading + lead;
+        else yaw = TurnTowards(yaw, heading + lead, Share(rotationDamping, dt));
 
         switch (cameraMode)
         {
             case CarCameraMode.Hood:
+                ReleaseFades();
                 var point = car.hoodCamera ?? t;
                 Transform.SetPositionAndRotation(point.Position + (car.hoodCamera == null ? t.Up * 2.5f : Vector3.Zero), point.Rotation);
                 return;
             case CarCameraMode.TopDown:
+                ReleaseFades();
                 var above = focus + new Vector3(0, topDownHeight, 0);
                 var look = Rotations.LookRotation(-Vector3.UnitY, YawForward(yaw));
                 Place(above, look, snap, dt);
                 return;
             default:
-                var back = -YawForward(yaw);
-                var wanted = focus + back * distance + Vector3.UnitY * height;
-                wanted = KeepAboveGround(wanted, car);
-                wanted = KeepInView(wanted, focus + Vector3.UnitY * focusHeight, car, snap, dt);
-                float p = pitchAngle * MathF.PI / 180f;
-                var view = YawForward(yaw) * MathF.Cos(p) - Vector3.UnitY * MathF.Sin(p);
-                Place(wanted, Rotations.LookRotation(view, Vector3.UnitY), snap, dt);
+                ThirdPerson(car, world, rig, focus, heading, resting, snap, dt);
                 return;
         }
+    }
+
+    void ThirdPerson(CarController car, PhysicsWorld? world, in Rig rig, Vector3 focus, float heading, bool resting, bool snap, float dt)
+    {
+        float p = pitchAngle * MathF.PI / 180f;
+        var view = YawForward(yaw) * MathF.Cos(p) - Vector3.UnitY * MathF.Sin(p);
+        var wanted = focus - YawForward(yaw) * distance + Vector3.UnitY * height;
+        var rotation = Rotations.LookRotation(view, Vector3.UnitY);
+
+        float back = Reversing(car, snap, dt);
+        if (back > 0f)
+        {
+            var (from, aim) = ReverseView(rig, focus, heading, resting, snap, dt);
+            // Eased in and out, so the swing starts and ends gently however quick the change of gear.
+            float w = back * back * (3f - 2f * back);
+            wanted = Vector3.Lerp(wanted, from, w);
+            rotation = Quaternion.Slerp(rotation, Rotations.LookRotation(aim - from, Vector3.UnitY), w);
+        }
+
+        // Above the cab, and above a coupled trailer's roof, so the way to the view passes over it.
+        var sight = focus + Vector3.UnitY * MathF.Max(focusHeight, rig.TrailerTop - focus.Y + SightOverTrailer);
+        wanted = KeepAboveGround(wanted, car, world);
+        wanted = KeepInView(wanted, sight, car, world, snap, dt);
+        Place(wanted, rotation, snap, dt);
+        FadeBetween(sight, Transform.Position, car, world, dt);
     }
 
     void Place(Vector3 position, Quaternion rotation, bool snap, float dt)
@@ -156,33 +191,7 @@ public sealed class CarCamera : Component
         Transform.SetPositionAndRotation(smoothedPosition, rotation);
     }
 
-    Vector3 KeepAboveGround(Vector3 wanted, CarController car)
-    {
-        var from = wanted + Vector3.UnitY * 50f;
-        if (Engine.Physics is PhysicsWorld world && world.Raycast(from, -Vector3.UnitY, 100f, out var hit, ignore: car.rigidbody)
-            && wanted.Y < hit.Point.Y + groundClearance)
-            wanted.Y = hit.Point.Y + groundClearance;
-        return wanted;
-    }
-
-    /// <summary>
-    /// Pulls the camera in along its line to the vehicle when a fixed part of the level stands in
-    /// between: at once when it comes closer, eased when it may go back out. The vehicle's own
-    /// bodies and anything else that moves (its trailer, a crate) are looked through.
-    /// </summary>
-    Vector3 KeepInView(Vector3 wanted, Vector3 sight, CarController car, bool snap, float dt)
-    {
-        var line = wanted - sight;
-        float length = line.Length();
-        if (length < 1e-3f || Engine.Physics is not PhysicsWorld world) return wanted;
-        var direction = line / length;
-        float clear = length;
-        if (world.Raycast(sight, direction, length + ObstacleMargin, out var hit, ignore: car.rigidbody, staticOnly: true))
-            clear = MathF.Max(MathF.Min(length, hit.Distance - ObstacleMargin), MathF.Min(minimumDistance, length));
-        if (snap || clear <= reach) reach = clear;
-        else reach += (clear - reach) * Share(clearDamping, dt);
-        return sight + direction * MathF.Min(reach, length);
-    }
+    protected internal override void OnDisable() => ReleaseFades();
 
     /// <summary>Share of the gap closed this frame by an easing of <paramref name="rate"/> per second.</summary>
     static float Share(float rate, float dt) => rate <= 0f ? 1f : 1f - MathF.Exp(-rate * dt);

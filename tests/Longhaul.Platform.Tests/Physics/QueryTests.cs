@@ -119,6 +119,7 @@ public class QueryTests
     {
         using var s = Yard();
         var found = new List<Collider>(16);
+        var sweepHits = new List<RaycastHit>(16);
         int hits = 0;
         for (int i = 0; i < 10; i++) Query(i); // first calls: JIT and list growth
         // Several rounds: the runtime may allocate once while it recompiles hot code, but a query
@@ -131,12 +132,119 @@ public class QueryTests
             rounds.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
         Assert.Contains(0L, rounds);
-        Assert.Equal(5010 * 2, hits);   // and every query did find something
+        Assert.Equal(5010 * 4, hits);   // and every query did find something
 
         void Query(int i)
         {
             if (s.World.Raycast(new Vector3(i % 7, 10, 0), -Vector3.UnitY, 20f, out _)) hits++;
             if (s.World.OverlapSphere(new Vector3(4, 0, i % 3), 1f, found) > 0) hits++;
+            if (s.World.SphereCast(new Vector3(-3, 1, i % 3 * 0.1f), 0.5f, Vector3.UnitX, 20f, out _, accept: NotGround)) hits++;
+            if (s.World.SphereCastAll(new Vector3(5, 10, i % 3 * 0.1f), 0.5f, -Vector3.UnitY, 20f, sweepHits) == 2) hits++;
         }
+    }
+
+    static readonly Predicate<Collider> NotGround = c => c.Name != "Ground";
+
+    [Theory]
+    // origin, direction, radius, reach: the collider met, how far the centre went, the normal
+    [InlineData(0f, 1f, 0f, 1f, 0f, 0f, 0.5f, 100f, "Crate", 3.5f, -1f, 0f, 0f)]      // sideways into the box's face, stopping a radius short
+    [InlineData(5f, 10f, 0f, 0f, -1f, 0f, 1f, 100f, "Crate", 7f, 0f, 1f, 0f)]         // down onto its top
+    [InlineData(0f, 10f, 0f, 0f, -1f, 0f, 1f, 100f, "Ground", 9f, 0f, 1f, 0f)]        // down onto the ground beside it
+    [InlineData(0f, 3.2f, 0f, 1f, 0f, 0f, 1f, 100f, null, 0f, 0f, 0f, 0f)]            // over the box: a ray at 3.2 m misses it, and so does a 1 m ball
+    [InlineData(0f, 2.8f, 0f, 1f, 0f, 0f, 1f, 100f, "Crate", 3.4f, 0f, 0f, 0f)]       // grazing its top edge (0.8 m below the centre: 0.6 m short of it), where a ray would pass
+    [InlineData(0f, 1f, 0f, 1f, 0f, 0f, 0.5f, 3f, null, 0f, 0f, 0f, 0f)]              // too short to reach
+    [InlineData(5f, 1f, 0f, 0f, 1f, 0f, 0.5f, 100f, null, 0f, 0f, 0f, 0f)]            // from inside the box, up: it passes out through it
+    public void A_sphere_cast_reports_the_first_collider_its_ball_meets_on_the_way(float ox, float oy, float oz, float dx, float dy, float dz,
+        float radius, float max, string? expected, float distance, float nx, float ny, float nz)
+    {
+        using var s = Yard();
+        var origin = new Vector3(ox, oy, oz);
+        var dir = Vector3.Normalize(new Vector3(dx, dy, dz));
+        bool found = s.World.SphereCast(origin, radius, dir, max, out var hit, accept: expected == "Ground" ? null : NotGround);
+        Assert.Equal(expected != null, found);
+        if (expected == null) return;
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(distance, hit.Distance, 0.02f);
+        // The touched point is on the collider, one radius from where the ball's centre stopped.
+        Assert.Equal(radius, Vector3.Distance(origin + dir * hit.Distance, hit.Point), 0.02f);
+        if (nx != 0 || ny != 0 || nz != 0)
+            Assert.True(Vector3.Dot(new Vector3(nx, ny, nz), hit.Normal) > 0.99f, $"normal {hit.Normal}");
+        else
+            Assert.True(Vector3.Dot(hit.Normal, dir) < 0f, $"normal {hit.Normal} faces back along the sweep");
+        // The ball stopped there is clear of the box; a little further on it is not.
+        var around = new List<Collider>();
+        Assert.DoesNotContain(s.World.OverlapSphere(origin + dir * (hit.Distance - 0.05f), radius, around) > 0 ? around.Select(c => c.Name) : [], n => n == expected);
+        s.World.OverlapSphere(origin + dir * (hit.Distance + 0.05f), radius, around);
+        Assert.Contains(expected, around.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void A_sphere_cast_all_lists_what_it_meets_nearest_first_and_keeps_to_its_filters()
+    {
+        using var s = Yard();
+        foreach (var (name, x) in new[] { ("Far", 12f), ("Near", 8f) })
+        {
+            var post = s.T.Create(name);
+            post.Transform.Position = new Vector3(x, 1.5f, 0.4f);
+            post.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 3f, 0.3f) });
+        }
+        var truck = s.Box("Truck", new Vector3(0, 1.2f, 0), size: 2f);
+        var hits = new List<RaycastHit>();
+        int n = s.World.SphereCastAll(new Vector3(0, 1.2f, 0), 0.5f, Vector3.UnitX, 20f, hits, ignore: truck, accept: NotGround);
+        Assert.Equal(new[] { "Crate", "Near", "Far" }, hits.Select(h => h.Collider.Name));
+        Assert.Equal(3, n);
+        Assert.True(hits[0].Distance < hits[1].Distance && hits[1].Distance < hits[2].Distance);
+        // The post's near edge is 0.25 m to the side of the ball's path: it meets the ball 0.43 m short of its face.
+        Assert.Equal(7.85f - MathF.Sqrt(0.5f * 0.5f - 0.25f * 0.25f), hits[1].Distance, 0.02f);
+
+        // Without the ignore, the truck that holds the start is passed through all the same.
+        s.World.SphereCastAll(new Vector3(0, 1.2f, 0), 0.5f, Vector3.UnitX, 20f, hits, accept: NotGround);
+        Assert.DoesNotContain("Truck", hits.Select(h => h.Collider.Name));
+        s.World.SphereCastAll(new Vector3(0, 1.2f, 0), 0.5f, Vector3.UnitX, 9f, hits, accept: c => c.Name != "Crate" && c.Name != "Ground");
+        Assert.Equal(new[] { "Near" }, hits.Select(h => h.Collider.Name));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_query_only_collider_is_seen_only_by_the_queries_that_ask_for_it(bool asked)
+    {
+        using var s = Yard();
+        var crown = s.T.Create("Crown");
+        crown.Transform.Position = new Vector3(0, 6, 0);
+        crown.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, 4f), QueryOnly = true });
+        var down = -Vector3.UnitY;
+        var found = new List<Collider>();
+        var expected = asked ? "Crown" : "Ground";
+
+        Assert.True(s.World.SphereCast(new Vector3(0, 20, 0), 0.5f, down, 40f, out var ball, includeQueryOnly: asked));
+        Assert.Equal(expected, ball.Collider.Name);
+        s.World.OverlapSphere(new Vector3(0, 6, 0), 0.5f, found, includeQueryOnly: asked);
+        Assert.Equal(asked, found.Any(c => c.Name == "Crown"));
+        // A plain ray, as the wheels and the safety net cast, never sees it.
+        Assert.True(s.World.Raycast(new Vector3(0, 20, 0), down, 40f, out var ray));
+        Assert.Equal("Ground", ray.Collider.Name);
+    }
+
+    [Fact]
+    public void Bodies_fall_through_a_query_only_collider_and_triggers_do_not_see_it()
+    {
+        using var s = Yard();
+        var crown = s.T.Create("Crown");
+        crown.Transform.Position = new Vector3(0, 6, 0);
+        crown.AddComponent(new BoxCollider { Size = new Vector3(4f, 1f, 4f), QueryOnly = true });
+        var log = crown.AddComponent(new ContactLog());
+        // A moving trigger asks the tree for what is near it, where the query-only box is.
+        var probe = s.T.Create("Probe");
+        probe.Transform.Position = new Vector3(0, 6.2f, 0);
+        probe.AddComponent(new Rigidbody { IsKinematic = true });
+        probe.AddComponent(new SphereCollider { Radius = 1f, IsTrigger = true });
+        var probeLog = probe.AddComponent(new ContactLog());
+        var parcel = s.Box("Parcel", new Vector3(0, 10, 0));
+        s.Seconds(3f);
+        Assert.True(parcel.Position.Y < 1f, $"the parcel rests at {parcel.Position}, on the ground below the query-only box");
+        Assert.Empty(log.Calls);
+        Assert.Contains("enter:Parcel", probeLog.Calls);
+        Assert.DoesNotContain("enter:Crown", probeLog.Calls);
     }
 }

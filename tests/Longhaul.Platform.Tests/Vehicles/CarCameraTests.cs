@@ -49,9 +49,9 @@ public class CarCameraTests
     }
 
     [Fact]
-    public void The_view_turns_after_the_truck_alike_at_30_and_at_120_frames_a_second()
+    public void The_view_leads_into_the_bend_alike_at_30_and_at_120_frames_a_second()
     {
-        float HeadingLag(double frame)
+        float HeadingLead(double frame)
         {
             var (s, t, camera) = Rig();
             using var _ = s;
@@ -59,9 +59,10 @@ public class CarCameraTests
             DriveCurve(s, t, frame, 3f);
             return CarCamera.Heading(camera.Transform.Forward) - CarCamera.Heading(t.Body.Transform.Forward);
         }
-        float slow = HeadingLag(1.0 / 30), fast = HeadingLag(1.0 / 120);
-        // Mid-curve the view lags the truck's heading; the lag is the same at either frame rate.
-        Assert.True(slow < -2f, $"lag {slow:0.0} degrees");
+        float slow = HeadingLead(1.0 / 30), fast = HeadingLead(1.0 / 120);
+        // Mid-curve (a right-hand bend) the view looks further right than the truck points, into
+        // the bend rather than out of it; the lead is the same at either frame rate.
+        Assert.True(slow > 2f && slow <= 14.5f, $"lead {slow:0.0} degrees");
         Assert.Equal(slow, fast, 1f);
     }
 

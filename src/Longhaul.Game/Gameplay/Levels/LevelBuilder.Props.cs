@@ -74,11 +74,24 @@ internal sealed partial class LevelBuilder
             // Trunks are solid where a truck that ran off the road would meet them; deeper in,
             // thousands of bodies would cost more at load than they are worth.
             bool near = inside && nearRoad && off < layout.Roads[road].Width / 2 + 30f;
+            // The whole tree, crown and all, stands in the chase camera's way a little further out
+            // than a truck could reach it (the camera rides up to 25 m off the rig).
+            if (inside && nearRoad && off < layout.Roads[road].Width / 2 + 40f && p.Kind is "forest" or "grove") TreeInSight(at, k, p.Kind == "forest");
             if (near && p.Kind is "forest" or "grove") Solid(at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f));
             else if (near && p.Kind == "rocks" && k > 0.8f) Solid(at + new Vector3(0, k * 0.5f, 0), new Vector3(k * 1.6f, k * 1.4f, k * 1.6f));
             else if (near && p.Kind is "piles" or "pallets") Solid(at + new Vector3(0, 0.8f, 0), new Vector3(2.4f * k, 1.6f, 2.4f * k));
             placed++;
         }
+    }
+
+    /// <summary>
+    /// A box round a whole tree, ground to top and as wide as its crown, that only the camera's
+    /// casts see: no truck reaches a crown, but a camera inside one shows nothing but leaves.
+    /// </summary>
+    void TreeInSight(Vector3 at, float k, bool pine)
+    {
+        float top = pine ? 9f * k * 0.95f : 8f * k, radius = pine ? 9f * k * 0.24f : 2.6f * k;
+        SightSolid(at + new Vector3(0, top / 2, 0), new Vector3(2 * radius, top, 2 * radius));
     }
 
     readonly Dictionary<(int, int), List<int>> solidGrid = new();
@@ -262,8 +275,8 @@ internal sealed partial class LevelBuilder
             case "shed": Shed(m, s, p.Colour, p.Trim); break;
             case "containers": solid = Containers(m, s, rng); break;
             case "tank": Tank(m, s, p.Colour, p.Trim); break;
-            case "pine": Pine(m, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); break;
-            case "tree": Broadleaf(m, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); break;
+            case "pine": Pine(m, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); TreeInSight(at, s.Y, pine: true); break;
+            case "tree": Broadleaf(m, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); TreeInSight(at, s.Y, pine: false); break;
             case "rock": Boulder(m, Vector3.Zero, MathF.Max(s.X, s.Z), p.Colour, rng); solid = s * 0.8f; break;
             case "crane": TowerCrane(m, s, p.Colour, p.Trim); solid = new Vector3(3f, s.Y, 3f); break;
             case "gantry": Gantry(m, s, p.Colour, p.Trim, this, at, p.Yaw); solid = null; break;

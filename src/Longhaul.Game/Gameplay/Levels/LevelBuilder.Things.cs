@@ -143,6 +143,9 @@ internal sealed partial class LevelBuilder
         {
             m.Box(new Vector3(0, legH, z * s.Z / 2), new Vector3(s.X + 1.2f, 1.4f, 1.2f), paint);
             m.Box(new Vector3(0, legH * 0.45f, z * s.Z / 2), new Vector3(s.X, 0.8f, 0.8f), paint);
+            // The beams across the quay are out of a truck's reach, not of the chase camera's.
+            b.SightSolid(at + Vector3.Transform(new Vector3(0, legH, z * s.Z / 2), rot), new Vector3(s.X + 1.2f, 1.4f, 1.2f), yaw);
+            b.SightSolid(at + Vector3.Transform(new Vector3(0, legH * 0.45f, z * s.Z / 2), rot), new Vector3(s.X, 0.8f, 0.8f), yaw);
         }
         m.Box(new Vector3(0, legH + 2.5f, 0), new Vector3(s.X * 0.5f, 1.2f, s.Z + 1f), paint);
         m.Box(new Vector3(0, legH + 1.8f, s.Z * 1.4f), new Vector3(2.4f, 1.8f, s.Z * 3.2f), paint);

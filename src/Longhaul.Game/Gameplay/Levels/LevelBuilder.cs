@@ -79,6 +79,11 @@ internal sealed partial class LevelBuilder
     /// <summary>A static box that trucks hit: centre, full size (metres) and yaw (degrees).</summary>
     void Solid(Vector3 centre, Vector3 size, float yaw = 0f) => solids.Add((centre, size, yaw));
 
+    /// <summary>Boxes only the camera's casts see (query-only colliders): tree crowns, a gantry's beams overhead.</summary>
+    readonly List<(Vector3 Centre, Vector3 Size, float Yaw)> sightSolids = new();
+
+    void SightSolid(Vector3 centre, Vector3 size, float yaw = 0f) => sightSolids.Add((centre, size, yaw));
+
     void Look()
     {
         var look = file.World.Look;
@@ -101,27 +106,34 @@ internal sealed partial class LevelBuilder
         BuildTiles(scenery, tiles, "Tile", "scenery", paint);
         BuildTiles(scenery, glowTiles, "Lamps", "lamps", glow);
 
-        // A box collider turns with its object: a turned solid gets an object of its own, while the
-        // unturned ones (tree trunks, mostly) share one object per tile, each box at its offset.
-        var walls = Child("Solids");
+        Boxes(Child("Solids"), "Solids", "Solid", solids, queryOnly: false);
+        Boxes(Child("Sight"), "Sight", "Sight", sightSolids, queryOnly: true);
+    }
+
+    /// <summary>
+    /// A box collider turns with its object: a turned box gets an object of its own, while the
+    /// unturned ones (tree trunks, mostly) share one object per tile, each box at its offset.
+    /// </summary>
+    void Boxes(SceneObject walls, string tileName, string ownName, List<(Vector3 Centre, Vector3 Size, float Yaw)> boxes, bool queryOnly)
+    {
         var shared = new Dictionary<(int, int), SceneObject>();
         int n = 0;
-        foreach (var (centre, size, yaw) in solids)
+        foreach (var (centre, size, yaw) in boxes)
         {
             if (yaw == 0f)
             {
                 var key = ((int)MathF.Floor(centre.X / TileSize), (int)MathF.Floor(centre.Z / TileSize));
                 if (!shared.TryGetValue(key, out var holder))
                 {
-                    shared[key] = holder = Child($"Solids {key.Item1},{key.Item2}", walls);
+                    shared[key] = holder = Child($"{tileName} {key.Item1},{key.Item2}", walls);
                     holder.Transform.Position = new Vector3(key.Item1 * TileSize, 0, key.Item2 * TileSize);
                 }
-                holder.AddComponent(new BoxCollider { Size = size, Center = centre - holder.Transform.Position });
+                holder.AddComponent(new BoxCollider { Size = size, Center = centre - holder.Transform.Position, QueryOnly = queryOnly });
                 continue;
             }
-            var o = Child($"Solid{n++}", walls);
+            var o = Child($"{ownName}{n++}", walls);
             o.Transform.SetPositionAndRotation(centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
-            o.AddComponent(new BoxCollider { Size = size });
+            o.AddComponent(new BoxCollider { Size = size, QueryOnly = queryOnly });
         }
     }
 

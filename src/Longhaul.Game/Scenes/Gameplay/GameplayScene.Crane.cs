@@ -36,8 +36,9 @@ public static partial class GameplayScene
         var yellow = new Material(new Color(0.96f, 0.74f, 0.1f), "crane yellow");
         var dark = new Material(new Color(0.16f, 0.17f, 0.19f), "crane dark");
         var concrete = new Material(new Color(0.62f, 0.62f, 0.6f), "crane concrete");
-        Part(root.Transform, "Base", Meshes.Box(new Vector3(5, 0.8f, 5)), concrete, new Vector3(0, 0.4f, 0));
-        Part(root.Transform, "Mast", Meshes.Box(new Vector3(1.5f, 24, 1.5f)), yellow, new Vector3(0, 12, 0));
+        // The mast and its base stand in the way of the truck and of the chase camera alike.
+        Solid(root.Transform, "Base", Meshes.Box(new Vector3(5, 0.8f, 5)), concrete, new Vector3(0, 0.4f, 0), new Vector3(5, 0.8f, 5));
+        Solid(root.Transform, "Mast", Meshes.Box(new Vector3(1.5f, 24, 1.5f)), yellow, new Vector3(0, 12, 0), new Vector3(1.5f, 24, 1.5f));
 
         var tower = new SceneObject(engine, "Tower", root.Transform);
         tower.Transform.LocalPosition = new Vector3(0, 24, 0);
