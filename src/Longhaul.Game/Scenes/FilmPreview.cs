@@ -13,8 +13,11 @@ namespace Longhaul.Game.Scenes;
 /// ("blast-N"), or at the crane, which the crane bot then works ("crane-3"). "drive-N" leaves the
 /// truck at the start, handed over to the player: the level in play at once, to drive or to look
 /// at in each weather; "water-N" puts it where the route comes nearest the level's mirroring
-/// water, facing it. Every moment but "crane-N" closes a level's crane work at once, as if it had
-/// been done: the road and its films come after it.
+/// water, facing it. "chase-N" drives the mission's second leg, load on, with the route bot at the
+/// wheel, to watch the chase camera on the move; "reverse-N" backs the truck alone towards its
+/// trailer parked at the pickup (the pickup's film held off), to watch the camera swing round.
+/// Every moment but "crane-N" closes a level's crane work at once, as if it had been done: the
+/// road and its films come after it.
 /// </summary>
 public sealed class FilmPreview : Component
 {
@@ -27,7 +30,7 @@ public sealed class FilmPreview : Component
         int dash = screen.LastIndexOf('-');
         if (dash < 0 || !int.TryParse(screen[(dash + 1)..], out int level) || level is < 0 or > 4) return false;
         var moment = screen[..dash];
-        if (moment is not ("coupling" or "mid" or "final" or "crane" or "blast" or "drive" or "water")) return false;
+        if (moment is not ("coupling" or "mid" or "final" or "crane" or "blast" or "drive" or "water" or "chase" or "reverse")) return false;
         GameScenes.StartLevel(engine, level);
         var o = new SceneObject(engine, "FilmPreview");
         o.AddComponent(new FilmPreview { moment = moment });
@@ -73,6 +76,25 @@ public sealed class FilmPreview : Component
                 TruckPose.Put(truck, v.Transform.Position - new Vector3(0, half - 0.1f, 0), v.Transform.Rotation);
                 return;
             }
+        }
+        if (moment is "chase" or "reverse" && world.GetComponent<LevelWorld>()?.Definition is { Positions.Length: > 0 } level
+            && TruckSpawnery.instance?.RccControlTrucky is { } driven)
+        {
+            var parked = level.Positions[0];
+            if (moment == "chase")
+            {
+                TruckPose.Put(truck, parked.Position, parked.Rotation);
+                LoadUp();
+                truck.AddComponent(new PreviewDriving { car = driven, route = new Longhaul.Game.Gameplay.Bot.RouteFollower(level.Route[1]) { Towing = level.Cargo != "crates" } });
+                return;
+            }
+            // Far enough ahead of the parked trailer to back up to it for a while.
+            var ahead = parked.Position + Vector3.Transform(-Vector3.UnitZ, parked.Rotation) * 30f;
+            TruckPose.Put(truck, ahead, parked.Rotation);
+            foreach (var v in world.GetComponentsInChildren<LevelVolume>())
+                if (v.Kind == VolumeKind.Pickup) v.SceneObject.SetActive(false);
+            truck.AddComponent(new PreviewDriving { car = driven });
+            return;
         }
         if (moment == "water" && world.GetComponentInChildren<Effects.MirrorReflection>() is { } water)
         {
@@ -121,5 +143,29 @@ public sealed class FilmPreview : Component
             }
         var pose = new MarkerPose(best + new Vector3(0, 0.3f, 0), MarkerPose.YawOf(new Vector2(centre.X - best.X, centre.Z - best.Z)));
         return (pose.Position, pose.Rotation);
+    }
+}
+
+/// <summary>
+/// The preview's driver: the route bot along a leg, or, without a route, the pedal that backs the
+/// automatic up at a walking pace (the brake held at a standstill selects reverse, then drives it).
+/// </summary>
+public sealed class PreviewDriving : Component
+{
+    public Longhaul.Platform.Vehicles.CarController? car;
+    public Longhaul.Game.Gameplay.Bot.RouteFollower? route;
+
+    protected override void FixedUpdate()
+    {
+        if (car == null) return;
+        if (route != null)
+        {
+            route.Step(car);
+            return;
+        }
+        car.externalController = true;
+        car.throttleInput = 0f;
+        car.steerInput = 0.15f;
+        car.brakeInput = car.direction > 0 || car.forwardSpeed > -2f ? 0.5f : 0f;
     }
 }

@@ -28,22 +28,25 @@ public sealed partial class PhysicsWorld
     /// <paramref name="layerMask"/>. Shapes of <paramref name="ignore"/> are passed through. A ray
     /// that starts inside a collider hits it at distance 0 with the normal against the ray.
     /// With <paramref name="staticOnly"/> the ray passes through every moving body and sees only
-    /// the level's fixed colliders (what a camera must not sit behind).
+    /// the level's fixed colliders (what a camera must not sit behind). <paramref name="accept"/>,
+    /// when given, has the last word on each collider (make it once: a lambda made per call allocates).
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
-        int layerMask = Physics.AllLayers, bool ignoreTriggers = true, Rigidbody? ignore = null, bool staticOnly = false) =>
-        Raycast(origin, direction, maxDistance, out hit, layerMask, ignoreTriggers, ignore?.Body, staticOnly);
+        int layerMask = Physics.AllLayers, bool ignoreTriggers = true, Rigidbody? ignore = null, bool staticOnly = false, Predicate<Collider>? accept = null) =>
+        Raycast(origin, direction, maxDistance, out hit, layerMask, ignoreTriggers, ignore?.Body, staticOnly, accept);
 
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
-        int layerMask, bool ignoreTriggers, PhysicsBody? ignoreBody, bool staticOnly = false)
+        int layerMask, bool ignoreTriggers, PhysicsBody? ignoreBody, bool staticOnly = false, Predicate<Collider>? accept = null)
     {
         hit = default;
         if (!BeginRay(origin, direction, maxDistance, layerMask, ignoreTriggers, ignoreBody, staticOnly, out var dir)) return false;
         queryIncludesQueryOnly = false;
-        queryAccepts = null;
+        queryAccepts = accept;
+        queryAcceptsAnyCollider &= accept == null;
         bool found = world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), MathF.Min(maxDistance, float.MaxValue),
             rayFilter, null, out var proxy, out var normal, out float lambda);
         queryIgnoredBody = null;
+        queryAccepts = null;
         if (!found || proxy == null || ColliderShapes.ColliderOf(proxy) is not { } collider) return false;
         var n = normal.ToNumerics();
         if (n == Vector3.Zero) n = -dir;

@@ -25,7 +25,7 @@ public sealed partial class CarCamera
     public float reverseAhead = 3f;
 
     /// <summary>Reverse view: metres behind the rig's rear (the trailer's, when one is coupled) that it looks at.</summary>
-    public float reverseLook = 5f;
+    public float reverseLook = 7f;
 
     /// <summary>Seconds the view takes to swing round to the reverse view and back.</summary>
     public float reverseSwing = 1.2f;
@@ -35,6 +35,12 @@ public sealed partial class CarCamera
 
     /// <summary>The view's sight line clears a coupled trailer's roof by this much, metres.</summary>
     const float SightOverTrailer = 1.2f;
+
+    /// <summary>The view itself stays at least this far above a coupled trailer's roof, metres.</summary>
+    const float TrailerHeadroom = 3f;
+
+    /// <summary>The view stays at least this far behind a coupled trailer's rear, metres.</summary>
+    const float BehindTrailer = 13f;
 
     float lead;
     bool backing;
@@ -49,7 +55,13 @@ public sealed partial class CarCamera
     float rearLocal, topLocal, ownRearLocal;
 
     /// <summary>The rig this frame: the rear the reverse view frames and the top the sight line clears.</summary>
-    readonly record struct Rig(Vector3 Rear, float RearHeading, float TrailerTop);
+    readonly record struct Rig(Vector3 Rear, float RearHeading, float TrailerTop)
+    {
+        public bool Towing => TrailerTop > float.NegativeInfinity;
+    }
+
+    /// <summary>Share of the way from the truck's heading to its trailer's that the towing view follows.</summary>
+    const float TrailerFollow = 0.4f;
 
     Rig FindRig(CarController car, PhysicsWorld? world)
     {

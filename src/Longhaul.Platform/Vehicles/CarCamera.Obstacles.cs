@@ -20,11 +20,15 @@ public sealed partial class CarCamera
     /// <summary>How quickly a faded thing fades out and back in, per second.</summary>
     const float FadeRate = 8f;
 
+    /// <summary>Widest a pole is across, metres: lamp posts, sign legs, tree trunks.</summary>
+    const float ThinPole = 0.8f;
+
     /// <summary>How far in front of an obstacle the camera's ball stops, metres.</summary>
     const float ObstacleMargin = 0.1f;
 
     float reach = float.PositiveInfinity;
-    Predicate<Collider>? blocks, fades;
+    Predicate<Collider>? blocks, fades, poles, ground;
+    readonly List<Collider> near = new(16);
     readonly List<RaycastHit> between = new(16);
     readonly List<Faded> faded = new(16);
     readonly Dictionary<Collider, MeshRenderer[]> looks = new();
@@ -39,7 +43,9 @@ public sealed partial class CarCamera
     Vector3 KeepAboveGround(Vector3 wanted, CarController car, PhysicsWorld? world)
     {
         var from = wanted + Vector3.UnitY * 50f;
-        if (world != null && world.Raycast(from, -Vector3.UnitY, 100f, out var hit, ignore: car.rigidbody)
+        // The ground, a roof, a wall's top: not a lamp post the camera passes over.
+        ground ??= NotPole;
+        if (world != null && world.Raycast(from, -Vector3.UnitY, 100f, out var hit, ignore: car.rigidbody, accept: ground)
             && wanted.Y < hit.Point.Y + groundClearance)
             wanted.Y = hit.Point.Y + groundClearance;
         return wanted;
@@ -63,14 +69,39 @@ public sealed partial class CarCamera
             clear = Math.Clamp(hit.Distance - ObstacleMargin, MathF.Min(minimumDistance, length), length);
         if (snap || clear <= reach) reach = clear;
         else reach += (clear - reach) * Share(clearDamping, dt);
-        // Never out past the first obstacle, whatever the easing says.
-        return sight + direction * MathF.Min(MathF.Min(reach, clear), length);
+        float at = MathF.Min(MathF.Min(reach, clear), length);
+        // A pole right where the camera would be: stop in front of it for as long as it is there.
+        poles ??= BlocksAsPole;
+        if (world.OverlapSphere(sight + direction * at, collisionRadius, near) > 0 && AnyPole(near)
+            && world.SphereCast(sight, collisionRadius, direction, at, out var pole, ignore: car.rigidbody, accept: poles))
+            at = MathF.Max(MathF.Min(minimumDistance, at), pole.Distance - ObstacleMargin);
+        near.Clear();
+        return sight + direction * at;
+    }
+
+    bool AnyPole(List<Collider> found)
+    {
+        foreach (var c in found)
+            if (BlocksAsPole(c)) return true;
+        return false;
     }
 
     // Big things block. A small one that moves (a crate, a cone) is looked through, and faded when
     // it has a look of its own; a small fixed one fades if it has a look of its own, and blocks
-    // if it is painted into the scenery, where there is nothing to fade.
-    bool Blocks(Collider c) => !IsSmall(c) || (c.AttachedRigidbody == null && LooksOf(c).Length == 0);
+    // if it is painted into the scenery, where there is nothing to fade. A pole (a lamp post, a
+    // sign's leg) hides a sliver of the picture: it is passed by, not pulled in front of, unless
+    // the camera itself would end inside it.
+    bool Blocks(Collider c) => !IsThin(c) && (!IsSmall(c) || (c.AttachedRigidbody == null && LooksOf(c).Length == 0));
+
+    bool BlocksAsPole(Collider c) => IsThin(c) && c.AttachedRigidbody == null;
+
+    static bool NotPole(Collider c) => !IsThin(c);
+
+    static bool IsThin(Collider c)
+    {
+        var (min, max) = c.Bounds;
+        return MathF.Max(max.X - min.X, max.Z - min.Z) <= ThinPole && max.Y - min.Y > 2f * ThinPole;
+    }
 
     bool Fades(Collider c) => IsSmall(c) && LooksOf(c).Length > 0;
 

@@ -85,6 +85,7 @@ public sealed partial class CarCamera : Component
     float yaw;
     Vector3 anchor;
     float anchorHeading;
+    float heldAlong;
     Vector3 smoothedPosition;
     CarController? followed;
     VehicleSceneManager? manager;
@@ -138,8 +139,19 @@ public sealed partial class CarCamera : Component
         float lead = resting ? this.lead : Lead(car, snap, dt);
         // The view follows the way the vehicle points (and leads into its bends), not the way it
         // goes; backing up is the reverse view's business.
-        if (snap) yaw = heading + lead;
-        else yaw = TurnTowards(yaw, heading + lead, Share(rotationDamping, dt));
+        // With a trailer the view follows the rig as a whole, partway to the trailer's heading,
+        // so in a bend it stays behind the load rather than swinging round onto its side.
+        float along = heading;
+        if (resting) along = heldAlong;
+        else if (rig.Towing)
+        {
+            float swing = rig.RearHeading - heading;
+            swing -= 360f * MathF.Round(swing / 360f);
+            along += TrailerFollow * swing;
+        }
+        heldAlong = along;
+        if (snap) yaw = along + lead;
+        else yaw = TurnTowards(yaw, along + lead, Share(rotationDamping, dt));
 
         switch (cameraMode)
         {
@@ -164,15 +176,24 @@ public sealed partial class CarCamera : Component
     {
         float p = pitchAngle * MathF.PI / 180f;
         var view = YawForward(yaw) * MathF.Cos(p) - Vector3.UnitY * MathF.Sin(p);
-        var wanted = focus - YawForward(yaw) * distance + Vector3.UnitY * height;
+        // With a trailer the view stays a good way behind its rear and some headroom above its
+        // roof, or the load is all the picture shows; it backs off and rises in proportion.
+        float back = distance, up = height;
+        if (rig.Towing)
+        {
+            float rear = Vector3.Dot(focus - rig.Rear, YawForward(yaw));
+            back = MathF.Max(distance, rear + BehindTrailer);
+            up = MathF.Max(height * back / MathF.Max(distance, 1f), rig.TrailerTop - focus.Y + TrailerHeadroom);
+        }
+        var wanted = focus - YawForward(yaw) * back + Vector3.UnitY * up;
         var rotation = Rotations.LookRotation(view, Vector3.UnitY);
 
-        float back = Reversing(car, snap, dt);
-        if (back > 0f)
+        float backing = Reversing(car, snap, dt);
+        if (backing > 0f)
         {
             var (from, aim) = ReverseView(rig, focus, heading, resting, snap, dt);
             // Eased in and out, so the swing starts and ends gently however quick the change of gear.
-            float w = back * back * (3f - 2f * back);
+            float w = backing * backing * (3f - 2f * backing);
             wanted = Vector3.Lerp(wanted, from, w);
             rotation = Quaternion.Slerp(rotation, Rotations.LookRotation(aim - from, Vector3.UnitY), w);
         }

@@ -179,7 +179,8 @@ public class ChaseCameraTests(ITestOutputHelper output)
         var rear = body.Position - Flat(body.Forward) * rearReach;
         var screen = lens.WorldToScreenPoint(rear, 1280, 720);
         output.WriteLine($"towing {towing}: rear on screen at {screen}, camera at {camera.Transform.Position}, truck at {car.Transform.Position}");
-        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) < -0.3f, "backing up, the view looks back over the rig");
+        Assert.True(Vector3.Dot(Flat(camera.Transform.Forward), Flat(car.Transform.Forward)) < 0f, "backing up, the view looks back over the rig");
+        Assert.True(Vector3.Dot(Flat(camera.Transform.Forward), Flat(rear - camera.Transform.Position)) > 0.9f, "towards its rear");
         Assert.True(screen.Z > 0 && screen.X is > 128 and < 1152 && screen.Y is > 72 and < 648, $"the rig's rear at {screen} is in the picture");
         Assert.True(Vector3.Dot(camera.Transform.Position - car.Transform.Position, car.Transform.Forward) > 0f, "the camera stands over the front of the rig");
 
@@ -189,7 +190,9 @@ public class ChaseCameraTests(ITestOutputHelper output)
         car.throttleInput = 0.5f;
         Frames(rig, 300);
         Assert.True(car.forwardSpeed > 1f);
-        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) > 0.9f, "driving on again, the view is behind once more");
+        // (With a trailer it follows the rig partway to the trailer's heading, which is still straightening out.)
+        Assert.True(Vector3.Dot(Flat(camera.Transform.Forward), Flat(car.Transform.Forward)) > 0.8f, "driving on again, the view looks ahead once more");
+        Assert.True(Vector3.Dot(camera.Transform.Position - car.Transform.Position, car.Transform.Forward) < -10f, "from behind the rig");
     }
 
     static Vector3 Flat(Vector3 v) => Vector3.Normalize(v with { Y = 0 });

@@ -116,4 +116,34 @@ public class CarCameraTests
         Assert.Same(t.Car, camera.Followed);
         Assert.True(MathF.Abs(camera.Transform.Position.X) < 1f);
     }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    public void On_a_straight_the_view_moves_as_evenly_as_the_frames_come_at_any_frame_rate(int fps)
+    {
+        // The physics steps at 50 Hz: a view that followed the raw steps would stand still in
+        // some frames and jump two steps in others. It follows the interpolated pose.
+        var (s, t, camera) = Rig();
+        using var _ = s;
+        s.Seconds(1f);
+        t.Car.throttleInput = 0.5f;
+        double frame = 1.0 / fps;
+        for (int i = 0; i < 6 * fps; i++) s.T.Frame(frame);
+        t.Car.throttleInput = 0.2f;
+        var speeds = new List<float>();
+        var last = camera.Transform.Position;
+        for (int i = 0; i < fps; i++)
+        {
+            s.T.Frame(frame);
+            var now = camera.Transform.Position;
+            speeds.Add(Vector3.Distance(now, last) / (float)frame);
+            last = now;
+        }
+        float mean = speeds.Average();
+        Assert.True(mean > 3f, $"the truck should be moving ({mean:0.0} m/s)");
+        Assert.True(speeds.Min() > mean * 0.9f && speeds.Max() < mean * 1.1f,
+            $"frame speeds from {speeds.Min():0.00} to {speeds.Max():0.00} m/s about {mean:0.00}");
+    }
 }

@@ -80,4 +80,82 @@ public class CarCameraViewTests
         s.T.Frame();
         Assert.True(Vector3.Distance(held, camera.Transform.Position) > 0.5f);
     }
+
+    public enum Obstacle { Wall, TreeCrown, CraneArm, TrailerSide, Crate, PaintedRock, Sign, LampPost }
+
+    [Theory]
+    // What stands on the line from the cab to the view, 8 m behind the truck: whether it pulls
+    // the camera in front of itself, and whether it fades.
+    [InlineData(Obstacle.Wall, true, false)]          // a fixed wall
+    [InlineData(Obstacle.TreeCrown, true, false)]     // a crown no truck reaches, seen only by the camera's casts
+    [InlineData(Obstacle.CraneArm, true, false)]      // a moving part of a crane (kinematic)
+    [InlineData(Obstacle.TrailerSide, true, false)]   // a body as big as a trailer
+    [InlineData(Obstacle.Crate, false, true)]         // a small loose thing with a look of its own: faded
+    [InlineData(Obstacle.PaintedRock, true, false)]   // a small fixed thing painted into the scenery: nothing to fade
+    [InlineData(Obstacle.Sign, false, true)]          // a small fixed thing with a look of its own: faded
+    [InlineData(Obstacle.LampPost, false, false)]     // a pole: a sliver of the picture, passed by
+    public void Whatever_stands_between_the_cab_and_the_view_either_pulls_the_camera_in_fades_or_is_passed_by(Obstacle kind, bool pullsIn, bool fades)
+    {
+        var (s, t, camera) = Rig();
+        using var _ = s;
+        s.Seconds(1f);
+        var free = camera.Transform.Position;
+        var sight = t.Body.Position + Vector3.UnitY * camera.focusHeight;
+        var at = Vector3.Lerp(sight, free, 8f / 14f);
+        var o = s.T.Create(kind.ToString());
+        o.Transform.Position = at;
+        MeshRenderer? look = null;
+        switch (kind)
+        {
+            case Obstacle.Wall: o.AddComponent(new BoxCollider { Size = new Vector3(20f, 6f, 0.5f) }); break;
+            case Obstacle.TreeCrown: o.AddComponent(new BoxCollider { Size = new Vector3(4f, 6f, 4f), QueryOnly = true }); break;
+            case Obstacle.CraneArm:
+                o.AddComponent(new BoxCollider { Size = new Vector3(12f, 1f, 1f) });
+                o.AddComponent(new Rigidbody { IsKinematic = true });
+                break;
+            case Obstacle.TrailerSide:
+                o.AddComponent(new BoxCollider { Size = new Vector3(12f, 3f, 2.5f) });
+                o.AddComponent(new Rigidbody { Mass = 9000f, UseGravity = false });
+                break;
+            case Obstacle.Crate:
+                o.AddComponent(new BoxCollider { Size = new Vector3(1.5f) });
+                o.AddComponent(new Rigidbody { UseGravity = false });
+                look = o.AddComponent(new MeshRenderer());
+                break;
+            case Obstacle.PaintedRock: o.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.5f, 2f) }); break;
+            case Obstacle.Sign:
+                o.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.5f, 0.3f) });
+                look = o.AddComponent(new MeshRenderer());
+                break;
+            case Obstacle.LampPost: o.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 8f, 0.4f) }); break;
+        }
+        for (int i = 0; i < 20; i++) s.T.Frame();
+        var p = camera.Transform.Position;
+        bool pulled = Vector3.Distance(p, sight) < Vector3.Distance(at, sight);
+        Assert.Equal(pullsIn, pulled);
+        if (!pullsIn) Assert.True(Vector3.Distance(free, p) < 0.01f, $"the camera stays at {free}, not {p}");
+        if (look != null) Assert.Equal(fades, look.Opacity < 0.5f);
+        // Wherever it ends up, the camera is not inside the obstacle.
+        var inside = new List<Collider>();
+        s.World.OverlapSphere(p, 0.3f, inside, includeQueryOnly: true);
+        Assert.DoesNotContain(inside, c => c.SceneObject == o);
+    }
+
+    [Fact]
+    public void A_pole_where_the_camera_would_stand_stops_it_in_front_of_the_pole()
+    {
+        var (s, t, camera) = Rig();
+        using var _ = s;
+        s.Seconds(1f);
+        var free = camera.Transform.Position;
+        var post = s.T.Create("LampPost");
+        post.Transform.Position = free with { Y = 4f };
+        post.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 8f, 0.4f) });
+        s.T.Frame();
+        var p = camera.Transform.Position;
+        var inside = new List<Collider>();
+        s.World.OverlapSphere(p, 0.3f, inside);
+        Assert.DoesNotContain(inside, c => c.Name == "LampPost");
+        Assert.True(Vector3.Distance(p, t.Body.Position) < Vector3.Distance(free, t.Body.Position) - 0.4f, $"pulled in from {free} to {p}");
+    }
 }
