@@ -85,7 +85,8 @@ public sealed partial class CarCamera : Component
     float yaw;
     Vector3 anchor;
     float anchorHeading;
-    float heldAlong;
+    float heldAlong, heldBack, heldUp;
+    (float, float) heldFor;
     Vector3 smoothedPosition;
     CarController? followed;
     VehicleSceneManager? manager;
@@ -179,12 +180,15 @@ public sealed partial class CarCamera : Component
         // With a trailer the view stays a good way behind its rear and some headroom above its
         // roof, or the load is all the picture shows; it backs off and rises in proportion.
         float back = distance, up = height;
-        if (rig.Towing)
+        // A parked trailer settles too: at rest the view keeps the distances it had.
+        if (resting && heldFor == (distance, height)) (back, up) = (heldBack, heldUp);
+        else if (rig.Towing)
         {
             float rear = Vector3.Dot(focus - rig.Rear, YawForward(yaw));
             back = MathF.Max(distance, rear + BehindTrailer);
             up = MathF.Max(height * back / MathF.Max(distance, 1f), rig.TrailerTop - focus.Y + TrailerHeadroom);
         }
+        (heldBack, heldUp, heldFor) = (back, up, (distance, height));
         var wanted = focus - YawForward(yaw) * back + Vector3.UnitY * up;
         var rotation = Rotations.LookRotation(view, Vector3.UnitY);
 

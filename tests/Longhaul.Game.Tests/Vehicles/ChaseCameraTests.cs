@@ -118,7 +118,6 @@ public class ChaseCameraTests(ITestOutputHelper output)
         var found = new List<Collider>();
         var faults = new List<string>();
         int frames = 0, pulledIn = 0, nearTrees = 0;
-        float closest = 99f;
         float bound = bot.Length / 5f + 20f;
         while (!bot.Finished && !bot.Stuck && frames < bound / Frame)
         {
@@ -136,10 +135,8 @@ public class ChaseCameraTests(ITestOutputHelper output)
             float free = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(focus.X, focus.Z));
             if (free < camera.distance - 1f) pulledIn++;
             if (rig.Physics.OverlapSphere(at, 12f, found, includeQueryOnly: true) > 0 && found.Any(c => c.QueryOnly)) nearTrees++;
-            foreach (float r in new[] { 0.5f, 1f, 2f, 3f, 5f, 8f })
-                if (rig.Physics.OverlapSphere(at, r, found, includeQueryOnly: true) > 0 && found.Any(c => c.QueryOnly)) { closest = MathF.Min(closest, r); break; }
         }
-        output.WriteLine($"leg {leg}, {side:+0.0;-0.0} m aside: {frames} frames, {nearTrees} with trees within 12 m of the camera, {pulledIn} pulled in, closest tree within {closest} m");
+        output.WriteLine($"leg {leg}, {side:+0.0;-0.0} m aside: {frames} frames, {nearTrees} with trees within 12 m of the camera, {pulledIn} pulled in");
 
         Assert.True(bot.Finished, $"the leg was not driven to its end ({bot.DistanceToEnd:0} m left)");
         Assert.True(nearTrees > frames / 10, $"the route should run past trees: only {nearTrees} of {frames} frames had one near the camera");
@@ -193,6 +190,27 @@ public class ChaseCameraTests(ITestOutputHelper output)
         // (With a trailer it follows the rig partway to the trailer's heading, which is still straightening out.)
         Assert.True(Vector3.Dot(Flat(camera.Transform.Forward), Flat(car.Transform.Forward)) > 0.8f, "driving on again, the view looks ahead once more");
         Assert.True(Vector3.Dot(camera.Transform.Position - car.Transform.Position, car.Transform.Forward) < -10f, "from behind the rig");
+    }
+
+    [Fact]
+    public void A_parked_rig_is_held_still_in_the_picture_while_its_trailer_settles()
+    {
+        using var rig = new VehicleRig();
+        var car = rig.Truck(0);
+        var trailer = rig.Engine.Resources.Instantiate("Trailer/1", Vector3.Zero, Quaternion.Identity).GetComponent<Trailer>()!;
+        trailer.PlaceBehind(car);
+        var camera = ChaseCamera(rig, car, towing: true);
+        Frames(rig, 180);
+        var held = camera.Transform.Position;
+        var look = camera.Transform.Rotation;
+        var trailerAt = trailer.Transform.Position;
+        for (int i = 0; i < 180; i++)
+        {
+            Frames(rig, 1);
+            Assert.Equal(held, camera.Transform.Position);
+            Assert.Equal(look, camera.Transform.Rotation);
+        }
+        output.WriteLine($"the trailer settled by {Vector3.Distance(trailerAt, trailer.Transform.Position) * 1000:0.000} mm");
     }
 
     static Vector3 Flat(Vector3 v) => Vector3.Normalize(v with { Y = 0 });
