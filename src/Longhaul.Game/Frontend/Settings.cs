@@ -46,6 +46,7 @@ public sealed class Settings : Component
             Store.SetFloat(StoredKeys.BgMusic, MusicOn);
         }
         SetVolume(Store.GetFloat(StoredKeys.BgMusic, 0f));
+        Audio.SoundLevels.Apply(Engine);
         int stored = Store.GetInt(StoredKeys.Controller, 0);
         ShowMarker(stored == TiltScheme ? 2 : stored == SteeringScheme ? 0 : 1);
     }
@@ -127,6 +128,8 @@ public sealed class Settings : Component
             Store.SetFloat(StoredKeys.BgMusic, 0f);
             Sound = true;
         }
+        // The switch reaches every scene's music, not only this panel's source.
+        Audio.SoundLevels.Apply(Engine);
         Click();
     }
 
@@ -147,6 +150,7 @@ public sealed class Settings : Component
         // The music is on again: its button says so, and its next press turns it off.
         ShowIcon(on: true);
         Sound = false;
+        Audio.SoundLevels.Apply(Engine);
     }
 
     /// <summary>The music's volume now (what the player hears).</summary>

@@ -66,6 +66,7 @@ public sealed partial class GameManager
             Log.Info("sound false");
             Sound = true;
         }
+        Audio.SoundLevels.Apply(Engine);
         Play_click();
     }
 

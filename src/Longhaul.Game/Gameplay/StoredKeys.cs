@@ -78,6 +78,13 @@ public static class StoredKeys
     /// <summary>int: the on-screen driving controls: 0 (absent) hide while keys or a pad drive, 1 always show, 2 never show.</summary>
     public const string TouchControls = "desktop.touchControls";
 
+    /// <summary>float: the music slider, 0 to 1; absent for 1. The music switch is "bgMusic" (0 is off).</summary>
+    public const string MusicVolume = "desktop.musicVolume";
+    /// <summary>float: the sound slider (everything but the music), 0 to 1; absent for 1.</summary>
+    public const string SoundVolume = "desktop.soundVolume";
+    /// <summary>int: the sound switch, 1 (absent) on, 0 off.</summary>
+    public const string SoundOn = "desktop.sound";
+
     /// <summary>string per action: its keys and pad control, as the input bindings save them ("W,Up|RightTrigger").</summary>
     public static string Binding(Longhaul.Platform.InputAction action) => "desktop.bind." + action;
 }

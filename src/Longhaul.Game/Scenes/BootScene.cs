@@ -24,9 +24,10 @@ public static class BootScene
         if (options.AdTestPanel) AdTestPanel.Build(engine);
         ServicesBoot.Create(engine);
         new SceneObject(engine, "ClickManager").AddComponent<ClickManager>();
-        // The menu's music takes a while to synthesise; a worker makes it while the window opens
-        // and the splash is drawn, so the menu finds it ready.
-        _ = Task.Run(() => SoundBank.Shared.MenuMusic);
+        // The music takes a while to synthesise; a worker makes it while the window opens and the
+        // splash is drawn (the menu's piece first, then the road's and the world's sounds), so the
+        // menu and the first level find them ready.
+        SoundBank.Shared.WarmUp();
         Menu.MenuWarmUp.Start();
 
         var canvas = UiFactory.CreateCanvas(engine, "SplashCanvas");

@@ -49,6 +49,7 @@ public static partial class GameScenes
         Frontend.Desktop.SaveFailureNotice.Install(engine);
         LevelWorlds.Register(engine);
         LevelCatalog.Of(engine).Load = LevelFiles.LoadDefinition;
+        Audio.SoundLevels.Apply(engine);
     }
 
     /// <summary>Builds the first scene of a run: the boot scene, or the screen asked for.</summary>

@@ -162,7 +162,7 @@ public sealed partial class AudioMixer
 
     float VolumeOf(in Voice v)
     {
-        float group = v.Source.OutputGroup?.Volume ?? 1f;
+        float group = (v.Source.OutputGroup ?? DefaultGroup)?.EffectiveVolume ?? 1f;
         float placed = v.Source.SpatialBlend > 0f ? v.Source.Placement().Volume : 1f;
         return Math.Clamp(v.Source.Volume * v.Scale * group * placed * volume, 0f, 1f);
     }

@@ -47,6 +47,12 @@ public sealed partial class AudioMixer : IFrameSystem
 
     public IReadOnlyList<AudioMixerGroup> Groups => groups;
 
+    /// <summary>
+    /// The group a source without an <see cref="AudioSource.OutputGroup"/> is scaled by, or none:
+    /// the game's sound volume reaches the click, the horn and every other unrouted sound through it.
+    /// </summary>
+    public AudioMixerGroup? DefaultGroup { get; set; }
+
     /// <summary>The ears that spatial sources are placed for; null plays them flat.</summary>
     public AudioListener? Listener { get; set; }
 

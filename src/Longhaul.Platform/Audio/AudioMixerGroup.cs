@@ -2,7 +2,9 @@ namespace Longhaul.Platform.Audio;
 
 /// <summary>
 /// A named bus that sources can send to ("music", "collisions"): its volume scales every source
-/// routed to it, so one setting turns a whole family of sounds down.
+/// routed to it, so one setting turns a whole family of sounds down. A group may send on to a
+/// <see cref="Parent"/> ("world" into "sound"), whose volume scales it in turn: the player's
+/// sound slider sits on the parent and every family under it follows.
 /// </summary>
 public sealed class AudioMixerGroup
 {
@@ -38,6 +40,31 @@ public sealed class AudioMixerGroup
         set => lowPassHz = float.IsNaN(value)
             ? throw new ArgumentOutOfRangeException(nameof(LowPassHz), value, "a cutoff must be a number")
             : Math.Max(0f, value);
+    }
+
+    AudioMixerGroup? parent;
+
+    /// <summary>The group this one sends on to, or none; a loop of parents is refused.</summary>
+    public AudioMixerGroup? Parent
+    {
+        get => parent;
+        set
+        {
+            for (var g = value; g != null; g = g.parent)
+                if (ReferenceEquals(g, this)) throw new ArgumentException($"mixer group '{Name}' cannot send into itself through '{value!.Name}'", nameof(value));
+            parent = value;
+        }
+    }
+
+    /// <summary>This group's volume times every parent's: what a source routed here is scaled by.</summary>
+    public float EffectiveVolume
+    {
+        get
+        {
+            float v = volume;
+            for (var g = parent; g != null; g = g.parent) v *= g.volume;
+            return v;
+        }
     }
 
     public override string ToString() => Name;

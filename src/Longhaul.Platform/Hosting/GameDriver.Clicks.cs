@@ -15,6 +15,19 @@ public sealed partial class GameDriver
     /// <summary>Clicks <paramref name="control"/> where it is drawn.</summary>
     public GameDriver Click(Component control) => ClickAt(PointOn(control));
 
+    /// <summary>
+    /// Clicks the control named <paramref name="name"/> <paramref name="fraction"/> of the way
+    /// along its width (0 its left edge, 1 its right): a slider set by a click, as a player sets it.
+    /// </summary>
+    public GameDriver ClickAlong(string name, float fraction)
+    {
+        var obj = Find(name);
+        var control = (Component?)obj.GetComponent<Selectable>() ?? throw new InvalidOperationException($"'{name}' has nothing to click");
+        var centre = PointOn(control);
+        var rect = control.GetComponent<RectTransform>()!.ScreenRect;
+        return ClickAt(new Vector2(rect.X + Math.Clamp(fraction, 0f, 1f) * rect.Width, centre.Y));
+    }
+
     /// <summary>A touchpad tap on the control named <paramref name="name"/>: press and release both between two frames.</summary>
     public GameDriver Tap(string name) => TapAt(Clickable(name));
 

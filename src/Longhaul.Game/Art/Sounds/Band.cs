@@ -10,14 +10,18 @@ sealed class Band
     static readonly float[] PluckTone = { 1f, 0.55f, 0.25f, 0.12f, 0.05f };
     static readonly float[] OrganTone = { 1f, 0.5f, 0.32f, 0.18f, 0.08f };
     static readonly float[] BassTone = { 1f, 0.5f, 0.2f, 0.08f };
+    static readonly float[] LeadTone = { 1f, 0.35f, 0.3f, 0.12f, 0.1f, 0.04f };
 
     readonly float[] mix;
     readonly double beatSeconds;
     Noise noise;
 
     /// <param name="samplesPerBeat">A whole number of samples per beat, so the loop is exactly its beats long.</param>
+    public int Beats { get; }
+
     public Band(int beats, int samplesPerBeat, uint seed)
     {
+        Beats = beats;
         mix = new float[beats * samplesPerBeat];
         beatSeconds = (double)samplesPerBeat / Synth.Rate;
         noise = new Noise(seed);
@@ -49,6 +53,13 @@ sealed class Band
         double len = Fit(beat, beats);
         foreach (int note in chord)
             Synth.AddTone(mix, Seconds(beat), len, Synth.Note(note), amp, OrganTone, t => Synth.Gate(t, len, 0.006, 0.04));
+    }
+
+    /// <summary>A singing lead: a reedy held note that swells in, for the tunes over the chorus.</summary>
+    public void Lead(double beat, double beats, int note, float amp)
+    {
+        double len = Fit(beat, beats);
+        Synth.AddTone(mix, Seconds(beat), len, Synth.Note(note), amp, LeadTone, t => Synth.Gate(t, len, 0.03, Math.Min(0.12, len / 3)) * (0.75f + 0.25f * (float)Math.Exp(-t / 0.15)));
     }
 
     public void Bass(double beat, double beats, int note, float amp)
@@ -106,6 +117,9 @@ sealed class Band
             mix[from + i] += 3f * amp * second.Process(first.Process(noise.Next())) * Synth.Strike(t, 0.001, decay) * Synth.Tail(t, len, 0.01);
         }
     }
+
+    /// <summary>Fades the last <paramref name="beats"/> beats out to silence, the end of a piece that does not loop.</summary>
+    public void FadeOutLast(double beats) => Synth.FadeOut(mix, Seconds(beats));
 
     /// <summary>The finished loop: guarded at both ends and brought to <paramref name="peak"/>.</summary>
     public float[] Finish(float peak)

@@ -13,8 +13,9 @@ public enum CrashStrength
 /// <summary>
 /// Every sound of the game, synthesised in code at 22.05 kHz mono. A clip is made the first time
 /// it is asked for and kept; fixed seeds make it the same, sample for sample, every run. The
-/// looping clips (reversing beep, low-fuel alarm, engine hum and the two music loops) join
-/// their end to their start without a click, and so do each truck's engine layers and the turbo.
+/// looping clips (alarms, engine hum, the menu's piece, tyres, wind and the world's beds) join
+/// their end to their start without a click, and so do each truck's engine layers and the turbo;
+/// the driving pieces end in silence, to be followed by another.
 /// </summary>
 public sealed partial class SoundBank
 {
@@ -37,9 +38,44 @@ public sealed partial class SoundBank
         ("menu-music", MakeMenuMusic),
         ("driving-music", MakeDrivingMusic),
         ("horn", MakeHorn),
+        ("driving-music-2", MakeDrivingMusic2),
+        ("driving-music-3", MakeDrivingMusic3),
+        ("tyres-asphalt", MakeTyresAsphalt),
+        ("tyres-gravel", MakeTyresGravel),
+        ("tyres-grass", MakeTyresGrass),
+        ("tyres-snow", MakeTyresSnow),
+        ("tyre-squeal", MakeTyreSqueal),
+        ("rumble-strip", MakeRumbleStrip),
+        ("wind", MakeWind),
+        ("ambience-depot", MakeAmbienceDepot),
+        ("ambience-forest", MakeAmbienceForest),
+        ("ambience-site", MakeAmbienceSite),
+        ("ambience-port", MakeAmbiencePort),
+        ("ambience-mountain", MakeAmbienceMountain),
+        ("night-insects", MakeNightInsects),
+        ("rain-roof", MakeRainRoof),
+        ("rain-road", MakeRainRoad),
+        ("birds", MakeBirds),
+        ("gulls", MakeGulls),
+        ("machinery", MakeMachinery),
+        ("ship-horn", MakeShipHorn),
+        ("blast-echo", MakeBlastEcho),
+        ("crane-motor", MakeCraneMotor),
     }.Concat(EngineRecipes()).Concat(AirRecipes()).ToArray();
 
-    readonly AudioClip?[] made = new AudioClip?[Recipes.Length];
+    readonly Lazy<AudioClip>[] made;
+
+    public SoundBank()
+    {
+        // One lazy value per clip rather than one lock for the bank: a worker making a minute
+        // of music must not hold up a click asked for on the game's thread meanwhile.
+        made = new Lazy<AudioClip>[Recipes.Length];
+        for (int i = 0; i < made.Length; i++)
+        {
+            var (name, make) = Recipes[i];
+            made[i] = new Lazy<AudioClip>(() => new AudioClip(name, SampleRate, make()), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+    }
 
     /// <summary>The bank the game plays from; tests make their own to compare two builds.</summary>
     public static SoundBank Shared { get; } = new();
@@ -76,25 +112,58 @@ public sealed partial class SoundBank
     /// <summary>A low engine drone, one second long; loop it and set the pitch from the engine speed.</summary>
     public AudioClip EngineHum => Get(11);
 
+    /// <summary>The menu's piece, a minute and more; loop it. Made on a worker at start: see <see cref="Prepare"/>.</summary>
     public AudioClip MenuMusic => Get(12);
 
+    /// <summary>The first driving piece; <see cref="DrivingPieces"/> names them all.</summary>
     public AudioClip DrivingMusic => Get(13);
+
+    /// <summary>The pieces the road plays in shuffled turns, each a minute and more, each its own tune, key and tempo.</summary>
+    public static IReadOnlyList<string> DrivingPieces { get; } = new[] { "driving-music", "driving-music-2", "driving-music-3" };
 
     /// <summary>The truck's air horn, a short blast.</summary>
     public AudioClip Horn => Get(14);
 
     /// <summary>The clip called <paramref name="name"/> (one of <see cref="Names"/>).</summary>
-    public AudioClip Get(string name)
+    public AudioClip Get(string name) => Get(IndexOf(name));
+
+    /// <summary>Whether the clip called <paramref name="name"/> is made already, so asking for it will not wait.</summary>
+    public bool IsReady(string name) => made[IndexOf(name)].IsValueCreated;
+
+    /// <summary>
+    /// Makes the clip on a worker if it is not made yet; the game's thread polls the task (or
+    /// <see cref="IsReady"/>) instead of waiting for a long piece of music.
+    /// </summary>
+    public Task<AudioClip> Prepare(string name)
+    {
+        var lazy = made[IndexOf(name)];
+        return lazy.IsValueCreated ? Task.FromResult(lazy.Value) : Task.Run(() => lazy.Value);
+    }
+
+    Task? warming;
+
+    /// <summary>
+    /// Makes every clip on one worker, the menu's piece first and the road's pieces next, once
+    /// per bank; a clip asked for meanwhile is made by whoever asks first and then kept.
+    /// </summary>
+    public void WarmUp()
+    {
+        lock (made)
+            warming ??= Task.Run(() =>
+            {
+                _ = MenuMusic;
+                foreach (var piece in DrivingPieces) _ = Get(piece);
+                foreach (var lazy in made) _ = lazy.Value;
+            });
+    }
+
+    static int IndexOf(string name)
     {
         for (int i = 0; i < Recipes.Length; i++)
-            if (Recipes[i].Name == name) return Get(i);
+            if (Recipes[i].Name == name) return i;
         throw new KeyNotFoundException($"no sound called '{name}'; the bank has {string.Join(", ", Names)}");
     }
 
-    AudioClip Get(int index)
-    {
-        // Built under the lock: two threads asking at once get one clip, not two copies.
-        lock (made)
-            return made[index] ??= new AudioClip(Recipes[index].Name, SampleRate, Recipes[index].Make());
-    }
+    // Two threads asking at once get one clip, not two copies.
+    AudioClip Get(int index) => made[index].Value;
 }

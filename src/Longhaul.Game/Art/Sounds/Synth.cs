@@ -32,8 +32,23 @@ static class Synth
         {
             double f = freq * (k + 1);
             if (f > 9000 || partials[k] == 0) continue;
+            // A rotating phasor instead of a sine per sample: a minute of music is millions of
+            // samples per partial, and the rotation costs four multiplications. It is pulled back
+            // onto the unit circle every few thousand samples so the tone's level never drifts.
             double step = 2 * Math.PI * f / Rate;
-            for (int i = 0; i < gain.Length; i++) into[from + i] += partials[k] * gain[i] * (float)Math.Sin(step * i);
+            double cs = Math.Cos(step), sn = Math.Sin(step), re = 1, im = 0;
+            float p = partials[k];
+            for (int i = 0; i < gain.Length; i++)
+            {
+                into[from + i] += p * gain[i] * (float)im;
+                (re, im) = (re * cs - im * sn, re * sn + im * cs);
+                if ((i & 4095) == 4095)
+                {
+                    double norm = 1 / Math.Sqrt(re * re + im * im);
+                    re *= norm;
+                    im *= norm;
+                }
+            }
         }
     }
 
@@ -68,6 +83,15 @@ static class Synth
         for (int i = 0; i < n; i++) s[s.Length - 1 - i] *= (float)Smooth((double)i / n);
     }
 
+    /// <summary>Takes out the buffer's mean, an offset that would thump where a voice starts and stops.</summary>
+    public static void RemoveOffset(float[] s)
+    {
+        double sum = 0;
+        foreach (float x in s) sum += x;
+        float mean = (float)(sum / s.Length);
+        for (int i = 0; i < s.Length; i++) s[i] -= mean;
+    }
+
     /// <summary>Scales the buffer so that its loudest sample is <paramref name="peak"/>.</summary>
     public static float[] Normalise(float[] s, float peak)
     {
@@ -75,6 +99,26 @@ static class Synth
         foreach (float x in s) max = Math.Max(max, Math.Abs(x));
         if (max > 0) for (int i = 0; i < s.Length; i++) s[i] *= peak / max;
         return s;
+    }
+
+    /// <summary>
+    /// A loop of <paramref name="seconds"/> from a buffer made that long plus an overlap: the
+    /// overlap's tail is cross-faded (equal power, for noise) over the start, so the sound runs
+    /// from its last sample into its first as it ran on when it was made.
+    /// </summary>
+    public static float[] Seamless(float[] made, double seconds)
+    {
+        int n = Samples(seconds);
+        int overlap = made.Length - n;
+        if (overlap <= 0) throw new ArgumentException($"a loop of {seconds} s needs more than {made.Length} samples made", nameof(made));
+        var loop = new float[n];
+        Array.Copy(made, loop, n);
+        for (int i = 0; i < overlap && i < n; i++)
+        {
+            double t = (i + 0.5) / overlap;
+            loop[i] = (float)(made[i] * Math.Sqrt(t) + made[n + i] * Math.Sqrt(1 - t));
+        }
+        return loop;
     }
 
     /// <summary>Mixes <paramref name="source"/> into <paramref name="into"/> at <paramref name="start"/> seconds.</summary>
@@ -124,4 +168,42 @@ struct HighPass
     public HighPass(double cutoffHz) => low = new LowPass(cutoffHz);
 
     public float Process(float x) => x - low.Process(x);
+}
+
+/// <summary>
+/// A two-pole band-pass (the audio cookbook's, 0 dB at its centre): the howl in the wind, the
+/// ring of a roof panel. <see cref="Tune"/> moves the centre while it runs, for a sweeping gust.
+/// </summary>
+struct BandPass
+{
+    float b0, a1, a2;
+    float x1, x2, y1, y2;
+    readonly float q;
+
+    public BandPass(double centreHz, double q)
+    {
+        this.q = (float)q;
+        b0 = a1 = a2 = x1 = x2 = y1 = y2 = 0;
+        Tune(centreHz);
+    }
+
+    public void Tune(double centreHz)
+    {
+        double w = 2 * Math.PI * Math.Clamp(centreHz, 20, Synth.Rate * 0.45) / Synth.Rate;
+        double alpha = Math.Sin(w) / (2 * q);
+        double a0 = 1 + alpha;
+        b0 = (float)(alpha / a0);
+        a1 = (float)(-2 * Math.Cos(w) / a0);
+        a2 = (float)((1 - alpha) / a0);
+    }
+
+    public float Process(float x)
+    {
+        float y = b0 * x - b0 * x2 - a1 * y1 - a2 * y2;
+        x2 = x1;
+        x1 = x;
+        y2 = y1;
+        y1 = y;
+        return y;
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Game.Art;
 using Longhaul.Game.Art.Ui;
 using Longhaul.Game.Art.Sounds;
+using Longhaul.Game.Audio;
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Gameplay;
 using Longhaul.Game.Gameplay.Cutscenes;
@@ -67,6 +68,7 @@ public static partial class GameplayScene
 
         gm.all_Txt = MissionTexts(engine, levels);
         var ui = Canvas(engine, gm, levels, level);
+        DuckMusic(gm, ui.Subtitle);
 
         // The controller starts first: the cut-scene director reads the free-driving flag it settles.
         gmObject.AddComponent(gm);
@@ -192,12 +194,14 @@ public static partial class GameplayScene
     {
         var bank = SoundBank.Shared;
         var holder = new SceneObject(engine, "Sounds");
-        AudioSource Source(string name, AudioClip clip, bool loop = false, float volume = 1f, bool play = false)
+        AudioSource Source(string name, AudioClip? clip, bool loop = false, float volume = 1f, bool play = false)
         {
             var o = new SceneObject(engine, name, holder.Transform);
             return o.AddComponent(new AudioSource { Clip = clip, Loop = loop, Volume = volume, PlayOnAwake = play });
         }
-        gm.bgSource = Source("Music", bank.DrivingMusic, loop: true, volume: 0.5f, play: true);
+        // The road's pieces in shuffled turns, each started when the worker has made it.
+        gm.bgSource = Source("Music", null, volume: 0.5f).Route(SoundLevels.Music);
+        gm.bgSource.SceneObject.AddComponent(new MusicPlayer { pieces = [.. SoundBank.DrivingPieces], source = gm.bgSource });
         gm.gameWin = Source("WinJingle", bank.WinJingle);
         gm.fireWork = Source("Fireworks", bank.Fireworks);
         gm.CoinsCount = Source("CoinCount", bank.Coin);
@@ -206,8 +210,17 @@ public static partial class GameplayScene
         gm.beepWarning = Source("Beep", bank.Beep);
         gm.lowFuelwarn = Source("LowFuel", bank.LowFuelWarning);
         gm.reverseSound = Source("Reversing", bank.ReversingBeep);
-        gm.towerSound = Source("Tower", bank.EngineHum, loop: true);
+        gm.towerSound = Source("Tower", bank.Get("crane-motor"), loop: true);
         gm.alltwoNotification = [Source("CheckpointSound", bank.Coin), Source("CheckpointSound2", bank.Beep)];
+    }
+
+    /// <summary>The music gives way to a film's lines and to the win and fail jingles.</summary>
+    static void DuckMusic(GameManager gm, Text subtitle)
+    {
+        var ducking = new MusicDucking { lines = { subtitle } };
+        foreach (var s in new[] { gm.gameWin, gm.failSound })
+            if (s != null) ducking.jingles.Add(s);
+        gm.bgSource!.SceneObject.AddComponent(ducking);
     }
 
     /// <summary>Where a reset puts the truck before any checkpoint: the level's start.</summary>

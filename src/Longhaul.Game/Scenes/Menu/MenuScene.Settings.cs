@@ -1,6 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Art;
-using Longhaul.Game.Art.Sounds;
+using Longhaul.Game.Audio;
 using Longhaul.Game.Art.Ui;
 using Longhaul.Game.Frontend;
 using Longhaul.Platform;
@@ -19,7 +19,9 @@ public static partial class MenuScene
         var panel = StagePanel(stage, "SettingsPanel");
         UiKit.Scrim(panel).RectTransform.Stretch();
         var music = new SceneObject(engine, "MenuMusic");
-        var source = music.AddComponent(new AudioSource { Clip = SoundBank.Shared.MenuMusic, Loop = true, PlayOnAwake = true, Volume = 0f });
+        // The piece is made on a worker from the boot on; it starts on the first frame it is ready.
+        var source = music.AddComponent(new AudioSource { Loop = true, PlayOnAwake = false, Volume = 0f }).Route(SoundLevels.Music);
+        music.AddComponent(new MusicPlayer { pieces = ["menu-music"], loopOne = true, source = source });
 
         var dialog = Dialog(panel, "SETTINGS", new Vector2(1300, 720), name: "SettingsDialog");
         var c = dialog.Content;
