@@ -54,6 +54,7 @@ public static partial class GameplayScene
         PhysicsWorld.Of(engine);
 
         new SceneObject(engine, "GlobalValues").AddComponent<GlobalValues>();
+        SoundLevels.Apply(engine);
         var gmObject = new SceneObject(engine, "GameManager");
         var gm = new GameManager();
         var environment = Environment(engine);

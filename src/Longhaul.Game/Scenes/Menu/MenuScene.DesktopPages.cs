@@ -16,9 +16,9 @@ public static partial class MenuScene
     /// <summary>What the desktop pages made.</summary>
     public sealed record DesktopPages(SceneObject DisplayPanel, DisplayPage Display, SceneObject ControlsPanel, ControlsPage Controls);
 
-    static DesktopPages BuildDesktopPages(RectTransform stage, RectTransform settingsContent, MenuNavigation nav)
+    static DesktopPages BuildDesktopPages(RectTransform stage, RectTransform settingsContent, MenuNavigation nav, Settings settings)
     {
-        var (displayPanel, display) = BuildDisplayPage(stage);
+        var (displayPanel, display) = BuildDisplayPage(stage, settings);
         var (controlsPanel, controls) = BuildControlsPage(stage, nav);
         Btn(settingsContent, "DISPLAY", null, ButtonStyle.Primary, "DisplayButton", new UiRect(626, -6, 300, 60), () =>
         {
@@ -35,15 +35,17 @@ public static partial class MenuScene
         return new DesktopPages(displayPanel, display, controlsPanel, controls);
     }
 
-    static (SceneObject, DisplayPage) BuildDisplayPage(RectTransform stage)
+    static (SceneObject, DisplayPage) BuildDisplayPage(RectTransform stage, Settings settings)
     {
         var panel = StagePanel(stage, "DisplayPanel");
         UiKit.Scrim(panel).RectTransform.Stretch();
         var rows = DisplayPage.Rows;
-        // The window's rows on the left, the picture's (the preset, then what it sets) on the right.
+        // The window's rows on the left, the picture's (the preset, then what it sets) on the
+        // right, and under the picture's the sound's: a heading and four rows.
         int split = Array.IndexOf(rows, DisplayPage.Row.Quality);
         const float rowHeight = 66, top = 50, columnWidth = 850, gap = 40, captionWidth = 330;
-        int tallest = Math.Max(split, rows.Length - split);
+        const int soundRows = 5;
+        int tallest = Math.Max(split, rows.Length - split + soundRows);
         var dialog = Dialog(panel, "DISPLAY", new Vector2(2 * columnWidth + gap + 64, top + tallest * rowHeight + 302), name: "DisplayDialog");
         var c = dialog.Content;
         var page = panel.SceneObject.AddComponent(new DisplayPage { panel = panel.SceneObject });
@@ -60,6 +62,7 @@ public static partial class MenuScene
             b.Label!.FontSize = 28;
             page.values[i] = b.Label;
         }
+        SoundRowsOn(panel.SceneObject, c, settings, columnWidth + gap, top + (rows.Length - split) * rowHeight, rowHeight, columnWidth, captionWidth);
         float below = top + tallest * rowHeight;
         float width = 2 * columnWidth + gap;
         var note = Label(c, "", new UiRect(0, below + 4, width, 44), 26, Palette.TextMuted, name: "DisplayNote");
@@ -69,6 +72,34 @@ public static partial class MenuScene
         Btn(c, "DONE", Icon.Check, ButtonStyle.Primary, "DisplayDone", new UiRect(width - 400, bottom, 400, 100), page.Close);
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, page);
+    }
+
+    /// <summary>The sound's heading and rows at (<paramref name="x"/>, <paramref name="y"/>): each switch a button, each volume a slider with its percentage.</summary>
+    static void SoundRowsOn(SceneObject panel, RectTransform c, Settings settings, float x, float y, float rowHeight, float columnWidth, float captionWidth)
+    {
+        var rows = panel.AddComponent(new SoundRows { settings = settings });
+        Label(c, "SOUND", new UiRect(x, y + 10, columnWidth, 40), 28, Palette.AccentLight, bold: true, name: "DisplayHeadSound");
+        float valueX = x + captionWidth + 10, valueWidth = columnWidth - captionWidth - 10;
+        Text Switch(string caption, string name, float at, Action click)
+        {
+            Label(c, caption, new UiRect(x, at, captionWidth, 56), 32, Palette.TextLight, name: "Caption" + name);
+            var b = Btn(c, "", null, ButtonStyle.Secondary, name, new UiRect(valueX, at, valueWidth, 56), click);
+            b.Label!.FontSize = 28;
+            return b.Label;
+        }
+        (Slider, Text) Volume(string caption, string name, float at)
+        {
+            Label(c, caption, new UiRect(x, at, captionWidth, 56), 32, Palette.TextLight, name: "Caption" + name);
+            var slider = UiFactory.CreateSlider(c, name);
+            UiKit.Place(slider.RectTransform, new UiRect(valueX + 10, at + 4, valueWidth - 150, 48));
+            var percent = Label(c, "", new UiRect(valueX + valueWidth - 120, at, 120, 56), 30, Palette.TextLight, TextAnchor.MiddleRight, name: name + "Percent");
+            return (slider, percent);
+        }
+        float row = y + rowHeight;
+        rows.musicSwitch = Switch("Music", "SoundMusicSwitch", row, rows.ToggleMusic);
+        (rows.musicSlider, rows.musicPercent) = Volume("Music volume", "SoundMusicVolume", row + rowHeight);
+        rows.soundSwitch = Switch("Sound", "SoundEffectsSwitch", row + 2 * rowHeight, rows.ToggleSound);
+        (rows.soundSlider, rows.soundPercent) = Volume("Sound volume", "SoundEffectsVolume", row + 3 * rowHeight);
     }
 
     static (SceneObject, ControlsPage) BuildControlsPage(RectTransform stage, MenuNavigation nav)

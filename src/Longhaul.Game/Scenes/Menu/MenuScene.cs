@@ -45,6 +45,7 @@ public static partial class MenuScene
         MenuContent.CheckPrices("carPrices", MenuContent.TruckPrices);
         MenuContent.CheckPrices("texturePrice", MenuContent.TyrePrices);
         MenuContent.CheckSameLength("texturePrice", MenuContent.TyrePrices.Length, Tyres.Count);
+        Audio.SoundLevels.Apply(engine);
 
         var showroom = BuildShowroom(engine);
 
@@ -103,7 +104,7 @@ public static partial class MenuScene
         nav.Layers.Add(new(modePanel, () => { menu.SoundClick(); modePanel.SetActive(false); weather.SetActive(true); }));
         nav.Layers.Add(new(levelPanel, levels.BtnBack));
         nav.Layers.Add(new(settingsPanel, settings.CloseSettings));
-        var desktopPages = BuildDesktopPages(stage, settingsContent, nav);
+        var desktopPages = BuildDesktopPages(stage, settingsContent, nav, settings);
         nav.Layers.Add(new(profile, () => { if (engine.Store.GetInt(Longhaul.Game.Gameplay.StoredKeys.PlayerProfiles, 0) > 0) profile.SetActive(false); }));
         nav.Layers.Add(new(dialogs.Privacy, () => dialogs.Privacy.SetActive(false)));
         nav.Layers.Add(new(dialogs.Exit, menu.BtnExit_No));
