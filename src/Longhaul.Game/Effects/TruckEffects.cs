@@ -5,7 +5,7 @@ using Longhaul.Platform.Vehicles;
 
 namespace Longhaul.Game.Effects;
 
-/// <summary>Skid marks under every wheel of a truck and its crash sounds.</summary>
+/// <summary>Skid marks under every wheel of a truck, its tyres' and wind's sounds and its crash sounds.</summary>
 public static class TruckEffects
 {
     static readonly Material SkidMaterial = new(new Color(0.05f, 0.05f, 0.05f, 0.85f), "truck skid mark") { Transparent = true };
@@ -24,6 +24,7 @@ public static class TruckEffects
                 skidAt = SkidSlip,
                 markWidth = 0.16f,
             });
+        truck.AddComponent(new Vehicles.TyreSounds { truck = controller });
         var bank = SoundBank.Shared;
         truck.Engine.Audio.Group("collisions");
         truck.AddComponent(new collisionSound

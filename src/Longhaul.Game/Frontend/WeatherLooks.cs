@@ -32,6 +32,9 @@ public sealed class WeatherLooks
     /// <summary>The scene's sky and fog.</summary>
     public RenderSettings? render;
 
+    /// <summary>The look shown now, as a weather number: 0 day, 1 rain, 2 night, 3 snow; -1 before the first.</summary>
+    public int Current { get; private set; } = -1;
+
     /// <summary>Weather numbers as the menu hands them over: 0 day, 1 rain, 2 night, 3 snow; any other is night.</summary>
     public void Apply(int weather)
     {
@@ -46,6 +49,7 @@ public sealed class WeatherLooks
 
     public void Day()
     {
+        Current = 0;
         Set(day_Skyboxy, sun: 1f, fog: false);
         Show(cameraRain, false);
         Show(cameraSnow, false);
@@ -56,6 +60,7 @@ public sealed class WeatherLooks
 
     public void Rain()
     {
+        Current = 1;
         Set(dark_Stormy, sun: 0.5f, fog: false);
         Show(cameraRain, true);
         Show(cameraSnow, false);
@@ -65,12 +70,14 @@ public sealed class WeatherLooks
 
     public void Night()
     {
+        Current = 2;
         Set(night_Skyboxy, sun: 0f, fog: true);
         Lamps(true);
     }
 
     public void Snow()
     {
+        Current = 3;
         Set(Snow_Stormy, sun: 0.5f, fog: false);
         Show(cameraRain, false);
         Show(cameraSnow, true);

@@ -62,6 +62,10 @@ internal sealed partial class LevelBuilder
             Area = file.World.Area,
             RoadLines = file.Layout.RoadCentreLines,
             RoadWidths = Array.ConvertAll(file.Layout.Roads, r => r.Width),
+            Patches = file.World.Terrain.Patches,
+            Props = file.World.Props,
+            Regions = file.World.Regions,
+            RegionAreas = file.World.RegionAreas,
         });
     }
 
