@@ -17,6 +17,8 @@ public sealed class BlastingSite : Component
     public ExplostionEffect? effect;
     public BlastFlash? flash;
     public AudioSource? bang;
+    /// <summary>The blast rolling back off the rock faces, heard with the bang.</summary>
+    public AudioSource? echo;
     /// <summary>Metres from the charge at which the approaching truck sets the blast off.</summary>
     public float armDistance = 70f;
     /// <summary>Seconds the charge stays armed: one detonation per physics step is scheduled meanwhile.</summary>
@@ -43,6 +45,7 @@ public sealed class BlastingSite : Component
             flashed = true;
             flash?.Play();
             bang?.Play();
+            echo?.Play();
             effect.Bombcar?.SetActive(false);
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Art;
 using Longhaul.Game.Art.Sounds;
+using Longhaul.Game.Audio;
 using Longhaul.Game.Effects;
 using Longhaul.Platform;
 using Longhaul.Platform.Audio;
@@ -69,8 +70,12 @@ internal sealed partial class LevelBuilder
         var fx = new SceneObject(engine, "BlastFlash", site.Transform);
         fx.Transform.LocalPosition = charge.Transform.LocalPosition;
         var flash = fx.AddComponent(new BlastFlash());
-        var bang = site.AddComponent(new AudioSource { PlayOnAwake = false, Clip = SoundBank.Shared.Crash(CrashStrength.Heavy), Volume = 1f });
-        site.AddComponent(new BlastingSite { effect = effect, flash = flash, bang = bang });
+        // The bang from the charge, loud from across the site; the echo off the rock faces from all round.
+        var bang = fx.AddComponent(new AudioSource { PlayOnAwake = false, Clip = SoundBank.Shared.Crash(CrashStrength.Heavy), Volume = 1f, SpatialBlend = 0.8f, MinDistance = 30f, MaxDistance = 1200f });
+        var echo = fx.AddComponent(new AudioSource { PlayOnAwake = false, Clip = SoundBank.Shared.Get("blast-echo"), Volume = 0.9f, SpatialBlend = 0.4f, MinDistance = 60f, MaxDistance = 1500f });
+        bang.Route(SoundLevels.World);
+        echo.Route(SoundLevels.World);
+        site.AddComponent(new BlastingSite { effect = effect, flash = flash, bang = bang, echo = echo });
     }
 
     /// <summary>A belt on legs, running along its length (the frame's Z).</summary>

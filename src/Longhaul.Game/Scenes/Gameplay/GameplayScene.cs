@@ -80,6 +80,8 @@ public static partial class GameplayScene
         filmHud.hud.Add(ui.DrivingHud.SceneObject);
         ui.ResetButton.OnClick.AddListener(weather.ResetPosbtn);
         new SceneObject(engine, "DrivingKeys").AddComponent(new DrivingKeys());
+        new SceneObject(engine, "Listener").AddComponent(new SoundListener());
+        new SceneObject(engine, "Ambience").AddComponent(new WorldAmbience { level = level });
 
         var spawner = new TruckSpawnery();
         GameplayMarkers.Place(engine, levels, gm, spawner, level);

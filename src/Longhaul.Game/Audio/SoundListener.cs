@@ -1,0 +1,70 @@
+using Longhaul.Game.Frontend;
+using Longhaul.Platform;
+using Longhaul.Platform.Audio;
+
+namespace Longhaul.Game.Audio;
+
+/// <summary>
+/// The ears of a level: they sit where the camera on screen is (the chase view, the hood view,
+/// a film's camera), so every placed sound is panned and attenuated for what the player sees.
+/// In the cab view the world outside is muffled (quieter, and low-passed where the mixer can
+/// filter a group) while the cab's own sounds, the rain on its roof among them, come near.
+/// </summary>
+public sealed class SoundListener : Component
+{
+    /// <summary>The world's level heard from inside the cab, and the cab's own heard from outside it.</summary>
+    public const float WorldInCab = 0.55f, CabOutside = 0.45f;
+
+    /// <summary>The cut-off of the cab's walls, Hz: what is left of the world's highs inside.</summary>
+    public const float CabLowPassHz = 1100f;
+
+    /// <summary>Seconds the change of view takes to be heard: quick, as a door closing.</summary>
+    public const float Change = 0.2f;
+
+    float inside;
+
+    /// <summary>Whether the screen shows the cab view now.</summary>
+    public bool InCab { get; private set; }
+
+    protected override void Awake()
+    {
+        if (GetComponent<AudioListener>() == null) SceneObject.AddComponent(new AudioListener());
+    }
+
+    protected override void LateUpdate()
+    {
+        var camera = Engine.RenderWorld.ScreenCamera();
+        if (camera != null) Transform.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
+        var hood = WhetherGP.instance?.hoodCamera;
+        InCab = camera != null && hood != null && ReferenceEquals(camera.SceneObject, hood);
+        float dt = Time.UnscaledDeltaTime;
+        float k = dt <= 0f ? 1f : 1f - MathF.Exp(-dt / Change);
+        inside += ((InCab ? 1f : 0f) - inside) * k;
+        if (MathF.Abs(inside - (InCab ? 1f : 0f)) < 0.001f) inside = InCab ? 1f : 0f;
+        var mixer = Engine.Audio;
+        mixer.Group(SoundLevels.World).Volume = 1f + (WorldInCab - 1f) * inside;
+        mixer.Group(SoundLevels.Cab).Volume = CabOutside + (1f - CabOutside) * inside;
+        Muffle(mixer.Group(SoundLevels.World), inside);
+    }
+
+    protected override void OnDisable()
+    {
+        // The next scene starts outside, with nothing muffled.
+        inside = 0f;
+        if (SceneObject == null) return;
+        Engine.Audio.Group(SoundLevels.World).Volume = 1f;
+        Engine.Audio.Group(SoundLevels.Cab).Volume = 1f;
+        Muffle(Engine.Audio.Group(SoundLevels.World), 0f);
+    }
+
+    /// <summary>
+    /// The cab's walls take the highs off the world as well as its level. Where the mixer filters
+    /// a group this sets the world group's low-pass (<see cref="CabLowPassHz"/> inside, none
+    /// outside); until then the level alone says the player is in the cab.
+    /// </summary>
+    static void Muffle(AudioMixerGroup world, float inside)
+    {
+        _ = world;
+        _ = inside;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Longhaul.Game.Audio;
+using Longhaul.Game.Effects;
+using Longhaul.Game.Frontend;
+using Longhaul.Game.Gameplay;
+using Longhaul.Game.Scenes;
+using Longhaul.Platform;
+using Longhaul.Platform.Audio;
+using Longhaul.Platform.Hosting;
+using Longhaul.Platform.Physics;
+
+namespace Longhaul.Game.Tests.Audio;
+
+public class WorldSoundTests
+{
+    // The clips each place plays, by weather: 0 day, 1 rain, 2 night, 3 snow.
+    [Theory]
+    [InlineData(0, 0, "ambience-depot")]
+    [InlineData(1, 0, "ambience-forest")]
+    [InlineData(2, 0, "ambience-site")]
+    [InlineData(3, 0, "ambience-port")]
+    [InlineData(4, 0, "ambience-mountain")]
+    [InlineData(-1, 0, "ambience-forest")]
+    [InlineData(3, 1, "ambience-port rain-road rain-roof")]
+    [InlineData(1, 1, "ambience-forest rain-road rain-roof")]
+    [InlineData(2, 2, "ambience-site night-insects")]
+    [InlineData(0, 2, "ambience-depot night-insects")]
+    [InlineData(1, 3, "ambience-forest wind")]
+    [InlineData(4, 3, "ambience-mountain")]
+    public void Each_place_has_its_ambience_and_the_weather_and_night_add_theirs(int place, int weather, string clips)
+    {
+        var beds = AmbiencePlan.For(place, weather);
+
+        Assert.Equal(clips.Split(' ').Order(), beds.Select(b => b.Clip).Order());
+        Assert.All(beds, b => Assert.InRange(b.Volume, 0.05f, 1f));
+        // The rain on the roof is the cab's own sound; everything else is the world's.
+        Assert.All(beds, b => Assert.Equal(b.Clip == "rain-roof" ? SoundLevels.Cab : SoundLevels.World, b.Group));
+    }
+
+    [Fact]
+    public void The_days_bed_is_quieter_under_rain_at_night_and_in_snow()
+    {
+        float day = AmbiencePlan.For(1, AmbiencePlan.Day)[0].Volume;
+        foreach (int w in new[] { AmbiencePlan.Rain, AmbiencePlan.Night, AmbiencePlan.Snow })
+            Assert.True(AmbiencePlan.For(1, w)[0].Volume < day);
+    }
+
+    static GameDriver Level(int level, int weather, bool untilWorld = true)
+    {
+        var driver = new GameDriver(GameScenes.Register) { FrameSeconds = Time.FixedDeltaTime };
+        driver.Engine.MakeCurrent();
+        GlobalValues.Level = level;
+        driver.Engine.Store.SetInt(StoredKeys.CurrentLevel, level);
+        MainmenuScript.Values.second_ModFree = false;
+        MainmenuScript.Values.whethers = weather;
+        driver.Boot(GameScenes.Gameplay);
+        if (!untilWorld) return driver;
+        // At the port the crane's work comes between the intro and the road: the bot does it.
+        new SceneObject(driver.Engine, "CraneBot").AddComponent(new Longhaul.Game.Gameplay.Bot.CraneBot());
+        Assert.True(driver.StepUntil(() => GameManager.Instance!.levelManager!.GetlvlObjy != null, 90), "the level's world was never built");
+        driver.Advance(WorldAmbience.FadeSeconds + 1.2);
+        return driver;
+    }
+
+    static string[] Sounding(WorldAmbience ambience) =>
+        ambience.Beds.Where(b => b.Value.Source.IsPlaying && b.Value.Source.Volume > 0.01f).Select(b => b.Key).Order().ToArray();
+
+    [Fact]
+    public void The_harbour_in_rain_plays_its_water_and_the_rain_then_the_night_brings_the_crickets_and_stills_the_gulls()
+    {
+        using var driver = Level(3, AmbiencePlan.Rain);
+        var ambience = driver.Find<WorldAmbience>();
+        try
+        {
+            Assert.Equal(new[] { "ambience-port", "rain-road", "rain-roof" }, Sounding(ambience));
+            var gulls = ambience.Placed.Where(p => p.Clip == "gulls").Select(p => p.Source).ToArray();
+            Assert.NotEmpty(gulls);
+            Assert.All(gulls, g => Assert.True(g.IsPlaying));
+            Assert.All(gulls, g => Assert.Equal(1f, g.SpatialBlend));
+
+            WhetherGP.instance!.Night_fun();
+            driver.Advance(WorldAmbience.FadeSeconds + 0.5);
+
+            Assert.Equal(new[] { "ambience-port", "night-insects" }, Sounding(ambience));
+            Assert.All(gulls, g => Assert.False(g.IsPlaying));
+        }
+        finally
+        {
+            MainmenuScript.Values.whethers = 0;
+        }
+    }
+
+    [Fact]
+    public void The_building_site_places_its_plant_the_blast_echoes_and_the_ears_follow_the_camera_into_the_cab()
+    {
+        using var driver = Level(2, AmbiencePlan.Day);
+        var ambience = driver.Find<WorldAmbience>();
+        var plant = ambience.Placed.Where(p => p.Clip == "machinery").Select(p => p.Source).ToArray();
+        Assert.NotEmpty(plant);
+        Assert.All(plant, m => Assert.True(m.IsPlaying));
+        Assert.Contains("ambience-site", Sounding(ambience));
+
+        // The ears are where the picture is taken from, so a placed voice to the right pans right.
+        var ears = driver.Engine.Audio.Listener!;
+        var camera = driver.Engine.RenderWorld.ScreenCamera()!;
+        Assert.Equal(camera.Transform.Position, ears.Transform.Position);
+        var probe = new SceneObject(driver.Engine, "Probe");
+        probe.Transform.Position = ears.Transform.Position + ears.Transform.Right * 20f;
+        var voice = probe.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 200f, PlayOnAwake = false });
+        var (level, pan) = voice.Placement();
+        Assert.True(pan > 0.9f && level < 0.5f, $"pan {pan}, level {level}");
+
+        var site = driver.Find<BlastingSite>();
+        Assert.Equal("blast-echo", site.echo!.Clip!.Name);
+        var truck = Longhaul.Game.Gameplay.TruckSpawnery.instance!.GObj!;
+        TruckPose.Put(truck, site.Transform.TransformPoint(new Vector3(0, 0, -32)) with { Y = site.effect!.Bombcar!.Transform.Position.Y + 0.3f }, truck.Transform.Rotation);
+        Assert.True(driver.StepUntil(() => site.bang!.IsPlaying, 5), "the blast was not heard");
+        Assert.True(site.echo.IsPlaying);
+
+        // In the cab view the world steps back and the cab's own sounds come near.
+        var listener = driver.Find<SoundListener>();
+        WhetherGP.instance!.rccCamObj.ForEach(c => c.SetActive(false));
+        WhetherGP.instance.hoodCamera!.SetActive(true);
+        driver.Advance(1);
+        Assert.True(listener.InCab);
+        Assert.Equal(SoundListener.WorldInCab, driver.Engine.Audio.Group(SoundLevels.World).Volume, 2);
+        Assert.Equal(1f, driver.Engine.Audio.Group(SoundLevels.Cab).Volume, 2);
+        WhetherGP.instance.hoodCamera.SetActive(false);
+        WhetherGP.instance.rccCamObj.ForEach(c => c.SetActive(true));
+        driver.Advance(1);
+        Assert.False(listener.InCab);
+        Assert.Equal(1f, driver.Engine.Audio.Group(SoundLevels.World).Volume, 2);
+    }
+
+    [Fact]
+    public void The_port_crane_runs_on_its_own_motors()
+    {
+        using var driver = Level(3, AmbiencePlan.Day, untilWorld: false);
+        Assert.Equal("crane-motor", GameManager.Instance!.towerSound!.Clip!.Name);
+    }
+}
