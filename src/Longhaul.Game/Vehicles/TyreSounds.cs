@@ -36,6 +36,7 @@ public sealed class TyreSounds : Component
     AudioSource? squeal, rumble, wind;
     float groundClock;
     LevelWorld? world;
+    bool made;
 
     /// <summary>The surface last read under the truck, and whether it was a verge.</summary>
     public Surface Surface { get; private set; } = Surface.Asphalt;
@@ -51,8 +52,13 @@ public sealed class TyreSounds : Component
     public AudioSource? RumbleStrip => rumble;
     public AudioSource? Wind => wind;
 
-    protected override void Awake()
+    /// <summary>
+    /// Makes the voices the first time the truck rolls: a truck that only stands (the garage's
+    /// turntable, built for the menu's first frame) costs no synthesis.
+    /// </summary>
+    void MakeVoices()
     {
+        made = true;
         var bank = SoundBank.Shared;
         foreach (var s in Surfaces) roll[(int)s] = Voice("Tyres" + s, bank.Get(SoundName(s)), new Vector3(0, 0.4f, 0));
         squeal = Voice("TyreSqueal", bank.Get("tyre-squeal"), new Vector3(0, 0.3f, 0));
@@ -100,6 +106,11 @@ public sealed class TyreSounds : Component
         }
         var mix = TyreMix.For(speed, Surface, slip, OnVerge, grounded);
         Mix = mix;
+        if (!made)
+        {
+            if (mix.Roll(Surface) == 0f && mix.Wind == 0f) return;
+            MakeVoices();
+        }
         float dt = Time.DeltaTime;
         foreach (var s in Surfaces) Follow(roll[(int)s], mix.Roll(s), mix.RollPitch, dt);
         Follow(squeal, mix.Squeal, mix.SquealPitch, dt);

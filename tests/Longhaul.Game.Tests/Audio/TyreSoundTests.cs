@@ -102,7 +102,7 @@ public class TyreSoundTests
         rig.PastIntro();
         var tyres = rig.Truck.GetComponent<TyreSounds>()!;
         // Standing (it may still settle on its springs), the tyres are all but silent.
-        Assert.InRange(tyres.Rolling(Surface.Asphalt)!.Volume, 0f, 0.05f);
+        Assert.InRange(tyres.Rolling(Surface.Asphalt)?.Volume ?? 0f, 0f, 0.05f);
 
         rig.Driver.HoldKey(Key.W, 1.5);
         float early = tyres.Rolling(Surface.Asphalt)!.Volume;
@@ -145,5 +145,17 @@ public class TyreSoundTests
         rig.Driver.HoldKey(Key.S, 3);
         rig.Driver.Advance(4);
         Assert.InRange(tyres.Squeal!.Volume, 0f, 0.01f);
+    }
+
+    [Fact]
+    public void The_garages_standing_truck_makes_no_tyre_voices()
+    {
+        using var rig = new Longhaul.Game.Tests.Menu.MenuRig(before: Longhaul.Game.Tests.Menu.MenuRig.Returning(0));
+        rig.Driver.Advance(1);
+        var tyres = rig.Engine.Objects.FindComponents<TyreSounds>();
+
+        Assert.NotEmpty(tyres);
+        Assert.All(tyres, t => Assert.All(Enum.GetValues<Surface>(), s => Assert.Null(t.Rolling(s))));
+        Assert.All(tyres, t => Assert.Null(t.Wind));
     }
 }

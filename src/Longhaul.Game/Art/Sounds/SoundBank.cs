@@ -143,17 +143,27 @@ public sealed partial class SoundBank
     Task? warming;
 
     /// <summary>
-    /// Makes every clip on one worker, the menu's piece first and the road's pieces next, once
-    /// per bank; a clip asked for meanwhile is made by whoever asks first and then kept.
+    /// The long clips a level is likely to ask for at once: the music, the tyres and wind, the
+    /// world's beds and voices. The rest are short enough to make when first asked for.
+    /// </summary>
+    static readonly string[] Long =
+    {
+        "menu-music", "driving-music", "driving-music-2", "driving-music-3",
+        "tyres-asphalt", "tyres-gravel", "tyres-grass", "tyres-snow", "tyre-squeal", "rumble-strip", "wind",
+        "ambience-depot", "ambience-forest", "ambience-site", "ambience-port", "ambience-mountain",
+        "night-insects", "rain-roof", "rain-road", "birds", "gulls", "machinery", "ship-horn", "blast-echo", "crane-motor",
+    };
+
+    /// <summary>
+    /// Makes the long clips on one worker, the menu's piece first and the road's pieces next,
+    /// once per bank; a clip asked for meanwhile is made by whoever asks first and then kept.
     /// </summary>
     public void WarmUp()
     {
         lock (made)
             warming ??= Task.Run(() =>
             {
-                _ = MenuMusic;
-                foreach (var piece in DrivingPieces) _ = Get(piece);
-                foreach (var lazy in made) _ = lazy.Value;
+                foreach (var name in Long) _ = made[IndexOf(name)].Value;
             });
     }
 
