@@ -9,7 +9,8 @@ namespace Longhaul.Game.Audio;
 /// (whose volume is the ducking under lines and jingles) into "music-volume" (the music switch
 /// and slider); everything else sends into "sound" (the sound switch and slider): the world's
 /// sounds through "world" (muffled in the cab), the cab's own through "cab", the crashes through
-/// "collisions", and every source without a group of its own through the mixer's default.
+/// "collisions", the trucks' engines through theirs, and every source without a group of its
+/// own through the mixer's default.
 /// </summary>
 public static class SoundLevels
 {
@@ -27,6 +28,8 @@ public static class SoundLevels
         mixer.Group(World).Parent = sound;
         mixer.Group(Cab).Parent = sound;
         mixer.Group(Collisions).Parent = sound;
+        // The trucks' engines, air and beeper have their own group; the sound slider holds them too.
+        mixer.Group(Vehicles.TruckSounds.Group).Parent = sound;
         mixer.Group(Music).Parent = mixer.Group(MusicVolume);
         var store = engine.Store;
         mixer.Group(MusicVolume).Volume = MusicOn(engine) ? MusicLevel(engine) : 0f;

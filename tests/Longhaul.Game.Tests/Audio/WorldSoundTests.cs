@@ -136,6 +136,13 @@ public class WorldSoundTests
     public void The_port_crane_runs_on_its_own_motors()
     {
         using var driver = Level(3, AmbiencePlan.Day, untilWorld: false);
-        Assert.Equal("crane-motor", GameManager.Instance!.towerSound!.Clip!.Name);
+        var motors = GameManager.Instance!.towerSound!;
+        Assert.Equal("crane-motor", motors.Clip!.Name);
+        // Placed at the crane's cab, high on its tower, in the world group.
+        var crane = driver.TryFind("Crane", includeInactive: true)!;
+        Assert.True(motors.Transform.IsChildOf(crane.Transform));
+        Assert.Equal(1f, motors.SpatialBlend);
+        Assert.True(motors.Transform.Position.Y > crane.Transform.Position.Y + 15f);
+        Assert.Equal(SoundLevels.World, motors.OutputGroup!.Name);
     }
 }

@@ -113,5 +113,9 @@ public class SoundSettingsTests
         var music = backend.Sounding.Single(v => SoundBank.DrivingPieces.Contains(v.Clip));
         Assert.Equal(musicOn, music.Volume > 0);
         Assert.Equal(soundOn, backend.Find("coin")!.Value.Volume > 0);
+        // Off, nothing but the music is heard: the engine, the world, the clicks alike.
+        if (!soundOn)
+            Assert.All(backend.Sounding.Where(v => !SoundBank.DrivingPieces.Contains(v.Clip)), v => Assert.True(v.Volume == 0f, $"{v.Clip} is heard at {v.Volume}"));
+        Assert.Contains(backend.Sounding, v => v.Clip.Contains("idle") || v.Clip.StartsWith("engine"));
     }
 }

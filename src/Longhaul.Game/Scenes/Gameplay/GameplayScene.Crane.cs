@@ -53,6 +53,16 @@ public static partial class GameplayScene
         topA.Transform.LocalPosition = tops[0];
         var topB = new SceneObject(engine, "RopeTopB", trolley.Transform);
         topB.Transform.LocalPosition = tops[1];
+        // The crane's motors sound from its cab, turning with the tower, not from the middle of the map.
+        if (gm.towerSound is { } motors)
+        {
+            motors.Transform.SetParent(tower.Transform, false);
+            motors.Transform.LocalPosition = new Vector3(1.6f, -1.2f, 1.6f);
+            motors.SpatialBlend = 1f;
+            motors.MinDistance = 12f;
+            motors.MaxDistance = 300f;
+            Longhaul.Game.Audio.SoundLevels.Route(motors, Longhaul.Game.Audio.SoundLevels.World);
+        }
         var animation = tower.AddComponent(new AnimationPlayer());
         foreach (var clip in clips.Values) animation.AddClip(clip);
 
