@@ -19,17 +19,20 @@ public sealed class MusicPlayer : Component
     /// <summary>Loops the one piece instead of shuffling.</summary>
     public bool loopOne;
 
-    /// <summary>The shuffle's seed; a fixed one keeps a test's order the same.</summary>
-    public int seed = Random.Shared.Next();
+    /// <summary>The shuffle's seed; none picks one at random in the window, and a fixed one on a simulated clock.</summary>
+    public int? seed;
 
     public AudioSource? source;
+
+    /// <summary>Whether a frame waits for a piece still being made: none decides by the clock (yes on a simulated one).</summary>
+    public bool? takeAtOnce;
 
     /// <summary>Where a piece comes from: the sound bank's worker, or a test's own clips.</summary>
     public Func<string, Task<AudioClip>> prepare = SoundBank.Shared.Prepare;
 
     MusicShuffle? shuffle;
     Task<AudioClip>? coming;
-    bool started;
+    bool started, atOnce;
 
     /// <summary>The piece sounding now (or being made to sound next), or null before the first.</summary>
     public string? Current { get; private set; }
@@ -41,7 +44,11 @@ public sealed class MusicPlayer : Component
     {
         source ??= GetComponent<AudioSource>();
         if (pieces.Length == 0 || source == null) return;
-        shuffle = new MusicShuffle(pieces.Length, seed);
+        // On a simulated clock (headless, tests) game time moves only when the loop steps it:
+        // there the piece is taken as soon as it is asked for, which costs the run no game time,
+        // and the order is fixed, so the same run sounds the same, sample for sample.
+        atOnce = takeAtOnce ?? Engine.Clock is not WallClock;
+        shuffle = new MusicShuffle(pieces.Length, seed ?? (Engine.Clock is not WallClock ? 1 : Random.Shared.Next()));
         source.Loop = loopOne;
         source.PlayOnAwake = false;
         Queue();
@@ -52,8 +59,8 @@ public sealed class MusicPlayer : Component
         if (source == null || shuffle == null) return;
         if (coming != null)
         {
-            if (!coming.IsCompleted) return;
-            var clip = coming.Result;
+            if (!coming.IsCompleted && !atOnce) return;
+            var clip = coming.GetAwaiter().GetResult();
             coming = null;
             source.Clip = clip;
             source.Play();

@@ -7,8 +7,8 @@ namespace Longhaul.Game.Audio;
 /// <summary>
 /// The ears of a level: they sit where the camera on screen is (the chase view, the hood view,
 /// a film's camera), so every placed sound is panned and attenuated for what the player sees.
-/// In the cab view the world outside is muffled (quieter, and low-passed where the mixer can
-/// filter a group) while the cab's own sounds, the rain on its roof among them, come near.
+/// In the cab view the world outside is muffled (quieter, and low-passed) while the cab's own
+/// sounds, the rain on its roof among them, come near.
 /// </summary>
 public sealed class SoundListener : Component
 {
@@ -40,7 +40,7 @@ public sealed class SoundListener : Component
         float dt = Time.UnscaledDeltaTime;
         float k = dt <= 0f ? 1f : 1f - MathF.Exp(-dt / Change);
         inside += ((InCab ? 1f : 0f) - inside) * k;
-        if (MathF.Abs(inside - (InCab ? 1f : 0f)) < 0.001f) inside = InCab ? 1f : 0f;
+        if (MathF.Abs(inside - (InCab ? 1f : 0f)) < 0.01f) inside = InCab ? 1f : 0f;
         var mixer = Engine.Audio;
         mixer.Group(SoundLevels.World).Volume = 1f + (WorldInCab - 1f) * inside;
         mixer.Group(SoundLevels.Cab).Volume = CabOutside + (1f - CabOutside) * inside;
@@ -58,13 +58,13 @@ public sealed class SoundListener : Component
     }
 
     /// <summary>
-    /// The cab's walls take the highs off the world as well as its level. Where the mixer filters
-    /// a group this sets the world group's low-pass (<see cref="CabLowPassHz"/> inside, none
-    /// outside); until then the level alone says the player is in the cab.
+    /// The cab's walls take the highs off the world as well as its level: the world group's
+    /// low-pass closes from wide open to <see cref="CabLowPassHz"/> as the view goes inside,
+    /// and opens fully (no filter at all) once it is back outside.
     /// </summary>
     static void Muffle(AudioMixerGroup world, float inside)
     {
-        _ = world;
-        _ = inside;
+        const float open = 16000f;
+        world.LowPassHz = inside <= 0f ? 0f : open * MathF.Pow(CabLowPassHz / open, inside);
     }
 }

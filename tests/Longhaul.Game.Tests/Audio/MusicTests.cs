@@ -56,6 +56,8 @@ public class MusicTests
         {
             pieces = ["a", "b", "c"],
             seed = 9,
+            // As in the window: frames go on while a piece is being made.
+            takeAtOnce = false,
             source = source,
             prepare = name => name == "b" && !slow.Task.IsCompleted ? slow.Task : Task.FromResult(clips[name]),
         });

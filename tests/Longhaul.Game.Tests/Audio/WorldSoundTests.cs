@@ -125,11 +125,13 @@ public class WorldSoundTests
         Assert.True(listener.InCab);
         Assert.Equal(SoundListener.WorldInCab, driver.Engine.Audio.Group(SoundLevels.World).Volume, 2);
         Assert.Equal(1f, driver.Engine.Audio.Group(SoundLevels.Cab).Volume, 2);
+        Assert.Equal(SoundListener.CabLowPassHz, driver.Engine.Audio.Group(SoundLevels.World).LowPassHz, 0);
         WhetherGP.instance.hoodCamera.SetActive(false);
         WhetherGP.instance.rccCamObj.ForEach(c => c.SetActive(true));
         driver.Advance(1);
         Assert.False(listener.InCab);
         Assert.Equal(1f, driver.Engine.Audio.Group(SoundLevels.World).Volume, 2);
+        Assert.Equal(0f, driver.Engine.Audio.Group(SoundLevels.World).LowPassHz);
     }
 
     [Fact]
