@@ -147,4 +147,32 @@ public class WorldSoundTests
         Assert.True(motors.Transform.Position.Y > crane.Transform.Position.Y + 15f);
         Assert.Equal(SoundLevels.World, motors.OutputGroup!.Name);
     }
+
+    [Fact]
+    public void Free_driving_plays_the_bed_of_the_region_the_listener_is_in_and_the_countryside_between()
+    {
+        using var driver = new GameDriver(_ => { });
+        MainmenuScript.Values.whethers = AmbiencePlan.Day;
+        new SceneObject(driver.Engine, "World").AddComponent(new Longhaul.Game.Gameplay.Levels.LevelWorld
+        {
+            Regions = [2, 3],
+            RegionAreas = [new(0, 0, 100, 100), new(300, 0, 400, 100)],
+        });
+        var ears = new SceneObject(driver.Engine, "Ears");
+        ears.AddComponent(new AudioListener());
+        var ambience = new SceneObject(driver.Engine, "Ambience").AddComponent(new WorldAmbience { level = 5 });
+
+        (Vector3 At, string Bed)[] route =
+        {
+            (new(50, 0, 50), "ambience-site"),
+            (new(200, 0, 50), "ambience-forest"),
+            (new(350, 0, 50), "ambience-port"),
+        };
+        foreach (var (at, bed) in route)
+        {
+            ears.Transform.Position = at;
+            driver.Advance(WorldAmbience.FadeSeconds + 1.2);
+            Assert.Equal(new[] { bed }, Sounding(ambience));
+        }
+    }
 }
