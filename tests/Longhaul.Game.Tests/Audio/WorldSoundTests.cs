@@ -175,4 +175,36 @@ public class WorldSoundTests
             Assert.Equal(new[] { bed }, Sounding(ambience));
         }
     }
+
+    [Fact]
+    public void In_a_recording_of_the_mix_the_cab_view_takes_the_highs_off_the_world()
+    {
+        using var driver = Level(2, AmbiencePlan.Day);
+        // The world alone: the trucks' own engines are no part of this.
+        driver.Engine.Audio.Group(Longhaul.Game.Vehicles.TruckSounds.Group).Volume = 0f;
+        var weather = WhetherGP.instance!;
+
+        double Highs(bool inCab)
+        {
+            weather.rccCamObj.ForEach(c => c.SetActive(!inCab));
+            weather.hoodCamera!.SetActive(inCab);
+            driver.Advance(1.5);
+            using var recording = driver.RecordSound();
+            driver.Advance(2);
+            var left = recording.Stop().Channel(0);
+            // The first difference stands in for a high-pass: it grows with the frequency.
+            double highs = 0, all = 0;
+            for (int i = 1; i < left.Length; i++)
+            {
+                highs += (left[i] - left[i - 1]) * (left[i] - left[i - 1]);
+                all += left[i] * left[i];
+            }
+            Assert.True(all > 0, "the world is silent");
+            return highs / left.Length;
+        }
+
+        double outside = Highs(inCab: false), inside = Highs(inCab: true);
+        // The level alone would leave 0.55 squared of it, about 0.3; the walls take far more.
+        Assert.True(inside < 0.12 * outside, $"highs inside {inside:E2} against {outside:E2} outside");
+    }
 }
