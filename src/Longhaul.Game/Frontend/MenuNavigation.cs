@@ -116,7 +116,7 @@ public sealed class MenuNavigation : Component
         scratch.Clear();
         scratch.AddRange(layer.Panel.GetComponentsInChildren<Selectable>());
         foreach (var c in scratch)
-            if (c is Button or InputField && c.IsActiveAndEnabled && c.Interactable && !InsideHigherLayer(c, layer)) controls.Add(c);
+            if (c is Button or InputField or Slider && c.IsActiveAndEnabled && c.Interactable && !InsideHigherLayer(c, layer)) controls.Add(c);
         controls.Sort(static (a, b) =>
         {
             var ra = a.RectTransform.ScreenRect;
@@ -175,6 +175,8 @@ public sealed class MenuNavigation : Component
         {
             case Button b: b.Click(); break;
             case InputField i: focusNextFrame = i; break;
+            // The arrows walk between controls, so a slider steps up a tenth a press, from full round to nothing.
+            case Slider sl: sl.NormalizedValue = sl.NormalizedValue >= 0.999f ? 0f : MathF.Min(1f, MathF.Floor(sl.NormalizedValue * 10f + 1.001f) / 10f); break;
         }
     }
 

@@ -3,6 +3,7 @@ using Longhaul.Game.Audio;
 using Longhaul.Game.Gameplay;
 using Longhaul.Game.Tests.Gameplay;
 using Longhaul.Game.Tests.Menu;
+using Longhaul.Platform;
 using Longhaul.Platform.Audio;
 using Longhaul.Platform.UI;
 
@@ -117,5 +118,28 @@ public class SoundSettingsTests
         if (!soundOn)
             Assert.All(backend.Sounding.Where(v => !SoundBank.DrivingPieces.Contains(v.Clip)), v => Assert.True(v.Volume == 0f, $"{v.Clip} is heard at {v.Volume}"));
         Assert.Contains(backend.Sounding, v => v.Clip.Contains("idle") || v.Clip.StartsWith("engine"));
+    }
+
+    [Fact]
+    public void With_the_keyboard_alone_a_volume_slider_steps_a_tenth_a_press_and_comes_round_from_full()
+    {
+        using var rig = new MenuRig(before: store =>
+        {
+            MenuRig.Returning(0)(store);
+            store.SetFloat(StoredKeys.SoundVolume, 0.75f);
+        });
+        rig.Driver.Click("SettingsButton");
+        rig.Driver.Click("DisplayButton");
+        var nav = rig.Menu.Navigation;
+        for (int i = 0; i < 80 && nav.Focused?.Name != "SoundEffectsVolume"; i++) rig.Driver.PressKey(Key.Tab);
+        Assert.Equal("SoundEffectsVolume", nav.Focused?.Name);
+
+        float[] expected = { 0.8f, 0.9f, 1f, 0f, 0.1f };
+        foreach (float level in expected)
+        {
+            rig.Driver.PressKey(Key.Enter);
+            Assert.Equal(level, rig.Store.GetFloat(StoredKeys.SoundVolume), 3);
+            Assert.Equal(level, rig.Engine.Audio.Group(SoundLevels.Sound).Volume, 3);
+        }
     }
 }
