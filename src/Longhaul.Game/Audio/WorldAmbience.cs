@@ -27,9 +27,11 @@ public sealed class WorldAmbience : Component
     readonly Dictionary<string, (AudioSource Source, float Target)> beds = new();
     readonly List<(AudioSource Source, string Clip)> placed = new();
     readonly List<AudioSource> horns = new();
+    ClipsComing? coming;
     LevelWorld? world;
     int weather = -2, place = -2;
     float nextHorn, lookAgain;
+    Task<AudioClip>? hornClip;
     Random random = new(7);
 
     /// <summary>The weather the plan was made for: the look shown now, or the menu's choice before the first.</summary>
@@ -42,6 +44,8 @@ public sealed class WorldAmbience : Component
     public IReadOnlyList<(AudioSource Source, string Clip)> Placed => placed;
 
     protected override void Start() => nextHorn = hornEvery * 0.3f;
+
+    ClipsComing Coming => coming ??= new ClipsComing(Engine);
 
     protected override void Update()
     {
@@ -62,6 +66,9 @@ public sealed class WorldAmbience : Component
             Replan();
             foreach (var (source, clip) in placed) Enable(source, AmbiencePlan.Sings(clip, weather));
         }
+        // A placed voice whose clip has just been made starts if its weather wants it.
+        if (Coming.Count > 0 && Coming.Deliver())
+            foreach (var (source, clip) in placed) Enable(source, AmbiencePlan.Sings(clip, weather));
         Fade(dt);
         Horns(dt);
     }
@@ -81,8 +88,9 @@ public sealed class WorldAmbience : Component
             if (!beds.TryGetValue(bed.Clip, out var held))
             {
                 var o = new SceneObject(Engine, "Bed-" + bed.Clip, Transform);
-                var source = o.AddComponent(new AudioSource { Clip = SoundBank.Shared.Get(bed.Clip), Loop = true, PlayOnAwake = false, Volume = 0f });
+                var source = o.AddComponent(new AudioSource { Loop = true, PlayOnAwake = false, Volume = 0f });
                 source.Route(bed.Group);
+                Coming.Ask(source, bed.Clip);
                 held = (source, 0f);
             }
             beds[bed.Clip] = (held.Source, bed.Volume);
@@ -98,7 +106,7 @@ public sealed class WorldAmbience : Component
         {
             float v = target > source.Volume ? MathF.Min(target, source.Volume + step) : MathF.Max(target, source.Volume - step);
             source.Volume = v;
-            if (v > 0f && !source.IsPlaying) source.Play();
+            if (v > 0f && !source.IsPlaying && source.Clip != null) source.Play();
             if (v == 0f && target == 0f) gone = clip;
         }
         // One a frame is enough: a plan change retires at most a few.
@@ -143,18 +151,21 @@ public sealed class WorldAmbience : Component
         o.Transform.Position = at;
         var source = o.AddComponent(new AudioSource
         {
-            Clip = clip != null ? SoundBank.Shared.Get(clip) : null,
             Loop = clip != null, PlayOnAwake = false, Volume = volume,
             SpatialBlend = 1f, MinDistance = near, MaxDistance = far,
         });
         source.Route(SoundLevels.World);
-        if (clip != null) placed.Add((source, clip));
+        if (clip != null)
+        {
+            placed.Add((source, clip));
+            Coming.Ask(source, clip);
+        }
         return source;
     }
 
     static void Enable(AudioSource source, bool on)
     {
-        if (on && !source.IsPlaying) source.Play();
+        if (on && !source.IsPlaying && source.Clip != null) source.Play();
         else if (!on && source.IsPlaying) source.Stop();
     }
 
@@ -164,6 +175,7 @@ public sealed class WorldAmbience : Component
         nextHorn -= dt;
         if (nextHorn > 0f) return;
         nextHorn = hornEvery + hornSpread * (float)random.NextDouble();
-        horns[random.Next(horns.Count)].PlayOneShot(SoundBank.Shared.Get("ship-horn"));
+        hornClip ??= SoundBank.Shared.Prepare("ship-horn");
+        if (hornClip.IsCompleted) horns[random.Next(horns.Count)].PlayOneShot(hornClip.GetAwaiter().GetResult());
     }
 }

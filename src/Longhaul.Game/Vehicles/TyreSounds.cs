@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longhaul.Game.Art.Sounds;
 using Longhaul.Game.Audio;
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Gameplay.Levels;
@@ -37,6 +36,7 @@ public sealed class TyreSounds : Component
     float groundClock;
     LevelWorld? world;
     bool made;
+    ClipsComing? coming;
 
     /// <summary>The surface last read under the truck, and whether it was a verge.</summary>
     public Surface Surface { get; private set; } = Surface.Asphalt;
@@ -59,11 +59,11 @@ public sealed class TyreSounds : Component
     void MakeVoices()
     {
         made = true;
-        var bank = SoundBank.Shared;
-        foreach (var s in Surfaces) roll[(int)s] = Voice("Tyres" + s, bank.Get(SoundName(s)), new Vector3(0, 0.4f, 0));
-        squeal = Voice("TyreSqueal", bank.Get("tyre-squeal"), new Vector3(0, 0.3f, 0));
-        rumble = Voice("RumbleStrip", bank.Get("rumble-strip"), new Vector3(0, 0.3f, 0));
-        wind = Voice("Wind", bank.Get("wind"), new Vector3(0, 2.8f, -1f));
+        coming = new ClipsComing(Engine);
+        foreach (var s in Surfaces) roll[(int)s] = Voice("Tyres" + s, SoundName(s), new Vector3(0, 0.4f, 0));
+        squeal = Voice("TyreSqueal", "tyre-squeal", new Vector3(0, 0.3f, 0));
+        rumble = Voice("RumbleStrip", "rumble-strip", new Vector3(0, 0.3f, 0));
+        wind = Voice("Wind", "wind", new Vector3(0, 2.8f, -1f));
     }
 
     public static string SoundName(Surface s) => s switch
@@ -74,12 +74,14 @@ public sealed class TyreSounds : Component
         _ => "tyres-snow",
     };
 
-    AudioSource Voice(string name, AudioClip clip, Vector3 at)
+    AudioSource Voice(string name, string clip, Vector3 at)
     {
         var o = new SceneObject(Engine, name, Transform);
         o.Transform.LocalPosition = at;
-        var source = o.AddComponent(new AudioSource { Clip = clip, Loop = true, PlayOnAwake = false, Volume = 0f, SpatialBlend = 1f, MinDistance = 8f, MaxDistance = 180f });
+        var source = o.AddComponent(new AudioSource { Loop = true, PlayOnAwake = false, Volume = 0f, SpatialBlend = 1f, MinDistance = 8f, MaxDistance = 180f });
         source.Route(SoundLevels.World);
+        // Seconds of noise to make: on a worker, the voice joining in when it is ready.
+        coming!.Ask(source, clip);
         return source;
     }
 
@@ -111,6 +113,7 @@ public sealed class TyreSounds : Component
             if (mix.Roll(Surface) == 0f && mix.Wind == 0f) return;
             MakeVoices();
         }
+        if (coming!.Count > 0) coming.Deliver();
         float dt = Time.DeltaTime;
         foreach (var s in Surfaces) Follow(roll[(int)s], mix.Roll(s), mix.RollPitch, dt);
         Follow(squeal, mix.Squeal, mix.SquealPitch, dt);
@@ -139,7 +142,7 @@ public sealed class TyreSounds : Component
     /// <summary>Eases a voice towards its level, starting it when it is wanted and holding it once silent.</summary>
     static void Follow(AudioSource? source, float level, float pitch, float dt)
     {
-        if (source == null) return;
+        if (source == null || source.Clip == null) return;
         float k = dt <= 0f ? 0f : 1f - MathF.Exp(-dt / Smoothing);
         float v = source.Volume + (level - source.Volume) * k;
         if (v < 0.002f && level == 0f) v = 0f;
