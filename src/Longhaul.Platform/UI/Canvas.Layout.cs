@@ -26,7 +26,7 @@ public sealed partial class Canvas
     {
         var rt = RectTransform;
         var screen = system?.ScreenSize ?? UiSystem.DefaultScreenSize;
-        float s = ScaleFor(screen) * (system?.UiScale ?? 1f);
+        float s = ScaleFor(screen) * UiScaleFor(screen, system?.UiScale ?? 1f);
         if (!rt.dirty && s == scaleFactor && screen == rootScreen) return false;
         scaleFactor = s;
         rootScreen = screen;

@@ -23,6 +23,7 @@ public sealed partial class Canvas : Component
     float constantScaleFactor = 1f;
     CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
     int sortOrder;
+    Vector2 roomNeeded;
     RectTransform? rectTransform;
     UiSystem? system;
 
@@ -40,6 +41,33 @@ public sealed partial class Canvas : Component
             referenceResolution = value;
             RectTransform.dirty = true;
         }
+    }
+
+    /// <summary>
+    /// The canvas units this canvas's layout needs to keep its parts apart (zero: no limit). The
+    /// player's UI scale enlarges the canvas only as far as the window still holds that much; it
+    /// never makes the canvas smaller than its own fit to the window (a UI scale of 1).
+    /// </summary>
+    public Vector2 RoomNeeded
+    {
+        get => roomNeeded;
+        set
+        {
+            if (!(value.X >= 0 && value.Y >= 0 && float.IsFinite(value.X) && float.IsFinite(value.Y)))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "the room is finite and not negative");
+            roomNeeded = value;
+            RectTransform.dirty = true;
+        }
+    }
+
+    /// <summary>The player's UI scale as this canvas takes it in a window of <paramref name="screen"/> pixels (see <see cref="RoomNeeded"/>).</summary>
+    public float UiScaleFor(Vector2 screen, float uiScale)
+    {
+        if (roomNeeded == Vector2.Zero || uiScale <= 1f) return uiScale;
+        float fit = ScaleFor(screen);
+        float w = MathF.Max(screen.X, 1) / fit, h = MathF.Max(screen.Y, 1) / fit;
+        float room = MathF.Min(roomNeeded.X > 0 ? w / roomNeeded.X : float.MaxValue, roomNeeded.Y > 0 ? h / roomNeeded.Y : float.MaxValue);
+        return MathF.Min(uiScale, MathF.Max(1f, room));
     }
 
     /// <summary>

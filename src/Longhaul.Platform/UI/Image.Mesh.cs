@@ -17,6 +17,9 @@ public sealed partial class Image
             case ImageType.Filled:
                 BuildFilled(list, rect, uv, clip, color);
                 break;
+            case ImageType.Simple when rotation != 0:
+                AddTurned(list, rect, rt.Pivot, uv, clip, color);
+                break;
             default:
                 AddQuad(list, rect, uv, clip, color, sprite == null ? cornerRadius * MathF.Min(MathF.Abs(rt.ScreenScaleAsLaidOut.X), MathF.Abs(rt.ScreenScaleAsLaidOut.Y)) : 0);
                 break;
@@ -30,6 +33,28 @@ public sealed partial class Image
         c.Texture = sprite?.Texture;
         c.Uv = uv;
         c.CornerRadius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+    }
+
+    /// <summary>The rectangle turned by <see cref="Rotation"/> about its pivot, as a four-cornered polygon.</summary>
+    void AddTurned(UiDrawList list, UiRect rect, Vector2 pivot, UiRect uv, UiRect clip, Color color)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        // y points down the screen, so a positive angle in this rotation turns clockwise on screen.
+        float a = rotation * (MathF.PI / 180f);
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        var about = rect.Position + rect.Size * pivot;
+        ref var c = ref list.Add(UiDrawKind.Polygon, rect, clip, color);
+        c.Texture = sprite?.Texture;
+        c.Uv = uv;
+        c.FirstVertex = list.VertexCount;
+        Span<Vector2> corners = stackalloc Vector2[] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
+        foreach (var t in corners)
+        {
+            var d = rect.Position + rect.Size * t - about;
+            var p = about + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+            list.AddVertex(p, new Vector2(uv.X + t.X * uv.Width, uv.Y + t.Y * uv.Height));
+        }
+        c.VertexCount = list.VertexCount - c.FirstVertex;
     }
 
     /// <summary>The largest rectangle of the given aspect inside <paramref name="rect"/>, placed about the pivot.</summary>

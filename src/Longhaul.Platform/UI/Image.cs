@@ -45,6 +45,7 @@ public sealed partial class Image : Graphic
     bool preserveAspect;
     float pixelsPerUnitMultiplier = 1f;
     float cornerRadius;
+    float rotation;
 
     /// <summary>The picture shown; none shows <see cref="Graphic.Color"/> alone.</summary>
     public Sprite? Sprite
@@ -151,6 +152,21 @@ public sealed partial class Image : Graphic
         {
             if (!(value >= 0 && float.IsFinite(value))) throw new ArgumentOutOfRangeException(nameof(value), value, "0 or more");
             SetField(ref cornerRadius, value);
+        }
+    }
+
+    /// <summary>
+    /// Degrees the picture is turned about the element's pivot, clockwise as the player sees it (a
+    /// dial's needle). Only what is drawn turns: the rectangle, its layout and where it takes the
+    /// pointer stay as laid out. A simple image only; sliced and filled images ignore it.
+    /// </summary>
+    public float Rotation
+    {
+        get => rotation;
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "a finite angle");
+            SetField(ref rotation, value);
         }
     }
 

@@ -177,4 +177,51 @@ public class ImageTests
         Assert.Null(quad.Texture);
         Assert.Equal(raw.UvRect, quad.Uv);
     }
+
+    [Theory]
+    // A needle 20 x 100 whose pivot is near its foot (0.5, 0.9): its tip starts 90 px above the pivot.
+    // At 90 degrees clockwise the tip points right, at -90 left, at 180 down; the pivot never moves.
+    [InlineData(90f, 90f, 0f)]
+    [InlineData(-90f, -90f, 0f)]
+    [InlineData(180f, 0f, 90f)]
+    [InlineData(45f, 63.64f, -63.64f)]
+    public void A_turned_image_turns_its_picture_about_the_pivot_and_keeps_its_rectangle(float degrees, float tipX, float tipY)
+    {
+        using var rig = new UiRig();
+        var image = MakeImage(rig, new Vector2(20, 100));
+        image.Texture = new Texture2D(4, 16);
+        image.RectTransform.Pivot = new Vector2(0.5f, 0.9f);
+        image.Rotation = degrees;
+        rig.Frame();
+        var laidOut = image.RectTransform.ScreenRect;
+        var pivot = laidOut.Position + laidOut.Size * new Vector2(0.5f, 0.9f);
+        var poly = Assert.Single(rig.Canvas.DrawList.Commands.ToArray());
+        Assert.Equal(UiDrawKind.Polygon, poly.Kind);
+        Assert.Same(image.Texture, poly.Texture);
+        var v = rig.Canvas.DrawList.Vertices.Slice(poly.FirstVertex, poly.VertexCount).ToArray();
+        Assert.Equal(4, v.Length);
+        // The top edge's middle (the tip) is the mean of the first two corners, whose picture is the top row.
+        var tip = (v[0].Position + v[1].Position) / 2 - pivot;
+        Assert.Equal(tipX, tip.X, 0.05f);
+        Assert.Equal(tipY, tip.Y, 0.05f);
+        Assert.Equal(new Vector2(0, 0), v[0].Uv);
+        Assert.Equal(new Vector2(1, 1), v[2].Uv);
+        Assert.Equal(20 * 100, MathF.Abs(Area(v)), 1);
+        // The layout (and the pointer's rectangle) is the unturned one.
+        Assert.Equal(new Vector2(20, 100), laidOut.Size);
+    }
+
+    [Fact]
+    public void An_unturned_image_stays_a_quad()
+    {
+        using var rig = new UiRig();
+        var image = MakeImage(rig);
+        image.Rotation = 30f;
+        rig.Frame();
+        Assert.Equal(UiDrawKind.Polygon, rig.Canvas.DrawList[0].Kind);
+        image.Rotation = 0f;
+        rig.Frame();
+        Assert.Equal(UiDrawKind.Quad, rig.Canvas.DrawList[0].Kind);
+        Assert.Throws<ArgumentOutOfRangeException>(() => image.Rotation = float.NaN);
+    }
 }

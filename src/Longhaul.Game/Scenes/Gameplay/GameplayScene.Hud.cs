@@ -41,7 +41,7 @@ public static partial class GameplayScene
         Frontend.Desktop.KeyHint.On(reset, InputAction.Reset);
         gm.resetBtn = reset;
 
-        FuelGauge(hud, gm);
+        FuelGauge(hud, gm, shown: level != 5);
         if (level == 5)
         {
             // Left of the middle, so the mission offer beside the pause button never covers it.
@@ -52,17 +52,11 @@ public static partial class GameplayScene
             gm.parent_Panel = hint.Root.SceneObject;
         }
 
-        var dialBack = UiFactory.CreateImage(hud, "SpeedDial", Palette.Navy.WithAlpha(0.6f), cornerRadius: 30);
-        dialBack.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(440, 64), new Vector2(0, -24 - BannerClearance));
-        dialBack.RaycastTarget = false;
-        var speedText = UiKit.Label(dialBack, "0 km/h", 40, Palette.TextLight, TextAnchor.MiddleRight, bold: true, name: "SpeedText");
-        speedText.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(230, 60), new Vector2(0, 0));
-        var gearText = UiKit.Label(dialBack, "gear 1", 34, Palette.CoinGold, TextAnchor.MiddleLeft, bold: true, name: "GearText");
-        gearText.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(170, 60), new Vector2(-20, 0));
-        var dial = dialBack.SceneObject.AddComponent(new SpeedDial { speedText = speedText, gearText = gearText });
-        var dialText = dialBack;
-        dialBack.SceneObject.SetActive(false);
-        gm.rccCamObj[1] = dialText.SceneObject;
+        // The dials stand with the driving camera (shown and hidden with it).
+        var dash = DashboardView.Build(hud, null, 24 + BannerClearance);
+        dash.SceneObject.SetActive(false);
+        gm.rccCamObj[1] = dash.SceneObject;
+        var distance = level == 5 ? null : TargetDistancePanel(hud);
 
         var faces = AngryFaces(canvas);
         Controls(engine, gm);
@@ -71,20 +65,27 @@ public static partial class GameplayScene
         skip.RectTransform.Place(new Vector2(1, 1), new Vector2(280, 104), new Vector2(-50, -40 - BannerClearance));
         gm.skipBtn = skip.Background.SceneObject;
         var skipLoading = Cover(canvas, "SkipLoading", "Loading...");
-        return new Ui(canvas, null!, reset, faces, dial, gm.skipBtn, letterbox, subtitle, skipLoading) { SkipClick = skip.OnClick, DrivingHud = hud };
+        return new Ui(canvas, null!, reset, faces, dash, gm.skipBtn, letterbox, subtitle, skipLoading) { SkipClick = skip.OnClick, DrivingHud = hud, Distance = distance };
     }
 
-    static void FuelGauge(RectTransform canvas, GameManager gm)
+    /// <summary>
+    /// The fuel gauge, top left above the weather buttons: a labelled bar, full at the start. A
+    /// mission shows it from the start (it is in the driving group, so the films put it away);
+    /// the fuel warning drains it.
+    /// </summary>
+    static void FuelGauge(RectTransform canvas, GameManager gm, bool shown)
     {
         var gauge = UiFactory.CreateRect(canvas, "FuelGauge");
-        gauge.Place(new Vector2(0, 0), new Vector2(560, 90), new Vector2(40, 150));
+        gauge.Place(new Vector2(0, 0), new Vector2(540, 90), new Vector2(40, 150));
         var back = UiFactory.CreateImage(gauge, "FuelBack", Palette.Navy.WithAlpha(0.78f), cornerRadius: 45);
         back.RectTransform.Stretch();
         back.RaycastTarget = false;
-        var icon = UiKit.Icon(gauge, Icon.FuelCan, 62, Palette.FuelGlow, "FuelIcon");
-        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(62, 62), new Vector2(22, 0));
+        var icon = UiKit.Icon(gauge, Icon.FuelCan, 56, Palette.FuelGlow, "FuelIcon");
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(22, 0));
+        var label = UiKit.Label(gauge, "FUEL", 30, Palette.TextLight, TextAnchor.MiddleLeft, bold: true, name: "FuelLabel");
+        label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(84, 50), new Vector2(86, 0));
         var track = UiFactory.CreateImage(gauge, "FuelTrack", Palette.Track, cornerRadius: 18);
-        track.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(440, 40), new Vector2(100, 0));
+        track.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(270, 40), new Vector2(208, 0));
         track.RaycastTarget = false;
         var fill = UiFactory.CreateImage(track, "FuelFill", Palette.FuelGlow, cornerRadius: 14);
         fill.RectTransform.Stretch();
@@ -93,9 +94,27 @@ public static partial class GameplayScene
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
-        gauge.SceneObject.SetActive(false);
+        foreach (var (mark, x) in new[] { ("E", 176f), ("F", 486f) })
+        {
+            var m = UiKit.Label(gauge, mark, 24, Palette.TextLight.WithAlpha(0.8f), TextAnchor.MiddleCenter, bold: true, name: "Fuel" + mark);
+            m.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(28, 40), new Vector2(x, 0));
+        }
+        gauge.SceneObject.SetActive(shown);
         gm.FueL_Img = gauge.SceneObject;
         gm.fuelFillimg = fill;
+    }
+
+    /// <summary>The next goal and its distance along the road, left of the minimap's lower half.</summary>
+    static TargetDistance TargetDistancePanel(RectTransform hud)
+    {
+        var back = UiFactory.CreateImage(hud, "TargetDistance", Palette.Navy.WithAlpha(0.72f), cornerRadius: 22);
+        back.RectTransform.Place(new Vector2(1, 0), new Vector2(230, 104), new Vector2(-176 - 250 - 16, 296));
+        back.RaycastTarget = false;
+        var goal = UiKit.Label(back, TargetDistance.Goals[0], 22, Palette.CoinGold, TextAnchor.MiddleCenter, bold: true, name: "TargetGoal");
+        goal.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(220, 34), new Vector2(0, 10));
+        var metres = UiKit.Label(back, "", 40, Palette.TextLight, TextAnchor.MiddleCenter, bold: true, name: "TargetMetres");
+        metres.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(220, 52), new Vector2(0, -10));
+        return back.SceneObject.AddComponent(new TargetDistance { goalText = goal, distanceText = metres });
     }
 
     /// <summary>Three red faces frowning at the driver after an obstacle.</summary>

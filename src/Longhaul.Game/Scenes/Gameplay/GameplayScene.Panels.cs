@@ -16,13 +16,16 @@ namespace Longhaul.Game.Scenes.Gameplay;
 public static partial class GameplayScene
 {
     /// <summary>What the canvas made that the rest of the scene wires up.</summary>
-    sealed record Ui(Canvas Canvas, offpanel Offer, KitButton ResetButton, SceneObject AngryFaces, SpeedDial? Dial,
+    sealed record Ui(Canvas Canvas, offpanel Offer, KitButton ResetButton, SceneObject AngryFaces, Dashboard? Dial,
         SceneObject SkipButton, SceneObject Subtitles, Text Subtitle, SceneObject SkipLoading)
     {
         public UiEvent? SkipClick { get; init; }
 
         /// <summary>The driving HUD's group on the canvas: title, pause and reset, gauges, the weather and view buttons.</summary>
         public RectTransform DrivingHud { get; init; } = null!;
+
+        /// <summary>The next goal's distance beside the minimap; none in free driving.</summary>
+        public TargetDistance? Distance { get; init; }
     }
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);

@@ -92,7 +92,8 @@ public static partial class GameplayScene
             WeatherOnTruck(truck, player, weather);
             var map = Minimap(truck, current);
             if (map.Widget.Transform.Parent is { } mapCanvas) filmHud.hud.Add(mapCanvas.SceneObject);
-            if (ui.Dial != null) ui.Dial.car = player.rccCar;
+            if (ui.Dial != null && player.rccCar != null) ui.Dial.Attach(new TruckDash(player.rccCar));
+            if (ui.Distance != null) ui.Distance.route = map.Route.GetComponent<MissionRoute>();
         };
         new SceneObject(engine, "TruckSpawnery").AddComponent(spawner);
         // After the spawner, so the truck's spray and head light are there when the menu's look is applied.

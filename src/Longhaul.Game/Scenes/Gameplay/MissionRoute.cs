@@ -29,6 +29,9 @@ public sealed class MissionRoute : Component
     /// <summary>The leg the map shows now.</summary>
     public int Leg { get; private set; }
 
+    /// <summary>Metres along the road from the truck to the leg's end, the next goal (ground distance); -1 before the first update.</summary>
+    public float Remaining { get; private set; } = -1;
+
     LevelVolume? pickup, mid;
     float wait;
 
@@ -51,6 +54,10 @@ public sealed class MissionRoute : Component
         else
             for (int i = start; i < leg.Length; i++) points.Add(leg[i]);
         if (goal != null) goal.Position = loop ? leg[(start + leg.Length - 1) % leg.Length] : leg[^1];
+        float along = 0;
+        for (int i = 1; i < points.Count; i++)
+            along += Vector2.Distance(new Vector2(points[i - 1].X, points[i - 1].Z), new Vector2(points[i].X, points[i].Z));
+        Remaining = along;
     }
 
     int CurrentLeg()
