@@ -19,9 +19,16 @@ public static partial class GameplayScene
     /// <summary>Canvas units kept free along the bottom for the panel banner.</summary>
     const float BannerClearance = 140;
 
+    /// <summary>
+    /// The canvas the driving screen is laid out on: a larger UI size than fits keeps this much
+    /// room, so the gauges, the buttons and the controls never come over each other.
+    /// </summary>
+    public static readonly Vector2 HudRoom = new(1920, 1080);
+
     static Ui Hud(Engine engine, Canvas canvas, GameManager gm, IReadOnlyDictionary<int, LevelDefinition> levels, int level)
     {
         string title = level == 5 ? "FREE DRIVE" : levels[level].Title.ToUpperInvariant();
+        canvas.RoomNeeded = HudRoom;
         // What belongs to driving stands in one group, which the films put away (FilmHud).
         var hud = UiFactory.CreateRect(canvas, "DrivingHud");
         hud.Stretch();
@@ -147,6 +154,7 @@ public static partial class GameplayScene
     static void Controls(Engine engine, GameManager gm)
     {
         var controls = MobileControls.Create(engine, 10);
+        if (controls.GetComponent<Canvas>() is { } own) own.RoomNeeded = HudRoom;
         // The panel banner stands along the bottom edge once an interstitial has run: the controls sit above it.
         foreach (var group in new[] { controls.steerButtons, controls.pedals, controls.steeringWheelGroup, controls.joystickGroup })
         {

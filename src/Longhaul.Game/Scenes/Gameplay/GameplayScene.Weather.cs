@@ -163,6 +163,7 @@ public static partial class GameplayScene
         var goal = level.Route.Length > 0 && level.Route[0].Length > 0 ? level.Route[0][^1] : level.End.Position;
 
         var parts = MinimapHud.Build(engine, truck, centre, half, goal, road: null, corner: new Vector2(-176, 150));
+        if (parts.Widget.RectTransform.Canvas is { } mapCanvas) mapCanvas.RoomNeeded = HudRoom;
         parts.Route.SceneObject.AddComponent(new MissionRoute
         {
             legs = level.Route, from = truck.Transform, route = parts.Route, goal = parts.GoalMarker?.Transform, loop = level.Number == 5,
