@@ -54,7 +54,8 @@ public static class Dials
         float start = (-90f - Sweep / 2) * MathF.PI / 180f, sweep = Sweep * MathF.PI / 180f;
         float red = Math.Clamp(redFrom, 0f, 1f);
         if (red < 1f) r.Draw(Shape.Arc(c, 0.405f, 0.05f, start + sweep * red, sweep * (1 - red)), Palette.Danger, soft: 0.004f);
-        int steps = Math.Max(1, majors) * Math.Max(1, minors);
+        // No steps: a plain face (a readout in the middle, no scale).
+        int steps = majors <= 0 ? -1 : majors * Math.Max(1, minors);
         for (int i = 0; i <= steps; i++)
         {
             bool major = i % Math.Max(1, minors) == 0;

@@ -42,7 +42,7 @@ public static class DashboardView
         unit.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(120, 28), new Vector2(0, 104), pivot: new Vector2(0.5f, 0.5f));
 
         bool revs = rpmScale > 0;
-        int revMajors = revs ? (int)MathF.Round(rpmScale / 500f) : 1;
+        int revMajors = revs ? (int)MathF.Round(rpmScale / 500f) : 0;
         var rev = Dial(root, "RevCounter", RevSize, new Vector2(0, 1), majors: revMajors, minors: 5, redFrom: revs ? redlineRpm / rpmScale : 1f);
         Image? revNeedle = null;
         if (revs)

@@ -34,11 +34,13 @@ public static partial class TestTrack
         gate.AddComponent(new MeshRenderer { Mesh = look.Build("gate"), Material = new Material(Color.White, "gate") });
         gate.AddComponent(new BoxCollider { Size = new Vector3(RoadWidth, 5f, 1.5f), Center = new Vector3(0, 2.5f, 0), IsTrigger = true });
 
-        var text = UiFactory.CreateText(canvas, "GatePasses", "", 40, Color.White, TextAnchor.UpperRight);
-        text.RectTransform.Place(new Vector2(1, 0), new Vector2(600, 60), new Vector2(-40, 30));
+        // A pill like the levels' title, clear of the minimap below it.
+        var pill = UiFactory.CreateImage(canvas, "GatePill", Art.Palette.Navy.WithAlpha(0.72f), cornerRadius: 26);
+        pill.RectTransform.Place(new Vector2(1, 0), new Vector2(380, 52), new Vector2(-40, 24));
+        pill.RaycastTarget = false;
+        var text = UiFactory.CreateText(pill, "GatePasses", "", 30, Art.Palette.TextLight, TextAnchor.MiddleCenter);
+        text.RectTransform.Stretch();
         text.Bold = true;
-        text.ShadowOffset = new Vector2(2, 2);
-        text.ShadowColor = new Color(0, 0, 0, 0.6f);
         return gate.AddComponent(new PassGate { counterText = text });
     }
 

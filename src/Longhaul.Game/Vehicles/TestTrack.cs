@@ -68,12 +68,7 @@ public static partial class TestTrack
 
         var canvas = UiFactory.CreateCanvas(engine, "TrackHud", 5);
         var gate = Gate(engine, canvas);
-        var hud = UiFactory.CreateText(canvas, "Speed", "", 40, Color.White, TextAnchor.UpperLeft);
-        hud.RectTransform.Place(new Vector2(0, 0), new Vector2(800, 60), new Vector2(40, 30));
-        hud.Bold = true;
-        hud.ShadowOffset = new Vector2(2, 2);
-        hud.ShadowColor = new Color(0, 0, 0, 0.6f);
-        canvas.SceneObject.AddComponent(new TrackHud { car = car, text = hud });
+        TrackHud.Build(canvas, car);
 
         var cameraObject = new SceneObject(engine, "Main Camera");
         cameraObject.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 600f });
