@@ -31,7 +31,7 @@ public sealed class MapShot : Component
             return;
         }
         if (gestures.rawImageRectTransform is not { } image || gestures.maskImageRectTransform is not { } frame) return;
-        var scale = ImageManipulator.ClampedScale(image.LocalScale, zoom, frame.Size, image.Size);
+        var scale = ImageManipulator.ClampedScale(image.LocalScale, zoom, frame.Size, image.Size, gestures.maxScale);
         image.LocalScale = scale;
         var p = ImageManipulator.ClampPosition(new Vector3(image.LocalPosition, 0), image.Size, scale, frame.Size);
         image.LocalPosition = new Vector2(p.X, p.Y);

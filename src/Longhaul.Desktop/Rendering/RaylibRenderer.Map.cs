@@ -15,7 +15,7 @@ public sealed partial class RaylibRenderer
     {
         var maps = engine.GetSystem<MapWorld>();
         if (maps == null || maps.For(camera) is not { } map) return;
-        float w = vp.Width, h = vp.Height;
+        float w = vp.Width, h = vp.Height, k = map.SignScale;
         // Signs are drawn flat, in whichever winding their points come.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -29,7 +29,7 @@ public sealed partial class RaylibRenderer
             var outline = RaylibConvert.ToRaylib(new Color(0.03f, 0.06f, 0.12f, route.Color.A));
             for (int pass = 0; pass < 2; pass++)
             {
-                float width = pass == 0 ? route.Width + 4 : route.Width;
+                float width = (pass == 0 ? route.Width + 4 : route.Width) * k;
                 var c = pass == 0 ? outline : colour;
                 var previous = ToMap(viewProjection, points[0], w, h);
                 for (int i = 1; i < points.Count; i++)
@@ -48,13 +48,13 @@ public sealed partial class RaylibRenderer
         {
             var m = markers[i];
             var at = ToMap(viewProjection, m.Transform.Position, w, h);
-            float half = m.Size * 0.5f;
+            float half = m.Size * 0.5f * k;
             if (at.X < -half || at.Y < -half || at.X > w + half || at.Y > h + half) continue;
             var fill = RaylibConvert.ToRaylib(m.Color);
             var edge = RaylibConvert.ToRaylib(m.Outline);
             if (m.Shape == MapMarkerShape.Dot)
             {
-                Raylib.DrawCircleV(at, half + 2, edge);
+                Raylib.DrawCircleV(at, half + 2 * k, edge);
                 Raylib.DrawCircleV(at, half, fill);
                 continue;
             }
@@ -62,7 +62,7 @@ public sealed partial class RaylibRenderer
             var ahead = ToMap(viewProjection, m.Transform.Position + Flat(m.Transform.Forward) * 5f, w, h) - at;
             var dir = ahead.LengthSquared() > 1e-6f ? Vector2.Normalize(ahead) : new Vector2(0, -1);
             var side = new Vector2(-dir.Y, dir.X);
-            Arrow(at, dir, side, half + 3, edge);
+            Arrow(at, dir, side, half + 3 * k, edge);
             Arrow(at, dir, side, half, fill);
         }
         Rlgl.DrawRenderBatchActive();

@@ -29,6 +29,9 @@ public sealed class ImageManipulator : Component
     public bool isPinching;
     public bool pinchEnded = true;
 
+    /// <summary>The largest x and y scale a pinch may reach (where the map's picture would start to blur); unlimited unless set.</summary>
+    public float maxScale = float.PositiveInfinity;
+
     /// <summary>Saves the image's scale and position, as the full map opens.</summary>
     public void StoreInitials()
     {
@@ -89,7 +92,7 @@ public sealed class ImageManipulator : Component
                 return;
             }
             var image = rawImageRectTransform!;
-            image.LocalScale = ClampedScale(image.LocalScale, d / initialDistance, maskImageRectTransform!.Size, image.Size);
+            image.LocalScale = ClampedScale(image.LocalScale, d / initialDistance, maskImageRectTransform!.Size, image.Size, maxScale);
             initialDistance = d;
             var p = image.LocalPosition;
             var clamped = ClampPosition(new Vector3(p, 0), image.Size, image.LocalScale, maskImageRectTransform.Size);
@@ -124,12 +127,13 @@ public sealed class ImageManipulator : Component
     /// <summary>
     /// The scale after a pinch step of factor <paramref name="factor"/>: x and y never below the
     /// smallest scale at which an image of unscaled size <paramref name="image"/> still covers a
-    /// frame of <paramref name="frame"/>; z never below 1. No upper limit.
+    /// frame of <paramref name="frame"/>, and never above <paramref name="max"/> (where the picture
+    /// would blur; the covering scale wins if it is the larger); z never below 1.
     /// </summary>
-    public static Vector3 ClampedScale(Vector3 scale, float factor, Vector2 frame, Vector2 image)
+    public static Vector3 ClampedScale(Vector3 scale, float factor, Vector2 frame, Vector2 image, float max = float.PositiveInfinity)
     {
         float min = MathF.Max(frame.X / image.X, frame.Y / image.Y);
-        return new Vector3(MathF.Max(scale.X * factor, min), MathF.Max(scale.Y * factor, min), MathF.Max(scale.Z * factor, 1f));
+        return new Vector3(MathF.Max(MathF.Min(scale.X * factor, max), min), MathF.Max(MathF.Min(scale.Y * factor, max), min), MathF.Max(scale.Z * factor, 1f));
     }
 
     /// <summary>

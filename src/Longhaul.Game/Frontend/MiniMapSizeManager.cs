@@ -114,6 +114,7 @@ public sealed class MiniMapSizeManager : Component
             fullmapmanipulator.rawImageRectTransform = image;
             fullmapmanipulator.fullMapMode = true;
             fullmapmanipulator.StoreInitials();
+            SharpUpTo(fullmapmanipulator);
         }
         IsFullScreen = true;
     }
@@ -146,6 +147,41 @@ public sealed class MiniMapSizeManager : Component
         }
         IsFullScreen = false;
     }
+
+    /// <summary>The deepest zoom the full map offers, times its opening scale, where its picture has room for it.</summary>
+    public const float DeepestZoom = 4f;
+
+    /// <summary>How far one pixel of the map's picture may be stretched on screen before it reads as blurred.</summary>
+    public const float SharpStretch = 1.25f;
+
+    /// <summary>
+    /// Sizes the full map's picture for the deepest zoom the window's frame allows, and stops the
+    /// pinch there: the picture spans the frame's longer side, so at a zoom z each of its pixels
+    /// covers (frame pixels x z / picture pixels) screen pixels.
+    /// </summary>
+    void SharpUpTo(ImageManipulator gestures)
+    {
+        if (_fullMinimapCamera == null || _minimapRenderer == null) return;
+        var frame = _minimapRenderer.Mask.ScreenRect;
+        float longer = MathF.Max(frame.Width, frame.Height);
+        if (!(longer > 0)) return;
+        _fullMinimapCamera.CaptureResolution = PictureFor(longer);
+        // The signs keep the size on screen they had on the picture they were drawn for.
+        _fullMinimapCamera.SignScale = _fullMinimapCamera.CaptureResolution / (float)SignPicture;
+        gestures.maxScale = gestures.initialLocalScale.X * DeepestSharpZoom(_fullMinimapCamera.CaptureResolution, longer);
+    }
+
+    /// <summary>Pixels across the full map's picture for a frame whose longer side is <paramref name="framePixels"/>: enough for <see cref="DeepestZoom"/>, at most the largest picture a map camera makes.</summary>
+    public static int PictureFor(float framePixels) => Math.Clamp((int)MathF.Ceiling(framePixels * DeepestZoom / SharpStretch), 256, MaxPicture);
+
+    /// <summary>The deepest zoom at which a picture of <paramref name="picturePixels"/> across a frame of <paramref name="framePixels"/> stays sharp (never below 1).</summary>
+    public static float DeepestSharpZoom(int picturePixels, float framePixels) => MathF.Max(1f, MathF.Min(DeepestZoom, picturePixels * SharpStretch / framePixels));
+
+    /// <summary>The picture size the maps' signs are sized for, pixels across.</summary>
+    public const int SignPicture = 1024;
+
+    /// <summary>The largest full-map picture, pixels across: 4096 x 4096 is 64 MB of colour.</summary>
+    public const int MaxPicture = 4096;
 
     MapCamera? PlayerCamera() => _player?.GetComponentInChildren<MapCamera>(includeInactive: true);
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Longhaul.Platform;
+using Longhaul.Platform.Minimap;
 using Longhaul.Platform.Rendering;
 
 namespace Longhaul.Game.Frontend;
@@ -16,6 +18,8 @@ namespace Longhaul.Game.Frontend;
 ///   snow     snow   0.5  off  off       on        off         on          -
 /// </code>
 /// Fog on uses the scene's own fog settings (colour, mode, density). Any field left null is skipped.
+/// The maps (the minimap, the full map) follow the sky: drawn in daylight, a grey rainy light, a
+/// pale snowy one, or dark at night with the route drawn brighter over it.
 /// </summary>
 public sealed class WeatherLooks
 {
@@ -51,6 +55,7 @@ public sealed class WeatherLooks
     {
         Current = 0;
         Set(day_Skyboxy, sun: 1f, fog: false);
+        Maps(MapLook.Day);
         Show(cameraRain, false);
         Show(cameraSnow, false);
         Show(rainTruck, false);
@@ -62,6 +67,7 @@ public sealed class WeatherLooks
     {
         Current = 1;
         Set(dark_Stormy, sun: 0.5f, fog: false);
+        Maps(MapLook.Rain);
         Show(cameraRain, true);
         Show(cameraSnow, false);
         Show(rainTruck, true);
@@ -73,12 +79,14 @@ public sealed class WeatherLooks
         Current = 2;
         Set(night_Skyboxy, sun: 0f, fog: true);
         Lamps(true);
+        Maps(MapLook.Night);
     }
 
     public void Snow()
     {
         Current = 3;
         Set(Snow_Stormy, sun: 0.5f, fog: false);
+        Maps(MapLook.Snow);
         Show(cameraRain, false);
         Show(cameraSnow, true);
         Show(rainTruck, false);
@@ -131,6 +139,43 @@ public sealed class WeatherLooks
     {
         lampsLit = on;
         foreach (var lamp in allLights) Show(lamp, on);
+    }
+
+    /// <summary>How a map is drawn in a look: its camera's light, what shows past the world's edge, and the route's colour.</summary>
+    public readonly record struct MapLook(CameraLight Light, Color Background, Color Route)
+    {
+        static readonly Vector3 High = CameraLight.Noon.ToSun;
+        public static readonly MapLook Day = new(CameraLight.Noon, new Color(0.1f, 0.14f, 0.12f), new Color(0.2f, 0.65f, 1f));
+        public static readonly MapLook Rain = new(new CameraLight(High, new Color(0.5f, 0.52f, 0.56f), new Color(0.34f, 0.37f, 0.42f)), new Color(0.08f, 0.1f, 0.11f), new Color(0.3f, 0.75f, 1f));
+        public static readonly MapLook Snow = new(new CameraLight(High, new Color(0.56f, 0.58f, 0.64f), new Color(0.5f, 0.54f, 0.6f)), new Color(0.14f, 0.16f, 0.19f), new Color(0.15f, 0.55f, 1f));
+        // Dark blue ground, so that the route, the truck's arrow and the goal stand out the most.
+        public static readonly MapLook Night = new(new CameraLight(High, new Color(0.14f, 0.16f, 0.26f), new Color(0.13f, 0.16f, 0.26f)), new Color(0.02f, 0.03f, 0.06f), new Color(0.5f, 0.95f, 1f));
+    }
+
+    readonly List<MapCamera> mapCameras = new();
+    readonly List<MapRoute> mapRoutes = new();
+    MapLook mapLook = MapLook.Day;
+
+    /// <summary>The look the maps are drawn in now.</summary>
+    public MapLook CurrentMapLook => mapLook;
+
+    /// <summary>A map's cameras and route, which take the present look now and every look after.</summary>
+    public void AddMap(MapRoute? route, params MapCamera[] cameras)
+    {
+        mapCameras.AddRange(cameras);
+        if (route != null) mapRoutes.Add(route);
+        Maps(mapLook);
+    }
+
+    void Maps(MapLook look)
+    {
+        mapLook = look;
+        foreach (var c in mapCameras)
+        {
+            c.Light = look.Light;
+            c.Background = look.Background;
+        }
+        foreach (var r in mapRoutes) r.Color = look.Route;
     }
 
     static void Show(SceneObject? o, bool on) => o?.SetActive(on);

@@ -53,6 +53,8 @@ public sealed class Dashboard : Component
     public const float StandingKmh = 1f;
 
     public IDashSource? source;
+    /// <summary>The speedometer's element; the rev counter is <see cref="revFace"/>'s.</summary>
+    public RectTransform? speedo;
     public Image? speedNeedle, revNeedle;
     /// <summary>The rev counter's face and its numbered steps, painted again for each vehicle's red band.</summary>
     public Image? revFace;
@@ -79,6 +81,7 @@ public sealed class Dashboard : Component
     }
 
     int shownSpeed = -1, shownGear = -1;
+    float laidOutFor = -1;
     float shownSpeedAngle = float.NaN, shownRevAngle = float.NaN;
 
     /// <summary>The speed the digital reading shows now, km/h (-1 before the first reading).</summary>
@@ -104,8 +107,38 @@ public sealed class Dashboard : Component
             revFace.Texture = Art.Dials.Face(revMajors, 5, vehicle.RedlineRpm / rpmScale);
     }
 
+    /// <summary>Canvas units from the left edge to the rev counter, and from the right edge to the speedometer: just inside the touch controls of every scheme.</summary>
+    public const float LeftClear = 530f, RightClear = 490f;
+
+    /// <summary>
+    /// Where the dials go along a bottom <paramref name="width"/> canvas units wide: next to the
+    /// controls on either side, which leaves the middle above the truck free for what comes up over
+    /// the driving screen (free driving's mission offer); where the window is too narrow for that,
+    /// side by side about the middle. The left edges of the rev counter and the speedometer.
+    /// </summary>
+    public static (float Rev, float Speedo) Spread(float width)
+    {
+        float rev = DashboardView.RevSize, speedo = DashboardView.SpeedoSize;
+        if (width >= LeftClear + rev + 40f + speedo + RightClear) return (LeftClear, width - RightClear - speedo);
+        float left = width / 2 - DashboardView.Size.X / 2;
+        return (left, left + rev + DashboardView.Gap);
+    }
+
+    void LayOut()
+    {
+        var root = SceneObject.GetComponent<RectTransform>();
+        if (root == null || revFace == null || speedo == null) return;
+        float width = root.Rect.Width;
+        if (width == laidOutFor) return;
+        laidOutFor = width;
+        var (rev, dial) = Spread(width);
+        revFace.RectTransform.AnchoredPosition = new System.Numerics.Vector2(rev, 0);
+        speedo.AnchoredPosition = new System.Numerics.Vector2(dial, 0);
+    }
+
     protected override void LateUpdate()
     {
+        LayOut();
         if (source == null) return;
         var r = source.Read();
         int speed = Math.Clamp((int)MathF.Round(r.SpeedKmh), 0, TopSpeed);

@@ -12,7 +12,7 @@ namespace Longhaul.Game.Gameplay;
 /// Builds the dashboard every driving screen shows (a level, the test track, the sandbox): the
 /// rev counter with the gear in its middle left of the middle, the speedometer with the digital
 /// speed right of it, low on the screen either side of where the chase view has the truck and
-/// between the driving controls of every scheme. The whole group is
+/// between the driving controls of every scheme (see <see cref="Dashboard.Spread"/>). The whole group is
 /// one object, "Dashboard": its dials step back (the cab's own gauges) with <see cref="Dashboard.Hidden"/>.
 /// </summary>
 public static class DashboardView
@@ -30,10 +30,15 @@ public static class DashboardView
     /// </summary>
     public static Dashboard Build(RectTransform parent, IDashSource? source, float bottom, float speedScale = 140f, float rpmScale = 3000f, float redlineRpm = 2300f)
     {
+        // Across the bottom; the dials' places along it are the dashboard's to choose (see Dashboard.Spread).
         var root = UiFactory.CreateRect(parent.SceneObject, "Dashboard");
-        root.Place(new Vector2(0.5f, 1), Size, new Vector2(0, -bottom));
+        root.AnchorMin = new Vector2(0, 1);
+        root.AnchorMax = new Vector2(1, 1);
+        root.Pivot = new Vector2(0.5f, 1);
+        root.SizeDelta = new Vector2(0, SpeedoSize);
+        root.AnchoredPosition = new Vector2(0, -bottom);
 
-        var speedo = Dial(root, "Speedometer", SpeedoSize, new Vector2(1, 1), majors: (int)(speedScale / 20f), minors: 2, redFrom: 1f);
+        var speedo = Dial(root, "Speedometer", SpeedoSize, new Vector2(0, 1), majors: (int)(speedScale / 20f), minors: 2, redFrom: 1f);
         Numbers(speedo, SpeedoSize, (int)(speedScale / 20f), 20, 21);
         var speedNeedle = Needle(speedo, SpeedoSize);
         var speedText = UiKit.Label(speedo, "0", 54, Palette.TextLight, TextAnchor.MiddleCenter, bold: true, name: "SpeedText");
@@ -57,7 +62,7 @@ public static class DashboardView
 
         return root.SceneObject.AddComponent(new Dashboard
         {
-            source = source, revFace = rev, revMajors = revMajors, speedNeedle = speedNeedle, revNeedle = revNeedle, speedText = speedText, gearText = gear,
+            source = source, speedo = speedo.RectTransform, revFace = rev, revMajors = revMajors, speedNeedle = speedNeedle, revNeedle = revNeedle, speedText = speedText, gearText = gear,
             speedScale = speedScale, rpmScale = revs ? rpmScale : 1f,
         });
     }

@@ -53,6 +53,9 @@ public sealed class MapCamera : Component
     /// <summary>Draws a new picture every this many frames, keeping the last one between (2 halves the map's cost).</summary>
     public int CaptureInterval { get; set; } = 1;
 
+    /// <summary>How many times their own size the routes and markers are drawn on this camera's picture (a larger picture of the same ground keeps them as large on screen).</summary>
+    public float SignScale { get; set; } = 1f;
+
     /// <summary>What shows where nothing is under the map (past the world's edge).</summary>
     public Color Background { get; set; } = new(0.1f, 0.14f, 0.12f);
 

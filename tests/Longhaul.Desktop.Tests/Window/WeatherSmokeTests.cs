@@ -27,10 +27,10 @@ public class WeatherSmokeTests
             // Grass beside the road on the round minimap in the top right: green, not an untextured white disc.
             var map = day.Average(day.Width * 875 / 1000, day.Height * 21 / 100, day.Width * 890 / 1000, day.Height * 235 / 1000);
             Assert.True(map.G > map.R && map.G > map.B && map.G > 0.3f, $"minimap {map}");
-            // A map is a map: drawn in its own light, it reads as well at night as by day.
+            // The map follows the night: its ground still shows green, but dark, not in daylight colours.
             var nightMap = night.Average(night.Width * 875 / 1000, night.Height * 21 / 100, night.Width * 890 / 1000, night.Height * 235 / 1000);
             Assert.True(nightMap.G > nightMap.R && nightMap.G > nightMap.B, $"night minimap {nightMap}");
-            Assert.True(Brightness(nightMap) > 0.8 * Brightness(map), $"night minimap {nightMap} against the day's {map}");
+            Assert.True(Brightness(nightMap) < 0.6 * Brightness(map) && Brightness(nightMap) > 0.1 * Brightness(map), $"night minimap {nightMap} against the day's {map}");
         }
         finally
         {

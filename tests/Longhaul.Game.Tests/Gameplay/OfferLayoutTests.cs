@@ -26,7 +26,7 @@ public class OfferLayoutTests
     static readonly string[] Hud =
     {
         "Minimap", "FullMapBtn", "PauseButton", "ResetButton", "HoodCameraButton", "NextViewButton",
-        "DayButton", "RainButton", "NightButton", "SnowButton", "SpeedDial", "MissionTitle", "FreeDriveHint",
+        "DayButton", "RainButton", "NightButton", "SnowButton", "Speedometer", "RevCounter", "MissionTitle", "FreeDriveHint",
     };
 
     [Theory]

@@ -91,6 +91,7 @@ public static partial class GameplayScene
             var player = LevelCargo.FitOut(truck, current, ui.AngryFaces, finalCutscene);
             WeatherOnTruck(truck, player, weather);
             var map = Minimap(truck, current);
+            weather.looks.AddMap(map.Route, map.PlayerCamera, map.FullCamera);
             if (map.Widget.Transform.Parent is { } mapCanvas) filmHud.hud.Add(mapCanvas.SceneObject);
             if (ui.Dial != null && player.rccCar != null) ui.Dial.Attach(new TruckDash(player.rccCar));
             if (ui.Distance != null) ui.Distance.route = map.Route.GetComponent<MissionRoute>();

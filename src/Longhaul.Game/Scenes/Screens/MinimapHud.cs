@@ -63,7 +63,8 @@ public static class MinimapHud
         fullCamObject.Transform.Position = levelCentre + new Vector3(0, 300f, 0);
         var fullCamera = fullCamObject.AddComponent(new MapCamera
         {
-            CaptureResolution = 1024, CaptureMode = MapCaptureMode.Free, Height = 300f,
+            // Sized for the window's frame when the full map opens; it draws every other frame.
+            CaptureResolution = 1024, CaptureInterval = 2, CaptureMode = MapCaptureMode.Free, Height = 300f,
             FieldOfView = 2 * MathF.Atan(levelHalfSpan / 300f) * 180f / MathF.PI, CullingMask = allButWeather,
         });
 

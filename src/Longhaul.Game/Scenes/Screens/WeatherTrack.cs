@@ -66,6 +66,7 @@ public static class WeatherTrack
 
         // The goal on the test track is the lap gate, reached by going once round the loop.
         var map = minimap ? MinimapHud.Build(engine, truckObject, new Vector3(0, 0, 0), 200f, TestTrack.GatePoint with { Y = TestTrack.GroundHeight(TestTrack.GatePoint.X, TestTrack.GatePoint.Z) }, track.RoadLine) : null;
+        if (map != null) looks.AddMap(map.Route, map.PlayerCamera, map.FullCamera);
         return new WeatherTrackScene(track, controller, hood, lamps, map);
     }
 
