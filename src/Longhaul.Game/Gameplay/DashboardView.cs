@@ -30,8 +30,15 @@ public static class DashboardView
     /// </summary>
     public static Dashboard Build(RectTransform parent, IDashSource? source, float bottom, float speedScale = 140f, float rpmScale = 3000f, float redlineRpm = 2300f)
     {
+        // A canvas of its own: the needles move every frame while driving, and only the dials'
+        // few parts are drawn again for it, not the whole HUD they sit in.
+        var holder = UiFactory.CreateRect(parent.SceneObject, "DashCanvas");
+        holder.Stretch();
+        var outer = parent.Canvas;
+        var own = holder.SceneObject.AddComponent(new Canvas { SortOrder = outer?.SortOrder ?? 0 });
+        if (outer != null) own.RoomNeeded = outer.RoomNeeded;
         // Across the bottom; the dials' places along it are the dashboard's to choose (see Dashboard.Spread).
-        var root = UiFactory.CreateRect(parent.SceneObject, "Dashboard");
+        var root = UiFactory.CreateRect(holder.SceneObject, "Dashboard");
         root.AnchorMin = new Vector2(0, 1);
         root.AnchorMax = new Vector2(1, 1);
         root.Pivot = new Vector2(0.5f, 1);
