@@ -20,7 +20,7 @@ public interface IDashSource
     float RedlineRpm { get; }
 }
 
-/// <summary>The trucks' dashboard source: the controller's speed, engine speed and gearbox.</summary>
+/// <summary>The trucks' dashboard source: the speed, and the drive train's engine speed and gear.</summary>
 public sealed class TruckDash(CarController car) : IDashSource
 {
     public CarController Car { get; } = car;
@@ -28,12 +28,12 @@ public sealed class TruckDash(CarController car) : IDashSource
     public float RedlineRpm => Car.maxEngineRPM;
 
     public DashReading Read() =>
-        new(Car.speed, Car.engineRPM, Dashboard.GearIndex(Car.engineRunning, Car.direction, Car.currentGear, Car.speed, Car.throttleInput));
+        new(Car.speed, Car.driveTrain.Rpm, Dashboard.GearIndex(Car.driveTrain.Gear));
 }
 
 /// <summary>
 /// The driving dashboard: the speedometer's needle and digital speed, the rev counter's needle and
-/// the gear (R, N, or D with its number). Each part is rewritten only when its reading moves (the
+/// the gear (R, N, or D with its number, as the drive train has it). Each part is rewritten only when its reading moves (the
 /// needles by a quarter of a degree), from texts made once, so driving allocates nothing.
 /// </summary>
 public sealed class Dashboard : Component
@@ -49,7 +49,7 @@ public sealed class Dashboard : Component
     /// <summary>The gear texts by <see cref="GearIndex"/>: R, N, then D1 and up.</summary>
     public static readonly string[] GearNames = new[] { "R", "N" }.Concat(Enumerable.Range(1, 12).Select(g => "D" + g.ToString(CultureInfo.InvariantCulture))).ToArray();
 
-    /// <summary>Below this a truck with no throttle is standing, km/h.</summary>
+    /// <summary>Below this a vehicle with nothing asked of it is standing (and reads N), km/h.</summary>
     public const float StandingKmh = 1f;
 
     public IDashSource? source;
@@ -87,17 +87,8 @@ public sealed class Dashboard : Component
     /// <summary>The speed the digital reading shows now, km/h (-1 before the first reading).</summary>
     public int ShownSpeed => shownSpeed;
 
-    /// <summary>
-    /// Which gear text a driver sees: N with the engine off or standing with no throttle, R
-    /// in reverse, otherwise D and the forward gear (0 for first).
-    /// </summary>
-    public static int GearIndex(bool engineRunning, int direction, int forwardGear, float speedKmh, float throttle)
-    {
-        if (!engineRunning) return 1;
-        if (direction < 0) return 0;
-        if (speedKmh < StandingKmh && throttle < 0.05f) return 1;
-        return 2 + Math.Clamp(forwardGear, 0, GearNames.Length - 3);
-    }
+    /// <summary>The text index of a drive train's gear (−1 reverse, 0 neutral, 1 first and up): R, N, D1 and up.</summary>
+    public static int GearIndex(int driveTrainGear) => Math.Clamp(driveTrainGear + 1, 0, GearNames.Length - 1);
 
     /// <summary>Reads <paramref name="vehicle"/> from now on, its red band on the rev counter.</summary>
     public void Attach(IDashSource vehicle)

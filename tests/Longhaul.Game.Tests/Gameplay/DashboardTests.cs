@@ -11,16 +11,16 @@ namespace Longhaul.Game.Tests.Gameplay;
 public class DashboardTests
 {
     [Theory]
-    // engine on, direction, forward gear, km/h, throttle -> shown
-    [InlineData(false, 1, 2, 30f, 1f, "N")]    // engine off: neutral, whatever was engaged
-    [InlineData(true, -1, 0, 0f, 0f, "R")]     // reverse selected, standing
-    [InlineData(true, -1, 0, 6f, 0.5f, "R")]
-    [InlineData(true, 1, 0, 0.4f, 0f, "N")]    // standing with no throttle
-    [InlineData(true, 1, 0, 0.4f, 0.6f, "D1")] // pulling away
-    [InlineData(true, 1, 3, 52f, 0f, "D4")]    // coasting in fourth
-    [InlineData(true, 1, 40, 90f, 1f, "D12")]  // beyond the texts: the top one
-    public void The_gear_reads_as_a_driver_expects(bool running, int direction, int gear, float kmh, float throttle, string shown) =>
-        Assert.Equal(shown, Dashboard.GearNames[Dashboard.GearIndex(running, direction, gear, kmh, throttle)]);
+    // the drive train's gear -> shown
+    [InlineData(-1, "R")]
+    [InlineData(0, "N")]
+    [InlineData(1, "D1")]
+    [InlineData(4, "D4")]
+    [InlineData(12, "D12")]
+    [InlineData(40, "D12")]   // beyond the texts: the top one
+    [InlineData(-5, "R")]
+    public void The_gear_reads_as_a_driver_expects(int gear, string shown) =>
+        Assert.Equal(shown, Dashboard.GearNames[Dashboard.GearIndex(gear)]);
 
     [Theory]
     [InlineData(0f, "0 m")]
@@ -58,9 +58,10 @@ public class DashboardTests
         rig.Seconds(4);
         Assert.True(car.speed > 10f, $"the truck only reached {car.speed} km/h");
         Assert.Equal(((int)MathF.Round(car.speed)).ToString(), Shown(rig, "SpeedText"));
-        Assert.Equal("D" + (car.currentGear + 1), Shown(rig, "GearIndicator"));
+        Assert.True(car.driveTrain.Gear >= 1, $"the drive train is in {car.driveTrain.GearLabel}");
+        Assert.Equal("D" + car.driveTrain.GearLabel, Shown(rig, "GearIndicator"));
         Assert.Equal(Dials.NeedleAngle(car.speed / dash.speedScale), Needle(rig, "Speedometer"), 0.3f);
-        Assert.Equal(Dials.NeedleAngle(car.engineRPM / dash.rpmScale), Needle(rig, "RevCounter"), 0.3f);
+        Assert.Equal(Dials.NeedleAngle(car.driveTrain.Rpm / dash.rpmScale), Needle(rig, "RevCounter"), 0.3f);
         Assert.True(Needle(rig, "RevCounter") > Dials.NeedleAngle(car.minEngineRPM / dash.rpmScale), "the rev counter reads below idle while driving");
 
         rig.Driver.Input.Release(Key.W);

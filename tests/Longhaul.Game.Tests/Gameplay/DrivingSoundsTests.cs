@@ -28,7 +28,7 @@ public class DrivingSoundsTests
         rig.Engine.Audio.Backend = journal;
         rig.Seconds(5.5);
         var car = rig.Truck.GetComponent<CarController>()!;
-        var dial = rig.Object("GearText")!.GetComponent<Text>()!;
+        var dial = rig.Object("GearIndicator")!.GetComponent<Text>()!;
         foreach (var row in Steps)
         {
             var (step, key, seconds, gear, beeping) = ((string)row[0], (Key?)row[1], (double)row[2], (string)row[3], (bool)row[4]);
@@ -39,7 +39,8 @@ public class DrivingSoundsTests
             var shown = car.driveTrain.GearLabel;
             bool matches = gear.EndsWith('+') ? int.TryParse(shown, out int g) && g >= int.Parse(gear[..^1]) : shown == gear;
             Assert.True(matches, $"{step}: gear {shown}, not {gear}, at {car.speed:0.0} km/h");
-            Assert.Equal("gear " + shown, dial.Value);
+            // The dashboard reads a forward gear as D and its number.
+            Assert.Equal(shown is "R" or "N" ? shown : "D" + shown, dial.Value);
             Assert.True(beeping == journal.Find("reversing-beep") is not null, $"{step}: beeper {(beeping ? "silent" : "sounding")} in gear {shown}");
         }
     }

@@ -25,7 +25,7 @@ public class TrackHudTests
         rig.Seconds(4f);
         Assert.True(car.speed > 10f, $"speed {car.speed:0.0} km/h");
         Assert.Equal(((int)MathF.Round(car.speed)).ToString(), Shown(rig, "SpeedText"));
-        Assert.Equal("D" + (car.currentGear + 1), Shown(rig, "GearIndicator"));
+        Assert.Equal("D" + car.driveTrain.GearLabel, Shown(rig, "GearIndicator"));
         rig.Input.Release(Key.W);
         // No line of debug text reads the truck out any more.
         foreach (var text in rig.Engine.Objects.FindComponents<Text>())
