@@ -45,7 +45,7 @@ public static class TrailerTemplates
         root.Name = name;
         root.Tag = "Trailer";
         foreach (var (centre, size) in art.Colliders) root.AddComponent(new BoxCollider { Center = centre, Size = size });
-        var body = root.AddComponent(new Rigidbody { Mass = mass, Interpolate = true, AngularDrag = 0.1f });
+        var body = root.AddComponent(new Rigidbody { Mass = mass, Interpolate = true, AngularDrag = 0.1f, CrumpleDepth = Crumple.Depth, Rebound = Crumple.Rebound });
         float axles = (Axles[0] + Axles[1]) / 2;
         // About 45 percent of the weight on the kingpin, the rest on the axles; low down, because
         // most of it is the steel of the frame and axles and a load sits on the floor.

@@ -31,7 +31,7 @@ public static partial class TruckTemplates
         root.Tag = "Player";
 
         foreach (var (centre, size) in art.Colliders) root.AddComponent(new BoxCollider { Center = centre, Size = size });
-        var body = root.AddComponent(new Rigidbody { Mass = s.Mass, Interpolate = true, AngularDrag = 0.1f });
+        var body = root.AddComponent(new Rigidbody { Mass = s.Mass, Interpolate = true, AngularDrag = 0.1f, CrumpleDepth = Crumple.Depth, Rebound = Crumple.Rebound });
         body.CenterOfMass = new Vector3(0, art.FrameTop - 0.25f, -half + (1f - FrontShare) * s.Wheelbase);
 
         Draw(root, "Body", art.Body, shared.Paint);

@@ -82,6 +82,7 @@ public abstract class Collider : Component
     internal int PhysicsId;
     internal int QueryStamp;
     internal bool CountedQueryOnly;
+    internal Breakable? Breakable;
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddCollider(this);
 

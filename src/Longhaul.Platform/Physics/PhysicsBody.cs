@@ -40,6 +40,21 @@ internal sealed class PhysicsBody : ITransformListener
     public Vector3 StepAngularVelocity;      // rad/s, for angular accelerations
     public bool Pushed;
 
+    // A hard hit being crushed out over a few steps (PhysicsWorld.Impacts.cs).
+    public bool Crumpling;
+    public long CrumpleSeen = -1;        // last step a crumpling contact was found
+    public float CrumpleSpeed;           // closing speed at first touch, m/s
+    public float CrumpleRate;            // deceleration, m/s²
+    public Vector3 CrumpleNormal;        // pushes this body away from what it hit
+    public Vector3 CrumplePoint;
+    public float CrumpleWorst;           // deepest overlap this step, metres
+    public Collider? CrumpleOther;
+
+    /// <summary>Last step a kept contact with something static held this body back sideways, and its normal.</summary>
+    public long BlockedStep = -1;
+    public Vector3 BlockedNormal;
+    public Vector3 BlockedAt;
+
     /// <summary>Forces wait in the Rigidbody for the next step (the world has the body on its list).</summary>
     public bool HasPendingForces;
 

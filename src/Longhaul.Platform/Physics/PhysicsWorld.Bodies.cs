@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
         if (disposed || c.World != null) return;
         c.World = this;
         if (c.PhysicsId == 0) c.PhysicsId = ++nextColliderId;
+        c.Breakable ??= c.SceneObject.GetComponent<Breakable>() is { IsActiveAndEnabled: true } b ? b : null;
         if (c.IsTrigger) triggers.Add(c);
         CountQueryOnly(c);
         Bind(c);

@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IFrameSystem, IDi
         rayFilter = AcceptsRayProxy;
         sweepFilter = AcceptsRayProxy;
         sweepKeeps = KeepsSweepHit;
+        world.NarrowPhaseFilter = new ImpactFilter(this, world.NarrowPhaseFilter);
         world.PreSubStep += ApplyPushes;
     }
 
@@ -153,6 +154,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IFrameSystem, IDi
             b.Pushed = false;
         }
         pushed.Clear();
+        SettleImpacts(dt);
         WritePoses();
         for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);
         UpdateTriggers();

@@ -13,6 +13,9 @@ public sealed partial class WheelCollider
 {
     const float MinSlipSpeed = 1f;       // m/s; below it slip is measured against this speed
     const float HoldingSpeed = 2f;       // m/s; below it the tyre holds sideways like static friction
+    const float HeldSpeed = 1f;          // m/s; a body slower than this against an obstacle ahead is held by it
+    const float HeldFacing = 0.5f;       // how squarely the obstacle must face the tyre (cosine)
+    const float HeldMassFactor = 1000f;  // a held body's mass as the road sees it: all but immovable
 
     // Filled by Sense for Drive, in the same step.
     PhysicsBody? senseBody;
@@ -56,6 +59,7 @@ public sealed partial class WheelCollider
     {
         senseBody = null;
         resting = false;
+        IsHeld = false;
         if (rigidbody == null || !rigidbody.IsActiveAndEnabled) rigidbody = SceneObject.GetComponentInParent<Rigidbody>();
         var body = rigidbody?.Body;
         if (body == null || body.Jitter.MotionType != MotionType.Dynamic)
@@ -150,6 +154,14 @@ public sealed partial class WheelCollider
         float forwardMass = BodyMath.EffectiveMass(jitter, inverseInertia, centre, forward) / sharing;
         float sideMass = BodyMath.EffectiveMass(jitter, inverseInertia, centre, side) / sharing;
 
+        // A body held against something static ahead (a trunk, a wall) cannot be driven on: the
+        // tyre's push goes into the obstacle, so the wheel meets the road as if the body were
+        // immovable and spins up under power, rather than pushing the rig round what holds it.
+        float drive = MathF.Sign(motor);
+        IsHeld = drive != 0f && body.World.IsBlocked(body, out var held) && Vector3.Dot(forward, held) * drive < -HeldFacing
+            && MathF.Abs(forwardSpeed) < HeldSpeed;
+        if (IsHeld) forwardMass *= HeldMassFactor;
+
         // Along the tyre: the wheel, its brake and the road solved together. A brake that can
         // hold the wheel still while the road stops the body holds it (a parked truck on a slope
         // stays put); otherwise the brake slips at its full torque and the wheel rolls with the
@@ -176,8 +188,10 @@ public sealed partial class WheelCollider
         float sideLimit = load * (curve + (SidewaysFriction.Peak - curve) * holding) * dt;
         float sideImpulse = -MathF.Sign(sideDue) * MathF.Min(sideLimit, sideMass * MathF.Abs(sideDue));
 
-        // Both together cannot exceed what the tyre holds at best.
+        // Both together cannot exceed what the tyre holds at best. A held wheel's drive goes into
+        // the obstacle, not the body, and leaves the tyre its grip across.
         float most = load * MathF.Max(ForwardFriction.Peak, SidewaysFriction.Peak) * dt;
+        if (IsHeld && roadImpulse * drive > 0f) roadImpulse = 0f;
         float total = MathF.Sqrt(roadImpulse * roadImpulse + sideImpulse * sideImpulse);
         if (total > most && total > 0f)
         {

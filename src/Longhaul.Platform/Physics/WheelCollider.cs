@@ -54,6 +54,12 @@ public sealed partial class WheelCollider : Component
     /// <summary>Wheel speed in revolutions per minute; positive rolls forward.</summary>
     public float Rpm => spin * 60f / (2f * MathF.PI);
 
+    /// <summary>
+    /// Whether, in the last step, the body was held against something static ahead of this wheel
+    /// while the wheel drove toward it: its torque then spins it on the spot instead of moving the body.
+    /// </summary>
+    public bool IsHeld { get; private set; }
+
     /// <summary>Whether the wheel touched the ground in the last step.</summary>
     public bool IsGrounded { get; private set; }
 

@@ -125,7 +125,8 @@ public sealed partial class CarController
                 // still while it spins: a light wheel under a truck's first gear spins up in a step.
                 float grip = grounded ? hit.Force * c.ForwardFriction.ExtremumValue * c.ForwardFriction.Stiffness * c.Radius * 1.05f : 0f;
                 motor = Math.Clamp(motor, -grip, grip);
-                if (grounded && hit.ForwardSlip * MathF.Sign(motor) > TractionSlip) traction[i] = MathF.Max(0.3f, traction[i] - 5f * dt);
+                // Held against a trunk or a wall the wheel spins whatever is done: easing off would only stall it there.
+                if (grounded && hit.ForwardSlip * MathF.Sign(motor) > TractionSlip && !c.IsHeld) traction[i] = MathF.Max(0.3f, traction[i] - 5f * dt);
                 else traction[i] = MathF.Min(1f, traction[i] + 2f * dt);
             }
             else traction[i] = 1f;
