@@ -25,6 +25,8 @@ public static class TruckEffects
                 markWidth = 0.16f,
             });
         truck.AddComponent(new Vehicles.TyreSounds { truck = controller });
+        truck.AddComponent(new CameraShake());
+        truck.AddComponent(new TruckCrashes());
         var bank = SoundBank.Shared;
         truck.Engine.Audio.Group("collisions");
         truck.AddComponent(new collisionSound

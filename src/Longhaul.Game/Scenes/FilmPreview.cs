@@ -15,9 +15,10 @@ namespace Longhaul.Game.Scenes;
 /// at in each weather; "water-N" puts it where the route comes nearest the level's mirroring
 /// water, facing it. "chase-N" drives the mission's second leg, load on, with the route bot at the
 /// wheel, to watch the chase camera on the move; "reverse-N" backs the truck alone towards its
-/// trailer parked at the pickup (the pickup's film held off), to watch the camera swing round.
-/// Every moment but "crane-N" closes a level's crane work at once, as if it had been done: the
-/// road and its films come after it.
+/// trailer parked at the pickup (the pickup's film held off), to watch the camera swing round;
+/// "fence-N" sends it at 40 km/h into the level's nearest panel of fence, and "dent-N" at 45 km/h
+/// into a concrete block set on the road ahead, then looks at its cab. Every moment but "crane-N"
+/// closes a level's crane work at once, as if it had been done: the road and its films come after it.
 /// </summary>
 public sealed class FilmPreview : Component
 {
@@ -30,7 +31,7 @@ public sealed class FilmPreview : Component
         int dash = screen.LastIndexOf('-');
         if (dash < 0 || !int.TryParse(screen[(dash + 1)..], out int level) || level is < 0 or > 4) return false;
         var moment = screen[..dash];
-        if (moment is not ("coupling" or "mid" or "final" or "crane" or "blast" or "drive" or "water" or "chase" or "reverse")) return false;
+        if (moment is not ("coupling" or "mid" or "final" or "crane" or "blast" or "drive" or "water" or "chase" or "reverse" or "fence" or "dent")) return false;
         GameScenes.StartLevel(engine, level);
         var o = new SceneObject(engine, "FilmPreview");
         o.AddComponent(new FilmPreview { moment = moment });
@@ -100,6 +101,12 @@ public sealed class FilmPreview : Component
         {
             var (at, facing) = Overlooking(world.GetComponent<LevelWorld>()?.Definition, water);
             TruckPose.Put(truck, at, facing);
+            return;
+        }
+        if (moment is "fence" or "dent")
+        {
+            var o = new SceneObject(Engine, "CrashPreview");
+            o.AddComponent(new CrashPreview { dent = moment == "dent", world = world });
             return;
         }
         if (moment == "blast" && world.GetComponentInChildren<Effects.ExplostionEffect>() is { } blast)

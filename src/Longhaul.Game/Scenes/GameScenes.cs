@@ -32,6 +32,7 @@ public static partial class GameScenes
         "drive-0", "drive-1", "drive-2", "drive-3", "drive-4", "water-1", "water-3",
         "chase-0", "chase-1", "chase-2", "chase-3", "chase-4", "reverse-0", "reverse-1", "reverse-2", "reverse-3", "reverse-4",
         "skip-0", "skip-1", "skip-2", "skip-3", "skip-4",
+        "fence-0", "fence-2", "dent-0", "dent-1", "dent-2", "dent-3", "dent-4",
     };
 
     // In weather-number order: 0 day, 1 rain, 2 night, 3 snow.

@@ -24,6 +24,9 @@ internal sealed partial class PaintedMesh
 
     public int TriangleCount => indices.Count / 3;
 
+    /// <summary>Vertices so far: what is painted next starts at this index in the built mesh.</summary>
+    public int VertexCount => vertices.Count;
+
     /// <summary>A box around <paramref name="centre"/>, <paramref name="size"/> metres along the axes.</summary>
     public void Box(Vector3 centre, Vector3 size, Color colour)
     {

@@ -34,9 +34,10 @@ public static partial class TruckTemplates
         var body = root.AddComponent(new Rigidbody { Mass = s.Mass, Interpolate = true, AngularDrag = 0.1f, CrumpleDepth = Crumple.Depth, Rebound = Crumple.Rebound });
         body.CenterOfMass = new Vector3(0, art.FrameTop - 0.25f, -half + (1f - FrontShare) * s.Wheelbase);
 
-        Draw(root, "Body", art.Body, shared.Paint);
+        var bodyLook = Draw(root, "Body", art.Body, shared.Paint);
         var lights = new SceneObject(root.Engine, "Lights", root.Transform);
-        Draw(lights, "HeadLamps", art.HeadLamps, shared.HeadLamp);
+        var headLamps = Draw(lights, "HeadLamps", art.HeadLamps, shared.HeadLamp);
+        root.AddComponent(new TruckDents { body = bodyLook, headLamps = headLamps });
         Draw(lights, "MarkerLamps", art.MarkerLamps, shared.Marker);
         var brakeLamp = new Material(Palette.LampRed, $"Truck{index} brake lamp");
         var reverseLamp = new Material(Palette.LampWhite, $"Truck{index} reverse lamp");

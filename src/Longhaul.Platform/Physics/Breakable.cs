@@ -24,6 +24,9 @@ public sealed class Breakable : Component
         }
     }
 
+    /// <summary>Lightest body that breaks it, kilograms: the pieces of one broken thing bounce off the next.</summary>
+    public float LeastHitterMass { get; set; } = 400f;
+
     /// <summary>What breaking it costs the hitter, as a mass it has to bring up to its own speed, kilograms.</summary>
     public float Mass
     {

@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld
         if (collider.Breakable is { } breakable)
         {
             if (breakable.IsBroken || breakable.Breaking) return false;
-            if (closing >= breakable.BreakSpeed)
+            if (closing >= breakable.BreakSpeed && body.Jitter.Mass >= breakable.LeastHitterMass)
             {
                 breakable.Breaking = true;
                 pendingBreaks.Add(new PendingBreak(breakable, collider, body, point, n, closing, body.Jitter.Velocity.ToNumerics()));

@@ -159,7 +159,7 @@ public sealed partial class CarCamera : Component
             case CarCameraMode.Hood:
                 ReleaseFades();
                 var point = car.hoodCamera ?? t;
-                Transform.SetPositionAndRotation(point.Position + (car.hoodCamera == null ? t.Up * 2.5f : Vector3.Zero), point.Rotation);
+                Transform.SetPositionAndRotation(point.Position + (car.hoodCamera == null ? t.Up * 2.5f : Vector3.Zero) + CameraShake.OffsetOf(car) * 0.3f, point.Rotation);
                 return;
             case CarCameraMode.TopDown:
                 ReleaseFades();
@@ -213,7 +213,7 @@ public sealed partial class CarCamera : Component
     void Place(Vector3 position, Quaternion rotation, bool snap, float dt)
     {
         smoothedPosition = snap || positionDamping <= 0f ? position : Vector3.Lerp(smoothedPosition, position, Share(positionDamping, dt));
-        Transform.SetPositionAndRotation(smoothedPosition, rotation);
+        Transform.SetPositionAndRotation(smoothedPosition + CameraShake.OffsetOf(followed), rotation);
     }
 
     protected internal override void OnDisable() => ReleaseFades();

@@ -54,6 +54,8 @@ public class SoundBankTests
         { "ship-horn", 2.0, 5.0 },
         { "blast-echo", 2.0, 6.0 },
         { "crane-motor", 0.5, 2.0 },
+        { "break-wood", 0.3, 1.0 },
+        { "break-metal", 0.4, 1.2 },
     });
 
     // Every truck's engine: loops of whole engine cycles near a second, a start and a stop of under two.
@@ -84,7 +86,7 @@ public class SoundBankTests
 
     static readonly string[] OneShotNames = new[] { "click", "beep", "coin", "win-jingle", "fail", "fireworks", "crash-light", "crash-medium", "crash-heavy", "horn",
         "blow-off", "air-shift", "brake-release", "parking-brake", "coupling-clunk", "air-lines",
-        "driving-music", "driving-music-2", "driving-music-3", "ship-horn", "blast-echo" }
+        "driving-music", "driving-music-2", "driving-music-3", "ship-horn", "blast-echo", "break-wood", "break-metal" }
         .Concat(Enumerable.Range(0, 4).SelectMany(t => new[] { $"starter-{t}", $"shutdown-{t}" })).ToArray();
 
     public static TheoryData<string> Loops => new(LoopNames);

@@ -81,8 +81,11 @@ public class HandlingBenchTests
     public void A_run_prints_as_one_line_of_the_table()
     {
         var run = new HandlingRun(2, 1, HandlingManoeuvre.LaneChange60, 3.14159f, 12.5f, -0.046f, HandlingRun.Ok);
-        Assert.Equal("2 1 lane-change-60 3.1 12.5 -0.05 ok", run.Line);
-        Assert.Equal(7, HandlingRun.Header.Split(' ').Length);
-        Assert.Equal(7, run.Line.Split(' ').Length);
+        Assert.Equal("2 1 lane-change-60 3.1 12.5 -0.05 - ok", run.Line);
+        var crash = new HandlingRun(0, 1, HandlingManoeuvre.Wall30, 1.04f, 2f, 0.1f, HandlingRun.DeadStop) { Figure = "peak_g=42.0,rebound_kmh=0.0" };
+        Assert.Equal("0 1 wall-30 1.0 2.0 0.10 peak_g=42.0,rebound_kmh=0.0 dead-stop", crash.Line);
+        Assert.Equal(8, HandlingRun.Header.Split(' ').Length);
+        Assert.Equal(8, run.Line.Split(' ').Length);
+        Assert.Equal(8, crash.Line.Split(' ').Length);
     }
 }

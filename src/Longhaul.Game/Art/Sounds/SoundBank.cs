@@ -61,7 +61,7 @@ public sealed partial class SoundBank
         ("ship-horn", MakeShipHorn),
         ("blast-echo", MakeBlastEcho),
         ("crane-motor", MakeCraneMotor),
-    }.Concat(EngineRecipes()).Concat(AirRecipes()).ToArray();
+    }.Concat(EngineRecipes()).Concat(AirRecipes()).Concat(BreakRecipes()).ToArray();
 
     readonly Lazy<AudioClip>[] made;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Longhaul.Game.Art.Sounds;
+using Longhaul.Game.Effects;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
 
@@ -209,22 +211,40 @@ internal sealed partial class LevelBuilder
             var b = p.Points[i + 1];
             float length = Vector2.Distance(a, b);
             int posts = Math.Max(1, (int)MathF.Ceiling(length / 3f));
-            for (int k = 0; k <= posts; k++)
+            float yaw = MarkerPose.YawOf(b - a);
+            // Each panel, with the post at its start (the last one with both), breaks on its own.
+            for (int k = 0; k < posts; k++)
             {
                 var q = Vector2.Lerp(a, b, (float)k / posts);
-                var foot = Ground3(q, layout.GroundHeight(q.X, q.Y));
-                Tile(foot).Box(foot + new Vector3(0, height / 2, 0), new Vector3(0.09f, height, 0.09f), p.Trim);
-                if (k == posts) break;
                 var q1 = Vector2.Lerp(a, b, (float)(k + 1) / posts);
+                var foot = Ground3(q, layout.GroundHeight(q.X, q.Y));
                 var foot1 = Ground3(q1, layout.GroundHeight(q1.X, q1.Y));
+                var m = BreakTile(foot, out var tile);
+                int first = m.VertexCount;
+                m.Box(foot + new Vector3(0, height / 2, 0), new Vector3(0.09f, height, 0.09f), p.Trim);
+                if (k == posts - 1) m.Box(foot1 + new Vector3(0, height / 2, 0), new Vector3(0.09f, height, 0.09f), p.Trim);
                 foreach (float y in new[] { height * 0.15f, height * 0.55f, height * 0.95f })
-                    Beam(Tile(foot), foot + new Vector3(0, y, 0), foot1 + new Vector3(0, y, 0), 0.05f, 0.05f, p.Colour);
-                Beam(Tile(foot), foot + new Vector3(0, height * 0.15f, 0), foot1 + new Vector3(0, height * 0.95f, 0), 0.03f, 0.03f, p.Colour);
+                    Beam(m, foot + new Vector3(0, y, 0), foot1 + new Vector3(0, y, 0), 0.05f, 0.05f, p.Colour);
+                Beam(m, foot + new Vector3(0, height * 0.15f, 0), foot1 + new Vector3(0, height * 0.95f, 0), 0.03f, 0.03f, p.Colour);
+
+                var mid = (foot + foot1) / 2;
+                float panel = Vector3.Distance(foot, foot1);
+                var centre = mid + new Vector3(0, height / 2, 0);
+                var pieces = new[]
+                {
+                    new DebrisPiece(Local(centre, yaw, foot + new Vector3(0, height / 2, 0)), new Vector3(0.09f, height, 0.09f), p.Trim),
+                    new DebrisPiece(new Vector3(0, height * 0.15f - height / 2, 0), new Vector3(0.1f, 0.1f, panel), p.Colour),
+                    new DebrisPiece(new Vector3(0, height * 0.05f, 0), new Vector3(0.1f, 0.1f, panel), p.Colour),
+                    new DebrisPiece(new Vector3(0, height * 0.45f, 0), new Vector3(0.1f, 0.1f, panel), p.Colour),
+                };
+                Breakable("FencePanel", tile, first, m, centre, new Vector3(0.3f, height + 1f, panel), yaw, FencePanelMass, BreakMaterial.Metal, pieces);
             }
-            var mid = (a + b) / 2;
-            Solid(Ground3(mid, layout.GroundHeight(mid.X, mid.Y) + height / 2), new Vector3(0.3f, height + 1f, length), MarkerPose.YawOf(b - a));
         }
     }
+
+    /// <summary>A world point in the frame of a box at <paramref name="centre"/> turned by <paramref name="yaw"/> degrees.</summary>
+    static Vector3 Local(Vector3 centre, float yaw, Vector3 world) =>
+        Vector3.Transform(world - centre, Quaternion.Inverse(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f)));
 
     void Wall(PropDefinition p)
     {
@@ -262,7 +282,10 @@ internal sealed partial class LevelBuilder
             low = MathF.Min(low, layout.GroundHeight(p.At.X + c.X, p.At.Y + c.Z));
         }
         var at = Ground3(p.At, low);
-        var m = Tile(at);
+        bool light = p.Kind is "lamp" or "sign" or "barrier" or "crates";
+        (int, int) breakTile = default;
+        var m = light ? BreakTile(at, out breakTile) : Tile(at);
+        int first = m.VertexCount;
         m.Placement = Place(at, p.Yaw);
         var rng = new Random(p.Seed);
         Vector3? solid = s;
@@ -292,6 +315,58 @@ internal sealed partial class LevelBuilder
             case "barrier": Barrier(m, s); solid = new Vector3(s.X, 1.4f, 0.5f); break;
         }
         m.Placement = Matrix4x4.Identity;
-        if (solid is { } box) Solid(at + Vector3.Transform(new Vector3(0, box.Y / 2 + solidLift, 0), rot), box, p.Yaw);
+        if (solid is not { } box) return;
+        var centre = at + Vector3.Transform(new Vector3(0, box.Y / 2 + solidLift, 0), rot);
+        if (!light)
+        {
+            Solid(centre, box, p.Yaw);
+            return;
+        }
+        var (mass, material, pieces) = Pieces(p, box.Y / 2 + solidLift);
+        Breakable(char.ToUpperInvariant(p.Kind[0]) + p.Kind[1..], breakTile, first, m, centre, box, p.Yaw, mass, material, pieces);
+    }
+
+    /// <summary>What a light prop weighs to a truck that breaks it, what it is made of and the pieces it falls into, in its box's frame (<paramref name="lift"/> up from its foot).</summary>
+    static (float Mass, BreakMaterial Material, DebrisPiece[] Pieces) Pieces(PropDefinition p, float lift)
+    {
+        var s = p.Size;
+        var down = new Vector3(0, -lift, 0);
+        DebrisPiece Part(Vector3 at, Vector3 size, Color colour) => new(at + down, size, colour);
+        var pole = new Color(0.36f, 0.37f, 0.4f);
+        switch (p.Kind)
+        {
+            case "lamp":
+                return (90f, BreakMaterial.Metal, new[]
+                {
+                    Part(new Vector3(0, s.Y / 2, 0), new Vector3(0.26f, s.Y, 0.26f), pole),
+                    Part(new Vector3(0, s.Y, -0.8f), new Vector3(0.12f, 0.12f, 1.8f), pole),
+                    Part(new Vector3(0, s.Y - 0.12f, -1.6f), new Vector3(0.6f, 0.16f, 0.6f), new Color(1f, 0.92f, 0.7f)),
+                });
+            case "sign":
+                return (70f, BreakMaterial.Metal, new[]
+                {
+                    Part(new Vector3(-s.X * 0.35f, s.Y * 0.4f, 0), new Vector3(0.25f, s.Y * 0.8f, 0.25f), DarkSteel),
+                    Part(new Vector3(s.X * 0.35f, s.Y * 0.4f, 0), new Vector3(0.25f, s.Y * 0.8f, 0.25f), DarkSteel),
+                    Part(new Vector3(0, s.Y * 0.7f, 0), new Vector3(s.X, s.Y * 0.55f, MathF.Max(0.08f, s.Z)), p.Colour),
+                });
+            case "barrier":
+                return (50f, BreakMaterial.Metal, new[]
+                {
+                    Part(new Vector3(-s.X / 2, 0.6f, 0), new Vector3(0.5f, 1.2f, 0.5f), new Color(0.85f, 0.85f, 0.82f)),
+                    Part(new Vector3(0, 1.0f, 0), new Vector3(s.X, 0.18f, 0.12f), Art.Palette.Danger),
+                    Part(new Vector3(s.X / 2, 0.5f, 0), new Vector3(0.2f, 1f, 0.2f), DarkSteel),
+                });
+            default:
+                const float c = 1.2f;
+                int perRow = Math.Max(1, (int)(s.X / c)), rows = Math.Max(1, (int)(s.Z / c));
+                int n = Math.Clamp(p.Count, 1, 6);
+                var crates = new DebrisPiece[n];
+                for (int i = 0; i < n; i++)
+                {
+                    int tier = i / (perRow * rows), r = i / perRow % rows, k = i % perRow;
+                    crates[i] = Part(new Vector3(-s.X / 2 + (k + 0.5f) * c, c / 2 + tier * c, -s.Z / 2 + (r + 0.5f) * c), new Vector3(c - 0.06f), new Color(0.74f, 0.54f, 0.3f));
+                }
+                return (MathF.Min(250f, 30f * p.Count), BreakMaterial.Wood, crates);
+        }
     }
 }

@@ -109,6 +109,7 @@ internal sealed partial class LevelBuilder
         var scenery = Child("Scenery");
         BuildTiles(scenery, tiles, "Tile", "scenery", paint);
         BuildTiles(scenery, glowTiles, "Lamps", "lamps", glow);
+        FinishBreakables();
 
         Boxes(Child("Solids"), "Solids", "Solid", solids, queryOnly: false);
         Boxes(Child("Sight"), "Sight", "Sight", sightSolids, queryOnly: true);
@@ -145,7 +146,7 @@ internal sealed partial class LevelBuilder
     /// Builds the tiles' meshes side by side (a free-driving world has dozens, each thousands of
     /// faces to settle), then gives each its object, in the tiles' own order.
     /// </summary>
-    void BuildTiles(SceneObject parent, Dictionary<(int, int), PaintedMesh> set, string objectName, string meshName, Material material)
+    Dictionary<(int, int), Mesh> BuildTiles(SceneObject parent, Dictionary<(int, int), PaintedMesh> set, string objectName, string meshName, Material material)
     {
         var filled = set.Where(t => t.Value.TriangleCount > 0).ToArray();
         var built = new Mesh[filled.Length];
@@ -155,6 +156,9 @@ internal sealed partial class LevelBuilder
             var (x, z) = filled[i].Key;
             Child($"{objectName} {x},{z}", parent).AddComponent(new MeshRenderer { Mesh = built[i], Material = material });
         }
+        var byTile = new Dictionary<(int, int), Mesh>(filled.Length);
+        for (int i = 0; i < filled.Length; i++) byTile[filled[i].Key] = built[i];
+        return byTile;
     }
 
     static Vector3 Ground3(Vector2 p, float y) => new(p.X, y, p.Y);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Longhaul.Platform;
 using Longhaul.Platform.Physics;
@@ -64,7 +65,72 @@ public static partial class HandlingBench
                 s.Seconds(20f, () => s.Car.handbrakeInput = 1f);
                 s.RolledAway = Vector3.Distance(s.RestPoint, s.Trailer.Transform.Position) > MostCreep;
                 break;
+            case HandlingManoeuvre.Wall30:
+                Wall30(s);
+                break;
+            case HandlingManoeuvre.Fence40:
+                Fence40(s);
+                break;
         }
+    }
+
+    /// <summary>Hardest a hit on a wall at 30 km/h may stop the tractor, g: a stop in one step would be over 40.</summary>
+    public const float MostWallDeceleration = 25f;
+
+    /// <summary>Least bounce back off the wall, km/h.</summary>
+    public const float LeastRebound = 1f;
+
+    /// <summary>Least share of its speed the rig keeps through the fences.</summary>
+    public const float LeastSpeedKept = 0.85f;
+
+    /// <summary>Panels the rig must knock down over the three lines of fence (at least one a line).</summary>
+    public const int LeastPanelsBroken = 3;
+
+    static void Wall30(Session s)
+    {
+        Pad(s);
+        var start = s.Car.Transform.Position;
+        WallAt(s, start.Z - WallAhead);
+        bool hit = false;
+        s.Car.rigidbody!.Impacted += (_, i) => hit |= i.Broke == null;
+        s.Launch(30f);
+        s.WatchCrash = true;
+        s.Seconds(7f, () =>
+        {
+            // Up to the wall at a steady 30, then hands and feet off.
+            if (!hit) Cruise(s, 30f, 0f);
+            else s.Car.throttleInput = s.Car.brakeInput = s.Car.steerInput = 0f;
+        });
+        float peakG = s.PeakDeceleration / 9.81f;
+        float rebound = MathF.Max(0f, -s.SlowestForward) * 3.6f;
+        s.Figure = string.Create(CultureInfo.InvariantCulture, $"peak_g={peakG:0.0},rebound_kmh={rebound:0.0}");
+        if (!hit || peakG > MostWallDeceleration) s.FigureResult = HandlingRun.DeadStop;
+        else if (rebound < LeastRebound) s.FigureResult = HandlingRun.NoRebound;
+    }
+
+    static void Fence40(Session s)
+    {
+        Pad(s);
+        var start = s.Car.Transform.Position;
+        var panels = new List<Breakable>();
+        float first = start.Z - FenceAhead;
+        for (int line = 0; line < 3; line++) panels.AddRange(FenceAt(s, first - line * FenceApart));
+        float last = first - 2 * FenceApart;
+        s.Launch(40f);
+        float entry = 0f, slowest = float.MaxValue;
+        s.Seconds(12f, () =>
+        {
+            Cruise(s, 40f, 0f);
+            float z = s.Car.Transform.Position.Z;
+            // From just before the first line until the trailer is clear of the last.
+            if (z > first + 6f) entry = s.Car.speed;
+            else if (z > last - 25f) slowest = MathF.Min(slowest, s.Car.speed);
+        });
+        int broken = panels.Count(p => p.IsBroken);
+        float kept = entry > 0f && slowest < float.MaxValue ? slowest / entry : 0f;
+        s.Figure = string.Create(CultureInfo.InvariantCulture, $"broken={broken},kept_pct={kept * 100f:0}");
+        if (broken < LeastPanelsBroken) s.FigureResult = HandlingRun.FenceStood;
+        else if (kept < LeastSpeedKept) s.FigureResult = HandlingRun.HeldByFence;
     }
 
     const float BendRadius = 70f;

@@ -24,6 +24,35 @@ public static partial class HandlingBench
         s.GroundFloor = 0f;
     }
 
+    /// <summary>How far ahead of the rig's start the wall stands, and the first line of fence, metres.</summary>
+    const float WallAhead = 25f, FenceAhead = 30f;
+
+    /// <summary>Metres between the lines of fence.</summary>
+    const float FenceApart = 15f;
+
+    /// <summary>A concrete wall across the pad, its near face <paramref name="z"/>.</summary>
+    static void WallAt(Session s, float z)
+    {
+        var wall = new SceneObject(s.Engine, "Wall");
+        wall.Transform.Position = new Vector3(0, 1.5f, z - 0.5f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(30f, 3f, 1f) });
+    }
+
+    /// <summary>A line of tube fence across the pad at <paramref name="z"/>, panel by panel as a level builds it.</summary>
+    static List<Breakable> FenceAt(Session s, float z)
+    {
+        var panels = new List<Breakable>();
+        const float height = 1.2f, panel = 3f;
+        for (float x = -15f + panel / 2; x < 15f; x += panel)
+        {
+            var o = new SceneObject(s.Engine, "FencePanel");
+            o.Transform.SetPositionAndRotation(new Vector3(x, height / 2, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+            panels.Add(o.AddComponent(new Breakable { BreakSpeed = Gameplay.Levels.LevelBuilder.PropBreakSpeed, Mass = Gameplay.Levels.LevelBuilder.FencePanelMass }));
+            o.AddComponent(new BoxCollider { Size = new Vector3(0.3f, height + 1f, panel) });
+        }
+        return panels;
+    }
+
     static void Slope(Session s)
     {
         // Up toward −Z: turning −Z about +X lifts it.

@@ -71,6 +71,7 @@ public static partial class HandlingBench
 
         readonly HandlingManoeuvre manoeuvre;
         float rollMax, yawMax, lowest = float.PositiveInfinity, worstGap;
+        float lastForward = float.NaN;
         bool passedThrough;
 
         public Session(int truck, int trailer, HandlingManoeuvre manoeuvre)
@@ -112,6 +113,17 @@ public static partial class HandlingBench
         public Vector3 RestPoint { get; set; }
 
         public bool RolledAway { get; set; }
+
+        /// <summary>Crash runs: track the tractor's deceleration and its slowest speed along its heading.</summary>
+        public bool WatchCrash { get; set; }
+
+        /// <summary>Hardest slowing of the tractor along its heading in one step, m/s², and its least speed along it (negative: backing off), m/s.</summary>
+        public float PeakDeceleration { get; private set; }
+        public float SlowestForward { get; private set; } = float.MaxValue;
+
+        /// <summary>What a crash run measured, and its failure when it missed (null when it held up).</summary>
+        public string Figure { get; set; } = "-";
+        public string? FigureResult { get; set; }
 
         /// <summary>Farthest the truck got from the world's middle along either axis, metres.</summary>
         public float FarthestOut { get; private set; }
@@ -166,6 +178,11 @@ public static partial class HandlingBench
             var at = Car.rigidbody!.Position;
             FarthestOut = MathF.Max(FarthestOut, MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Z)));
             worstGap = MathF.Max(worstGap, Hitch.Separation);
+            if (!WatchCrash) return;
+            float forward = Vector3.Dot(Car.rigidbody!.Velocity, Car.Transform.Forward);
+            if (!float.IsNaN(lastForward)) PeakDeceleration = MathF.Max(PeakDeceleration, (lastForward - forward) / Time.FixedDeltaTime);
+            lastForward = forward;
+            SlowestForward = MathF.Min(SlowestForward, forward);
         }
 
         /// <summary>Roll of a body about its own length, degrees: how far its right side has lifted or dropped.</summary>
@@ -183,7 +200,8 @@ public static partial class HandlingBench
             else if (passedThrough) result = HandlingRun.PassedThrough;
             else if (worstGap > 0.25f || !Trailer.IsCoupled) result = HandlingRun.CameApart;
             else if (RolledAway) result = HandlingRun.RolledAway;
-            return new HandlingRun(Truck, TrailerIndex, manoeuvre, rollMax, yawMax, lowest, result);
+            else if (FigureResult != null) result = FigureResult;
+            return new HandlingRun(Truck, TrailerIndex, manoeuvre, rollMax, yawMax, lowest, result) { Figure = Figure };
         }
 
         public void Dispose() => Engine.Dispose();

@@ -15,6 +15,10 @@ public enum HandlingManoeuvre
     OffRoadToEdge,
     /// <summary>Stopped facing up a 12 % slope, handbrake on, for 20 s.</summary>
     ParkOnSlope,
+    /// <summary>Straight into a concrete wall at 30 km/h, the pedals let go at the hit: a short crush and a bounce, not a dead stop.</summary>
+    Wall30,
+    /// <summary>Coasting at 40 km/h through three lines of tube fence: the panels in the way go down, the rig keeps its speed.</summary>
+    Fence40,
 }
 
 /// <summary>How a manoeuvre is named in the bench's table.</summary>
@@ -28,6 +32,8 @@ public static class HandlingManoeuvreNames
         HandlingManoeuvre.ReverseFullLock => "reverse-full-lock",
         HandlingManoeuvre.OffRoadToEdge => "off-road-to-edge",
         HandlingManoeuvre.ParkOnSlope => "park-on-slope",
+        HandlingManoeuvre.Wall30 => "wall-30",
+        HandlingManoeuvre.Fence40 => "fence-40",
         _ => m.ToString(),
     };
 }
