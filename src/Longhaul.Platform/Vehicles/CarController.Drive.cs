@@ -119,14 +119,14 @@ public sealed partial class CarController
             float handbrake = w.Handbrake ? handbrakeInput * handbrakeTorque : 0f;
 
             bool grounded = c.GetGroundHit(out var hit);
-            if (tractionControl && motor != 0f)
+            // Held against a trunk or a wall the wheels spin whatever is done: easing off would only stall the truck there.
+            if (tractionControl && motor != 0f && !c.IsHeld)
             {
                 // No more torque than the tyre can put down under its present load, and less
                 // still while it spins: a light wheel under a truck's first gear spins up in a step.
                 float grip = grounded ? hit.Force * c.ForwardFriction.ExtremumValue * c.ForwardFriction.Stiffness * c.Radius * 1.05f : 0f;
                 motor = Math.Clamp(motor, -grip, grip);
-                // Held against a trunk or a wall the wheel spins whatever is done: easing off would only stall it there.
-                if (grounded && hit.ForwardSlip * MathF.Sign(motor) > TractionSlip && !c.IsHeld) traction[i] = MathF.Max(0.3f, traction[i] - 5f * dt);
+                if (grounded && hit.ForwardSlip * MathF.Sign(motor) > TractionSlip) traction[i] = MathF.Max(0.3f, traction[i] - 5f * dt);
                 else traction[i] = MathF.Min(1f, traction[i] + 2f * dt);
             }
             else traction[i] = 1f;

@@ -10,15 +10,17 @@ public class HandlingCommandTests
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         Assert.Equal(ExitCodes.Ok, code);
-        Assert.Equal("truck trailer manoeuvre roll_max_deg hitch_yaw_max_deg lowest_m result", lines[0]);
-        Assert.Equal(1 + 2 * 6, lines.Length);
+        Assert.Equal("truck trailer manoeuvre roll_max_deg hitch_yaw_max_deg lowest_m figure result", lines[0]);
+        Assert.Equal(1 + 2 * 8, lines.Length);
         foreach (var line in lines.Skip(1))
         {
             var columns = line.Split(' ');
-            Assert.Equal(7, columns.Length);
+            Assert.Equal(8, columns.Length);
             Assert.Equal("2", columns[0]);
-            Assert.Equal("ok", columns[6]);
+            Assert.Equal("ok", columns[7]);
             Assert.True(float.TryParse(columns[3], System.Globalization.CultureInfo.InvariantCulture, out _), line);
+            // The crash runs print what they measured; the others a dash.
+            Assert.Equal(columns[2] is "wall-30" or "fence-40", columns[6] != "-");
         }
     }
 
