@@ -44,10 +44,12 @@ internal sealed class CrashPreview : Component
             heading.Y = 0;
             heading = Vector3.Normalize(heading);
             var block = new SceneObject(Engine, "ConcreteBlock");
-            var at = start + heading * BlockRun + new Vector3(0, 0.9f, 0);
+            // Low and off to the left: the truck's left front corner takes it.
+            var size = new Vector3(2.4f, 1.3f, 1.2f);
+            var at = start + heading * BlockRun - truck.Transform.Right * 1.3f + new Vector3(0, size.Y / 2 - 0.1f, 0);
             block.Transform.SetPositionAndRotation(at, truck.Transform.Rotation);
-            block.AddComponent(new BoxCollider { Size = new Vector3(5f, 2f, 1.2f) });
-            block.AddComponent(new MeshRenderer { Mesh = Meshes.Box(new Vector3(5f, 2f, 1.2f), "concrete block"), Material = new Material(new Color(0.66f, 0.65f, 0.62f), "concrete") });
+            block.AddComponent(new BoxCollider { Size = size });
+            block.AddComponent(new MeshRenderer { Mesh = Meshes.Box(size, "concrete block"), Material = new Material(new Color(0.66f, 0.65f, 0.62f), "concrete") });
             speed = DentSpeed;
         }
         else
@@ -90,10 +92,10 @@ internal sealed class CrashPreview : Component
         looked = true;
         // In front of the cab, off to its left, looking back at it.
         var t = truck.Transform;
-        var eye = t.Position + t.Forward * 7.5f - t.Right * 4.5f + Vector3.UnitY * 2.6f;
+        var eye = t.Position + t.Forward * 6.5f + t.Right * 3.2f + Vector3.UnitY * 3.4f;
         var look = new SceneObject(Engine, "DentCamera");
         look.Transform.Position = eye;
-        look.Transform.LookAt(t.Position + t.Forward * 2.5f + Vector3.UnitY * 1.6f);
+        look.Transform.LookAt(t.Position + t.Forward * 2.5f - t.Right * 0.6f + Vector3.UnitY * 1.1f);
         look.AddComponent(new Camera { FieldOfView = 50f, NearClip = 0.2f, FarClip = 400f, Depth = 50f });
     }
 }
