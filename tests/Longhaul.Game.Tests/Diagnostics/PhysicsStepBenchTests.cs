@@ -35,6 +35,11 @@ public class PhysicsStepBenchTests
         Assert.True(boxes.Count(b => b.IsSleeping) >= boxes.Count * 9 / 10, "the loose boxes should have settled");
         // Truck, trailer and perhaps a straggler: the stacks are not all awake in the bare world either.
         Assert.True(bench.Bare.ActiveBodies < 20, $"{bench.Bare.ActiveBodies} bare bodies awake");
+        // The fence stands beside the circle, untouched.
+        var panels = bench.Engine.Objects.FindComponents<Breakable>().ToList();
+        Assert.Equal(PhysicsStepBench.BreakablePanels, panels.Count);
+        Assert.Equal(PhysicsStepBench.BreakablePanels, bench.World.BreakableCount);
+        Assert.DoesNotContain(panels, p => p.IsBroken);
         Assert.DoesNotContain(bench.Engine.Log.Recent(), e => e.Level == LogLevel.Error);
     }
 }

@@ -10,7 +10,7 @@ namespace Longhaul.Game.Diagnostics;
 /// <summary>
 /// One physics step of the test track: truck 0 with its trailer, driven by code round a steady
 /// circle at a moderate speed on the track's ground and road meshes, beside 200 loose boxes in
-/// stacks (asleep once settled) and the track's own crates. The engine runs whole frames, so the
+/// stacks (asleep once settled), a row of breakable fence panels and the track's own crates. The engine runs whole frames, so the
 /// truck's controller does its FixedUpdate as in the game, but only <see cref="PhysicsWorld.Step"/>
 /// is timed. Each step, straight after ours, the same bodies step in a bare Jitter2 world with a
 /// minimal hand-written suspension (<see cref="BareJitterScene"/>). The ratio is what our layer
@@ -19,6 +19,7 @@ namespace Longhaul.Game.Diagnostics;
 public sealed class PhysicsStepBench : IDisposable
 {
     public const int LooseBoxes = 200;
+    public const int BreakablePanels = 40;
     const float HoldSpeed = 9f;        // m/s, about 32 km/h: moving, but the rig stays on its wheels in the circle
     const float SteerInput = 0.3f;     // a steady right-hand circle, away from the boxes
 
@@ -47,6 +48,16 @@ public sealed class PhysicsStepBench : IDisposable
             box.Transform.Position = p;
             box.AddComponent(new BoxCollider { Size = new Vector3(BenchGeometry.BoxSize) });
             box.AddComponent(new Rigidbody { Mass = BenchGeometry.BoxMass });
+        }
+        // A row of tube fence along the grass behind the boxes, panel by panel as a level stands
+        // it: static and breakable, as a level's props are until a truck meets one.
+        for (int i = 0; i < BreakablePanels; i++)
+        {
+            float z = 30f + i * 3f, x = -16f;
+            var panel = new SceneObject(engine, "FencePanel");
+            panel.Transform.Position = new Vector3(x, TestTrack.GroundHeight(x, z) + 0.6f, z);
+            panel.AddComponent(new Breakable { BreakSpeed = Gameplay.Levels.LevelBuilder.PropBreakSpeed, Mass = Gameplay.Levels.LevelBuilder.FencePanelMass });
+            panel.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 2.2f, 3f) });
         }
         // A first frame starts every component, makes the bodies and couples the trailer; the
         // bare world is then read off exactly that.
