@@ -72,13 +72,23 @@ internal sealed partial class LevelBuilder
             if (nearRoad && off < layout.Roads[road].Width / 2 + 7f) continue;
             float k = p.Size.Y * (0.75f + 0.55f * (float)rng.NextDouble());
             var at = new Vector3(x, layout.GroundHeight(x, z, nearRoad, road, off, roadHeight), z);
-            draw(Tile(at), at, k, rng);
             // Trunks are solid where a truck that ran off the road would meet them; deeper in,
-            // thousands of bodies would cost more at load than they are worth.
+            // thousands of bodies would cost more at load than they are worth. A young tree
+            // there snaps under a truck; a grown one stops it.
             bool near = inside && nearRoad && off < layout.Roads[road].Width / 2 + 30f;
             // The whole tree, crown and all, stands in the chase camera's way a little further out
             // than a truck could reach it (the camera rides up to 25 m off the rig).
             if (inside && nearRoad && off < layout.Roads[road].Width / 2 + 40f && p.Kind is "forest" or "grove") TreeInSight(at, k, p.Kind == "forest");
+            if (near && p.Kind is "forest" or "grove" && k < SmallTree)
+            {
+                var m = BreakTile(at, out var tile);
+                int first = m.VertexCount;
+                draw(m, at, k, rng);
+                Breakable("Tree", tile, first, m, at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f), 0f, 150f, BreakMaterial.Wood, TreePieces(p, k));
+                placed++;
+                continue;
+            }
+            draw(Tile(at), at, k, rng);
             if (near && p.Kind is "forest" or "grove") Solid(at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f));
             else if (near && p.Kind == "rocks" && k > 0.8f) Solid(at + new Vector3(0, k * 0.5f, 0), new Vector3(k * 1.6f, k * 1.4f, k * 1.6f));
             else if (near && p.Kind is "piles" or "pallets") Solid(at + new Vector3(0, 0.8f, 0), new Vector3(2.4f * k, 1.6f, 2.4f * k));
@@ -94,6 +104,30 @@ internal sealed partial class LevelBuilder
     {
         float top = pine ? 9f * k * 0.95f : 8f * k, radius = pine ? 9f * k * 0.24f : 2.6f * k;
         SightSolid(at + new Vector3(0, top / 2, 0), new Vector3(2 * radius, top, 2 * radius));
+    }
+
+    /// <summary>Scattered trees smaller than this (of the prop's size) break under a truck.</summary>
+    const float SmallTree = 0.85f;
+
+    /// <summary>A young tree's trunk and crown, in the frame of its box (2 m up from its foot).</summary>
+    static DebrisPiece[] TreePieces(PropDefinition p, float k)
+    {
+        var bark = new Color(0.35f, 0.25f, 0.17f);
+        if (p.Kind == "forest")
+        {
+            float h = 9f * k;
+            return new[]
+            {
+                new DebrisPiece(new Vector3(0, h * 0.15f - 2f, 0), new Vector3(0.4f * k, h * 0.3f, 0.4f * k), bark),
+                new DebrisPiece(new Vector3(0, h * 0.45f - 2f, 0), new Vector3(h * 0.3f, h * 0.5f, h * 0.3f), p.Colour),
+            };
+        }
+        float t = 8f * k, r = 2.6f * k;
+        return new[]
+        {
+            new DebrisPiece(new Vector3(0, t * 0.25f - 2f, 0), new Vector3(0.45f * k, t * 0.5f, 0.45f * k), bark),
+            new DebrisPiece(new Vector3(0, t * 0.7f - 2f, 0), new Vector3(r * 1.4f, t * 0.55f, r * 1.4f), p.Colour),
+        };
     }
 
     readonly Dictionary<(int, int), List<int>> solidGrid = new();

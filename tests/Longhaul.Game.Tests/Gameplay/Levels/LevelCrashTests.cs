@@ -62,6 +62,8 @@ public class LevelCrashTests
     [InlineData(0, "Crates")]
     [InlineData(2, "Barrier")]
     [InlineData(2, "FencePanel")]
+    [InlineData(1, "Tree")]
+    [InlineData(4, "Tree")]
     public void A_light_prop_met_at_40_bursts_into_debris_that_clears_away_and_the_truck_keeps_its_speed(int level, string kind)
     {
         using var rig = new VehicleRig(flatGround: false);
