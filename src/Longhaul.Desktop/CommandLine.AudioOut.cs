@@ -19,17 +19,26 @@ public static partial class CommandLine
     {
         recording = null;
         if (path == null) return true;
+        if (!TryCreateFile(path, "--audio-out", stderr, out var file)) return false;
+        recording = new WavRecorder(file);
+        return true;
+    }
+
+    /// <summary>Creates (or replaces) a file for a recording, its folder too; one line naming <paramref name="option"/> when it cannot.</summary>
+    static bool TryCreateFile(string path, string option, TextWriter stderr, out FileStream file)
+    {
+        file = null!;
         try
         {
             string full = Path.GetFullPath(path);
             if (Directory.Exists(full)) throw new IOException("is a folder");
             if (Path.GetDirectoryName(full) is { } folder) Directory.CreateDirectory(folder);
-            recording = WavRecorder.Create(full);
+            file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"longhaul: --audio-out {path}: cannot be written ({e.Message})");
+            stderr.WriteLine($"longhaul: {option} {path}: cannot be written ({e.Message})");
             return false;
         }
     }

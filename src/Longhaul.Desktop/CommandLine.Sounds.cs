@@ -10,7 +10,7 @@ namespace Longhaul.Desktop;
 // fixed drive of truck 0 with its trailer and prints its gear changes; --out writes every clip.
 public static partial class CommandLine
 {
-    static Command SoundsCommand(TextWriter stdout)
+    static Command SoundsCommand(TextWriter stdout, TextWriter stderr)
     {
         var command = new Command("sounds", "Write the game's sounds as WAV files: --drive FILE records a fixed drive of truck 0 with its trailer on the test track, --out DIR every clip of the sound bank");
         var drive = new Option<string?>("--drive") { Description = "Record the drive (3 s idle, full throttle to 80 km/h or for 45 s, lift off, brake to a stop, 5 s reversing, handbrake) to FILE.wav; one line per gear change", HelpName = "FILE" };
@@ -44,24 +44,20 @@ public static partial class CommandLine
                 stdout.WriteLine($"{SoundBank.Names.Count} clips in {dir}");
             }
             if (file == null) return ExitCodes.Ok;
-            using var run = new SoundDrive(t);
-            var (samples, completed) = run.Record();
-            File.WriteAllBytes(file, Pcm16.EncodeWav(new AudioClip("drive", SoundBank.SampleRate, Loudest(samples, 0.9f))));
-            foreach (var shift in run.Shifts) stdout.WriteLine(shift.Line);
-            stdout.WriteLine($"{samples.Length / (double)SoundBank.SampleRate:0.0} s of drive in {file}");
-            if (completed) return ExitCodes.Ok;
-            stdout.WriteLine($"longhaul: the drive did not get through its '{run.Failed}' part");
-            return 1;
+            if (!TryCreateFile(file, "--drive", stderr, out var stream)) return ExitCodes.Usage;
+            using (stream)
+            {
+                // The drive's mix goes straight into the file, as a headless --audio-out run's does.
+                using var run = new SoundDrive(t, stream);
+                bool completed = run.Run();
+                run.Finish();
+                foreach (var shift in run.Shifts) stdout.WriteLine(shift.Line);
+                stdout.WriteLine($"{run.FramesRecorded / (double)run.Mix.Mix.SampleRate:0.0} s of drive in {file}");
+                if (completed) return ExitCodes.Ok;
+                stdout.WriteLine($"longhaul: the drive did not get through its '{run.Failed}' part");
+                return 1;
+            }
         });
         return command;
-    }
-
-    /// <summary>Scales a recording so its loudest sample is <paramref name="peak"/>: a mix of many voices can pass 1.</summary>
-    static float[] Loudest(float[] samples, float peak)
-    {
-        float max = 0f;
-        foreach (float x in samples) max = Math.Max(max, Math.Abs(x));
-        if (max > 0f) for (int i = 0; i < samples.Length; i++) samples[i] *= peak / max;
-        return samples;
     }
 }

@@ -205,7 +205,7 @@ public static partial class CommandLine
         root.Subcommands.Add(MonkeyCommand(stdout, stderr));
         root.Subcommands.Add(SoakCommand(stdout, stderr));
         root.Subcommands.Add(ShadersCommand(stdout, stderr));
-        root.Subcommands.Add(SoundsCommand(stdout));
+        root.Subcommands.Add(SoundsCommand(stdout, stderr));
 
         var reportDataDir = new Option<string?>("--data-dir") { Description = "The player data folder whose analytics lines to read (default: $XDG_DATA_HOME/longhaul)", HelpName = "DIR" };
         var reportOut = new Option<string?>("--out") { Description = "Also write the chart as an SVG file", HelpName = "FILE" };

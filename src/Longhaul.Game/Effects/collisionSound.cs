@@ -32,7 +32,11 @@ public sealed class collisionSound : Component
     public Vector3 sumImpactVelocity;
     public Vector3 localImpactVelocity;
 
-    public Random random = Random.Shared;
+    /// <summary>
+    /// Picks the clip and jitters the gathering window. Seeded, not shared: the same drive on the
+    /// simulated clock then bumps and sounds the same, so its recording is the same file each run.
+    /// </summary>
+    public Random random = new(7);
 
     Rigidbody? body;
 

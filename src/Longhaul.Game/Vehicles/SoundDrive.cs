@@ -19,8 +19,9 @@ public readonly record struct HeardShift(double Time, int From, int To, float Rp
 /// One fixed drive of a truck with its trailer round the test track, for hearing (and checking) its
 /// drive train and sounds: 3 s at idle, full throttle from rest through the gears to 80 km/h, a
 /// lift-off, the brakes to a stop, 5 s in reverse, the handbrake. The truck steers itself along the
-/// road; the pedals follow the script. Headless, on its own clock, so the same drive gives the same
-/// sound.
+/// road; the pedals follow the script. Headless, on its own clock, and heard through the game's own
+/// software mix from the track's camera, recorded as `--audio-out` records a headless run (16-bit
+/// stereo at the mix's rate, paced by the simulated clock), so the same drive gives the same file.
 /// </summary>
 public sealed class SoundDrive : IDisposable
 {
@@ -37,14 +38,24 @@ public sealed class SoundDrive : IDisposable
     readonly RouteFollower follower;
     readonly List<HeardShift> shifts = new();
     readonly List<(int From, int To, double Time, float RpmBefore)> pending = new();
+    readonly Stream file;
+    readonly WavRecorder recorder;
+    WavFile? heard;
+    bool finished;
     int seenShifts;
 
-    public SoundDrive(int truck = 0)
+    /// <param name="recording">Where the WAV goes (writable and seekable; its owner closes it); null keeps it in memory for <see cref="Finish"/>.</param>
+    public SoundDrive(int truck = 0, Stream? recording = null)
     {
         Engine = new Engine(new EngineOptions { Clock = clock, LogToConsole = false, LogLevel = LogLevel.Warning });
         Engine.MakeCurrent();
+        file = recording ?? new MemoryStream();
+        recorder = new WavRecorder(file, ownsStream: false);
+        // Installed before the track is built, as a headless --audio-out run does, so the first
+        // sounds are in the file from their start.
+        Mix = new MixingAudioBackend(clock, device: null, recorder);
         Journal = new RecordingAudioBackend(clock);
-        Engine.Audio.Backend = Journal;
+        Engine.Audio.Backend = new AudioTee(Mix, Journal);
         Scene = TestTrack.Build(Engine, truck);
         Car = Scene.Car;
         Car.externalController = true;
@@ -60,6 +71,11 @@ public sealed class SoundDrive : IDisposable
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The mix that is heard and recorded.</summary>
+    public MixingAudioBackend Mix { get; }
+
+    /// <summary>What the game asked the mix to play, for checking which clip started when.</summary>
     public RecordingAudioBackend Journal { get; }
     public TestTrackScene Scene { get; }
     public CarController Car { get; }
@@ -157,23 +173,32 @@ public sealed class SoundDrive : IDisposable
         shifts.Sort((a, b) => a.Time.CompareTo(b.Time));
     }
 
-    /// <summary>The whole drive as heard, mono at <see cref="SoundBank.SampleRate"/>; call it instead of <see cref="Run"/>.</summary>
-    public (float[] Samples, bool Completed) Record()
+    /// <summary>The recording's frame at the drive's <paramref name="seconds"/>.</summary>
+    public int FrameAt(double seconds) => (int)Math.Floor(seconds * Mix.Mix.SampleRate);
+
+    /// <summary>Frames recorded so far.</summary>
+    public long FramesRecorded => recorder.Frames;
+
+    /// <summary>
+    /// Ends the recording (the file's sizes are written) and returns it when it was kept in
+    /// memory; null when it went to the caller's stream.
+    /// </summary>
+    public WavFile? Finish()
     {
-        var mix = new JournalMix(Journal, SoundBank.Shared.Get);
-        var output = new List<float>();
-        var buffer = new float[(int)Math.Ceiling(SoundBank.SampleRate * FrameSeconds) + 1];
-        bool ok = Run(_ =>
+        if (!finished)
         {
-            // Frames are not a whole number of samples long: each renders up to where the clock now is.
-            int n = (int)Math.Round(Time * SoundBank.SampleRate) - output.Count;
-            var span = buffer.AsSpan(0, Math.Clamp(n, 0, buffer.Length));
-            span.Clear();
-            mix.Render(span);
-            foreach (float x in span) output.Add(x);
-        });
-        return (output.ToArray(), ok);
+            finished = true;
+            Engine.Audio.Backend = NullAudioBackend.Instance;
+            Mix.Dispose();
+            recorder.Dispose();
+            if (file is MemoryStream memory) heard = WavFile.Parse(memory.ToArray());
+        }
+        return heard;
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Finish();
+        Engine.Dispose();
+    }
 }

@@ -43,6 +43,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IFrameSystem, IDi
             Gravity = new Vector3(0f, -9.81f, 0f).ToJitter(),
             // Jitter2 wants steps of at most 1/60 s; two substeps make our 1/50 s step fit.
             SubstepCount = 2,
+            // Contacts solved in a fixed order: a stack of crates otherwise settles a little
+            // differently in each process, and a headless run (a recording, a bot's drive) would
+            // not repeat. It costs next to nothing at our body counts (physics_step_us unchanged).
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         // Two static bodies never touch: keeping their overlapping triangles out of the tree's
         // pair set saves thousands of pairs per level build, each added, pruned and walked past
