@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Art;
 using Longhaul.Platform;
+using Longhaul.Platform.Audio;
 using Longhaul.Platform.Physics;
 using Longhaul.Platform.Rendering;
 using Longhaul.Platform.UI;
@@ -74,6 +75,9 @@ public static partial class TestTrack
         cameraObject.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 600f });
         var camera = cameraObject.AddComponent(new CarCamera { target = car, distance = 25f, height = 12f, pitchAngle = 20f });
         cameraObject.AddComponent(new CameraKey { camera = camera });
+        var ears = new SceneObject(engine, "Listener");
+        ears.AddComponent(new AudioListener { AtScreenCamera = true });
+        ears.AddComponent<CabMuffle>();
 
         var controls = MobileControls.Create(engine);
         // The loop closes on itself: the net gets it as one polyline that ends where it began.

@@ -23,7 +23,7 @@ public sealed partial class AudioSource
     {
         var listener = Engine.Audio.Listener;
         if (spatialBlend == 0f || listener == null || !attached) return (1f, 0f);
-        var ears = listener.Transform;
+        var ears = listener.Ears;
         return SpatialSound.Place(ears.Position, ears.Right, Transform.Position, spatialBlend, MinDistance, MaxDistance);
     }
 }

@@ -48,6 +48,17 @@ public static class SpatialSound
 /// <summary>The ears of the scene: spatial sources are placed relative to the last enabled listener.</summary>
 public sealed class AudioListener : Component
 {
+    /// <summary>
+    /// Hear from the camera whose picture is on the screen (the chase view, the hood, a film's
+    /// camera) instead of from this object: a scene whose cameras take turns needs only one
+    /// listener, and the sound never comes from a camera the player is not looking through.
+    /// Without a screen camera the listener's own object is the ears.
+    /// </summary>
+    public bool AtScreenCamera { get; set; }
+
+    /// <summary>Where the sound is heard from now.</summary>
+    public Transform Ears => AtScreenCamera && Engine.RenderWorld.ScreenCamera() is { } camera ? camera.Transform : Transform;
+
     protected internal override void OnEnable() => Engine.Audio.Listener = this;
 
     protected internal override void OnDisable()

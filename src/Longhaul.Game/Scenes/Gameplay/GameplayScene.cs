@@ -175,6 +175,10 @@ public static partial class GameplayScene
         driving.AddComponent<FarPlaneAtFog>();
         driving.AddComponent(new CameraKey { camera = gm.rccCam });
         driving.SetActive(false);
+        // The ears go with whichever camera is on the screen: the chase view, the hood, a film's, the overview.
+        var ears = new SceneObject(engine, "Listener");
+        ears.AddComponent(new AudioListener { AtScreenCamera = true });
+        ears.AddComponent<CabMuffle>();
         gm.rccCamObj[0] = driving;
 
         // The cut-scenes' camera draws over the driving one while it is shown.

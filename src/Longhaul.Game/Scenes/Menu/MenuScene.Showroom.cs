@@ -3,6 +3,7 @@ using Longhaul.Game.Art;
 using Longhaul.Game.Frontend;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
+using Longhaul.Platform.Audio;
 using Longhaul.Platform.Physics;
 using Longhaul.Platform.Rendering;
 using Longhaul.Platform.Vehicles;
@@ -84,6 +85,8 @@ public static partial class MenuScene
         var cam = new SceneObject(engine, "ShowroomCamera", root.Transform);
         cam.AddComponent(new Camera { FieldOfView = 50f, NearClip = 0.3f, FarClip = 400f });
         var orbit = cam.AddComponent(new ShowroomCamera { distance = 8.5f, target = new Vector3(0, 1.5f, 0) });
+        // The menu's sounds are heard from its camera, not from the middle of the turntable.
+        new SceneObject(engine, "Listener").AddComponent(new AudioListener { AtScreenCamera = true });
         return new Showroom(root, trucks, orbit);
     }
 
