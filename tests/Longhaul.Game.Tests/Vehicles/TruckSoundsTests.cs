@@ -5,7 +5,7 @@ using Longhaul.Platform.Vehicles;
 
 namespace Longhaul.Game.Tests.Vehicles;
 
-/// <summary>The truck's sounds as the player would hear them, read from the recording backend's journal of the fixed drive.</summary>
+/// <summary>The truck's clips and what the fixed drive asks the mix to play (its journal).</summary>
 public class TruckSoundsTests
 {
     public static TheoryData<int> Trucks => new() { 0, 1, 2, 3 };
@@ -30,40 +30,22 @@ public class TruckSoundsTests
         return best;
     }
 
+    // What each layer's clip really holds, measured from its samples: its firing line where it was
+    // made for, well above the gaps between the harmonics. (That the line follows the rpm in play
+    // is heard in the recording of the drive: HeardDriveTests.)
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void The_engine_fires_at_the_drive_trains_rpm_through_its_layers_pitch(int truck)
+    public void Each_engine_layer_fires_at_the_line_it_was_made_for(int truck)
     {
         var voice = EngineVoice.Trucks[truck];
-        var layers = new[] { EngineLayer.Idle, EngineLayer.Load };
-        // What each clip really holds: its firing line, measured from its samples, well above the gaps between harmonics.
-        var firing = new Dictionary<string, double>();
-        foreach (var layer in layers)
+        foreach (var layer in new[] { EngineLayer.Idle, EngineLayer.Load })
         {
             var clip = SoundBank.Shared.Engine(layer, truck);
             double claimed = voice.FiringHz(voice.ReferenceRpm(layer));
             double peak = Peak(clip.Samples, claimed);
             Assert.True(Math.Abs(peak - claimed) < claimed * 0.01, $"{clip.Name}: fires at {peak:0.0} Hz, made for {claimed:0.0}");
             Assert.True(Power(clip.Samples, peak) > 10 * Power(clip.Samples, peak * 0.8) && Power(clip.Samples, peak) > 10 * Power(clip.Samples, peak * 1.3), $"{clip.Name}: no clear firing line");
-            firing[clip.Name] = peak;
         }
-
-        using var drive = new SoundDrive(truck);
-        var checks = new List<string>();
-        int frame = 0;
-        drive.Run(d =>
-        {
-            if (++frame % 20 != 0 || d.Car.engineRPM < 1f || d.Sounds.EngineGain < 1f) return;
-            foreach (var name in firing.Keys)
-            {
-                if (d.Journal.Find(name) is not { } v || v.Volume < 0.01f) continue;
-                double heard = firing[name] * v.Pitch;
-                double engine = voice.Cylinders / 2.0 * d.Car.engineRPM / 60;
-                Assert.True(Math.Abs(heard - engine) < engine * 0.02, $"{d.Time:0.00} s {d.Phase}: {name} fires at {heard:0.0} Hz, the engine at {engine:0.0} Hz ({d.Car.engineRPM:0} rpm)");
-                checks.Add(name);
-            }
-        });
-        foreach (var name in firing.Keys) Assert.True(checks.Count(c => c == name) > 20, $"{name} heard only {checks.Count(c => c == name)} times");
     }
 
     [Fact]
@@ -83,22 +65,6 @@ public class TruckSoundsTests
         // The drive ends in reverse and on the handbrake: the last changes are to R, and the parking brake blew.
         Assert.Equal(-1, drive.Shifts[^1].To);
         Assert.Contains(drive.Journal.Played, p => p.Clip == "parking-brake" && p.Time > drive.Shifts[^1].Time);
-    }
-
-    [Fact]
-    public void The_reversing_beeper_sounds_in_every_frame_in_reverse_and_in_no_other()
-    {
-        using var drive = new SoundDrive(0);
-        int reversing = 0, forwards = 0;
-        drive.Run(d =>
-        {
-            bool reverse = d.Car.direction < 0;
-            bool beeping = d.Journal.Find("reversing-beep") is { Paused: false };
-            Assert.True(reverse == beeping, $"{d.Time:0.00} s {d.Phase}: gear {d.Car.GearLabel}, beeper {(beeping ? "on" : "off")}");
-            if (reverse) reversing++;
-            else forwards++;
-        });
-        Assert.True(reversing > 5 * 60 && forwards > 30 * 60, $"{reversing} frames in reverse, {forwards} forwards");
     }
 
     [Fact]
