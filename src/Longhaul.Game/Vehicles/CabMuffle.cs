@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Game.Audio;
 using Longhaul.Platform;
 using Longhaul.Platform.Audio;
 using Longhaul.Platform.Vehicles;
@@ -8,9 +9,10 @@ namespace Longhaul.Game.Vehicles;
 /// <summary>
 /// Inside the cab the truck is heard through its walls: while the ears are at the player truck's
 /// seat (the driving camera's hood view, or the HUD's hood camera: both look out from the truck's
-/// hood-camera point), the truck's own sounds and the world's lose their highs. The cutoff glides
-/// down and back up over a few frames, in real time so a paused game still opens it; the chase
-/// view, the top-down view and a film's camera hear it open. It sits beside the scene's listener.
+/// hood-camera point), the truck's own sounds (and, unless told, the world's) lose their highs.
+/// The cutoff glides down and back up over a few frames, in real time so a paused game still
+/// opens it; the chase view, the top-down view and a film's camera hear it open. It sits beside
+/// the scene's listener.
 /// </summary>
 public sealed class CabMuffle : Component
 {
@@ -20,11 +22,14 @@ public sealed class CabMuffle : Component
     /// <summary>Seconds a full glide in or out takes.</summary>
     public const float GlideSeconds = 0.15f;
 
-    /// <summary>The group of sounds placed round the world (traffic, weather, the scenery).</summary>
-    public const string WorldGroup = "world";
+    /// <summary>The group of sounds placed round the world (the tyres, the wind, the scenery).</summary>
+    public const string WorldGroup = SoundLevels.World;
 
-    /// <summary>The mixer groups the cab's walls stand between the driver and: the truck's and the world's.</summary>
-    public static readonly string[] Groups = { TruckSounds.Group, WorldGroup };
+    /// <summary>
+    /// Also the world's group: off in the levels, whose <see cref="SoundListener"/> already muffles
+    /// the world (and turns it down) in its cab view; on where nothing else does, as on the test track.
+    /// </summary>
+    public bool world = true;
 
     /// <summary>Where a glide starts from and ends at outside: above what the ear misses, so the last step to open is not heard.</summary>
     const float OpenHz = 16000f;
@@ -70,6 +75,6 @@ public sealed class CabMuffle : Component
         sent = hz;
         var groups = Engine.Audio.Groups;
         for (int i = 0; i < groups.Count; i++)
-            if (Array.IndexOf(Groups, groups[i].Name) >= 0) groups[i].LowPassHz = hz;
+            if (groups[i].Name == TruckSounds.Group || (world && groups[i].Name == WorldGroup)) groups[i].LowPassHz = hz;
     }
 }

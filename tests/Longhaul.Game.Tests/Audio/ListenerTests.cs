@@ -114,15 +114,14 @@ public class ListenerTests
 
     [Theory]
     [MemberData(nameof(WaysIn))]
-    public void In_the_cab_the_truck_and_the_world_are_muffled_gliding_in_and_out_and_outside_they_are_open(string way, Action<GameplayRig> goIn, Action<GameplayRig> goOut)
+    public void In_the_cab_the_trucks_sounds_are_muffled_gliding_in_and_out_and_outside_they_are_open(string way, Action<GameplayRig> goIn, Action<GameplayRig> goOut)
     {
         using var rig = new GameplayRig();
         rig.PastIntro();
-        var world = rig.Engine.Audio.Group(CabMuffle.WorldGroup);
         var truck = rig.Engine.Audio.Group(TruckSounds.Group);
         var music = rig.Engine.Audio.Group("music");
         rig.Seconds(0.5);
-        Assert.Equal((0f, 0f), (truck.LowPassHz, world.LowPassHz));
+        Assert.Equal(0f, truck.LowPassHz);
 
         goIn(rig);
         var glide = new List<float>();
@@ -134,13 +133,12 @@ public class ListenerTests
         Assert.True(glide.Count(hz => hz > CabMuffle.CabHz * 1.05f) >= 3, $"{way}: the cutoff jumped: {string.Join(", ", glide.Select(h => h.ToString("0")))}");
         Assert.Equal(glide.OrderByDescending(h => h), glide);
         Assert.Equal(CabMuffle.CabHz, truck.LowPassHz, 1f);
-        Assert.Equal(CabMuffle.CabHz, world.LowPassHz, 1f);
         Assert.Equal(0f, music.LowPassHz);
 
         goOut(rig);
         rig.Seconds(0.5);
         // Out of the camera key's hood view is the top-down view: outside too.
-        Assert.Equal((0f, 0f), (truck.LowPassHz, world.LowPassHz));
+        Assert.Equal(0f, truck.LowPassHz);
     }
 
     [Fact]
@@ -149,8 +147,12 @@ public class ListenerTests
         // The drive's 4th gear at full throttle: chase, then 8 s in the hood view, then chase again.
         const double into = 16, outOf = 24;
         bool inside = false, outside = false;
+        var cutoffs = new List<(float Truck, float World)>();
         var drive = new HeardDrive(0, d =>
         {
+            // Where nothing else muffles the world (no level's listener here), the cab does both.
+            if (d.Time > outOf - 0.1 && d.Time <= outOf)
+                cutoffs.Add((d.Engine.Audio.Group(TruckSounds.Group).LowPassHz, d.Engine.Audio.Group(CabMuffle.WorldGroup).LowPassHz));
             // As the camera key does it: chase -> hood, and on through top-down back to chase.
             if (!inside && d.Time >= into)
             {
@@ -165,6 +167,8 @@ public class ListenerTests
             }
         });
         Assert.Equal("full throttle", drive.Between(into - 3, outOf + 3).Select(m => m.Phase).Distinct().Single());
+        Assert.NotEmpty(cutoffs);
+        Assert.All(cutoffs, c => Assert.Equal((CabMuffle.CabHz, CabMuffle.CabHz), c));
 
         // Highs over lows of the mix: louder or quieter as a whole, the walls change the balance.
         double Brightness(double from, double to)

@@ -80,7 +80,10 @@ public static partial class GameplayScene
         filmHud.hud.Add(ui.DrivingHud.SceneObject);
         ui.ResetButton.OnClick.AddListener(weather.ResetPosbtn);
         new SceneObject(engine, "DrivingKeys").AddComponent(new DrivingKeys());
-        new SceneObject(engine, "Listener").AddComponent(new SoundListener());
+        var ears = new SceneObject(engine, "Listener");
+        ears.AddComponent(new SoundListener());
+        // The listener muffles the world in the cab; the truck's own sounds are muffled here.
+        ears.AddComponent(new CabMuffle { world = false });
         new SceneObject(engine, "Ambience").AddComponent(new WorldAmbience { level = level });
 
         var spawner = new TruckSpawnery();
@@ -175,10 +178,6 @@ public static partial class GameplayScene
         driving.AddComponent<FarPlaneAtFog>();
         driving.AddComponent(new CameraKey { camera = gm.rccCam });
         driving.SetActive(false);
-        // The ears go with whichever camera is on the screen: the chase view, the hood, a film's, the overview.
-        var ears = new SceneObject(engine, "Listener");
-        ears.AddComponent(new AudioListener { AtScreenCamera = true });
-        ears.AddComponent<CabMuffle>();
         gm.rccCamObj[0] = driving;
 
         // The cut-scenes' camera draws over the driving one while it is shown.
