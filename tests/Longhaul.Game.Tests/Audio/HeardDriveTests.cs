@@ -46,7 +46,11 @@ public class HeardDriveTests(HeardDrives drives) : IClassFixture<HeardDrives>
     public void Each_upshift_is_heard_as_a_drop_of_the_firing_line_as_deep_as_the_drive_trains(int truck)
     {
         var drive = drives.Of(truck);
-        var ups = drive.Shifts.Where(s => s.From > 0 && s.To == s.From + 1).ToList();
+        // The box's own upshifts at the top of a gear: a truck that hits something on the way
+        // (a crate, a bank) hunts down and up again at low revs, and those changes lift the rpm.
+        var all = drive.Shifts.Where(s => s.From > 0 && s.To == s.From + 1).ToList();
+        float top = all.Count == 0 ? 0 : all.Max(s => s.RpmBefore);
+        var ups = all.Where(s => s.RpmBefore >= 0.9f * top).ToList();
         Assert.True(ups.Count >= 3, string.Join("\n", drive.Shifts.Select(s => s.Line)));
         foreach (var up in ups)
         {
