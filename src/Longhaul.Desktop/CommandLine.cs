@@ -289,7 +289,11 @@ public static partial class CommandLine
             var display = DesktopSettings.ApplyAtStart(engine, s.Display, s.Headless ? null : RendererProbe.Name);
             GameScenes.Register(engine);
             if (s.ReportReady) ColdStart.ReportWhenReady(engine, stdout);
-            if (s.Weather >= 0) Longhaul.Game.Frontend.MainmenuScript.Values.whethers = s.Weather;
+            if (s.Weather >= 0)
+            {
+                Longhaul.Game.Frontend.MainmenuScript.Values.whethers = s.Weather;
+                Longhaul.Game.Effects.SandboxScene.CabWeather = s.Weather;
+            }
             if (s.Skin >= 0 && !WearSkin(engine, s, stderr)) return ExitCodes.Usage;
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
             else if (s.Level >= 0) GameScenes.StartLevel(engine, s.Level, s.TruckGiven ? s.Truck : null);

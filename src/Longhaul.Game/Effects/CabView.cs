@@ -24,10 +24,15 @@ public sealed class CabView : Component
         wheel.steerWheel.LocalRotation = wheel.rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle * MathF.PI / 180f);
     }
 
-    /// <summary>Builds the test track with truck <paramref name="truck"/> and holds its wheel at <paramref name="wheelAngle"/> degrees.</summary>
-    public static void Build(Engine engine, int truck, float wheelAngle)
+    /// <summary>
+    /// Builds the test track with truck <paramref name="truck"/> and holds its wheel at
+    /// <paramref name="wheelAngle"/> degrees; with a weather number (0 day, 1 rain, 2 night, 3 snow)
+    /// the track is dressed in that look, lamps, sky and rain, as a level would be.
+    /// </summary>
+    public static void Build(Engine engine, int truck, float wheelAngle, int? weather = null)
     {
-        TestTrack.Build(engine, truck);
+        if (weather is { } look) Scenes.Screens.WeatherTrack.Build(engine, look, minimap: false, truck: truck);
+        else TestTrack.Build(engine, truck);
         new SceneObject(engine, "CabView").AddComponent(new CabView { angle = wheelAngle });
     }
 }

@@ -24,6 +24,9 @@ public static partial class SandboxScene
     /// <summary>The truck whose cab the "cab" start screen shows.</summary>
     public static int? CabTruck { get; set; }
 
+    /// <summary>The look the "cab" start screen is dressed in (0 day, 1 rain, 2 night, 3 snow); null for the plain test track.</summary>
+    public static int? CabWeather { get; set; }
+
     /// <summary>Layer of the lot and the fields on the near side of the basin, left out of the reflection.</summary>
     public const int NearGroundLayer = 5;
 

@@ -105,7 +105,8 @@ public static partial class GameScenes
                 Longhaul.Game.Effects.SandboxScene.BuildHandbrakeTurn(engine);
                 break;
             case "cab":
-                Longhaul.Game.Effects.CabView.Build(engine, Longhaul.Game.Effects.SandboxScene.CabTruck ?? 0, Longhaul.Game.Effects.SandboxScene.HeldWheelAngle ?? 0f);
+                Longhaul.Game.Effects.CabView.Build(engine, Longhaul.Game.Effects.SandboxScene.CabTruck ?? 0, Longhaul.Game.Effects.SandboxScene.HeldWheelAngle ?? 0f,
+                    Longhaul.Game.Effects.SandboxScene.CabWeather);
                 break;
             case "pause" or "pause-controls":
                 PauseScreens.Open(engine, keysPage: screen == "pause-controls");
