@@ -20,6 +20,9 @@ public static class CabDriver
     /// <summary>Length of the palm from the wrist's joint to the fingers, metres; the rim lies across its middle.</summary>
     public const float PalmLength = 0.07f;
 
+    /// <summary>Where the wheel's hub sits from the driver's eye, metres (−Z ahead): low enough that the dials show over it.</summary>
+    public static readonly Vector3 WheelFromEye = new(0, -0.34f, -0.56f);
+
     static readonly Material Rim = new(new Color(0.09f, 0.09f, 0.1f), "steering wheel");
     static readonly Material Hub = new(new Color(0.55f, 0.56f, 0.58f), "steering hub");
     static readonly Material Sleeve = new(new Color(0.16f, 0.27f, 0.45f), "driver sleeve");
@@ -40,7 +43,7 @@ public static class CabDriver
 
         // The column leans back towards the driver; the wheel's own Y is its axis.
         var wheel = new SceneObject(engine, "SteeringWheel", cab.Transform);
-        wheel.Transform.LocalPosition = e + new Vector3(0, -0.29f, -0.56f);
+        wheel.Transform.LocalPosition = e + WheelFromEye;
         wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 60f * MathF.PI / 180f);
         Draw(wheel, "Rim", rimMesh ??= RimMesh(), Rim);
         Draw(wheel, "Hub", hubMesh ??= HubMesh(), Hub);

@@ -28,7 +28,11 @@ internal static class Palette
 internal sealed record TruckArt(
     Mesh Body, Mesh HeadLamps, Mesh MarkerLamps, Mesh BrakeLamps, Mesh ReverseLamps,
     Vector3 HoodCamera, Vector3 HitchPoint, Vector3 CargoSlot, Vector3 HeadLightPoint,
-    float FrameTop, IReadOnlyList<(Vector3 Centre, Vector3 Size)> Colliders);
+    float FrameTop, IReadOnlyList<(Vector3 Centre, Vector3 Size)> Colliders)
+{
+    /// <summary>Where the dials, wipers, mirror glasses and the dashboard's lamp go.</summary>
+    public required CabFittings Fittings { get; init; }
+}
 
 /// <summary>The meshes of one wheel kind: its tyre (textured, under the shared tyre material) and its painted rim.</summary>
 internal sealed record WheelArt(Mesh Tyre, Mesh Rim, float Radius, float Width);

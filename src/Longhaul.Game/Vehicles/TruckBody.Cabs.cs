@@ -7,6 +7,12 @@ namespace Longhaul.Game.Vehicles;
 // floor, beltline and mirrors are, so that the common parts fit round it.
 internal static partial class TruckBody
 {
+    /// <summary>
+    /// How far the driver's eye sits behind the cab's face, metres: room for the dashboard and the
+    /// wheel between the windscreen and the driver.
+    /// </summary>
+    const float EyeBehindFront = 1.05f;
+
     static Cab ShortNose(Kit k)
     {
         var s = k.S;
@@ -30,7 +36,7 @@ internal static partial class TruckBody
         CabBox(k, floor, belt, lean: 0.32f, back: s.CabBack, split: false);
         RoofMarkers(k, s.CabFront + 0.32f, 3);
         k.Body.Tapered(new(-0.9f, s.RoofHeight, s.CabFront + 0.5f), new(0.9f, s.RoofHeight + 0.28f, s.CabBack - 0.1f), s.Paint, topInsetX: 0.08f, topInsetFront: 0.55f);
-        return new Cab(floor, belt, hoodTop, s.CabFront + 0.22f, s.CabBack + 0.14f, new(-0.45f, belt + 0.42f, s.CabFront + 0.6f));
+        return new Cab(floor, belt, hoodTop, s.CabFront + 0.22f, s.CabBack + 0.14f, new(-0.45f, belt + 0.42f, s.CabFront + EyeBehindFront), 0.32f);
     }
 
     static Cab LongNose(Kit k)
@@ -68,7 +74,7 @@ internal static partial class TruckBody
         // Twin air horns on the roof.
         foreach (float x in new float[] { -0.35f, 0.35f })
             k.Body.Cylinder(new(x, s.RoofHeight + 0.08f, s.CabFront + 0.8f), Vector3.UnitZ, 0.06f, 0.6f, 8, Palette.Chrome);
-        return new Cab(floor, belt, hoodTop, s.CabFront + 0.15f, s.CabBack + s.Sleeper + 0.15f, new(-0.45f, belt + 0.45f, s.CabFront + 0.55f));
+        return new Cab(floor, belt, hoodTop, s.CabFront + 0.15f, s.CabBack + s.Sleeper + 0.15f, new(-0.45f, belt + 0.45f, s.CabFront + EyeBehindFront), 0.22f);
     }
 
     static Cab CabOver(Kit k)
@@ -107,7 +113,7 @@ internal static partial class TruckBody
         k.Body.Tapered(new(-w + 0.1f, s.RoofHeight, front + 0.3f), new(w - 0.1f, s.RoofHeight + 0.55f, s.CabBack), s.Paint, topInsetX: 0.12f, topInsetFront: 1.05f);
         k.Body.Tapered(new(-w + 0.2f, s.RoofHeight + 0.55f, front + 1.35f), new(w - 0.2f, s.RoofHeight + 0.6f, s.CabBack), s.Trim);
         Visor(k, front + 0.14f, s.RoofHeight);
-        return new Cab(floor, belt, 0f, front + 0.1f, s.CabBack + 0.15f, new(-0.5f, belt + 0.5f, front + 0.45f));
+        return new Cab(floor, belt, 0f, front + 0.1f, s.CabBack + 0.15f, new(-0.5f, belt + 0.5f, front + EyeBehindFront - 0.05f), 0.14f);
     }
 
     static Cab Heavy(Kit k)
@@ -152,7 +158,7 @@ internal static partial class TruckBody
             k.Body.Box(new(x, s.RoofHeight + 0.3f, s.CabFront + 0.45f), new(0.2f, 0.16f, 0.1f), Palette.Black);
             k.Head.Box(new(x, s.RoofHeight + 0.3f, s.CabFront + 0.395f), new(0.16f, 0.12f, 0.01f), Palette.LampWhite);
         }
-        return new Cab(floor, belt, hoodTop, s.CabFront + 0.15f, s.CabBack + s.Sleeper + 0.15f, new(-0.45f, belt + 0.45f, s.CabFront + 0.55f));
+        return new Cab(floor, belt, hoodTop, s.CabFront + 0.15f, s.CabBack + s.Sleeper + 0.15f, new(-0.45f, belt + 0.45f, s.CabFront + EyeBehindFront), 0.16f);
     }
 
     /// <summary>
@@ -207,9 +213,6 @@ internal static partial class TruckBody
                 new(-0.05f, belt, front + 0.02f), new(0.05f, belt, front + 0.02f), new(0.05f, belt, front + 0.12f), new(-0.05f, belt, front + 0.12f),
                 new(-0.05f, roof - 0.1f, front + lean + 0.02f), new(0.05f, roof - 0.1f, front + lean + 0.02f), new(0.05f, roof - 0.1f, front + lean + 0.12f), new(-0.05f, roof - 0.1f, front + lean + 0.12f));
         }
-        // Wipers resting at the foot of the windscreen.
-        foreach (float x in new float[] { -0.5f, 0.3f })
-            b.Box(new(x, belt + 0.04f, front + 0.02f), new(0.7f, 0.025f, 0.03f), Palette.Black);
     }
 
     static void Sleeper(Kit k, float floor, float front, float back, float roof)

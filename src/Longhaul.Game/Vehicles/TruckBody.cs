@@ -33,7 +33,8 @@ internal static partial class TruckBody
             _ => Heavy(k),
         };
         Stacks(k, cab);
-        Mirrors(k, cab);
+        // The inside goes into the body's mesh, whose build parts faces that would lie in one plane.
+        var fittings = Interior(k, cab, k.Body);
 
         var colliders = new List<(Vector3, Vector3)>
         {
@@ -55,7 +56,26 @@ internal static partial class TruckBody
             brake.Build(s.Name + " brake lamps"), reverse.Build(s.Name + " reverse lamps"),
             Shift(cab.HoodCamera), Shift(new Vector3(0, k.FrameTop + 0.2f, s.FifthWheel)),
             Shift(new Vector3(0, k.FrameTop + 0.25f, (s.CabBack + s.Sleeper + s.FrameRear) / 2)),
-            Shift(new Vector3(0, 1.3f, s.FrameFront - 4f)), k.FrameTop, shifted);
+            Shift(new Vector3(0, 1.3f, s.FrameFront - 4f)), k.FrameTop, shifted)
+        {
+            Fittings = Shifted(fittings, -s.Wheelbase / 2),
+        };
+    }
+
+    static CabFittings Shifted(CabFittings c, float dz)
+    {
+        var by = new Vector3(0, 0, dz);
+        FittingPose P(FittingPose p) => p with { Position = p.Position + by };
+        return c with
+        {
+            Eye = c.Eye + by,
+            SpeedDial = P(c.SpeedDial),
+            RevDial = P(c.RevDial),
+            GearWindow = P(c.GearWindow),
+            Wipers = c.Wipers.Select(P).ToArray(),
+            Mirrors = c.Mirrors.Select(m => (P(m.Glass), m.LooksAlong)).ToArray(),
+            DashLight = c.DashLight + by,
+        };
     }
 
     /// <summary>The builders and heights shared by the parts of one truck.</summary>
@@ -71,7 +91,7 @@ internal static partial class TruckBody
     }
 
     /// <summary>What a cab leaves for the parts fitted around it.</summary>
-    readonly record struct Cab(float Floor, float Belt, float HoodTop, float MirrorZ, float StackZ, Vector3 HoodCamera);
+    readonly record struct Cab(float Floor, float Belt, float HoodTop, float MirrorZ, float StackZ, Vector3 HoodCamera, float Lean);
 
     static (Vector3, Vector3) Span(Vector3 min, Vector3 max) => ((min + max) / 2, max - min);
 
@@ -186,22 +206,6 @@ internal static partial class TruckBody
                 foot + new Vector3(-radius, top + 0.02f, -radius), foot + new Vector3(radius, top + 0.02f, -radius),
                 foot + new Vector3(radius, top + 0.16f, radius), foot + new Vector3(-radius, top + 0.16f, radius));
             k.Body.Box(foot + new Vector3(-side * 0.12f, cab.Belt - 0.2f, 0), new(0.16f, 0.05f, 0.05f), Palette.Frame);
-        }
-    }
-
-    static void Mirrors(Kit k, Cab cab)
-    {
-        var s = k.S;
-        float w = s.CabHalfWidth;
-        foreach (float side in new float[] { -1f, 1f })
-        {
-            float y = cab.Belt + 0.35f;
-            // Arms out from the door pillar, the mirror head on them, a small wide-angle glass below.
-            k.Body.Box(new(side * (w + 0.18f), y + 0.3f, cab.MirrorZ), new(0.36f, 0.04f, 0.04f), Palette.Black);
-            k.Body.Box(new(side * (w + 0.18f), y - 0.25f, cab.MirrorZ), new(0.36f, 0.04f, 0.04f), Palette.Black);
-            k.Body.Box(new(side * (w + 0.36f), y + 0.02f, cab.MirrorZ), new(0.06f, 0.55f, 0.22f), Palette.Black);
-            k.Body.Box(new(side * (w + 0.36f), y + 0.02f, cab.MirrorZ + 0.115f), new(0.05f, 0.48f, 0.01f), Palette.Chrome);
-            k.Body.Box(new(side * (w + 0.34f), y - 0.42f, cab.MirrorZ), new(0.06f, 0.2f, 0.2f), Palette.Black);
         }
     }
 }

@@ -32,6 +32,9 @@ public sealed class TruckParts : Component
     /// <summary>The light the head lamps throw on the road, for night.</summary>
     public Light? headLight;
 
+    /// <summary>The lamp the dashboard's dials light the cab with, for night; off by day.</summary>
+    public SceneObject? dashLight;
+
     /// <summary>The material every tyre of this truck kind is drawn with; a tyre skin swaps its texture.</summary>
     public Material? tyreMaterial;
 }

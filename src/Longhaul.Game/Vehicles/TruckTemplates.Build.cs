@@ -89,6 +89,7 @@ public static partial class TruckTemplates
             airDrag = s.Style == CabStyle.CabOver ? 3.2f : 3.6f,
         });
         Effects.CabDriver.Build(root, hood.Transform, body);
+        var dashLight = Effects.CabInstruments.Build(root, car, art.Fittings, s.MaxRpm);
         Effects.TruckEffects.Attach(root, car);
         TruckSounds.Attach(root, car, index, new Vector3(0, art.FrameTop + 0.4f, -half + 0.4f), new Vector3(0, art.FrameTop, s.FrameRear - half));
         root.AddComponent(new TruckParts
@@ -101,6 +102,7 @@ public static partial class TruckTemplates
             hitchPoint = hitch.Transform,
             lights = lights,
             headLight = headLight,
+            dashLight = dashLight,
             tyreMaterial = kind.Tyre,
         });
     }

@@ -81,7 +81,7 @@ public static partial class GameplayScene
         var parts = truck.GetComponent<TruckParts>();
         var car = player.rccCar;
         var hood = new SceneObject(engine, "HoodView", parts?.hoodCamera ?? truck.Transform);
-        hood.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.1f, FarClip = 700f, Depth = 1 });
+        hood.AddComponent(new Camera { FieldOfView = CabInstruments.FieldOfView, NearClip = 0.1f, FarClip = 700f, Depth = 1 });
         hood.SetActive(false);
         player.TruckHoodCam = hood;
         weather.hoodCamera = hood;
@@ -99,6 +99,8 @@ public static partial class GameplayScene
             beam.AddComponent(new Light { Kind = LightKind.Point, Color = parts.headLight.Color, Intensity = 1.8f, Range = 30f });
             looks.AddLamps([parts.headLight.SceneObject, beam]);
         }
+        // The dials' glow lights the cab at night, with the lamps.
+        if (parts?.dashLight != null) looks.AddLamps([parts.dashLight]);
         if (car == null) return;
         var (rearAxle, halfTrack) = WeatherTrack.RearWheels(car);
         looks.rainTruck = Precipitation.TruckSplash(car, rearAxle, halfTrack);

@@ -40,10 +40,11 @@ public static class WeatherTrack
             parts.headLight.Enabled = true;
             lamps.Add(parts.headLight.SceneObject);
         }
+        if (parts.dashLight != null) lamps.Add(parts.dashLight);
 
         var (rearAxle, halfTrack) = RearWheels(track.Car);
         var hood = new SceneObject(engine, "HoodView", parts.hoodCamera ?? truckObject.Transform);
-        hood.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.1f, FarClip = 600f, Depth = 1 });
+        hood.AddComponent(new Camera { FieldOfView = CabInstruments.FieldOfView, NearClip = 0.1f, FarClip = 600f, Depth = 1 });
         hood.SetActive(false);
 
         var sunObject = r.Sun?.SceneObject;

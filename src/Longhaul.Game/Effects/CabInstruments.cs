@@ -1,0 +1,187 @@
+using System.Numerics;
+using Longhaul.Game.Art;
+using Longhaul.Platform;
+using Longhaul.Platform.Rendering;
+using Longhaul.Platform.Vehicles;
+
+namespace Longhaul.Game.Effects;
+
+/// <summary>
+/// The cab's working fittings on a truck: the dials with their needles and the gear indicator
+/// (<see cref="CabGauges"/>), the wipers (<see cref="Wipers"/>), the side mirrors with their
+/// cameras (<see cref="CabMirrors"/>) and the lamp the dials' glow throws on the cab at night.
+/// </summary>
+public static class CabInstruments
+{
+    /// <summary>The cab view's lens, degrees from the top of the picture to the bottom: wide enough that both mirrors are in it at 16:9.</summary>
+    public const float FieldOfView = 70f;
+
+    /// <summary>Mirror pictures, pixels: a low resolution, as a mirror is small on the screen.</summary>
+    public const int MirrorWidth = 64, MirrorHeight = 128;
+
+    /// <summary>The speedometer's top, km/h: every truck's top speed is on it.</summary>
+    public const int TopSpeed = 120;
+
+    static readonly Material Needle = new(new Color(1f, 0.42f, 0.12f), "dial needle") { Unlit = true };
+    static readonly Material Blade = new(new Color(0.06f, 0.06f, 0.07f), "wiper");
+    static Mesh? needleMesh, bladeMesh;
+
+    /// <summary>The truck's dials, needles and gear window, wipers and mirrors, placed from its fittings.</summary>
+    /// <returns>The lamp the dials light the cab with at night, switched off.</returns>
+    internal static SceneObject Build(SceneObject truck, CarController car, Vehicles.CabFittings f, float maxRpm)
+    {
+        var engine = truck.Engine;
+        var root = new SceneObject(engine, "CabInstruments", truck.Transform);
+
+        int topRpm = (int)MathF.Ceiling(maxRpm / 500f) * 500 + 500;
+        var speed = Dial(root, "Speedometer", f.SpeedDial, f.DialRadius, Dials.Speedometer(TopSpeed));
+        var revs = Dial(root, "RevCounter", f.RevDial, f.DialRadius, Dials.RevCounter(topRpm, (int)maxRpm));
+        var gearWindow = Place(new SceneObject(engine, "GearWindow", root.Transform), f.GearWindow);
+        var gearMaterial = new Material(Color.White, "gear window") { Unlit = true, MainTexture = Dials.GearStrip() };
+        (gearMaterial.TextureScale, gearMaterial.TextureOffset) = Dials.GearCell(1);
+        gearWindow.AddComponent(new MeshRenderer { Mesh = Face(0.024f, 0.024f, "gear window"), Material = gearMaterial, CastShadows = false });
+        root.AddComponent(new CabGauges
+        {
+            car = car,
+            speedNeedle = speed,
+            revNeedle = revs,
+            gearMaterial = gearMaterial,
+            topSpeed = TopSpeed,
+            topRpm = topRpm,
+        });
+
+        var arms = new Transform[f.Wipers.Count];
+        bladeMesh ??= Meshes.Merge(new[]
+        {
+            MeshPart.At(Meshes.Box(new Vector3(1f, 0.018f, 0.012f)), new Vector3(0.5f, 0, 0)),
+            MeshPart.At(Meshes.Box(new Vector3(0.9f, 0.03f, 0.025f)), new Vector3(0.52f, 0, 0.012f)),
+        }, "wiper");
+        for (int i = 0; i < arms.Length; i++)
+        {
+            var spindle = Place(new SceneObject(engine, $"Wiper{i}", root.Transform), f.Wipers[i]);
+            var blade = new SceneObject(engine, "Blade", spindle.Transform);
+            blade.Transform.LocalScale = new Vector3(f.WiperLength, 1, 1);
+            blade.AddComponent(new MeshRenderer { Mesh = bladeMesh, Material = Blade });
+            arms[i] = spindle.Transform;
+        }
+        root.AddComponent(new Wipers { arms = arms });
+
+        var cameras = new Camera[f.Mirrors.Count];
+        for (int i = 0; i < cameras.Length; i++)
+        {
+            var (glass, looks) = f.Mirrors[i];
+            var picture = new RenderTexture(MirrorWidth, MirrorHeight, $"mirror {i}");
+            var head = Place(new SceneObject(engine, i == 0 ? "LeftMirror" : "RightMirror", root.Transform), glass);
+            head.AddComponent(new MeshRenderer
+            {
+                Mesh = MirrorGlass(f.MirrorGlassSize),
+                Material = new Material(new Color(0.92f, 0.94f, 0.97f), $"mirror glass {i}") { Unlit = true, RenderTexture = picture },
+                CastShadows = false,
+            });
+            // The mirror's camera stands at the glass and looks where the glass shows the driver.
+            var eye = new SceneObject(engine, "MirrorCamera", root.Transform);
+            eye.Transform.LocalPosition = glass.Position;
+            eye.Transform.LocalRotation = Rotations.LookRotation(looks, Vector3.UnitY);
+            var camera = eye.AddComponent(new Camera
+            {
+                TargetTexture = picture,
+                FieldOfView = 26f,
+                NearClip = 0.2f,
+                FarClip = 160f,
+            });
+            camera.Enabled = false;
+            cameras[i] = camera;
+        }
+        root.AddComponent(new CabMirrors { car = car, cameras = cameras, eye = car.hoodCamera });
+
+        var lamp = new SceneObject(engine, "DashLight", root.Transform);
+        lamp.Transform.LocalPosition = f.DashLight;
+        lamp.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.72f, 0.42f), Intensity = 0.4f, Range = 1.3f });
+        lamp.SetActive(false);
+        return lamp;
+    }
+
+    static SceneObject Place(SceneObject o, Vehicles.FittingPose pose)
+    {
+        o.Transform.LocalPosition = pose.Position;
+        o.Transform.LocalRotation = pose.Rotation;
+        return o;
+    }
+
+    /// <summary>A dial face and its needle, which turns about the face's +Z.</summary>
+    static Transform Dial(SceneObject parent, string name, Vehicles.FittingPose pose, float radius, Texture2D face)
+    {
+        var dial = Place(new SceneObject(parent.Engine, name, parent.Transform), pose);
+        dial.AddComponent(new MeshRenderer
+        {
+            Mesh = Face(radius, radius, name),
+            Material = new Material(Color.White, name) { Unlit = true, MainTexture = face },
+            CastShadows = false,
+        });
+        var needle = new SceneObject(parent.Engine, "Needle", dial.Transform);
+        needle.Transform.LocalPosition = new Vector3(0, 0, 0.006f);
+        needleMesh ??= Meshes.Merge(new[] { MeshPart.At(Meshes.Box(new Vector3(0.0045f, 1f, 0.003f)), new Vector3(0, 0.38f, 0)) }, "dial needle");
+        var hand = new SceneObject(parent.Engine, "Hand", needle.Transform);
+        hand.Transform.LocalScale = new Vector3(1, radius * 0.85f / 0.88f, 1);
+        hand.AddComponent(new MeshRenderer { Mesh = needleMesh, Material = Needle, CastShadows = false });
+        return needle.Transform;
+    }
+
+    /// <summary>A flat face in its XY plane facing +Z, the picture upright.</summary>
+    static Mesh Face(float halfWidth, float halfHeight, string name)
+    {
+        var b = new Meshes.Builder(name);
+        b.Quad(Vector3.Zero, new Vector3(halfWidth, 0, 0), new Vector3(0, halfHeight, 0), Vector3.UnitZ);
+        return b.Build();
+    }
+
+    /// <summary>The glass, facing +Z, its picture turned left for right as a mirror shows the world.</summary>
+    static Mesh MirrorGlass(Vector2 size)
+    {
+        var b = new Meshes.Builder("mirror glass");
+        float x = size.X / 2, y = size.Y / 2;
+        int s = b.Vertex(new Vector3(-x, -y, 0), Vector3.UnitZ, new Vector2(1, 1));
+        b.Vertex(new Vector3(x, -y, 0), Vector3.UnitZ, new Vector2(0, 1));
+        b.Vertex(new Vector3(x, y, 0), Vector3.UnitZ, new Vector2(0, 0));
+        b.Vertex(new Vector3(-x, y, 0), Vector3.UnitZ, new Vector2(1, 0));
+        b.Triangle(s, s + 1, s + 2);
+        b.Triangle(s, s + 2, s + 3);
+        return b.Build();
+    }
+}
+
+/// <summary>
+/// The dashboard's needles and gear indicator, reading the truck as the on-screen dial does:
+/// speed in km/h, the engine's rpm, the gear (R in reverse). Turned after the frame's updates.
+/// </summary>
+public sealed class CabGauges : Component
+{
+    public CarController? car;
+    public Transform? speedNeedle, revNeedle;
+    public Material? gearMaterial;
+
+    /// <summary>The dials' tops, km/h and rpm.</summary>
+    public float topSpeed = 120f, topRpm = 3000f;
+
+    int shownCell = -1;
+
+    /// <summary>The needle's turn about its dial's face for a reading: clockwise as seen by the driver, zero at lower left.</summary>
+    public static Quaternion NeedleTurn(float reading, float top) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Dials.Angle(reading, top) * MathF.PI / 180f);
+
+    /// <summary>The gear strip's cell the truck's gear shows in: 0 reverse, else the gear counted from 1.</summary>
+    public static int GearCell(CarController car) => car.direction < 0 ? 0 : Math.Clamp(car.currentGear + 1, 1, Dials.GearCells - 1);
+
+    protected override void LateUpdate()
+    {
+        if (car == null) return;
+        if (speedNeedle != null) speedNeedle.LocalRotation = NeedleTurn(car.speed, topSpeed);
+        if (revNeedle != null) revNeedle.LocalRotation = NeedleTurn(car.engineRPM, topRpm);
+        int cell = GearCell(car);
+        if (cell != shownCell && gearMaterial != null)
+        {
+            shownCell = cell;
+            (gearMaterial.TextureScale, gearMaterial.TextureOffset) = Dials.GearCell(cell);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Longhaul.Platform;
+using Longhaul.Platform.Rendering;
+using Longhaul.Platform.Vehicles;
+
+namespace Longhaul.Game.Effects;
+
+/// <summary>
+/// Runs the side mirrors' cameras only while the driver's seat is the view on the screen (the
+/// level's hood view under the eye point, or the driving camera in its hood mode on this truck),
+/// and then in turns: each mirror's picture is drawn every <see cref="interval"/> frames, the
+/// mirrors taking different frames, so the cab pays for one small picture a frame.
+/// </summary>
+public sealed class CabMirrors : Component
+{
+    public CarController? car;
+    public Camera[] cameras = Array.Empty<Camera>();
+
+    /// <summary>The driver's eye point; a camera under it is the cab's view.</summary>
+    public Transform? eye;
+
+    /// <summary>Frames between two pictures of one mirror.</summary>
+    public int interval = 2;
+
+    int frame;
+
+    /// <summary>True when the picture on the screen is seen from this truck's driver's seat.</summary>
+    public bool InCab()
+    {
+        var screen = Engine.RenderWorld.ScreenCamera();
+        if (screen == null || eye == null) return false;
+        if (screen.Transform.Parent == eye) return true;
+        return screen.GetComponent<CarCamera>() is { cameraMode: CarCameraMode.Hood } driving && driving.Followed == car;
+    }
+
+    // After the frame's updates, when the views have been chosen and placed, before drawing.
+    protected override void LateUpdate()
+    {
+        bool on = InCab();
+        frame++;
+        int every = Math.Max(1, interval);
+        for (int i = 0; i < cameras.Length; i++)
+        {
+            bool due = on && (frame + i) % every == 0;
+            if (cameras[i].Enabled != due) cameras[i].Enabled = due;
+        }
+    }
+}
