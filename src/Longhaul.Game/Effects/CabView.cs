@@ -34,10 +34,10 @@ public sealed class CabView : Component
     /// <paramref name="wheelAngle"/> degrees; with a weather number (0 day, 1 rain, 2 night, 3 snow)
     /// the track is dressed in that look, lamps, sky and rain, as a level would be.
     /// </summary>
-    public static void Build(Engine engine, int truck, float wheelAngle, int? weather = null)
+    public static TestTrackScene Build(Engine engine, int truck, float wheelAngle, int? weather = null)
     {
-        if (weather is { } look) Scenes.Screens.WeatherTrack.Build(engine, look, minimap: false, truck: truck);
-        else TestTrack.Build(engine, truck);
+        var track = weather is { } look ? Scenes.Screens.WeatherTrack.Build(engine, look, minimap: false, truck: truck).Track : TestTrack.Build(engine, truck);
         new SceneObject(engine, "CabView").AddComponent(new CabView { angle = wheelAngle });
+        return track;
     }
 }

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Longhaul.Game.Effects;
+using Longhaul.Game.Frontend;
+using Longhaul.Game.Scenes;
+using Longhaul.Game.Vehicles;
+using Longhaul.Platform;
+using Longhaul.Platform.Hosting;
+using Longhaul.Platform.Rendering;
+using Longhaul.Platform.Vehicles;
+
+namespace Longhaul.Game.Tests.Effects;
+
+/// <summary>
+/// The cab as <c>--cab N [--weather W]</c> shows it, driven through the game's own paths: the
+/// dials against the truck's readings, the wipers in each weather, the mirrors' cameras and what
+/// they see, and the dashboard's lamp at night.
+/// </summary>
+public class CabTests
+{
+    public static TheoryData<int> Trucks => new() { 0, 1, 2, 3 };
+
+    /// <summary>The window shape the cab's view is laid out for.</summary>
+    const float Wide = 16f / 9f;
+
+    static (GameDriver Driver, TestTrackScene Track) Cab(int truck, int? weather = null)
+    {
+        var driver = new GameDriver(GameScenes.Register);
+        driver.Engine.MakeCurrent();
+        var track = CabView.Build(driver.Engine, truck, 0f, weather);
+        driver.Step(3);
+        return (driver, track);
+    }
+
+    /// <summary>Where a needle points, degrees clockwise from its dial's top as the driver sees the face.</summary>
+    static float Pointing(SceneObject dial)
+    {
+        var needle = dial.Transform.Find("Needle")!;
+        var tip = needle.Up;
+        return MathF.Atan2(Vector3.Dot(tip, dial.Transform.Right), Vector3.Dot(tip, dial.Transform.Up)) * 180f / MathF.PI;
+    }
+
+    /// <summary>A world point on the view's picture, 0 to 1 from the top left; z below 0 when behind the camera.</summary>
+    static Vector3 OnPicture(Camera camera, Vector3 world, float aspect)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1), camera.ViewMatrix * camera.ProjectionMatrix(aspect));
+        if (clip.W <= 0) return new Vector3(0, 0, -1);
+        return new Vector3((clip.X / clip.W + 1) / 2, (1 - clip.Y / clip.W) / 2, clip.W);
+    }
+
+    static bool Inside(Vector3 p) => p.Z > 0 && p.X is > 0 and < 1 && p.Y is > 0 and < 1;
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void The_needles_read_the_speed_and_the_revs_clockwise_from_lower_left_as_the_truck_gathers_speed(int truck)
+    {
+        var (driver, track) = Cab(truck);
+        using var _ = driver;
+        var car = track.Car;
+        var gauges = driver.Find<CabGauges>();
+        var speedometer = driver.Find("Speedometer");
+        var revCounter = driver.Find("RevCounter");
+        var eye = car.hoodCamera!.Position;
+        foreach (var dial in new[] { speedometer, revCounter })
+            Assert.True(Vector3.Dot(-dial.Transform.Forward, eye - dial.Transform.Position) > 0, $"{dial.Name} faces away from the driver");
+
+        Assert.Equal(-120f, Pointing(speedometer), 1f);
+        float idle = car.engineRPM;
+        Assert.True(idle > 0, "the engine idles");
+        Assert.Equal(-120f + 240f * idle / gauges.topRpm, Pointing(revCounter), 1.5f);
+
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 16; i++)
+        {
+            driver.HoldKey(Key.W, 0.5);
+            Assert.Equal(-120f + 240f * Math.Min(car.speed, gauges.topSpeed) / gauges.topSpeed, Pointing(speedometer), 1f);
+            Assert.Equal(-120f + 240f * Math.Min(car.engineRPM, gauges.topRpm) / gauges.topRpm, Pointing(revCounter), 1.5f);
+            var strip = driver.Find("GearWindow").GetComponent<MeshRenderer>()!.Material!;
+            Assert.Equal(car.currentGear + 1, (int)MathF.Round(strip.TextureOffset.X * Longhaul.Game.Art.Dials.GearCells));
+            seen.Add(car.currentGear);
+        }
+        Assert.True(car.speed > 25f, $"the truck only reached {car.speed:0} km/h");
+        Assert.True(Pointing(speedometer) > -120f + 240f * 20f / gauges.topSpeed, "the speedometer's needle stayed low");
+        Assert.True(seen.Count >= 2, "the gearbox never shifted, so the gear window was never seen to follow it");
+    }
+
+    public static TheoryData<int, bool> WipersByWeather => new()
+    {
+        { 0, false },
+        { 1, true },
+        { 2, false },
+        { 3, false },
+    };
+
+    /// <summary>How far a wiper's blade has turned from where it rests, degrees.</summary>
+    static float Swept(Transform spindle, Vector3 restingBlade) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(spindle.Right), restingBlade), -1f, 1f)) * 180f / MathF.PI;
+
+    [Theory]
+    [MemberData(nameof(WipersByWeather))]
+    public void The_wipers_sweep_the_glass_while_it_rains_and_rest_otherwise(int weather, bool sweeping)
+    {
+        var (driver, track) = Cab(0, weather);
+        using var _ = driver;
+        var spindles = new[] { driver.Find("Wiper0").Transform, driver.Find("Wiper1").Transform };
+        var truck = track.Truck.Transform;
+        var rest = spindles.Select(s => truck.InverseTransformDirection(s.Right)).ToArray();
+        float most = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            driver.Step();
+            for (int k = 0; k < spindles.Length; k++) most = MathF.Max(most, Swept(spindles[k], truck.TransformDirection(rest[k])));
+        }
+        if (sweeping) Assert.True(most > 60f, $"the wipers swept only {most:0} degrees in a second of rain");
+        else Assert.Equal(0f, most, 0.5f);
+    }
+
+    [Fact]
+    public void When_the_rain_stops_the_wipers_finish_their_stroke_and_park()
+    {
+        // Where the blade rests, from the same truck on a dry day.
+        Vector3 rest;
+        var (dry, dryTrack) = Cab(0);
+        using (dry) rest = dryTrack.Truck.Transform.InverseTransformDirection(dry.Find("Wiper0").Transform.Right);
+
+        var (driver, track) = Cab(0, weather: 1);
+        using var _ = driver;
+        var wipers = driver.Find<Wipers>();
+        var spindle = driver.Find("Wiper0").Transform;
+        var truck = track.Truck.Transform;
+        driver.Advance(0.5);
+        Assert.True(Swept(spindle, truck.TransformDirection(rest)) > 20f, "mid-stroke before the rain stops");
+
+        WhetherGP.instance!.Day_Funy();
+        driver.Advance(wipers.strokeSeconds + 0.1);
+        Assert.Equal(0f, Swept(spindle, truck.TransformDirection(rest)), 0.5f);
+        driver.Advance(1);
+        Assert.Equal(0f, Swept(spindle, truck.TransformDirection(rest)), 0.5f);
+    }
+
+    [Fact]
+    public void The_mirrors_draw_only_while_the_cab_is_the_view_and_take_turns_frame_by_frame()
+    {
+        var driver = new GameDriver(GameScenes.Register);
+        using var _ = driver;
+        driver.Engine.MakeCurrent();
+        var scene = Longhaul.Game.Scenes.Screens.WeatherTrack.Build(driver.Engine, 0, minimap: false);
+        driver.Step(3);
+        var mirrors = driver.Find<CabMirrors>();
+        Assert.Equal(2, mirrors.cameras.Length);
+
+        int[] Drawn(int frames)
+        {
+            var counts = new int[mirrors.cameras.Length];
+            for (int f = 0; f < frames; f++)
+            {
+                driver.Step();
+                int on = 0;
+                for (int i = 0; i < counts.Length; i++)
+                    if (mirrors.cameras[i].IsActiveAndEnabled) { counts[i]++; on++; }
+                Assert.True(on <= 1, "both mirrors drew in one frame");
+            }
+            return counts;
+        }
+
+        Assert.Equal(new[] { 0, 0 }, Drawn(6));
+        scene.Weather.CameraAds();
+        Assert.Equal(new[] { 3, 3 }, Drawn(6));
+        scene.Weather.CameraAds();
+        Assert.Equal(new[] { 0, 0 }, Drawn(6));
+    }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void Both_mirrors_are_in_the_cab_view_and_each_shows_its_side_of_the_trailer(int truck)
+    {
+        var (driver, track) = Cab(truck);
+        using var _ = driver;
+        var view = track.Camera.GetComponent<Camera>()!;
+        Assert.Equal(CabInstruments.FieldOfView, view.FieldOfView);
+        var mirrors = driver.Find<CabMirrors>();
+        var trailer = track.Trailer.Transform;
+        var body = track.Trailer.SceneObject.GetComponentsInChildren<MeshRenderer>().OrderByDescending(r => r.Mesh!.TriangleCount).First();
+        var (min, max) = body.Mesh!.Bounds;
+        foreach (var (name, side) in new[] { ("LeftMirror", -1f), ("RightMirror", 1f) })
+        {
+            var glass = driver.Find(name).Transform;
+            var size = new Vector2(0.2f, 0.4f) / 2;
+            foreach (var corner in new[] { new Vector3(-size.X, -size.Y, 0), new Vector3(size.X, size.Y, 0), new Vector3(-size.X, size.Y, 0), new Vector3(size.X, -size.Y, 0) })
+                Assert.True(Inside(OnPicture(view, glass.TransformPoint(corner), Wide)), $"truck {truck}: the {name}'s glass is not all in the cab's view");
+            Assert.True(Vector3.Dot(-glass.Forward, view.Transform.Position - glass.Position) > 0, $"truck {truck}: the {name} turns its back on the driver");
+
+            // The trailer's flank on that side, half-way up and half-way along, is in the mirror's picture.
+            var camera = mirrors.cameras[side < 0 ? 0 : 1];
+            float aspect = CabInstruments.MirrorWidth / (float)CabInstruments.MirrorHeight;
+            var flank = body.Transform.TransformPoint(new Vector3(side < 0 ? min.X : max.X, (min.Y + max.Y) / 2, (min.Z + max.Z) / 2));
+            var seen = OnPicture(camera, flank, aspect);
+            Assert.True(Inside(seen), $"truck {truck}: the {name} does not show the trailer's flank (it lands at {seen.X:0.00}, {seen.Y:0.00})");
+            // And it is the trailer's own side: the mirror on the left sees the left of it.
+            Assert.Equal(side, MathF.Sign(trailer.InverseTransformPoint(camera.Transform.Position).X));
+        }
+    }
+
+    public static TheoryData<int, bool> DashLampByWeather => new()
+    {
+        { 0, false },
+        { 1, false },
+        { 2, true },
+        { 3, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DashLampByWeather))]
+    public void The_dials_light_the_cab_at_night_only(int weather, bool lit)
+    {
+        var (driver, track) = Cab(1, weather);
+        using var _ = driver;
+        var lamp = track.Truck.GetComponent<TruckParts>()!.dashLight!;
+        Assert.Equal(lit, lamp.ActiveInHierarchy);
+        // Inside the cab, in front of the driver, within reach of the dials.
+        var light = lamp.GetComponent<Light>()!;
+        var dials = driver.Find("Speedometer").Transform.Position;
+        Assert.True(Vector3.Distance(lamp.Transform.Position, dials) < light.Range * 0.6f, "the dash lamp does not reach the dials");
+    }
+}
