@@ -169,8 +169,8 @@ public sealed class CabGauges : Component
     public static Quaternion NeedleTurn(float reading, float top) =>
         Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Dials.Angle(reading, top) * MathF.PI / 180f);
 
-    /// <summary>The gear strip's cell the truck's gear shows in: 0 reverse, else the gear counted from 1.</summary>
-    public static int GearCell(CarController car) => car.direction < 0 ? 0 : Math.Clamp(car.currentGear + 1, 1, Dials.GearCells - 1);
+    /// <summary>The gear strip's cell the drive train's gear shows in: R, N, then the forward gears.</summary>
+    public static int GearCell(CarController car) => Math.Clamp(car.driveTrain.Gear + 1, 0, Dials.GearCells - 1);
 
     protected override void LateUpdate()
     {

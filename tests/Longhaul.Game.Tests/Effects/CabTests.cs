@@ -47,6 +47,14 @@ public class CabTests
         return new Vector3((clip.X / clip.W + 1) / 2, (1 - clip.Y / clip.W) / 2, clip.W);
     }
 
+    /// <summary>The legend of the gear strip's cell that the gear window shows.</summary>
+    static string GearShown(GameDriver driver)
+    {
+        var strip = driver.Find("GearWindow").GetComponent<MeshRenderer>()!.Material!;
+        Assert.Equal(1f / Longhaul.Game.Art.Dials.GearCells, strip.TextureScale.X, 4);
+        return DriveTrain.Label((int)MathF.Round(strip.TextureOffset.X * Longhaul.Game.Art.Dials.GearCells) - 1);
+    }
+
     static bool Inside(Vector3 p) => p.Z > 0 && p.X is > 0 and < 1 && p.Y is > 0 and < 1;
 
     [Theory]
@@ -68,14 +76,16 @@ public class CabTests
         Assert.True(idle > 0, "the engine idles");
         Assert.Equal(-120f + 240f * idle / gauges.topRpm, Pointing(revCounter), 1.5f);
 
+        // Standing with nothing asked, the drive train is in neutral, and the window says so.
+        Assert.Equal("N", car.GearLabel);
+        Assert.Equal("N", GearShown(driver));
         var seen = new HashSet<int>();
         for (int i = 0; i < 16; i++)
         {
             driver.HoldKey(Key.W, 0.5);
             Assert.Equal(-120f + 240f * Math.Min(car.speed, gauges.topSpeed) / gauges.topSpeed, Pointing(speedometer), 1f);
             Assert.Equal(-120f + 240f * Math.Min(car.engineRPM, gauges.topRpm) / gauges.topRpm, Pointing(revCounter), 1.5f);
-            var strip = driver.Find("GearWindow").GetComponent<MeshRenderer>()!.Material!;
-            Assert.Equal(car.currentGear + 1, (int)MathF.Round(strip.TextureOffset.X * Longhaul.Game.Art.Dials.GearCells));
+            Assert.Equal(car.GearLabel, GearShown(driver));
             seen.Add(car.currentGear);
         }
         Assert.True(car.speed > 25f, $"the truck only reached {car.speed:0} km/h");
@@ -220,5 +230,38 @@ public class CabTests
         var light = lamp.GetComponent<Light>()!;
         var dials = driver.Find("Speedometer").Transform.Position;
         Assert.True(Vector3.Distance(lamp.Transform.Position, dials) < light.Range * 0.6f, "the dash lamp does not reach the dials");
+    }
+}
+
+/// <summary>The cab in a mission, through the HUD's camera button as the player presses it.</summary>
+public class CabInPlayTests
+{
+    [Fact]
+    public void In_the_cab_the_dashboard_reads_the_truck_and_the_on_screen_dial_steps_back_until_the_chase_view_returns()
+    {
+        using var rig = new Longhaul.Game.Tests.Gameplay.GameplayRig(level: 1, beforeBoot: _ => MainmenuScript.Values.whethers = 0);
+        rig.PastIntro();
+        var dial = rig.Driver.Find<Longhaul.Game.Gameplay.SpeedDial>();
+        var gauges = rig.Truck.GetComponentInChildren<CabGauges>()!;
+        Assert.Same(dial.car, gauges.car);
+        Assert.True(rig.Shown("SpeedDial"), "the on-screen dial shows in the chase view");
+        var hood = Longhaul.Game.Gameplay.PlayerColliding.Instance!.Truck_HoodCam!;
+
+        rig.Driver.PressButton("HoodCameraButton");
+        Assert.True(hood.ActiveInHierarchy);
+        Assert.Same(hood.GetComponent<Camera>(), rig.Engine.RenderWorld.ScreenCamera());
+        Assert.False(rig.Shown("SpeedDial"), "the on-screen dial stays over the cab's dashboard");
+        Assert.Equal(CabInstruments.FieldOfView, hood.GetComponent<Camera>()!.FieldOfView);
+
+        rig.Driver.HoldKey(Key.W, 3);
+        Assert.True(gauges.car!.speed > 5f);
+        var needle = rig.Truck.GetComponentInChildren<CabGauges>()!.speedNeedle!;
+        var face = needle.Parent!;
+        float pointing = MathF.Atan2(Vector3.Dot(needle.Up, face.Right), Vector3.Dot(needle.Up, face.Up)) * 180f / MathF.PI;
+        Assert.Equal(-120f + 240f * gauges.car.speed / gauges.topSpeed, pointing, 1f);
+
+        rig.Driver.PressButton("HoodCameraButton");
+        Assert.False(hood.ActiveSelf);
+        Assert.True(rig.Shown("SpeedDial"), "the on-screen dial is back with the chase view");
     }
 }
