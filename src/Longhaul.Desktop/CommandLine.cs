@@ -175,6 +175,14 @@ public static partial class CommandLine
             return ExitCodes.Ok;
         });
         bench.Subcommands.Add(gameplayOnly);
+        // Only the cab view's frame rate and its cost over the chase view.
+        var cabOnly = new Command("cab-fps", "Measure only the cab view's frame rate on level 1, the mirrors on, against the chase view") { Hidden = true };
+        cabOnly.SetAction(_ =>
+        {
+            foreach (var figure in CabFps.Measure()) stdout.WriteLine(figure);
+            return ExitCodes.Ok;
+        });
+        bench.Subcommands.Add(cabOnly);
         // Every launch of the cold start, for working on it on a busy machine where one median says little.
         var coldOnly = new Command("cold-start", "Launch the menu N times and print each launch's milliseconds to a menu that takes input") { Hidden = true };
         var launches = new Argument<int>("N")
@@ -339,6 +347,7 @@ public static partial class CommandLine
             foreach (var figure in WeatherFps.Measure()) stdout.WriteLine(figure);
             foreach (var figure in ReflectionCost.Measure()) stdout.WriteLine(figure);
             foreach (var figure in GameplayFps.MeasureInOwnProcess()) stdout.WriteLine(figure);
+            foreach (var figure in CabFps.MeasureInOwnProcess()) stdout.WriteLine(figure);
         }
         return ExitCodes.Ok;
     }

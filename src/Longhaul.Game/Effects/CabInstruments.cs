@@ -16,6 +16,9 @@ public static class CabInstruments
     /// <summary>The cab view's lens, degrees from the top of the picture to the bottom: wide enough that both mirrors are in it at 16:9.</summary>
     public const float FieldOfView = 70f;
 
+    /// <summary>The cab view's near plane, metres: the wheel and the driver's arms are close.</summary>
+    public const float NearClip = 0.1f;
+
     /// <summary>Mirror pictures, pixels: a low resolution, as a mirror is small on the screen.</summary>
     public const int MirrorWidth = 64, MirrorHeight = 128;
 
@@ -87,7 +90,9 @@ public static class CabInstruments
                 TargetTexture = picture,
                 FieldOfView = 26f,
                 NearClip = 0.2f,
-                FarClip = 160f,
+                // Far enough for the road behind the trailer; the rain round the view stays out.
+                FarClip = 90f,
+                CullingMask = ~(1 << Precipitation.WeatherLayer),
             });
             camera.Enabled = false;
             cameras[i] = camera;

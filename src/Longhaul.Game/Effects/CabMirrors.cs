@@ -18,8 +18,8 @@ public sealed class CabMirrors : Component
     /// <summary>The driver's eye point; a camera under it is the cab's view.</summary>
     public Transform? eye;
 
-    /// <summary>Frames between two pictures of one mirror.</summary>
-    public int interval = 2;
+    /// <summary>Frames between two pictures of one mirror: 15 a second each at 60 fps, which the eye takes for moving glass, at a quarter of the cost.</summary>
+    public int interval = 4;
 
     int frame;
 
@@ -40,7 +40,7 @@ public sealed class CabMirrors : Component
         int every = Math.Max(1, interval);
         for (int i = 0; i < cameras.Length; i++)
         {
-            bool due = on && (frame + i) % every == 0;
+            bool due = on && (frame + i * (every / 2)) % every == 0;
             if (cameras[i].Enabled != due) cameras[i].Enabled = due;
         }
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
-using Longhaul.Platform.Rendering;
 using Longhaul.Platform.Vehicles;
 
 namespace Longhaul.Game.Effects;
@@ -17,11 +16,7 @@ public sealed class CabView : Component
     protected override void Update()
     {
         var camera = Engine.Objects.FindComponent<CarCamera>();
-        if (camera != null)
-        {
-            camera.cameraMode = CarCameraMode.Hood;
-            if (camera.GetComponent<Camera>() is { } lens) lens.FieldOfView = CabInstruments.FieldOfView;
-        }
+        if (camera != null) camera.cameraMode = CarCameraMode.Hood;
         var wheel = Engine.Objects.FindComponent<SteeringWheelRotation>();
         if (wheel?.steerWheel == null) return;
         wheel.controlled = false;

@@ -78,6 +78,7 @@ public static partial class TestTrack
         var ears = new SceneObject(engine, "Listener");
         ears.AddComponent(new AudioListener { AtScreenCamera = true });
         ears.AddComponent<CabMuffle>();
+        Effects.CabLens.On(camera);
 
         var controls = MobileControls.Create(engine);
         // The loop closes on itself: the net gets it as one polyline that ends where it began.

@@ -148,7 +148,7 @@ public class CabTests
     }
 
     [Fact]
-    public void The_mirrors_draw_only_while_the_cab_is_the_view_and_take_turns_frame_by_frame()
+    public void The_mirrors_draw_only_while_the_cab_is_the_view_each_at_its_rate_and_never_both_in_one_frame()
     {
         var driver = new GameDriver(GameScenes.Register);
         using var _ = driver;
@@ -172,11 +172,12 @@ public class CabTests
             return counts;
         }
 
-        Assert.Equal(new[] { 0, 0 }, Drawn(6));
+        int frames = 6 * mirrors.interval;
+        Assert.Equal(new[] { 0, 0 }, Drawn(frames));
         scene.Weather.CameraAds();
-        Assert.Equal(new[] { 3, 3 }, Drawn(6));
+        Assert.Equal(new[] { 6, 6 }, Drawn(frames));
         scene.Weather.CameraAds();
-        Assert.Equal(new[] { 0, 0 }, Drawn(6));
+        Assert.Equal(new[] { 0, 0 }, Drawn(frames));
     }
 
     [Theory]
@@ -263,5 +264,36 @@ public class CabInPlayTests
         rig.Driver.PressButton("HoodCameraButton");
         Assert.False(hood.ActiveSelf);
         Assert.True(rig.Shown("SpeedDial"), "the on-screen dial is back with the chase view");
+    }
+
+    [Fact]
+    public void The_camera_key_seats_the_driving_camera_in_the_cab_with_its_lens_and_mirrors_and_then_gives_its_own_lens_back()
+    {
+        using var rig = new Longhaul.Game.Tests.Gameplay.GameplayRig(level: 1, beforeBoot: _ => MainmenuScript.Values.whethers = 0);
+        rig.PastIntro();
+        var driving = rig.Gm.rccCam!;
+        var lens = driving.GetComponent<Camera>()!;
+        var (ownFieldOfView, ownNear) = (lens.FieldOfView, lens.NearClip);
+        var mirrors = rig.Truck.GetComponentInChildren<CabMirrors>()!;
+        Assert.False(mirrors.InCab());
+
+        for (int i = 0; i < 3 && driving.cameraMode != CarCameraMode.Hood; i++) rig.Driver.TapKey(Key.C);
+        Assert.Equal(CarCameraMode.Hood, driving.cameraMode);
+        Assert.Equal(CabInstruments.FieldOfView, lens.FieldOfView);
+        Assert.Equal(CabInstruments.NearClip, lens.NearClip);
+        Assert.True(mirrors.InCab(), "the mirrors do not know the driving camera sits in the cab");
+        int drawn = 0;
+        for (int f = 0; f < 2 * mirrors.interval; f++)
+        {
+            rig.Driver.Step();
+            drawn += mirrors.cameras.Count(c => c.IsActiveAndEnabled);
+        }
+        Assert.Equal(2 * mirrors.cameras.Length, drawn);
+
+        rig.Driver.TapKey(Key.C);
+        Assert.NotEqual(CarCameraMode.Hood, driving.cameraMode);
+        Assert.Equal(ownFieldOfView, lens.FieldOfView);
+        Assert.Equal(ownNear, lens.NearClip);
+        Assert.False(mirrors.InCab());
     }
 }

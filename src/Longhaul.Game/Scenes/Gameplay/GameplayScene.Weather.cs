@@ -84,7 +84,7 @@ public static partial class GameplayScene
         var parts = truck.GetComponent<TruckParts>();
         var car = player.rccCar;
         var hood = new SceneObject(engine, "HoodView", parts?.hoodCamera ?? truck.Transform);
-        hood.AddComponent(new Camera { FieldOfView = CabInstruments.FieldOfView, NearClip = 0.1f, FarClip = 700f, Depth = 1 });
+        hood.AddComponent(new Camera { FieldOfView = CabInstruments.FieldOfView, NearClip = CabInstruments.NearClip, FarClip = 700f, Depth = 1 });
         hood.SetActive(false);
         player.TruckHoodCam = hood;
         weather.hoodCamera = hood;

@@ -177,6 +177,7 @@ public static partial class GameplayScene
         gm.rccCam = driving.AddComponent(new CarCamera { distance = 16f, height = 7f, pitchAngle = 14f });
         driving.AddComponent<FarPlaneAtFog>();
         driving.AddComponent(new CameraKey { camera = gm.rccCam });
+        Effects.CabLens.On(gm.rccCam);
         driving.SetActive(false);
         gm.rccCamObj[0] = driving;
 

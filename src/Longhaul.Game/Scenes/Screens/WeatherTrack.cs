@@ -44,7 +44,7 @@ public static class WeatherTrack
 
         var (rearAxle, halfTrack) = RearWheels(track.Car);
         var hood = new SceneObject(engine, "HoodView", parts.hoodCamera ?? truckObject.Transform);
-        hood.AddComponent(new Camera { FieldOfView = CabInstruments.FieldOfView, NearClip = 0.1f, FarClip = 600f, Depth = 1 });
+        hood.AddComponent(new Camera { FieldOfView = CabInstruments.FieldOfView, NearClip = CabInstruments.NearClip, FarClip = 600f, Depth = 1 });
         hood.SetActive(false);
 
         var sunObject = r.Sun?.SceneObject;
