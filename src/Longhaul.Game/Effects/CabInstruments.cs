@@ -37,9 +37,11 @@ public static class CabInstruments
         var root = new SceneObject(engine, "CabInstruments", truck.Transform);
 
         int topRpm = (int)MathF.Ceiling(maxRpm / 500f) * 500 + 500;
-        var speed = Dial(root, "Speedometer", f.SpeedDial, f.DialRadius, Dials.Speedometer(TopSpeed));
-        var revs = Dial(root, "RevCounter", f.RevDial, f.DialRadius, Dials.RevCounter(topRpm, (int)maxRpm));
-        var gearWindow = Place(new SceneObject(engine, "GearWindow", root.Transform), f.GearWindow);
+        // The dials are seen from the seat only; from outside they are a few pixels behind glass.
+        var dashboard = new SceneObject(engine, "Dashboard", root.Transform);
+        var speed = Dial(dashboard, "Speedometer", f.SpeedDial, f.DialRadius, Dials.Speedometer(TopSpeed));
+        var revs = Dial(dashboard, "RevCounter", f.RevDial, f.DialRadius, Dials.RevCounter(topRpm, (int)maxRpm));
+        var gearWindow = Place(new SceneObject(engine, "GearWindow", dashboard.Transform), f.GearWindow);
         var gearMaterial = new Material(Color.White, "gear window") { Unlit = true, MainTexture = Dials.GearStrip() };
         (gearMaterial.TextureScale, gearMaterial.TextureOffset) = Dials.GearCell(1);
         gearWindow.AddComponent(new MeshRenderer { Mesh = Face(0.024f, 0.024f, "gear window"), Material = gearMaterial, CastShadows = false });
@@ -97,7 +99,7 @@ public static class CabInstruments
             camera.Enabled = false;
             cameras[i] = camera;
         }
-        root.AddComponent(new CabMirrors { car = car, cameras = cameras, eye = car.hoodCamera });
+        root.AddComponent(new CabMirrors { car = car, cameras = cameras, eye = car.hoodCamera, dashboard = dashboard });
 
         var lamp = new SceneObject(engine, "DashLight", root.Transform);
         lamp.Transform.LocalPosition = f.DashLight;

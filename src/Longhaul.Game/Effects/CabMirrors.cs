@@ -18,6 +18,9 @@ public sealed class CabMirrors : Component
     /// <summary>The driver's eye point; a camera under it is the cab's view.</summary>
     public Transform? eye;
 
+    /// <summary>The dials and the gear window, shown only from the driver's seat.</summary>
+    public SceneObject? dashboard;
+
     /// <summary>Frames between two pictures of one mirror: 15 a second each at 60 fps, which the eye takes for moving glass, at a quarter of the cost.</summary>
     public int interval = 4;
 
@@ -36,6 +39,7 @@ public sealed class CabMirrors : Component
     protected override void LateUpdate()
     {
         bool on = InCab();
+        if (dashboard != null && dashboard.ActiveSelf != on) dashboard.SetActive(on);
         frame++;
         int every = Math.Max(1, interval);
         for (int i = 0; i < cameras.Length; i++)

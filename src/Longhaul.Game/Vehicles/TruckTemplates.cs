@@ -65,7 +65,9 @@ public static partial class TruckTemplates
     {
         readonly Kind?[] kinds = new Kind?[TruckDesign.All.Length];
 
-        public Material Paint { get; } = new(Color.White, "truck paint");
+        // Drawn before the world: from the driver's seat the cab hides half the screen, and the
+        // depth test then spares the road and the fields behind the dashboard their shading.
+        public Material Paint { get; } = new(Color.White, "truck paint") { RenderQueue = -2 };
         public Material HeadLamp { get; } = new(Palette.LampWhite, "head lamp") { Emission = new Color(1f, 0.95f, 0.8f) };
         public Material Marker { get; } = new(Palette.LampAmber, "marker lamp") { Emission = new Color(1f, 0.55f, 0.1f) };
         public Texture2D Tread { get; } = WheelMeshes.Tread();

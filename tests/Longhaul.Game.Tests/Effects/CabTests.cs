@@ -148,7 +148,7 @@ public class CabTests
     }
 
     [Fact]
-    public void The_mirrors_draw_only_while_the_cab_is_the_view_each_at_its_rate_and_never_both_in_one_frame()
+    public void The_mirrors_and_dials_draw_only_while_the_cab_is_the_view_the_mirrors_each_at_its_rate_and_never_both_in_one_frame()
     {
         var driver = new GameDriver(GameScenes.Register);
         using var _ = driver;
@@ -174,10 +174,13 @@ public class CabTests
 
         int frames = 6 * mirrors.interval;
         Assert.Equal(new[] { 0, 0 }, Drawn(frames));
+        Assert.False(driver.IsShown("Speedometer"), "the dials are drawn for the chase view, which cannot see them");
         scene.Weather.CameraAds();
         Assert.Equal(new[] { 6, 6 }, Drawn(frames));
+        Assert.True(driver.IsShown("Speedometer") && driver.IsShown("RevCounter") && driver.IsShown("GearWindow"));
         scene.Weather.CameraAds();
         Assert.Equal(new[] { 0, 0 }, Drawn(frames));
+        Assert.False(driver.IsShown("Speedometer"));
     }
 
     [Theory]
