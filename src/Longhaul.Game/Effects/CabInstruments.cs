@@ -92,8 +92,9 @@ public static class CabInstruments
                 TargetTexture = picture,
                 FieldOfView = 26f,
                 NearClip = 0.2f,
-                // Far enough for the road behind the trailer; the rain round the view stays out.
-                FarClip = 90f,
+                // The trailer and the road behind it, as far as a small glass shows anything; the rain
+                // round the view stays out.
+                FarClip = 60f,
                 CullingMask = ~(1 << Precipitation.WeatherLayer),
             });
             camera.Enabled = false;

@@ -21,8 +21,8 @@ public sealed class CabMirrors : Component
     /// <summary>The dials and the gear window, shown only from the driver's seat.</summary>
     public SceneObject? dashboard;
 
-    /// <summary>Frames between two pictures of one mirror: 15 a second each at 60 fps, which the eye takes for moving glass, at a quarter of the cost.</summary>
-    public int interval = 4;
+    /// <summary>Frames between two pictures of one mirror: 10 a second each at 60 fps, which the eye takes for moving glass, at a sixth of the cost.</summary>
+    public int interval = 6;
 
     int frame;
 
