@@ -39,11 +39,11 @@ public static class CabInstruments
         int topRpm = (int)MathF.Ceiling(maxRpm / 500f) * 500 + 500;
         // The dials are seen from the seat only; from outside they are a few pixels behind glass.
         var dashboard = new SceneObject(engine, "Dashboard", root.Transform);
-        var speed = Dial(dashboard, "Speedometer", f.SpeedDial, f.DialRadius, Dials.Speedometer(TopSpeed));
-        var revs = Dial(dashboard, "RevCounter", f.RevDial, f.DialRadius, Dials.RevCounter(topRpm, (int)maxRpm));
+        var speed = Dial(dashboard, "Speedometer", f.SpeedDial, f.DialRadius, CabDials.Speedometer(TopSpeed));
+        var revs = Dial(dashboard, "RevCounter", f.RevDial, f.DialRadius, CabDials.RevCounter(topRpm, (int)maxRpm));
         var gearWindow = Place(new SceneObject(engine, "GearWindow", dashboard.Transform), f.GearWindow);
-        var gearMaterial = new Material(Color.White, "gear window") { Unlit = true, MainTexture = Dials.GearStrip() };
-        (gearMaterial.TextureScale, gearMaterial.TextureOffset) = Dials.GearCell(1);
+        var gearMaterial = new Material(Color.White, "gear window") { Unlit = true, MainTexture = CabDials.GearStrip() };
+        (gearMaterial.TextureScale, gearMaterial.TextureOffset) = CabDials.GearCell(1);
         gearWindow.AddComponent(new MeshRenderer { Mesh = Face(0.024f, 0.024f, "gear window"), Material = gearMaterial, CastShadows = false });
         root.AddComponent(new CabGauges
         {
@@ -175,10 +175,10 @@ public sealed class CabGauges : Component
 
     /// <summary>The needle's turn about its dial's face for a reading: clockwise as seen by the driver, zero at lower left.</summary>
     public static Quaternion NeedleTurn(float reading, float top) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Dials.Angle(reading, top) * MathF.PI / 180f);
+        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -CabDials.Angle(reading, top) * MathF.PI / 180f);
 
     /// <summary>The gear strip's cell the drive train's gear shows in: R, N, then the forward gears.</summary>
-    public static int GearCell(CarController car) => Math.Clamp(car.driveTrain.Gear + 1, 0, Dials.GearCells - 1);
+    public static int GearCell(CarController car) => Math.Clamp(car.driveTrain.Gear + 1, 0, CabDials.GearCells - 1);
 
     protected override void LateUpdate()
     {
@@ -189,7 +189,7 @@ public sealed class CabGauges : Component
         if (cell != shownCell && gearMaterial != null)
         {
             shownCell = cell;
-            (gearMaterial.TextureScale, gearMaterial.TextureOffset) = Dials.GearCell(cell);
+            (gearMaterial.TextureScale, gearMaterial.TextureOffset) = CabDials.GearCell(cell);
         }
     }
 }

@@ -51,8 +51,8 @@ public class CabTests
     static string GearShown(GameDriver driver)
     {
         var strip = driver.Find("GearWindow").GetComponent<MeshRenderer>()!.Material!;
-        Assert.Equal(1f / Longhaul.Game.Art.Dials.GearCells, strip.TextureScale.X, 4);
-        return DriveTrain.Label((int)MathF.Round(strip.TextureOffset.X * Longhaul.Game.Art.Dials.GearCells) - 1);
+        Assert.Equal(1f / Longhaul.Game.Art.CabDials.GearCells, strip.TextureScale.X, 4);
+        return DriveTrain.Label((int)MathF.Round(strip.TextureOffset.X * Longhaul.Game.Art.CabDials.GearCells) - 1);
     }
 
     static bool Inside(Vector3 p) => p.Z > 0 && p.X is > 0 and < 1 && p.Y is > 0 and < 1;

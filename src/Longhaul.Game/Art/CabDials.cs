@@ -12,7 +12,7 @@ namespace Longhaul.Game.Art;
 /// band, and a needle that the dashboard turns. A needle points up unturned; the scale runs
 /// clockwise over <see cref="Sweep"/> degrees, its start <see cref="Sweep"/>/2 left of straight up.
 /// </summary>
-public static class Dials
+public static class CabDials
 {
     /// <summary>Degrees from the scale's start to its end.</summary>
     public const float Sweep = 240f;
