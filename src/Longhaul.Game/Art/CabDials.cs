@@ -3,82 +3,124 @@ using System.Numerics;
 using Longhaul.Game.Art.Drawing;
 using Longhaul.Platform;
 using Longhaul.Platform.Rendering;
-using Longhaul.Platform.UI;
+using Longhaul.Platform.Vehicles;
 
 namespace Longhaul.Game.Art;
 
 /// <summary>
-/// The dashboard's round instruments, painted here: a face with its scale of ticks and a red
-/// band, and a needle that the dashboard turns. A needle points up unturned; the scale runs
-/// clockwise over <see cref="Sweep"/> degrees, its start <see cref="Sweep"/>/2 left of straight up.
+/// The cab's instrument faces, painted in code: a speedometer and a rev counter with their
+/// scales, numbers and red line, and the gear indicator's strip of legends. Backlit, so the
+/// lines and figures are light on black, as they glow at night.
 /// </summary>
 public static class CabDials
 {
-    /// <summary>Degrees from the scale's start to its end.</summary>
-    public const float Sweep = 240f;
+    /// <summary>Degrees either side of straight up that a dial's scale spans, from its zero to its top.</summary>
+    public const float HalfSweep = 120f;
 
-    /// <summary>Pixels across a face texture.</summary>
-    public const int FaceSize = 256;
+    /// <summary>Legends of the gear strip, one cell each, left to right: reverse, neutral, then 1 to 12, as the drive train labels its gears.</summary>
+    public const int GearCells = 14;
 
-    /// <summary>Where the needle turns, as a share of its texture from the top left.</summary>
-    public static readonly Vector2 NeedlePivot = new(0.5f, 0.8f);
+    const int Size = 256;
 
-    /// <summary>The needle's turn, degrees clockwise from straight up, for a reading <paramref name="share"/> of the scale (clamped to it).</summary>
-    public static float NeedleAngle(float share) => -Sweep / 2 + Sweep * Math.Clamp(float.IsFinite(share) ? share : 0f, 0f, 1f);
+    static readonly Color Face = new(0.04f, 0.045f, 0.05f);
+    static readonly Color Mark = new(0.92f, 0.95f, 0.9f);
+    static readonly Color Red = new(0.95f, 0.18f, 0.12f);
+    static readonly Color Bezel = new(0.62f, 0.64f, 0.66f);
 
-    /// <summary>
-    /// A face with <paramref name="majors"/> numbered steps (each split in <paramref name="minors"/>),
-    /// the band from <paramref name="redFrom"/> (a share of the scale) to its end in red. Shared per look.
-    /// </summary>
-    public static Texture2D Face(int majors, int minors, float redFrom) =>
-        ArtCache.Get(string.Create(CultureInfo.InvariantCulture, $"dial/face/{majors}/{minors}/{redFrom:0.###}"), () => RenderFace(majors, minors, redFrom));
+    /// <summary>The angle of a reading on a dial, degrees clockwise from straight up: −<see cref="HalfSweep"/> at 0, +<see cref="HalfSweep"/> at <paramref name="top"/>.</summary>
+    public static float Angle(float reading, float top) => -HalfSweep + 2 * HalfSweep * Math.Clamp(reading / top, 0f, 1f);
 
-    public static Texture2D Needle() => ArtCache.Get("dial/needle", RenderNeedle);
+    /// <summary>A speedometer to <paramref name="topKmh"/> km/h, a number every 20.</summary>
+    public static Texture2D Speedometer(int topKmh) =>
+        ArtCache.Get($"dial/speed/{topKmh}", () => Paint($"speedometer {topKmh}", topKmh, 10, 20, 1, float.PositiveInfinity));
 
-    /// <summary>Where on a face of <paramref name="radius"/> about its centre a reading of <paramref name="share"/> lies (y down).</summary>
-    public static Vector2 OnScale(float share, float radius)
+    /// <summary>A rev counter to <paramref name="topRpm"/> rpm, numbered in thousands, red from <paramref name="redRpm"/>.</summary>
+    public static Texture2D RevCounter(int topRpm, int redRpm) =>
+        ArtCache.Get($"dial/revs/{topRpm}/{redRpm}", () => Paint($"rev counter {topRpm}", topRpm, 250, 1000, 1000, redRpm));
+
+    static Texture2D Paint(string name, int top, int minorStep, int majorStep, int numberUnit, float red)
     {
-        float a = (NeedleAngle(share) - 90f) * MathF.PI / 180f;
-        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-    }
-
-    static Texture2D RenderFace(int majors, int minors, float redFrom)
-    {
+        var r = new Raster(Size, Size, Size);
         var c = new Vector2(0.5f, 0.5f);
-        var r = new Raster(FaceSize, FaceSize, FaceSize);
-        r.Draw(Shape.Circle(c, 0.5f), Palette.Navy.WithAlpha(0.86f), soft: 0.004f);
-        r.Draw(Shape.Circle(c, 0.47f), Paints.Radial(c, 0.47f, Palette.NavyLight, Palette.Navy), soft: 0.004f);
-        r.Draw(Shape.Ring(c, 0.475f, 0.018f), Palette.TextLight.WithAlpha(0.85f), soft: 0.004f);
-
-        // The scale's angles on screen: 0 points right, growing clockwise.
-        float start = (-90f - Sweep / 2) * MathF.PI / 180f, sweep = Sweep * MathF.PI / 180f;
-        float red = Math.Clamp(redFrom, 0f, 1f);
-        if (red < 1f) r.Draw(Shape.Arc(c, 0.405f, 0.05f, start + sweep * red, sweep * (1 - red)), Palette.Danger, soft: 0.004f);
-        // No steps: a plain face (a readout in the middle, no scale).
-        int steps = majors <= 0 ? -1 : majors * Math.Max(1, minors);
-        for (int i = 0; i <= steps; i++)
+        r.Draw(Shape.Circle(c, 0.5f), Bezel);
+        r.Draw(Shape.Circle(c, 0.47f), Face);
+        if (red < top)
         {
-            bool major = i % Math.Max(1, minors) == 0;
-            float a = start + sweep * i / steps;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            float outer = 0.445f, inner = major ? 0.36f : 0.395f;
-            var colour = (float)i / steps > red + 1e-4f ? Palette.TextLight : Palette.TextLight.WithAlpha(major ? 1f : 0.7f);
-            r.Draw(Shape.Capsule(c + dir * inner, c + dir * outer, major ? 0.011f : 0.006f), colour, soft: 0.003f);
+            float from = Angle(red, top), to = HalfSweep;
+            r.Draw(Shape.Arc(c, 0.405f, 0.05f, Radians(from - 90f), Radians(to - from)), Red);
         }
-        return r.ToTexture("dial face", matte: Palette.Navy);
+        for (int v = 0; v <= top; v += minorStep)
+        {
+            bool major = v % majorStep == 0;
+            float a = Radians(Angle(v, top));
+            var dir = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            var colour = v >= red ? Red : Mark;
+            r.Draw(Shape.Capsule(c + dir * (major ? 0.34f : 0.38f), c + dir * 0.43f, major ? 0.014f : 0.007f), colour);
+            if (major) Number(r, (v / numberUnit).ToString(CultureInfo.InvariantCulture), c + dir * 0.25f, 0.075f, colour);
+        }
+        // The hub the needle turns on.
+        r.Draw(Shape.Circle(c, 0.05f), Bezel);
+        return r.ToTexture(name);
     }
 
-    static Texture2D RenderNeedle()
+    /// <summary>The gear indicator's legends, R, N, then 1 to 12, each cell as wide as it is high.</summary>
+    public static Texture2D GearStrip() => ArtCache.Get("dial/gears", () =>
     {
-        // Tall and thin: 32 x 256 pixels, one unit across.
-        var r = new Raster(32, 256, 32);
-        float pivot = NeedlePivot.Y * 8f;
-        var tip = new Vector2(0.5f, 0.15f);
-        var needle = Shape.Polygon(tip, new Vector2(0.72f, pivot), new Vector2(0.5f, pivot + 1.1f), new Vector2(0.28f, pivot));
-        r.Draw(needle.Grow(0.05f), new Color(0, 0, 0, 0.45f), soft: 0.06f);
-        r.Draw(needle, Paints.Linear(tip, new Vector2(0.5f, pivot), Palette.Danger, Color.FromHex("#FF7A4A")), soft: 0.04f);
-        r.Draw(Shape.Circle(new Vector2(0.5f, pivot), 0.42f), Palette.Navy, soft: 0.04f);
-        r.Draw(Shape.Ring(new Vector2(0.5f, pivot), 0.36f, 0.1f), Palette.TextLight.WithAlpha(0.9f), soft: 0.04f);
-        return r.ToTexture("dial needle", matte: Palette.Danger);
+        const int cell = 64;
+        var r = new Raster(cell * GearCells, cell, cell);
+        r.Fill(Face);
+        for (int i = 0; i < GearCells; i++)
+        {
+            string legend = DriveTrain.Label(i - 1);
+            Number(r, legend, new Vector2(i + 0.5f, 0.5f), 0.56f, legend == "R" ? Red : legend == "N" ? Mark : new Color(0.35f, 0.95f, 0.55f));
+        }
+        return r.ToTexture("gear strip");
+    });
+
+    /// <summary>The strip's texture scale and offset that show one cell: the drive train's gear number plus one.</summary>
+    public static (Vector2 Scale, Vector2 Offset) GearCell(int cell) =>
+        (new Vector2(1f / GearCells, 1f), new Vector2(Math.Clamp(cell, 0, GearCells - 1) / (float)GearCells, 0f));
+
+    static float Radians(float degrees) => degrees * MathF.PI / 180f;
+
+    // Figures drawn as seven-segment strokes: legible at a dial's size and needing no font.
+    // Segments a (top) to g (middle), clockwise from the top.
+    static readonly Dictionary<char, string> Segments = new()
+    {
+        ['0'] = "abcdef", ['1'] = "bc", ['2'] = "abdeg", ['3'] = "abcdg", ['4'] = "bcfg", ['5'] = "acdfg",
+        ['6'] = "acdefg", ['7'] = "abc", ['8'] = "abcdefg", ['9'] = "abcdfg", ['R'] = "eg", ['N'] = "ceg",
+    };
+
+    /// <summary>Figures centred on <paramref name="at"/>, <paramref name="height"/> units high.</summary>
+    static void Number(Raster r, string text, Vector2 at, float height, Color colour)
+    {
+        float w = height * 0.5f, gap = height * 0.22f, stroke = height * 0.13f;
+        float width = text.Length * w + (text.Length - 1) * gap;
+        float x = at.X - width / 2;
+        foreach (char ch in text)
+        {
+            Digit(r, ch, new Vector2(x, at.Y - height / 2), w, height, stroke, colour);
+            x += w + gap;
+        }
+    }
+
+    static void Digit(Raster r, char ch, Vector2 topLeft, float w, float h, float stroke, Color colour)
+    {
+        if (!Segments.TryGetValue(ch, out var on)) return;
+        var tl = topLeft;
+        var tr = topLeft + new Vector2(w, 0);
+        var ml = topLeft + new Vector2(0, h / 2);
+        var mr = topLeft + new Vector2(w, h / 2);
+        var bl = topLeft + new Vector2(0, h);
+        var br = topLeft + new Vector2(w, h);
+        foreach (char s in on)
+        {
+            var (a, b) = s switch
+            {
+                'a' => (tl, tr), 'b' => (tr, mr), 'c' => (mr, br), 'd' => (bl, br),
+                'e' => (ml, bl), 'f' => (tl, ml), _ => (ml, mr),
+            };
+            r.Draw(Shape.Capsule(a, b, stroke / 2), colour);
+        }
     }
 }

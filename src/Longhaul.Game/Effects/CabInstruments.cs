@@ -22,8 +22,8 @@ public static class CabInstruments
     /// <summary>Mirror pictures, pixels: a low resolution, as a mirror is small on the screen.</summary>
     public const int MirrorWidth = 64, MirrorHeight = 128;
 
-    /// <summary>The speedometer's top, km/h: every truck's top speed is on it.</summary>
-    public const int TopSpeed = 120;
+    /// <summary>The dials' tops, km/h and rpm: the driving screen's dashboard's, so both read alike.</summary>
+    public const int TopSpeed = 140, TopRpm = 3000;
 
     static readonly Material Needle = new(new Color(1f, 0.42f, 0.12f), "dial needle") { Unlit = true };
     static readonly Material Blade = new(new Color(0.06f, 0.06f, 0.07f), "wiper");
@@ -36,12 +36,12 @@ public static class CabInstruments
         var engine = truck.Engine;
         var root = new SceneObject(engine, "CabInstruments", truck.Transform);
 
-        int topRpm = (int)MathF.Ceiling(maxRpm / 500f) * 500 + 500;
+        int topRpm = TopRpm;
         // The dials are seen from the seat only; from outside they are a few pixels behind glass.
         var dashboard = new SceneObject(engine, "Dashboard", root.Transform);
-        var speed = Dial(dashboard, "Speedometer", f.SpeedDial, f.DialRadius, CabDials.Speedometer(TopSpeed));
-        var revs = Dial(dashboard, "RevCounter", f.RevDial, f.DialRadius, CabDials.RevCounter(topRpm, (int)maxRpm));
-        var gearWindow = Place(new SceneObject(engine, "GearWindow", dashboard.Transform), f.GearWindow);
+        var speed = Dial(dashboard, "CabSpeedometer", f.SpeedDial, f.DialRadius, CabDials.Speedometer(TopSpeed));
+        var revs = Dial(dashboard, "CabRevCounter", f.RevDial, f.DialRadius, CabDials.RevCounter(topRpm, (int)maxRpm));
+        var gearWindow = Place(new SceneObject(engine, "CabGearWindow", dashboard.Transform), f.GearWindow);
         var gearMaterial = new Material(Color.White, "gear window") { Unlit = true, MainTexture = CabDials.GearStrip() };
         (gearMaterial.TextureScale, gearMaterial.TextureOffset) = CabDials.GearCell(1);
         gearWindow.AddComponent(new MeshRenderer { Mesh = Face(0.024f, 0.024f, "gear window"), Material = gearMaterial, CastShadows = false });

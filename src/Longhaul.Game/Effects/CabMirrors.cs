@@ -1,3 +1,4 @@
+using Longhaul.Game.Gameplay;
 using Longhaul.Platform;
 using Longhaul.Platform.Rendering;
 using Longhaul.Platform.Vehicles;
@@ -25,6 +26,7 @@ public sealed class CabMirrors : Component
     public int interval = 6;
 
     int frame;
+    bool seated;
 
     /// <summary>True when the picture on the screen is seen from this truck's driver's seat.</summary>
     public bool InCab()
@@ -40,6 +42,12 @@ public sealed class CabMirrors : Component
     {
         bool on = InCab();
         if (dashboard != null && dashboard.ActiveSelf != on) dashboard.SetActive(on);
+        if (on != seated)
+        {
+            seated = on;
+            // The on-screen dials step back while the cab's own read the truck, and come back after.
+            if (Engine.Objects.FindComponent<Dashboard>() is { source: TruckDash reading } screen && reading.Car == car) screen.Hidden = on;
+        }
         frame++;
         int every = Math.Max(1, interval);
         for (int i = 0; i < cameras.Length; i++)

@@ -50,7 +50,7 @@ public class CabTests
     /// <summary>The legend of the gear strip's cell that the gear window shows.</summary>
     static string GearShown(GameDriver driver)
     {
-        var strip = driver.Find("GearWindow").GetComponent<MeshRenderer>()!.Material!;
+        var strip = driver.Find("CabGearWindow").GetComponent<MeshRenderer>()!.Material!;
         Assert.Equal(1f / Longhaul.Game.Art.CabDials.GearCells, strip.TextureScale.X, 4);
         return DriveTrain.Label((int)MathF.Round(strip.TextureOffset.X * Longhaul.Game.Art.CabDials.GearCells) - 1);
     }
@@ -65,8 +65,8 @@ public class CabTests
         using var _ = driver;
         var car = track.Car;
         var gauges = driver.Find<CabGauges>();
-        var speedometer = driver.Find("Speedometer");
-        var revCounter = driver.Find("RevCounter");
+        var speedometer = driver.Find("CabSpeedometer");
+        var revCounter = driver.Find("CabRevCounter");
         var eye = car.hoodCamera!.Position;
         foreach (var dial in new[] { speedometer, revCounter })
             Assert.True(Vector3.Dot(-dial.Transform.Forward, eye - dial.Transform.Position) > 0, $"{dial.Name} faces away from the driver");
@@ -174,13 +174,13 @@ public class CabTests
 
         int frames = 6 * mirrors.interval;
         Assert.Equal(new[] { 0, 0 }, Drawn(frames));
-        Assert.False(driver.IsShown("Speedometer"), "the dials are drawn for the chase view, which cannot see them");
+        Assert.False(driver.IsShown("CabSpeedometer"), "the cab's dials are drawn for the chase view, which cannot see them");
         scene.Weather.CameraAds();
         Assert.Equal(new[] { 6, 6 }, Drawn(frames));
-        Assert.True(driver.IsShown("Speedometer") && driver.IsShown("RevCounter") && driver.IsShown("GearWindow"));
+        Assert.True(driver.IsShown("CabSpeedometer") && driver.IsShown("CabRevCounter") && driver.IsShown("CabGearWindow"));
         scene.Weather.CameraAds();
         Assert.Equal(new[] { 0, 0 }, Drawn(frames));
-        Assert.False(driver.IsShown("Speedometer"));
+        Assert.False(driver.IsShown("CabSpeedometer"));
     }
 
     [Theory]
@@ -232,7 +232,7 @@ public class CabTests
         Assert.Equal(lit, lamp.ActiveInHierarchy);
         // Inside the cab, in front of the driver, within reach of the dials.
         var light = lamp.GetComponent<Light>()!;
-        var dials = driver.Find("Speedometer").Transform.Position;
+        var dials = driver.Find("CabSpeedometer").Transform.Position;
         Assert.True(Vector3.Distance(lamp.Transform.Position, dials) < light.Range * 0.6f, "the dash lamp does not reach the dials");
     }
 }
@@ -245,16 +245,18 @@ public class CabInPlayTests
     {
         using var rig = new Longhaul.Game.Tests.Gameplay.GameplayRig(level: 1, beforeBoot: _ => MainmenuScript.Values.whethers = 0);
         rig.PastIntro();
-        var dial = rig.Driver.Find<Longhaul.Game.Gameplay.SpeedDial>();
+        var screen = rig.Driver.Find<Longhaul.Game.Gameplay.Dashboard>();
         var gauges = rig.Truck.GetComponentInChildren<CabGauges>()!;
-        Assert.Same(dial.car, gauges.car);
-        Assert.True(rig.Shown("SpeedDial"), "the on-screen dial shows in the chase view");
+        Assert.Same(gauges.car, Assert.IsType<Longhaul.Game.Gameplay.TruckDash>(screen.source).Car);
+        Assert.False(screen.Hidden);
+        Assert.True(rig.Shown("Speedometer") && rig.Shown("RevCounter"), "the on-screen dials show in the chase view");
         var hood = Longhaul.Game.Gameplay.PlayerColliding.Instance!.Truck_HoodCam!;
 
         rig.Driver.PressButton("HoodCameraButton");
         Assert.True(hood.ActiveInHierarchy);
         Assert.Same(hood.GetComponent<Camera>(), rig.Engine.RenderWorld.ScreenCamera());
-        Assert.False(rig.Shown("SpeedDial"), "the on-screen dial stays over the cab's dashboard");
+        Assert.True(screen.Hidden);
+        Assert.False(rig.Shown("Speedometer") || rig.Shown("RevCounter"), "the on-screen dials stay over the cab's dashboard");
         Assert.Equal(CabInstruments.FieldOfView, hood.GetComponent<Camera>()!.FieldOfView);
 
         rig.Driver.HoldKey(Key.W, 3);
@@ -266,7 +268,8 @@ public class CabInPlayTests
 
         rig.Driver.PressButton("HoodCameraButton");
         Assert.False(hood.ActiveSelf);
-        Assert.True(rig.Shown("SpeedDial"), "the on-screen dial is back with the chase view");
+        Assert.False(screen.Hidden);
+        Assert.True(rig.Shown("Speedometer") && rig.Shown("RevCounter"), "the on-screen dials are back with the chase view");
     }
 
     [Fact]

@@ -44,9 +44,6 @@ public static partial class GameplayScene
             viewCover = Cover(canvas, "ViewCover", "Changing the camera view..."),
         };
         if (gm.rccCamObj[0] is { } driving) weather.rccCamObj.Add(driving);
-        // The on-screen dial goes with the driving camera: in the cab the dashboard's own dials
-        // read the truck, and a second speedometer over them would only hide the road.
-        if (gm.rccCamObj[1] is { } dial) weather.rccCamObj.Add(dial);
 
         // The world is built after the scene, with a sun and a daylight haze of its own over the
         // scene's: the looks take its sun, the night its fog back, and its lamps join the others
