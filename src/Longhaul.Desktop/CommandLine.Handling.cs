@@ -43,18 +43,23 @@ public static partial class CommandLine
         var camera = ChoiceOption("--camera", new[] { "third-person", "hood", "top-down" }, "third-person");
         camera.Description = "With --watch: third-person, hood or top-down";
         camera.HelpName = "VIEW";
-        foreach (var o in new Option[] { truck, trailer, watch, frames, screenshot, camera }) command.Options.Add(o);
+        var load = ChoiceOption("--load", new[] { "loaded", "empty", "solo" }, "loaded");
+        load.Description = "With --watch: the trailer loaded or empty, or the tractor alone (default loaded)";
+        load.HelpName = "LOAD";
+        foreach (var o in new Option[] { truck, trailer, watch, frames, screenshot, camera, load }) command.Options.Add(o);
         command.SetAction(pr =>
         {
             var manoeuvre = pr.GetValue(watch);
             if (manoeuvre == null) return Handling(stdout, pr.GetValue(truck));
             var view = pr.GetValue(camera) switch { "hood" => CarCameraMode.Hood, "top-down" => CarCameraMode.TopDown, _ => CarCameraMode.ThirdPerson };
-            return Watch(stdout, pr.GetValue(truck) ?? 0, pr.GetValue(trailer), HandlingBench.Manoeuvres.First(m => m.Label() == manoeuvre), pr.GetValue(frames), pr.GetValue(screenshot), view);
+            var chosen = HandlingBench.Manoeuvres.First(m => m.Label() == manoeuvre);
+            var carrying = HandlingBench.IsSolo(chosen) ? HandlingLoad.Solo : pr.GetValue(load) switch { "empty" => HandlingLoad.Empty, "solo" => HandlingLoad.Solo, _ => HandlingLoad.Loaded };
+            return Watch(stdout, pr.GetValue(truck) ?? 0, pr.GetValue(trailer), chosen, carrying, pr.GetValue(frames), pr.GetValue(screenshot), view);
         });
         return command;
     }
 
-    static int Watch(TextWriter stdout, int truck, int trailer, HandlingManoeuvre manoeuvre, int frames, string? screenshot, CarCameraMode view)
+    static int Watch(TextWriter stdout, int truck, int trailer, HandlingManoeuvre manoeuvre, HandlingLoad load, int frames, string? screenshot, CarCameraMode view)
     {
         if ((uint)trailer >= (uint)TrailerTemplates.Count)
         {
@@ -66,7 +71,7 @@ public static partial class CommandLine
             stdout.WriteLine("longhaul: --watch needs a display; run it from a desktop session or under xvfb-run -a");
             return ExitCodes.NoDisplay;
         }
-        using var stage = HandlingBench.Stage(truck, trailer, manoeuvre);
+        using var stage = HandlingBench.Stage(truck, trailer, manoeuvre, load);
         stdout.WriteLine(HandlingRun.Header);
         stdout.WriteLine(stage.Run.Line);
         stage.Camera.cameraMode = view;

@@ -1,5 +1,6 @@
 using Longhaul.Game.Ads;
 using Longhaul.Platform;
+using Longhaul.Platform.Physics;
 using Longhaul.Platform.Vehicles;
 
 namespace Longhaul.Game.Frontend;
@@ -81,12 +82,14 @@ public sealed partial class WhetherGP : Component
     public void Day_Funy()
     {
         looks.Day();
+        Ground(GroundWeather.Dry);
         LoadingadBg?.SetActive(false);
     }
 
     public void OnOffRain_Fun()
     {
         looks.Rain();
+        Ground(GroundWeather.Wet);
         LoadingadBg?.SetActive(false);
     }
 
@@ -99,8 +102,15 @@ public sealed partial class WhetherGP : Component
     public void Snow_fun()
     {
         looks.Snow();
+        Ground(GroundWeather.Snow);
         LoadingadBg?.SetActive(false);
     }
+
+    /// <summary>
+    /// The tyres feel the weather: rain wets every surface, snow covers it, a clear day dries it.
+    /// Night leaves the ground as the look before it left it, as it keeps that look's rain or snow.
+    /// </summary>
+    void Ground(GroundWeather weather) => PhysicsWorld.Of(Engine).Weather = weather;
 
     // Buying a look: the reward shows the cover and the look follows it 3.5 s later.
     public void DaySelectAds() => Buy(delayDay);

@@ -101,9 +101,10 @@ public sealed class SoundDrive : IDisposable
     {
         bool ok = true;
         ok &= Hold("idle", 3.0, () => Pedals(0, 0, 0, steer: true), frame);
-        // With a loaded trailer the track's bends hold the rig near 60 km/h: full throttle ends at
-        // the top speed or after its time, whichever comes first.
-        Until("full throttle", FullThrottleSeconds, () => Car.speed >= TopSpeed, () => Pedals(1, 0, 0, steer: true), frame);
+        // Full throttle ends at the top speed or after its time, whichever comes first. A loaded
+        // rig may not wind on the lock the track's bends want at speed: well over what the
+        // follower would take a bend at, the foot comes off for it, as a driver's would.
+        Until("full throttle", FullThrottleSeconds, () => Car.speed >= TopSpeed, () => Pedals(1, 0, 0, steer: true, liftForBends: true), frame);
         ok &= Hold("lift off", 4.0, () => Pedals(0, 0, 0, steer: true), frame);
         ok &= Until("brake", 30, () => Car.speed < 0.5f, () => Pedals(0, 1, 0, steer: true), frame);
         ok &= Until("select reverse", 5, () => Car.direction < 0, () => Pedals(0, 1, 0, steer: false), frame);
@@ -145,10 +146,14 @@ public sealed class SoundDrive : IDisposable
         frame?.Invoke(this);
     }
 
-    void Pedals(float throttle, float brake, float handbrake, bool steer)
+    /// <summary>How hard the follower must want to brake for a bend (5 km/h over its speed for it) before the full-throttle phase lifts.</summary>
+    const float BendLift = 0.5f;
+
+    void Pedals(float throttle, float brake, float handbrake, bool steer, bool liftForBends = false)
     {
         if (steer) follower.Step(Car);
         else Car.steerInput = 0f;
+        if (liftForBends && Car.brakeInput > BendLift) throttle = 0f;
         Car.throttleInput = throttle;
         Car.brakeInput = brake;
         Car.handbrakeInput = handbrake;

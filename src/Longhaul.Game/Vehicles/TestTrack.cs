@@ -97,7 +97,7 @@ public static partial class TestTrack
         var ground = new SceneObject(engine, "Ground");
         var groundMesh = GroundMesh();
         ground.AddComponent(new MeshRenderer { Mesh = groundMesh, Material = new Material(Color.White, "grass") { MainTexture = Textures.Grass() }, CastShadows = false });
-        ground.AddComponent(new MeshCollider { SharedMesh = groundMesh });
+        ground.AddComponent(new MeshCollider { SharedMesh = groundMesh, Surface = GroundSurface.Grass });
 
         var road = new SceneObject(engine, "Road");
         var roadMesh = Strip(line, -RoadWidth / 2, RoadWidth / 2, RoadLift, "track road");
@@ -109,7 +109,8 @@ public static partial class TestTrack
         {
             float inner = side * RoadWidth / 2, outer = side * (RoadWidth / 2 + ShoulderWidth);
             var strip = Strip(line, MathF.Min(inner, outer), MathF.Max(inner, outer), RoadLift * 0.6f, "shoulder");
-            new SceneObject(engine, side < 0 ? "ShoulderLeft" : "ShoulderRight").AddComponent(new MeshRenderer { Mesh = strip, Material = gravel, CastShadows = false });
+            var shoulder = new SceneObject(engine, side < 0 ? "ShoulderLeft" : "ShoulderRight");
+            shoulder.AddComponent(new MeshRenderer { Mesh = strip, Material = gravel, CastShadows = false });
         }
     }
 }

@@ -19,7 +19,13 @@ public sealed class Trailer : Component
     /// <summary>The kingpin, in the trailer's frame: the point that sits on the truck's fifth wheel.</summary>
     public Vector3 kingpin;
 
-    /// <summary>Brake torque per wheel at the truck's full brake, N·m.</summary>
+    /// <summary>The trailer's own weight, kilograms (0: whatever its body weighs).</summary>
+    public float tare;
+
+    /// <summary>What its load weighs when it carries one, kilograms.</summary>
+    public float load;
+
+    /// <summary>Brake torque per wheel at the truck's full brake with the trailer loaded, N·m; less in proportion when lighter (the load-sensing valve).</summary>
     public float brakeTorque = 6000f;
 
     /// <summary>Brake torque per wheel while uncoupled, N·m.</summary>
@@ -52,6 +58,21 @@ public sealed class Trailer : Component
 
     protected override void Awake() => hitch = GetComponent<Hitch>() ?? SceneObject.AddComponent(new Hitch());
 
+    /// <summary>Whether the trailer carries its load: its body weighs <see cref="tare"/> plus <see cref="load"/>, or the tare alone.</summary>
+    public bool Loaded
+    {
+        get => Body is not { } b || tare <= 0f || b.Mass > tare + load * 0.5f;
+        set
+        {
+            if (Body is { } b && tare > 0f) b.Mass = value ? tare + load : tare;
+        }
+    }
+
+    /// <summary>Share of the loaded brake torque this trailer's weight calls for, 0 to 1.</summary>
+    float BrakeShare => Body is { } b && tare > 0f && load > 0f ? Math.Clamp(b.Mass / (tare + load), 0.2f, 1f) : 1f;
+
+    float[] antiLock = Array.Empty<float>();
+
     /// <summary>
     /// Couples to <paramref name="car"/>'s fifth wheel where the trailer stands now; if the
     /// kingpin is off the plate, the hitch draws the two together.
@@ -71,14 +92,16 @@ public sealed class Trailer : Component
     /// <summary>Most swing a coupling allows even where nothing meets, degrees.</summary>
     const float MostSwing = 160f;
 
-    /// <summary>Margin kept between the trailer's front and the cab at full swing, degrees.</summary>
-    const float StopMargin = 1.5f;
+    /// <summary>How far past the contact the joint's own backstop stands, degrees.</summary>
+    const float StopMargin = 2f;
 
     /// <summary>The swing at which this trailer's front comes up against <paramref name="car"/>'s cab, less a margin, degrees.</summary>
     float JackknifeStop(CarController car, Vector3 plate)
     {
         JackknifeAngle = HitchClearance.FreeYaw(Boxes(car.SceneObject), Boxes(SceneObject), plate, kingpin, MostSwing);
-        return Math.Clamp(JackknifeAngle - StopMargin, 5f, MostSwing);
+        // The stop is the contact itself; the joint's limit stands a little beyond it, only for
+        // a blow so hard the contact gives (the solver never passes both).
+        return Math.Clamp(JackknifeAngle + StopMargin, 5f, MostSwing);
     }
 
     /// <summary>
@@ -142,11 +165,27 @@ public sealed class Trailer : Component
             bars.Apply(own, antiRoll);
         }
         var pulling = Truck;
-        float brake = pulling != null ? pulling.appliedBrake * brakeTorque : parkingBrakeTorque;
+        float brake = pulling != null ? pulling.appliedBrake * brakeTorque * BrakeShare : parkingBrakeTorque;
+        if (antiLock.Length != wheels.Length)
+        {
+            antiLock = new float[wheels.Length];
+            Array.Fill(antiLock, 1f);
+        }
+        float dt = Time.DeltaTime;
+        float moving = own != null ? MathF.Sign(Vector3.Dot(own.Velocity, Transform.Forward)) : 0f;
         for (int i = 0; i < wheels.Length; i++)
         {
-            wheels[i].Collider.MotorTorque = 0f;
-            wheels[i].Collider.BrakeTorque = brake;
+            var c = wheels[i].Collider;
+            c.MotorTorque = 0f;
+            WheelHit hit = default;
+            // The trailer's own anti-lock: a wheel sliding under the service brake is eased off
+            // until it rolls again, so a hard stop keeps the trailer in line behind the truck.
+            bool abs = pulling != null && brake > 0f && pulling.handbrakeInput < 0.05f && moving != 0f && c.GetGroundHit(out hit);
+            bool locking = abs && hit.ForwardSlip * moving < -0.25f;
+            antiLock[i] = locking ? MathF.Max(0.2f, antiLock[i] - 6f * dt) : MathF.Min(1f, antiLock[i] + 3f * dt);
+            // Nor more than the tyre holds under its load on this surface.
+            float most = abs ? hit.Force * c.GroundGrip * c.ForwardFriction.ExtremumValue * c.ForwardFriction.Stiffness * c.Radius * 1.05f : float.PositiveInfinity;
+            c.BrakeTorque = pulling != null ? MathF.Min(brake, most) * antiLock[i] : brake;
         }
     }
 

@@ -31,17 +31,21 @@ public static class TrailerTemplates
     /// <summary>Anti-roll stiffness per axle as a share of the trailer's weight, newtons per unit of travel difference.</summary>
     const float AntiRollShare = 0.6f;
 
+    /// <summary>The trailers' own weight, and what their load adds, kilograms: loaded, either makes a 38 to 43 t rig with any of the trucks.</summary>
+    internal const float FlatbedTare = 7000f, FlatbedLoad = 23000f, ContainerTare = 8500f, ContainerLoad = 23500f;
+
     internal static void Register(Engine engine, TruckTemplates.Shared shared)
     {
         var flatbed = TrailerBody.Flatbed();
         var container = TrailerBody.Container();
         var wheel = WheelMeshes.Dual(WheelRadius, new Color(0.8f, 0.81f, 0.82f), "trailer");
-        engine.Resources.Register("Trailer/0", root => Build(root, "Trailer0", flatbed, wheel, shared, mass: 7000f, comHeight: 1.35f));
-        engine.Resources.Register("Trailer/1", root => Build(root, "Trailer1", container, wheel, shared, mass: 9000f, comHeight: 1.6f));
+        engine.Resources.Register("Trailer/0", root => Build(root, "Trailer0", flatbed, wheel, shared, FlatbedTare, FlatbedLoad, comHeight: 1.35f));
+        engine.Resources.Register("Trailer/1", root => Build(root, "Trailer1", container, wheel, shared, ContainerTare, ContainerLoad, comHeight: 1.6f));
     }
 
-    static void Build(SceneObject root, string name, TrailerArt art, WheelArt wheel, TruckTemplates.Shared shared, float mass, float comHeight)
+    static void Build(SceneObject root, string name, TrailerArt art, WheelArt wheel, TruckTemplates.Shared shared, float tare, float cargo, float comHeight)
     {
+        float mass = tare + cargo;
         root.Name = name;
         root.Tag = "Trailer";
         foreach (var (centre, size) in art.Colliders) root.AddComponent(new BoxCollider { Center = centre, Size = size });
@@ -72,7 +76,10 @@ public static class TrailerTemplates
         {
             wheels = wheels.ToArray(),
             kingpin = new Vector3(0, PlateHeight, KingpinZ),
-            brakeTorque = mass * 9.81f * 0.4f * WheelRadius / wheels.Count,
+            tare = tare,
+            load = cargo,
+            // Sized on what its own axles carry: the rest of its weight is on the truck's, whose brakes have it.
+            brakeTorque = mass * 9.81f * 0.55f * TruckTemplates.BrakingG * WheelRadius / wheels.Count,
             parkingBrakeTorque = mass * 9.81f * 0.8f * WheelRadius / wheels.Count,
             brakeLightMaterial = brakeLamp,
             // The axles are rigid beams under air bags: together they resist roll far more than the springs alone.

@@ -48,6 +48,7 @@ internal static partial class TruckBody
             float x = (i == 0 ? 1f : -1f) * (s.CabHalfWidth - 0.1f);
             colliders.Add(Span(new(x - 0.15f, k.FrameTop - 0.2f, cab.StackZ - 0.15f), new(x + 0.15f, s.RoofHeight + 0.5f, cab.StackZ + 0.15f)));
         }
+        colliders.AddRange(SideExtenders(k));
         var shifted = colliders.Select(c => (c.Item1 with { Z = c.Item1.Z - s.Wheelbase / 2 }, c.Item2)).ToList();
 
         Vector3 Shift(Vector3 p) => p with { Z = p.Z - s.Wheelbase / 2 };
@@ -184,6 +185,35 @@ internal static partial class TruckBody
             k.Markers.Box(new(side * 1.12f, y, z), new(0.06f, 0.09f, 0.04f), Palette.LampAmber);
         }
     }
+
+    /// <summary>
+    /// The cab's side extenders: panels flaring from the cab's back corners toward the trailer,
+    /// as a tractor has to smooth the air over the gap, standing just outside a trailer's width.
+    /// A trailer's front corners swing round the plate inside that width and never reach them;
+    /// only a fold to about a right angle lays the trailer's side across the truck ahead of the
+    /// plate, and that side meets the end of one of them: the jackknife stop is that contact.
+    /// </summary>
+    static IEnumerable<(Vector3, Vector3)> SideExtenders(Kit k)
+    {
+        var s = k.S;
+        float back = s.CabBack + s.Sleeper;
+        float end = s.FifthWheel - ExtenderReach;
+        float bottom = k.FrameTop + 0.25f, top = MathF.Min(s.RoofHeight - 0.2f, bottom + 1.6f);
+        foreach (float side in new float[] { -1f, 1f })
+        {
+            var min = new Vector3(side > 0 ? ExtenderInner : -ExtenderOuter, bottom, back - 0.05f);
+            var max = new Vector3(side > 0 ? ExtenderOuter : -ExtenderInner, top, end);
+            k.Body.Box((min + max) / 2, max - min, s.Paint);
+            yield return Span(min, max);
+        }
+    }
+
+    /// <summary>
+    /// How far ahead of the plate the extenders end, and how far from the middle they stand,
+    /// metres. A trailer's side, folded square, lies a half-width (1.2 to 1.25 m) ahead of the
+    /// plate; ending a little short of that, they meet it a degree or two before the right angle.
+    /// </summary>
+    internal const float ExtenderReach = 1.12f, ExtenderInner = 1.28f, ExtenderOuter = 1.42f;
 
     static void Stacks(Kit k, Cab cab)
     {

@@ -33,6 +33,7 @@ internal sealed record TruckDesign
     public required float MaxRpm { get; init; }
     public required float[] Gears { get; init; }
     public required float FinalRatio { get; init; }
+    /// <summary>Where the speed limiter cuts the fuel, km/h: 90 for every truck, as the law has it for heavy goods vehicles.</summary>
     public required float MaxSpeed { get; init; }
 
     public required float WheelRadius { get; init; }
@@ -80,11 +81,11 @@ internal sealed record TruckDesign
             Trim = new Color(0.14f, 0.14f, 0.16f),
             Rim = new Color(0.86f, 0.87f, 0.88f),
             Mass = 6200f,
-            MaxTorque = 620f,
+            MaxTorque = 1700f,
             MaxRpm = 2500f,
             Gears = new[] { 6.4f, 3.9f, 2.5f, 1.65f, 1.2f, 0.92f },
             FinalRatio = 4.3f,
-            MaxSpeed = 100f,
+            MaxSpeed = 90f,
             WheelRadius = 0.47f,
             RearAxles = new[] { 3.7f },
             FrameFront = -1.35f,
@@ -103,11 +104,11 @@ internal sealed record TruckDesign
             Trim = new Color(0.85f, 0.86f, 0.88f),
             Rim = new Color(0.9f, 0.91f, 0.92f),
             Mass = 8600f,
-            MaxTorque = 900f,
+            MaxTorque = 2300f,
             MaxRpm = 2100f,
             Gears = new[] { 7.2f, 4.7f, 3.1f, 2.1f, 1.45f, 1f, 0.78f },
             FinalRatio = 3.7f,
-            MaxSpeed = 115f,
+            MaxSpeed = 90f,
             WheelRadius = 0.52f,
             RearAxles = new[] { 5.3f },
             FrameFront = -1.6f,
@@ -127,11 +128,11 @@ internal sealed record TruckDesign
             Trim = new Color(0.1f, 0.52f, 0.3f),
             Rim = new Color(0.72f, 0.74f, 0.76f),
             Mass = 7400f,
-            MaxTorque = 720f,
+            MaxTorque = 2000f,
             MaxRpm = 2200f,
             Gears = new[] { 6.8f, 4.3f, 2.8f, 1.85f, 1.3f, 1f },
             FinalRatio = 3.9f,
-            MaxSpeed = 110f,
+            MaxSpeed = 90f,
             WheelRadius = 0.5f,
             RearAxles = new[] { 3.9f },
             FrameFront = -1.45f,
@@ -151,11 +152,11 @@ internal sealed record TruckDesign
             Trim = new Color(0.1f, 0.1f, 0.11f),
             Rim = new Color(0.18f, 0.18f, 0.2f),
             Mass = 11500f,
-            MaxTorque = 1080f,
+            MaxTorque = 2500f,
             MaxRpm = 2000f,
             Gears = new[] { 8.5f, 5.6f, 3.7f, 2.5f, 1.7f, 1.2f, 0.9f },
             FinalRatio = 3.9f,
-            MaxSpeed = 95f,
+            MaxSpeed = 90f,
             WheelRadius = 0.55f,
             RearAxles = new[] { 5.0f, 6.4f },
             FrameFront = -1.75f,

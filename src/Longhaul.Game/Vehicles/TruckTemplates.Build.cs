@@ -15,8 +15,17 @@ public static partial class TruckTemplates
     /// <summary>Share of the travel a spring gives under its design load.</summary>
     const float DesignSag = 0.35f;
 
-    /// <summary>Weight a coupled trailer puts on the fifth wheel, newtons: the rear springs are sized with it.</summary>
-    const float KingpinLoad = 40000f;
+    /// <summary>Weight a coupled loaded trailer puts on the fifth wheel, newtons: the rear springs and the brakes are sized with it.</summary>
+    const float KingpinLoad = 130000f;
+
+    /// <summary>Deceleration the service brakes are sized for, in g: a loaded rig stops from 80 km/h in about 50 m on a dry road.</summary>
+    internal const float BrakingG = 0.6f;
+
+    /// <summary>Radius of the circle the outer front wheel runs on at full lock, metres: what the steering lock is cut to.</summary>
+    internal const float TurningRadius = 12f;
+
+    /// <summary>Sideways acceleration the lock at speed is held to, m/s².</summary>
+    const float CarriedLateral = 2.5f;
 
     /// <summary>Share of the truck's own weight on the front axle.</summary>
     const float FrontShare = 0.58f;
@@ -57,7 +66,9 @@ public static partial class TruckTemplates
         float frontLoad = s.Mass * 9.81f * FrontShare / 2;
         float rearLoad = (s.Mass * 9.81f * (1f - FrontShare) + KingpinLoad) / (2 * s.RearAxles.Length);
         int wheelCount = 2 + 2 * s.RearAxles.Length;
-        float brake = s.Mass * 9.81f * 0.42f * s.WheelRadius / wheelCount;
+        // Sized on the axles' loads with a loaded trailer on the plate; the anti-lock keeps a
+        // bobtail tractor's lighter wheels rolling.
+        float brake = (s.Mass * 9.81f + KingpinLoad) * BrakingG * s.WheelRadius / wheelCount;
         foreach (float side in new float[] { -1f, 1f })
             wheels.Add(Wheel(wheelRoot, side < 0 ? "FL" : "FR", new Vector3(side * s.FrontTrack, 0, -half), side, kind.Front, kind.Tyre, shared.Paint, frontLoad,
                 steers: true, drives: false));
@@ -78,13 +89,22 @@ public static partial class TruckTemplates
             minEngineRPM = s.MaxRpm * 0.3f,
             launchRPM = s.MaxRpm * 0.55f,
             gearShiftUpRPM = s.MaxRpm * 0.9f,
-            gearShiftDownRPM = s.MaxRpm * 0.9f / step * 0.85f,
+            gearShiftUpLightRPM = s.MaxRpm * 0.68f,
+            gearShiftDownRPM = s.MaxRpm * 0.68f / step * 0.85f,
+            kickDownRPM = s.MaxRpm * 0.62f,
+            engineBraking = 0.12f,
+            exhaustBraking = 0.6f,
+            // A heavy box's change takes a good half-second, the drive cut all the while.
+            gearShiftingDelay = 0.6f,
+            brakeBuildUpTime = 0.4f,
             gearRatios = (float[])s.Gears.Clone(),
             finalRatio = s.FinalRatio,
             maxSpeed = s.MaxSpeed,
             brakeTorque = brake,
             handbrakeTorque = brake * 4f,
-            steerAngle = s.Style == CabStyle.Heavy ? 30f : 34f,
+            steerAngle = FullLock(s),
+            steerLateralAcceleration = CarriedLateral,
+            maxReverseSpeed = 6f,
             antiRoll = s.Mass * 9.81f * 0.35f,
             airDrag = s.Style == CabStyle.CabOver ? 3.2f : 3.6f,
         });
@@ -106,6 +126,12 @@ public static partial class TruckTemplates
             tyreMaterial = kind.Tyre,
         });
     }
+
+    /// <summary>
+    /// The lock that puts the outer front wheel on a circle of <see cref="TurningRadius"/>: the
+    /// inner wheel turns about the rear axles' middle at the wheelbase's distance, degrees.
+    /// </summary>
+    internal static float FullLock(TruckDesign s) => MathF.Asin(s.Wheelbase / (TurningRadius - s.FrontTrack)) * (180f / MathF.PI);
 
     /// <summary>
     /// A wheel: the collider's mount where the wheel centre sits at rest under its design load,

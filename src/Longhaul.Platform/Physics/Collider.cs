@@ -47,6 +47,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>What a wheel standing on this collider rolls on (a road, gravel, grass); asphalt unless told.</summary>
+    public Physics.GroundSurface Surface { get; set; }
+
     /// <summary>The body this collider moves with, or null while it is static.</summary>
     public Rigidbody? AttachedRigidbody => Body?.Owner;
 

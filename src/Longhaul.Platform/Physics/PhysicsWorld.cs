@@ -102,6 +102,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IFrameSystem, IDi
     /// <summary>Steps simulated so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>What the weather has laid on the ground: the tyres of every wheel grip by it and by the surface under them.</summary>
+    public GroundWeather Weather { get; set; }
+
     /// <summary>Advances the simulation by <paramref name="dt"/> seconds of game time.</summary>
     public void Step(float dt)
     {

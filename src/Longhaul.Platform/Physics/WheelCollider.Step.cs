@@ -166,7 +166,9 @@ public sealed partial class WheelCollider
         // hold the wheel still while the road stops the body holds it (a parked truck on a slope
         // stays put); otherwise the brake slips at its full torque and the wheel rolls with the
         // ground as far as grip allows.
-        float gripLimit = load * ForwardFriction.GripLimit(groundHit.ForwardSlip) * dt;
+        float grip = SurfaceGrip.Of(ground.Collider.Surface, body.World.Weather);
+        GroundGrip = grip;
+        float gripLimit = load * grip * ForwardFriction.GripLimit(groundHit.ForwardSlip) * dt;
         float brakeLimit = brake * dt;
         float response = radius * radius / inertia + 1f / forwardMass;
         float roadImpulse = Math.Clamp(-forwardDue * forwardMass, -gripLimit, gripLimit);
@@ -185,12 +187,12 @@ public sealed partial class WheelCollider
         float sideSlip = sideSpeed / MathF.Max(MathF.Abs(forwardSpeed), MinSlipSpeed);
         float curve = SidewaysFriction.Evaluate(sideSlip);
         float holding = Math.Clamp(1f - MathF.Abs(forwardSpeed) / HoldingSpeed, 0f, 1f);
-        float sideLimit = load * (curve + (SidewaysFriction.Peak - curve) * holding) * dt;
+        float sideLimit = load * grip * (curve + (SidewaysFriction.Peak - curve) * holding) * dt;
         float sideImpulse = -MathF.Sign(sideDue) * MathF.Min(sideLimit, sideMass * MathF.Abs(sideDue));
 
         // Both together cannot exceed what the tyre holds at best. A held wheel's drive goes into
         // the obstacle, not the body, and leaves the tyre its grip across.
-        float most = load * MathF.Max(ForwardFriction.Peak, SidewaysFriction.Peak) * dt;
+        float most = load * grip * MathF.Max(ForwardFriction.Peak, SidewaysFriction.Peak) * dt;
         if (IsHeld && roadImpulse * drive > 0f) roadImpulse = 0f;
         float total = MathF.Sqrt(roadImpulse * roadImpulse + sideImpulse * sideImpulse);
         if (total > most && total > 0f)

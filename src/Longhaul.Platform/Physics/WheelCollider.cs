@@ -66,6 +66,12 @@ public sealed partial class WheelCollider : Component
     /// <summary>The body the wheel pushes, once found.</summary>
     public Rigidbody? AttachedRigidbody => rigidbody;
 
+    /// <summary>
+    /// Share of a dry road's grip the tyre had in the last step, from the surface under it and the
+    /// world's weather (see <see cref="SurfaceGrip"/>); 1 while in the air.
+    /// </summary>
+    public float GroundGrip { get; private set; } = 1f;
+
     /// <summary>How far the wheel centre hangs below the top of the suspension, metres.</summary>
     public float SuspensionTravel => travel;
 

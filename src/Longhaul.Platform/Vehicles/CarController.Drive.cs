@@ -25,6 +25,9 @@ public sealed partial class CarController
     const float LockSlip = 0.25f;
 
     float reverseTimer;
+    float limiterBrake;
+    float brakePedal;
+    float pull = 1f;
     float driveDemand;
     float brakeDemand;
     bool holding;
@@ -39,21 +42,41 @@ public sealed partial class CarController
         ReadInputs();
         var velocity = body.Velocity;
         var turn = body.Rotation;
+        float lastForward = forwardSpeed;
         forwardSpeed = Vector3.Dot(velocity, Vector3.Transform(-Vector3.UnitZ, turn));
         speed = velocity.Length() * 3.6f;
+        // Smoothed over about a second: a gear change's gap in the drive must not read as a climb.
+        if (dt > 0f) pull += ((forwardSpeed - lastForward) / dt - pull) * MathF.Min(1f, dt * 1.2f);
 
         SelectDirection(dt);
         driveDemand = direction > 0 ? throttleInput : brakeInput;
-        brakeDemand = direction > 0 ? brakeInput : throttleInput;
+        brakePedal = direction > 0 ? brakeInput : throttleInput;
+        brakeDemand = BrakePressure(brakePedal, dt);
+        // The limiter holds its speed downhill too: past it with the foot off, once the engine's
+        // braking has run out of gears, the service brakes take the rest, gently.
+        limiterBrake = direction > 0 && driveDemand < 0.05f && brakeDemand < 0.05f ? Math.Clamp((speed - maxSpeed + 0.5f) / 1.5f, 0f, 0.3f) : 0f;
         if (!engineRunning) driveDemand = 0f;
 
         float drivenRpm = DrivenWheelRpm();
-        driveTrain.StepGearbox(dt, RoadRpm(), driveDemand, MathF.Abs(forwardSpeed) < Standstill);
+        driveTrain.StepGearbox(dt, RoadRpm(), driveDemand, MathF.Abs(forwardSpeed) < Standstill, pull, direction > 0 && speed > maxSpeed - 6f);
         driveTrain.StepEngine(dt, drivenRpm, driveDemand, SpeedGovernor());
         ApplyWheelTorques(dt);
         Steer(dt);
         Stabilise(body, velocity, turn);
     }
+
+    /// <summary>
+    /// Air brakes take a moment to build their pressure: the brake follows the pedal down over
+    /// <see cref="brakeBuildUpTime"/>, and lets off at once.
+    /// </summary>
+    float BrakePressure(float pedal, float dt)
+    {
+        if (brakeBuildUpTime <= 0f || pedal <= brakePressure) brakePressure = pedal;
+        else brakePressure = MathF.Min(pedal, brakePressure + dt / brakeBuildUpTime);
+        return brakePressure;
+    }
+
+    float brakePressure;
 
     void ReadInputs()
     {
@@ -105,15 +128,16 @@ public sealed partial class CarController
         float hold = driveDemand < 0.05f && brakeDemand < 0.05f && MathF.Abs(forwardSpeed) < Standstill ? brakeTorque * HoldBrakeShare : 0f;
         holding = driveDemand < 0.05f && MathF.Abs(forwardSpeed) < Standstill && (hold > 0f || brakeDemand > 0.05f || handbrakeInput > 0.05f);
         float moving = MathF.Sign(forwardSpeed);
-        brakeLightsOn = brakeDemand > 0.05f || handbrakeInput > 0.05f;
-        appliedBrake = MathF.Max(MathF.Max(brakeDemand, hold > 0f ? HoldBrakeShare : 0f), handbrakeInput);
+        // The lamps light with the pedal's switch, before the air has built up.
+        brakeLightsOn = brakePedal > 0.05f || handbrakeInput > 0.05f;
+        appliedBrake = MathF.Max(MathF.Max(MathF.Max(brakeDemand, limiterBrake), hold > 0f ? HoldBrakeShare : 0f), handbrakeInput);
 
         for (int i = 0; i < wheels.Length; i++)
         {
             var w = wheels[i];
             var c = w.Collider;
             float motor = w.Drives ? perDrivenWheel : 0f;
-            float brake = brakeDemand * brakeTorque;
+            float brake = MathF.Max(brakeDemand, limiterBrake) * brakeTorque;
             if (w.Drives) brake += engineDrag;
             brake = MathF.Max(brake, hold);
             float handbrake = w.Handbrake ? handbrakeInput * handbrakeTorque : 0f;
@@ -124,19 +148,30 @@ public sealed partial class CarController
             {
                 // No more torque than the tyre can put down under its present load, and less
                 // still while it spins: a light wheel under a truck's first gear spins up in a step.
-                float grip = grounded ? hit.Force * c.ForwardFriction.ExtremumValue * c.ForwardFriction.Stiffness * c.Radius * 1.05f : 0f;
+                float grip = grounded ? TyreHold(c, hit) : 0f;
                 motor = Math.Clamp(motor, -grip, grip);
                 if (grounded && hit.ForwardSlip * MathF.Sign(motor) > TractionSlip) traction[i] = MathF.Max(0.3f, traction[i] - 5f * dt);
                 else traction[i] = MathF.Min(1f, traction[i] + 2f * dt);
             }
             else traction[i] = 1f;
-            if (antiLockBrakes && brake > 0f && handbrake == 0f && grounded && moving != 0f && hit.ForwardSlip * moving < -LockSlip) antiLock[i] = MathF.Max(0.2f, antiLock[i] - 6f * dt);
+            if (antiLockBrakes && brake > 0f && handbrake == 0f && grounded && moving != 0f)
+            {
+                // The anti-lock never asks more of a tyre than it can hold under its load, on this
+                // surface: on snow the valve's least opening would still lock a wheel otherwise.
+                brake = MathF.Min(brake, TyreHold(c, hit));
+                if (hit.ForwardSlip * moving < -LockSlip) antiLock[i] = MathF.Max(0.2f, antiLock[i] - 6f * dt);
+                else antiLock[i] = MathF.Min(1f, antiLock[i] + 3f * dt);
+            }
             else antiLock[i] = MathF.Min(1f, antiLock[i] + 3f * dt);
 
             c.MotorTorque = motor * traction[i];
             c.BrakeTorque = MathF.Max(brake * antiLock[i], handbrake);
         }
     }
+
+    /// <summary>Most torque the tyre of <paramref name="c"/> puts on the ground now, N·m: its load times its grip, at its radius.</summary>
+    internal static float TyreHold(WheelCollider c, in WheelHit hit) =>
+        hit.Force * c.GroundGrip * c.ForwardFriction.ExtremumValue * c.ForwardFriction.Stiffness * c.Radius * 1.05f;
 
     void Steer(float dt)
     {
@@ -157,8 +192,21 @@ public sealed partial class CarController
     public float SteerLimit()
     {
         float k = highSpeedSteerAngleAtSpeed > 0f ? Math.Clamp(speed / highSpeedSteerAngleAtSpeed, 0f, 1f) : 1f;
-        return steerAngle + (highSpeedSteerAngle - steerAngle) * k;
+        float limit = steerAngle + (highSpeedSteerAngle - steerAngle) * k;
+        if (steerLateralAcceleration > 0f && wheelbase > 0f)
+        {
+            // The lock that would turn the rig at no more than the lateral acceleration it can
+            // carry without lifting its wheels or folding: a truck's steering is slow and geared
+            // low, and no driver of a loaded rig winds on more than this at speed.
+            float v = MathF.Abs(forwardSpeed);
+            float carried = v > 0.5f ? MathF.Atan(wheelbase * steerLateralAcceleration / (v * v)) * (180f / MathF.PI) : steerAngle;
+            limit = MathF.Min(steerAngle, MathF.Max(MathF.Min(limit, carried), MinimumLock));
+        }
+        return limit;
     }
+
+    /// <summary>The lock the lateral-acceleration rule always leaves, degrees: enough to follow a motorway's bend.</summary>
+    const float MinimumLock = 1.5f;
 
     /// <summary>Ratio of the gear in use; negative in reverse.</summary>
     public float GearRatio()

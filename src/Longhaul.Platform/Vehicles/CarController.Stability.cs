@@ -21,6 +21,23 @@ public sealed partial class CarController
     float[] antiLock = Array.Empty<float>();
     AntiRollBars? bars;
     int driveCount;
+    float wheelbase;
+
+    /// <summary>From the steered axle to the middle of the driven ones (or of the others), metres along the body; 0 without both.</summary>
+    float Wheelbase()
+    {
+        float steered = 0f, rest = 0f;
+        int ns = 0, nr = 0;
+        bool anyDriven = false;
+        for (int i = 0; i < wheels.Length; i++) anyDriven |= wheels[i].Drives && !wheels[i].Steers;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            float z = Transform.InverseTransformDirection(wheels[i].Collider.Transform.Position - Transform.Position).Z;
+            if (wheels[i].Steers) { steered += z; ns++; }
+            else if (!anyDriven || wheels[i].Drives) { rest += z; nr++; }
+        }
+        return ns > 0 && nr > 0 ? MathF.Abs(rest / nr - steered / ns) : 0f;
+    }
 
     void Stabilise(Rigidbody body, Vector3 velocity, Quaternion turn)
     {
@@ -73,6 +90,7 @@ public sealed partial class CarController
         driveCount = 0;
         for (int i = 0; i < n; i++)
             if (wheels[i].Drives) driveCount++;
+        wheelbase = Wheelbase();
 
         var colliders = new WheelCollider[n];
         for (int i = 0; i < n; i++) colliders[i] = wheels[i].Collider;

@@ -33,6 +33,12 @@ public sealed partial class CarController
     /// <summary>Engine speed at which the box changes up under throttle, rpm.</summary>
     public float gearShiftUpRPM = 2050f;
 
+    /// <summary>Engine speed at which it changes up under a light foot, rpm (a gentle start goes through the gears early).</summary>
+    public float gearShiftUpLightRPM = 1500f;
+
+    /// <summary>Below this engine speed a floored pedal takes the gear below (kick-down), rpm.</summary>
+    public float kickDownRPM = 1300f;
+
     /// <summary>Engine speed at which it changes down, rpm.</summary>
     public float gearShiftDownRPM = 1050f;
 
@@ -41,6 +47,9 @@ public sealed partial class CarController
 
     /// <summary>Drag of the closed-throttle engine, as a share of <see cref="maxEngineTorque"/>.</summary>
     public float engineBraking = 0.12f;
+
+    /// <summary>Drag of the exhaust brake on a lift-off high in the revs, as a share of <see cref="maxEngineTorque"/>, on top of <see cref="engineBraking"/>.</summary>
+    public float exhaustBraking = 0f;
 
     /// <summary>Whether the engine runs from the moment the vehicle wakes.</summary>
     public bool runEngineAtAwake = true;
@@ -56,6 +65,9 @@ public sealed partial class CarController
     /// <summary>Brake torque per wheel at full pedal, N·m.</summary>
     public float brakeTorque = 8000f;
 
+    /// <summary>Seconds the brakes take to reach the pedal's pressure (air brakes); 0 for at once.</summary>
+    public float brakeBuildUpTime;
+
     /// <summary>Handbrake torque per handbrake wheel, N·m.</summary>
     public float handbrakeTorque = 30000f;
 
@@ -67,6 +79,13 @@ public sealed partial class CarController
 
     /// <summary>Speed at which the lock has narrowed to <see cref="highSpeedSteerAngle"/>, km/h.</summary>
     public float highSpeedSteerAngleAtSpeed = 85f;
+
+    /// <summary>
+    /// Where above 0, full lock at speed is also held to what turns the vehicle at no more than
+    /// this sideways acceleration, m/s² (from the wheelbase and the speed); 0 leaves only the
+    /// straight-line narrowing above.
+    /// </summary>
+    public float steerLateralAcceleration;
 
     /// <summary>How fast the front wheels turn, degrees per second.</summary>
     public float steeringSpeed = 90f;

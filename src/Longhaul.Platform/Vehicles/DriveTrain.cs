@@ -126,8 +126,11 @@ public sealed partial class DriveTrain
 
         // A closed throttle with the engine turned by the wheels holds the vehicle back a little.
         bool overrun = Running && demand < 0.05f && !IsShifting && geared > car.minEngineRPM * 1.1f;
-        EngineBrakeTorque = overrun ? car.engineBraking * car.maxEngineTorque : 0f;
         ExhaustBrake = overrun && Gear > 0 && Rpm > car.maxEngineRPM * ExhaustBrakeShare;
+        // The exhaust brake is what holds a loaded rig on a long descent: it chokes the exhaust,
+        // and its drag grows with the revs, so the box keeping the engine high keeps it strong.
+        float exhaust = ExhaustBrake ? car.exhaustBraking * Math.Clamp((Rpm / car.maxEngineRPM - ExhaustBrakeShare) / (1f - ExhaustBrakeShare) * 0.6f + 0.4f, 0f, 1f) : 0f;
+        EngineBrakeTorque = overrun ? (car.engineBraking + exhaust) * car.maxEngineTorque : 0f;
     }
 
     void Changed(int from, int to)

@@ -28,9 +28,10 @@ public class SoundsCommandTests
         var times = changes.Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(times.Order(), times);
         var path = changes.Select(m => m.Groups[3].Value).ToList();
-        // Off from neutral, up through at least four gears, down again, then reverse.
+        // Off from neutral, up through the gears (a loaded rig on the track's bends as far as
+        // fourth), down again, then reverse.
         Assert.Equal("1", path[0]);
-        Assert.Contains("5", path);
+        Assert.Contains("4", path);
         Assert.Equal("R", path[^1]);
         Assert.True(times[0] >= 3.0, $"pulled away at {times[0]} s, before the 3 s of idle were over");
 

@@ -25,9 +25,10 @@ public class TruckEffectsTests
         Assert.Equal(truck.wheels.Length, marks.Count);
         truck.steerInput = 0f;
         truck.throttleInput = 1f;
-        rig.Seconds(15f);
+        rig.Seconds(5f);
         int before = marks.Sum(m => m.MarksLaid);
-        truck.throttleInput = 0f;
+        // A heavy tractor's tail does not swing round on the handbrake at speed any more: its
+        // locked rear wheels dragged under power are what mark the road.
         truck.steerInput = 1f;
         truck.handbrakeInput = 1f;
         rig.Seconds(2f);

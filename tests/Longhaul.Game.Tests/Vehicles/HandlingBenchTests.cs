@@ -36,7 +36,8 @@ public class HandlingBenchTests
         var car = rig.Truck(1);
         var trailer = rig.Engine.Resources.Instantiate("Trailer/1", new Vector3(0, 0, 14), Quaternion.Identity).GetComponent<Trailer>()!;
         trailer.PlaceBehind(car);
-        Assert.InRange(run.HitchYawMax, trailer.JackknifeAngle - 3f, trailer.JackknifeAngle + 0.5f);
+        // Pressed against the extender, the contact gives a degree or so, never the joint's backstop.
+        Assert.InRange(run.HitchYawMax, trailer.JackknifeAngle - 3f, trailer.JackknifeAngle + 1.5f);
     }
 
     [Fact]
@@ -80,12 +81,14 @@ public class HandlingBenchTests
     [Fact]
     public void A_run_prints_as_one_line_of_the_table()
     {
-        var run = new HandlingRun(2, 1, HandlingManoeuvre.LaneChange60, 3.14159f, 12.5f, -0.046f, HandlingRun.Ok);
-        Assert.Equal("2 1 lane-change-60 3.1 12.5 -0.05 - ok", run.Line);
+        var run = new HandlingRun(2, 1, HandlingManoeuvre.LaneChange60, 3.14159f, 12.5f, -0.046f, HandlingRun.Ok, HandlingLoad.Empty, 12.5f, "deg", "<=15");
+        Assert.Equal("2 1 empty lane-change-60 12.5 deg <=15 3.1 12.5 -0.05 ok", run.Line);
+        var solo = new HandlingRun(3, 0, HandlingManoeuvre.TurningCircle, 0.2f, 0f, 0.03f, HandlingRun.Above, HandlingLoad.Solo, 13.64f, "m", "11-13");
+        Assert.Equal("3 - solo turning-circle 13.6 m 11-13 0.2 0.0 0.03 above-anchor", solo.Line);
+        Assert.Equal(11, HandlingRun.Header.Split(' ').Length);
+        Assert.Equal(11, run.Line.Split(' ').Length);
         var crash = new HandlingRun(0, 1, HandlingManoeuvre.Wall30, 1.04f, 2f, 0.1f, HandlingRun.DeadStop) { Figure = "peak_g=42.0,rebound_kmh=0.0" };
-        Assert.Equal("0 1 wall-30 1.0 2.0 0.10 peak_g=42.0,rebound_kmh=0.0 dead-stop", crash.Line);
-        Assert.Equal(8, HandlingRun.Header.Split(' ').Length);
-        Assert.Equal(8, run.Line.Split(' ').Length);
-        Assert.Equal(8, crash.Line.Split(' ').Length);
+        Assert.Equal("0 1 loaded wall-30 peak_g=42.0,rebound_kmh=0.0 - - 1.0 2.0 0.10 dead-stop", crash.Line);
+        Assert.Equal(11, crash.Line.Split(' ').Length);
     }
 }

@@ -8,17 +8,19 @@ public class HitchClearanceTests
 {
     [Theory]
     [MemberData(nameof(VehicleRig.EveryRig), MemberType = typeof(VehicleRig))]
-    public void A_coupled_trailer_swings_well_past_a_right_angle_before_meeting_the_cab_and_stops_just_short_of_it(int truck, int trailer)
+    public void A_coupled_trailer_swings_to_nearly_a_right_angle_before_its_side_meets_the_cabs_extender_and_the_joint_stands_just_beyond(int truck, int trailer)
     {
         using var rig = new VehicleRig();
         var car = rig.Truck(truck);
         var t = rig.Engine.Resources.Instantiate($"Trailer/{trailer}", new Vector3(0, 0, 14), Quaternion.Identity).GetComponent<Trailer>()!;
         t.PlaceBehind(car);
         var hitch = t.GetComponent<Hitch>()!;
-        // Straight, the trailer's front clears the cab and the stacks: a swing of a few degrees
-        // would otherwise already meet them (truck 1's trailer once stood inside its stacks).
-        Assert.InRange(t.JackknifeAngle, 90f, 140f);
-        Assert.InRange(t.JackknifeAngle - hitch.MaxYawAngle, 1f, 2f);
+        // Straight, the trailer's front clears the cab, the stacks and the extenders: a swing of a
+        // few degrees would otherwise already meet them (truck 1's trailer once stood inside its
+        // stacks); folded, its side meets an extender a few degrees short of square.
+        Assert.InRange(t.JackknifeAngle, 82f, 90f);
+        // The contact is the stop; the joint's own limit stands a little past it, as a backstop.
+        Assert.InRange(hitch.MaxYawAngle - t.JackknifeAngle, 1f, 3f);
         Assert.True(hitch.CollideWhileCoupled);
     }
 

@@ -75,7 +75,8 @@ public class TrailerTests
         rig.SecondsUntil(() => car.speed > 30f, 30f);
         car.throttleInput = 0f;
         car.brakeInput = 1f;
-        rig.Steps(3);
+        // The air takes its moment to build up to the pedal's pressure.
+        rig.Seconds(car.brakeBuildUpTime + 0.06f);
         Assert.All(t.wheels, w => Assert.Equal(t.brakeTorque * car.appliedBrake, w.Collider.BrakeTorque, 1f));
         Assert.True(car.appliedBrake > 0.9f);
         rig.SecondsUntil(() => car.speed < 0.5f, 20f);

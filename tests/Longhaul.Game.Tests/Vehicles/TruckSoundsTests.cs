@@ -54,8 +54,12 @@ public class TruckSoundsTests
         using var drive = new SoundDrive(0);
         Assert.True(drive.Run(), $"the drive stopped in its '{drive.Failed}' part");
         var ups = drive.Shifts.Where(s => s.From > 0 && s.To == s.From + 1).ToList();
-        Assert.Equal(Enumerable.Range(1, ups.Count), ups.Select(s => s.From));
-        Assert.True(ups.Count >= 4, string.Join("\n", drive.Shifts.Select(s => s.Line)));
+        // Up through the gears one at a time from first; a loaded rig floored again out of a bend
+        // kicks down, and then changes up into the gear it left once more.
+        var firstTime = ups.Select(s => s.From).Distinct().ToList();
+        Assert.Equal(Enumerable.Range(1, firstTime.Count), firstTime);
+        Assert.All(drive.Shifts.Where(s => s.From > 0 && s.To > s.From), s => Assert.Equal(s.From + 1, s.To));
+        Assert.True(firstTime.Count >= 3, string.Join("\n", drive.Shifts.Select(s => s.Line)));
         var clicks = drive.Journal.Played.Where(p => p.Clip == "air-shift").Select(p => p.Time).ToList();
         foreach (var up in ups)
         {
@@ -164,7 +168,8 @@ public class TruckSoundsRigTests
         using var _ = rig;
         var car = rig.Truck(0);
         car.throttleInput = 1f;
-        rig.Seconds(4f);
+        // Well under way: the tractor alone stops from 40 km/h inside the second's hold below.
+        rig.Seconds(8f);
         car.throttleInput = 0f;
         int hisses = Count(journal, "brake-release");
         car.brakeInput = 1f;

@@ -21,7 +21,7 @@ public sealed class PhysicsStepBench : IDisposable
     public const int LooseBoxes = 200;
     public const int BreakablePanels = 40;
     const float HoldSpeed = 9f;        // m/s, about 32 km/h: moving, but the rig stays on its wheels in the circle
-    const float SteerInput = 0.3f;     // a steady right-hand circle, away from the boxes
+    const float SteerInput = 1f;       // full lock, which at this speed the lock's sideways-pull rule holds to a steady right-hand circle of some 30 m, away from the boxes
 
     /// <summary>Where the truck starts its circle.</summary>
     internal static Vector3 CircleFrom => TestTrack.StartPoint;

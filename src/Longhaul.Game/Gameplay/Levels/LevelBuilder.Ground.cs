@@ -100,7 +100,7 @@ internal sealed partial class LevelBuilder
                 ci[j++] = a; ci[j++] = c; ci[j++] = b;
                 ci[j++] = b; ci[j++] = c; ci[j++] = d;
             }
-        groundObject.AddComponent(new MeshCollider()).SetTriangles(cv, ci);
+        groundObject.AddComponent(new MeshCollider { Surface = GroundSurface.Grass }).SetTriangles(cv, ci);
 
         foreach (var water in t.Water) Water(water);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Longhaul.Platform;
 using Longhaul.Platform.Physics;
+using Longhaul.Platform.Vehicles;
 
 namespace Longhaul.Game.Vehicles.Handling;
 
@@ -11,6 +12,9 @@ public static partial class HandlingBench
 {
     /// <summary>How far the parked rig may creep over the parking run, metres.</summary>
     const float MostCreep = 0.3f;
+
+    /// <summary>Fastest a trailer may fold backing up at full lock, degrees a second: slow enough to catch with the wheel.</summary>
+    public const float MostFoldRate = 15f;
 
     static void Drive(Session s, HandlingManoeuvre m)
     {
@@ -23,12 +27,14 @@ public static partial class HandlingBench
                 s.Seconds(3f, () => Cruise(s, 40f, 1f));
                 s.Seconds(3f, () => Cruise(s, 40f, -1f));
                 s.Seconds(3f, () => Cruise(s, 40f, 0f));
+                s.Value = s.HitchYawMax;
                 break;
             case HandlingManoeuvre.LaneChange60:
                 Pad(s);
                 s.Launch(60f);
                 s.Seconds(1f, () => Cruise(s, 60f, 0f));
                 s.Seconds(7f, () => Cruise(s, 60f, TowardLine(s, -3.5f)));
+                s.Value = s.HitchYawMax;
                 break;
             case HandlingManoeuvre.BrakeInBend:
                 Pad(s);
@@ -52,11 +58,86 @@ public static partial class HandlingBench
                     s.Car.throttleInput = 0f;
                     s.Car.steerInput = 1f;
                 });
+                s.Value = s.HitchYawMax;
+                // A player backing up sees the fold coming: it must not snap shut faster than this.
+                if (s.FoldRate > MostFoldRate) s.Failure = HandlingRun.FoldsTooFast;
                 break;
             case HandlingManoeuvre.OffRoadToEdge:
                 TrackEdge(s);
                 s.Seconds(1f);
                 s.Seconds(60f, () => Cruise(s, 45f, TowardHeading(s, -Vector3.UnitX)));
+                break;
+            case HandlingManoeuvre.Accel50:
+            case HandlingManoeuvre.Accel80:
+                Pad(s);
+                float target = m == HandlingManoeuvre.Accel50 ? 50f : 80f;
+                s.Value = s.Until(90f, () => s.Car.speed >= target, () => Floor(s));
+                break;
+            case HandlingManoeuvre.Brake80:
+            case HandlingManoeuvre.Brake80Wet:
+            case HandlingManoeuvre.Brake80Snow:
+                Pad(s, GroundSurface.Asphalt, m switch { HandlingManoeuvre.Brake80Wet => GroundWeather.Wet, HandlingManoeuvre.Brake80Snow => GroundWeather.Snow, _ => GroundWeather.Dry });
+                s.Launch(80f);
+                s.Seconds(1f, () => Cruise(s, 80f, 0f));
+                var from = s.Car.Transform.Position;
+                s.CountTurning();
+                float stopped = s.Until(60f, () => s.Car.speed < 0.5f, () =>
+                {
+                    s.Car.throttleInput = 0f;
+                    s.Car.brakeInput = 1f;
+                    s.Car.steerInput = 0f;
+                });
+                if (!float.IsNaN(stopped)) s.Value = Vector3.Distance(from, s.Car.Transform.Position);
+                // Full brake at speed keeps the rig straight: no wheel locks and lets it swing.
+                if (MathF.Abs(s.YawTurned) > 5f) s.Failure = "swung";
+                break;
+            case HandlingManoeuvre.GrassTurn56:
+                Pad(s, GroundSurface.Grass);
+                s.Launch(56f);
+                s.Seconds(1f, () => Cruise(s, 56f, 0f));
+                s.CountTurning();
+                s.Seconds(6f, () => Cruise(s, 56f, 1f));
+                s.Value = MathF.Abs(s.YawTurned);
+                break;
+            case HandlingManoeuvre.HandbrakeTurn56:
+                Pad(s);
+                s.Launch(56f);
+                s.Seconds(1f, () => Cruise(s, 56f, 0f));
+                s.CountTurning();
+                s.Seconds(4f, () =>
+                {
+                    s.Car.throttleInput = 0f;
+                    s.Car.brakeInput = 0f;
+                    s.Car.steerInput = 1f;
+                    s.Car.handbrakeInput = 1f;
+                });
+                s.Value = MathF.Abs(s.YawTurned);
+                break;
+            case HandlingManoeuvre.BendCutIn:
+                Pad(s);
+                BendCutIn(s);
+                break;
+            case HandlingManoeuvre.Climb8:
+                Slope(s, ClimbGrade, 1400f, 650f);
+                s.Launch(60f);
+                s.Seconds(40f, () => Floor(s));
+                s.Value = s.Car.speed;
+                break;
+            case HandlingManoeuvre.Descent6:
+                Slope(s, -DescentGrade, 1400f, 650f);
+                s.Launch(50f);
+                s.Seconds(1f, () => Cruise(s, 50f, 0f));
+                s.Seconds(30f, () =>
+                {
+                    s.Car.throttleInput = 0f;
+                    s.Car.brakeInput = 0f;
+                    s.Car.steerInput = TowardHeading(s, -Vector3.UnitZ);
+                });
+                s.Value = s.Car.speed;
+                break;
+            case HandlingManoeuvre.TurningCircle:
+                Pad(s);
+                TurningCircle(s);
                 break;
             case HandlingManoeuvre.ParkOnSlope:
                 Slope(s);
@@ -134,6 +215,90 @@ public static partial class HandlingBench
     }
 
     const float BendRadius = 70f;
+
+    /// <summary>Grades of the climb and the descent: a mountain road's.</summary>
+    public const float ClimbGrade = 0.08f, DescentGrade = 0.06f;
+
+    /// <summary>Full throttle, straight on.</summary>
+    static void Floor(Session s)
+    {
+        s.Car.throttleInput = 1f;
+        s.Car.brakeInput = 0f;
+        s.Car.steerInput = TowardHeading(s, s.Start);
+    }
+
+    /// <summary>
+    /// The tractor alone creeps round at full lock: the outer (left) front wheel's circle,
+    /// fitted to where it went over one turn and a bit.
+    /// </summary>
+    static void TurningCircle(Session s)
+    {
+        var wheel = s.Car.wheels[0].Collider.Transform;
+        var track = new List<Vector2>();
+        s.Seconds(6f, () => Cruise(s, 8f, 1f));
+        s.Seconds(40f, () =>
+        {
+            Cruise(s, 8f, 1f);
+            var p = wheel.Position;
+            track.Add(new Vector2(p.X, p.Z));
+        });
+        s.Value = CircleFit.Radius(track);
+    }
+
+    /// <summary>
+    /// Rolling slowly round a steady bend, the trailer's axles run on a smaller circle than the
+    /// tractor's: by as much as the lengths give, for the circle the tractor's driven axles ran on.
+    /// </summary>
+    static void BendCutIn(Session s)
+    {
+        var front = new List<Vector2>();
+        var rear = new List<Vector2>();
+        var trailerAxles = new List<Vector2>();
+        var truck = s.Car.Transform;
+        var trailer = s.Trailer.Transform;
+        float frontZ = Z(s.Car.wheels[0].Collider.Transform, truck);
+        float rearZ = 0f;
+        int driven = 0;
+        foreach (var w in s.Car.wheels)
+            if (w.Drives) { rearZ += Z(w.Collider.Transform, truck); driven++; }
+        rearZ /= Math.Max(1, driven);
+        float axlesZ = 0f;
+        foreach (var w in s.Trailer.wheels) axlesZ += Z(w.Collider.Transform, trailer);
+        axlesZ /= Math.Max(1, s.Trailer.wheels.Length);
+        s.Launch(10f);
+        s.Seconds(25f, () => Cruise(s, 10f, 0.6f));
+        s.Seconds(30f, () =>
+        {
+            Cruise(s, 10f, 0.6f);
+            front.Add(Flat(truck, frontZ));
+            rear.Add(Flat(truck, rearZ));
+            trailerAxles.Add(Flat(trailer, axlesZ));
+        });
+        float rf = CircleFit.Radius(front), rr = CircleFit.Radius(rear), rt = CircleFit.Radius(trailerAxles);
+        s.Value = rf - rt;
+        // The geometry: the kingpin runs round at its distance from the driven axles' circle, the
+        // trailer's axles trail it at the trailer's own wheelbase, each at a right angle.
+        float kingpinAhead = rearZ - KingpinZ(s);
+        float rk = MathF.Sqrt(rr * rr + kingpinAhead * kingpinAhead);
+        float trailerBase = axlesZ - s.Trailer.kingpin.Z;
+        float expected = rf - MathF.Sqrt(MathF.Max(0f, rk * rk - trailerBase * trailerBase));
+        s.OwnAnchor = new HandlingAnchor(expected - 0.5f, expected + 0.5f, "m");
+    }
+
+    /// <summary>The fifth wheel's place along the truck, in its frame.</summary>
+    static float KingpinZ(Session s)
+    {
+        var parts = s.Car.GetComponent<TruckParts>();
+        return parts?.hitchPoint is { } p ? Z(p, s.Car.Transform) : 0f;
+    }
+
+    static float Z(Transform t, Transform frame) => frame.InverseTransformDirection(t.Position - frame.Position).Z;
+
+    static Vector2 Flat(Transform frame, float z)
+    {
+        var p = frame.Position + Vector3.Transform(new Vector3(0, 0, z), frame.Rotation);
+        return new Vector2(p.X, p.Z);
+    }
 
     /// <summary>Holds <paramref name="kmh"/> with the gas and, well over it, the brake; steers as told.</summary>
     static void Cruise(Session s, float kmh, float steer)

@@ -12,11 +12,12 @@ public static partial class HandlingBench
     /// <summary>Grade of the parking slope: rise over run.</summary>
     public const float SlopeGrade = 0.12f;
 
-    static void Pad(Session s)
+    static void Pad(Session s, GroundSurface surface = GroundSurface.Asphalt, GroundWeather weather = GroundWeather.Dry)
     {
         var ground = new SceneObject(s.Engine, "Pad");
         ground.Transform.Position = new Vector3(0, -1f, 0);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(1600f, 2f, 1600f) });
+        ground.AddComponent(new BoxCollider { Size = new Vector3(1600f, 2f, 1600f), Surface = surface });
+        s.Physics.Weather = weather;
         s.Ground = ground;
         s.GroundSize = new Vector2(1600f, 1600f);
         var start = new Vector3(0, 0.05f, 300f);
@@ -53,19 +54,27 @@ public static partial class HandlingBench
         return panels;
     }
 
-    static void Slope(Session s)
+    static void Slope(Session s) => Slope(s, SlopeGrade, 400f, 0f);
+
+    /// <summary>
+    /// A straight slope of <paramref name="grade"/> (negative: downhill) toward −Z,
+    /// <paramref name="length"/> metres long, the rig set down <paramref name="start"/> metres
+    /// from its middle toward +Z (facing −Z).
+    /// </summary>
+    static void Slope(Session s, float grade, float length, float start)
     {
         // Up toward −Z: turning −Z about +X lifts it.
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan(SlopeGrade));
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan(grade));
         var normal = Vector3.Transform(Vector3.UnitY, turn);
         var ground = new SceneObject(s.Engine, "Slope");
         ground.Transform.SetPositionAndRotation(-normal, turn);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(200f, 2f, 400f) });
+        ground.AddComponent(new BoxCollider { Size = new Vector3(200f, 2f, length) });
         s.Ground = ground;
-        s.GroundSize = new Vector2(200f, 400f);
-        var up = Vector3.Transform(-Vector3.UnitZ, turn) * 190f;
-        Spawn(s, normal * 0.05f, turn, new[] { new[] { -up, up } });
-        s.GroundFloor = -up.Y;
+        s.GroundSize = new Vector2(200f, length);
+        var along = Vector3.Transform(-Vector3.UnitZ, turn);
+        var end = along * (length / 2 - 10f);
+        Spawn(s, normal * 0.05f - along * start, turn, new[] { new[] { -end, end } });
+        s.GroundFloor = -MathF.Abs(end.Y);
     }
 
     static void TrackEdge(Session s)
@@ -80,8 +89,10 @@ public static partial class HandlingBench
     {
         var truck = s.Engine.Resources.Instantiate($"Truck/{s.Truck}", at, turn);
         var car = truck.GetComponent<Platform.Vehicles.CarController>()!;
-        var trailer = s.Engine.Resources.Instantiate($"Trailer/{s.TrailerIndex}", at + Vector3.Transform(new Vector3(0, 0, 10f), turn), turn).GetComponent<Trailer>()!;
-        trailer.PlaceBehind(car);
+        // The tractor alone leaves its trailer parked well off to the side, out of its way.
+        var trailerAt = at + Vector3.Transform(s.Solo ? new Vector3(-120f, 0, 0) : new Vector3(0, 0, 10f), turn);
+        var trailer = s.Engine.Resources.Instantiate($"Trailer/{s.TrailerIndex}", trailerAt, turn).GetComponent<Trailer>()!;
+        if (!s.Solo) trailer.PlaceBehind(car);
         var net = new SceneObject(s.Engine, "SafetyNet").AddComponent(new SafetyNet { Roads = roads });
         s.Use(car, trailer, net);
         // Let the springs take the weight before anything is asked of the rig.
