@@ -166,6 +166,7 @@ public sealed class Trailer : Component
         }
         var pulling = Truck;
         float brake = pulling != null ? pulling.appliedBrake * brakeTorque * BrakeShare : parkingBrakeTorque;
+        if (own != null && own.IsActiveAndEnabled && !own.IsSleeping && pulling != null && pulling.appliedBrake >= 0.3f) HoldStill(own);
         if (antiLock.Length != wheels.Length)
         {
             antiLock = new float[wheels.Length];
@@ -187,6 +188,42 @@ public sealed class Trailer : Component
             float most = abs ? hit.Force * c.GroundGrip * c.ForwardFriction.ExtremumValue * c.ForwardFriction.Stiffness * c.Radius * 1.05f : float.PositiveInfinity;
             c.BrakeTorque = pulling != null ? MathF.Min(brake, most) * antiLock[i] : brake;
         }
+    }
+
+    /// <summary>How hard a braked, standing trailer's leftover creep is damped, per second (as the truck's hold).</summary>
+    const float HoldDamping = 25f;
+
+    /// <summary>How hard a standing trailer's bob on its springs is damped besides, per second.</summary>
+    const float SettleDamping = 10f;
+
+    /// <summary>Below this speed, m/s, a braked trailer counts as standing.</summary>
+    const float Standing = 0.3f;
+
+    /// <summary>
+    /// Coupled, braked and standing, the tyres hold, as the truck's do at rest: a loaded trailer sitting
+    /// a hair nose-down on its springs leans all they carry on its braked wheels, and the parked
+    /// rig crept forward millimetres a second under it; the lean's share is taken back out and
+    /// what creep is left damped.
+    /// </summary>
+    void HoldStill(Rigidbody own)
+    {
+        var normal = Vector3.Zero;
+        float carried = 0f;
+        for (int i = 0; i < wheels.Length; i++)
+            if (wheels[i].Collider.GetGroundHit(out var hit))
+            {
+                normal += hit.Normal;
+                carried += hit.Force;
+            }
+        if (normal == Vector3.Zero) return;
+        normal = Vector3.Normalize(normal);
+        var v = own.Velocity;
+        var creep = v - normal * Vector3.Dot(v, normal);
+        if (creep.Length() > Standing) return;
+        var up = Transform.Up;
+        var lean = up - normal * Vector3.Dot(up, normal);
+        // Its bob on the springs is damped out too: a loaded trailer's settles for seconds.
+        own.AddForce(-lean * carried - creep * (own.Mass * HoldDamping) - normal * (Vector3.Dot(v, normal) * own.Mass * SettleDamping));
     }
 
     protected override void LateUpdate()

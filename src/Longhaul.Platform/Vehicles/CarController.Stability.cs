@@ -62,13 +62,20 @@ public sealed partial class CarController
     void HoldStill(Rigidbody body, Vector3 velocity, Vector3 up)
     {
         var normal = Vector3.Zero;
+        float carried = 0f;
         for (int i = 0; i < wheels.Length; i++)
-            if (wheels[i].Collider.GetGroundHit(out var hit)) normal += hit.Normal;
+            if (wheels[i].Collider.GetGroundHit(out var hit))
+            {
+                normal += hit.Normal;
+                carried += hit.Force;
+            }
         if (normal == Vector3.Zero) return;
         normal = Vector3.Normalize(normal);
         var lean = up - normal * Vector3.Dot(up, normal);
         var creep = velocity - normal * Vector3.Dot(velocity, normal);
-        body.AddForce(-lean * (body.Mass * 9.81f) - creep * (body.Mass * HoldDamping));
+        // The springs push along the body's up with all they carry: the body's own weight and a
+        // trailer's on the fifth wheel, three times a tractor's own under a loaded one.
+        body.AddForce(-lean * carried - creep * (body.Mass * HoldDamping));
     }
 
     bool AnyWheelGrounded()

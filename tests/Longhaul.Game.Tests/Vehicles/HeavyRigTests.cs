@@ -83,4 +83,21 @@ public class HeavyRigTests
         float share = loaded ? 1f : t.tare / (t.tare + t.load);
         Assert.All(t.wheels, w => Assert.Equal(t.brakeTorque * share, w.Collider.BrakeTorque, 50f));
     }
+
+    [Theory]
+    [MemberData(nameof(VehicleRig.EveryRig), MemberType = typeof(VehicleRig))]
+    public void A_loaded_rig_left_standing_on_the_flat_does_not_creep(int truck, int trailer)
+    {
+        using var rig = new VehicleRig();
+        var car = rig.Truck(truck);
+        var t = rig.Engine.Resources.Instantiate($"Trailer/{trailer}", new Vector3(0, 0, 14), Quaternion.Identity).GetComponent<Trailer>()!;
+        t.PlaceBehind(car);
+        rig.Seconds(3f);
+        var truckAt = car.Transform.Position;
+        var trailerAt = t.Transform.Position;
+        rig.Seconds(10f);
+        // Under a loaded trailer's lean the held rig crept some 1.5 mm a second.
+        Assert.True(Vector3.Distance(truckAt, car.Transform.Position) < 2e-3f, $"the truck crept {Vector3.Distance(truckAt, car.Transform.Position) * 1000:0.0} mm in 10 s");
+        Assert.True(Vector3.Distance(trailerAt, t.Transform.Position) < 2e-3f, $"the trailer crept {Vector3.Distance(trailerAt, t.Transform.Position) * 1000:0.0} mm in 10 s");
+    }
 }
