@@ -93,7 +93,9 @@ public sealed partial class skidMarks : Component
         }
         else bump = false;
 
-        bool spinsUp = rpm < minToSlip && throttle > 0f && rear && contact.Collider != null;
+        // A throttled rear wheel spinning up from rest, or spinning well past the ground (a truck
+        // held against a trunk at full throttle turns its wheels at speed while it goes nowhere).
+        bool spinsUp = throttle > 0f && rear && contact.Collider != null && (rpm < minToSlip || contact.ForwardSlip >= skidAt);
         if (currentfrictionValue >= skidAt || spinsUp)
         {
             LayQuad(contact.Point, wheelRotation);

@@ -15,7 +15,8 @@ public class TruckCrashTests
     static CarController IntoAWall(VehicleRig rig, int index, float kmh)
     {
         var wall = new SceneObject(rig.Engine, "Wall");
-        wall.Transform.Position = new Vector3(-1f, 1.5f, -9.5f);
+        // Close enough that a truck let go at 13 km/h meets it before its engine brake has slowed it much.
+        wall.Transform.Position = new Vector3(-1f, 1.5f, -5f);
         wall.AddComponent(new BoxCollider { Size = new Vector3(3f, 3f, 1f) });
         var car = rig.Truck(index, new Vector3(0, 0.05f, 0));
         rig.Seconds(0.5f);
