@@ -55,8 +55,10 @@ public class HandlingBenchTests
     [Fact]
     public void The_bench_fails_a_rig_that_tips()
     {
-        // A load stacked far too high, and nothing to hold the trailer's roll.
-        var run = HandlingBench.Run(1, 1, HandlingManoeuvre.Swerve40, (car, trailer) =>
+        // A load stacked far too high, and nothing to hold the trailer's roll. The trailer runs empty:
+        // loaded to 30 t, its lean pulls the hitch apart before it rolls past the tipping angle, and
+        // the bench rightly calls that coming apart; this is the tipping check.
+        var run = HandlingBench.Run(1, 1, HandlingManoeuvre.Swerve40, HandlingLoad.Empty, (car, trailer) =>
         {
             trailer.antiRoll = 0f;
             trailer.Body!.CenterOfMass = trailer.Body.CenterOfMass with { Y = 4.5f };
