@@ -16,6 +16,8 @@ public sealed partial class GameManager
     /// <summary>The HUD's groups, which photo mode puts away as the films do.</summary>
     public FilmHud? filmHud;
 
+    readonly List<SceneObject> photoHidden = new();
+
     public bool IsPhotoMode => photoRig is { SceneObject.ActiveSelf: true };
 
     /// <summary>Opens photo mode over the held world, the camera starting where the view on screen was.</summary>
@@ -37,6 +39,16 @@ public sealed partial class GameManager
             filmHud.photoMode = true;
             filmHud.Apply();
         }
+        // What stands over the level besides the HUD: the touch controls, the film's skip, the notices and the offer.
+        photoHidden.Clear();
+        foreach (var o in new[] { controlBtn, skipBtn, guidancePanel, adsnotavail, off_PanelScript?.freeModePanel })
+            if (o is { ActiveSelf: true, IsDestroyed: false })
+            {
+                o.SetActive(false);
+                photoHidden.Add(o);
+            }
+        // The truck the player drives; the rig falls back on the scene's player vehicle without one.
+        photoRig.target = (TruckSpawnery.instance?.GObj ?? CurrentTruck)?.Transform;
         if (TopView() is { } view) photoRig.StartFrom(view.Transform);
         photoRig.SceneObject.SetActive(true);
         Log.Info("photo mode on");
@@ -52,6 +64,9 @@ public sealed partial class GameManager
             filmHud.photoMode = false;
             filmHud.Apply();
         }
+        foreach (var o in photoHidden)
+            if (!o.IsDestroyed) o.SetActive(true);
+        photoHidden.Clear();
         pausePanel?.SetActive(true);
         var ads = AdsController.Instance;
         ads?.ShowBannerAd_Admob(0);

@@ -40,6 +40,8 @@ public class PhotoModeTests
         rig.Seconds(2);
         rig.Driver.Click("PauseButton");
         Assert.True(rig.Shown("DrivingHud"));
+        var touch = rig.Gm.controlBtn!;
+        Assert.True(touch.ActiveSelf, "the touch controls were not up to begin with");
         var chase = rig.Gm.rccCam!.Transform.Position;
 
         rig.Driver.Click("PhotoModeButton");
@@ -47,6 +49,7 @@ public class PhotoModeTests
         Assert.False(rig.Shown("PausePanel"));
         Assert.False(rig.Shown("DrivingHud"));
         Assert.True(rig.Shown("PhotoCamera"));
+        Assert.False(touch.ActiveSelf, "the touch controls stand over the photo");
         // It opens on the view the player had, not somewhere of its own.
         Assert.True(Vector3.Distance(chase, Camera(rig).Transform.Position) < 1.5f, $"the photo camera opened {Vector3.Distance(chase, Camera(rig).Transform.Position):0.0} m from the chase view");
         var at = rig.Truck.Transform.Position;
@@ -60,6 +63,7 @@ public class PhotoModeTests
         Assert.False(rig.Shown("PhotoCamera"));
         Assert.True(rig.Shown("PausePanel"));
         Assert.True(rig.Shown("DrivingHud"));
+        Assert.True(touch.ActiveSelf, "the touch controls did not come back");
         Assert.True(rig.Engine.Time.Paused);
 
         rig.Driver.Input.Release(Key.W);
