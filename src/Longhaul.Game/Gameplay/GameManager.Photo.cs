@@ -3,6 +3,7 @@ using Longhaul.Game.Effects;
 using Longhaul.Game.Gameplay.Cutscenes;
 using Longhaul.Platform;
 using Longhaul.Platform.Rendering;
+using Longhaul.Platform.UI;
 
 namespace Longhaul.Game.Gameplay;
 
@@ -39,14 +40,18 @@ public sealed partial class GameManager
             filmHud.photoMode = true;
             filmHud.Apply();
         }
-        // What stands over the level besides the HUD: the touch controls, the film's skip, the notices and the offer.
+        // Whatever else stands over the level goes with it (the touch controls, the map, the hints,
+        // the notices and dialogs, a film's skip): every canvas but the pause panel's own, each
+        // put back as it was.
         photoHidden.Clear();
-        foreach (var o in new[] { controlBtn, skipBtn, guidancePanel, adsnotavail, off_PanelScript?.freeModePanel })
-            if (o is { ActiveSelf: true, IsDestroyed: false })
-            {
-                o.SetActive(false);
-                photoHidden.Add(o);
-            }
+        var pauseCanvas = pausePanel?.GetComponent<RectTransform>()?.Canvas?.SceneObject;
+        foreach (var canvas in Engine.Objects.FindComponents<Canvas>())
+        {
+            var o = canvas.SceneObject;
+            if (o == pauseCanvas || !o.ActiveSelf || o.IsDestroyed) continue;
+            o.SetActive(false);
+            photoHidden.Add(o);
+        }
         // The truck the player drives; the rig falls back on the scene's player vehicle without one.
         photoRig.target = (TruckSpawnery.instance?.GObj ?? CurrentTruck)?.Transform;
         if (TopView() is { } view) photoRig.StartFrom(view.Transform);

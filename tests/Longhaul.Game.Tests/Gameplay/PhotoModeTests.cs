@@ -49,7 +49,8 @@ public class PhotoModeTests
         Assert.False(rig.Shown("PausePanel"));
         Assert.False(rig.Shown("DrivingHud"));
         Assert.True(rig.Shown("PhotoCamera"));
-        Assert.False(touch.ActiveSelf, "the touch controls stand over the photo");
+        Assert.False(touch.ActiveInHierarchy, "the touch controls stand over the photo");
+        Assert.DoesNotContain(rig.Engine.Objects.FindComponents<Longhaul.Platform.UI.Canvas>(), c => c.SceneObject.ActiveInHierarchy && c.SceneObject.Name != "PauseCanvas");
         // It opens on the view the player had, not somewhere of its own.
         Assert.True(Vector3.Distance(chase, Camera(rig).Transform.Position) < 1.5f, $"the photo camera opened {Vector3.Distance(chase, Camera(rig).Transform.Position):0.0} m from the chase view");
         var at = rig.Truck.Transform.Position;
@@ -63,7 +64,7 @@ public class PhotoModeTests
         Assert.False(rig.Shown("PhotoCamera"));
         Assert.True(rig.Shown("PausePanel"));
         Assert.True(rig.Shown("DrivingHud"));
-        Assert.True(touch.ActiveSelf, "the touch controls did not come back");
+        Assert.True(touch.ActiveInHierarchy, "the touch controls did not come back");
         Assert.True(rig.Engine.Time.Paused);
 
         rig.Driver.Input.Release(Key.W);

@@ -104,7 +104,7 @@ public static partial class GameplayScene
         off.SceneObject.SetActive(false);
         gm.OnOffbtn = [on.SceneObject, off.SceneObject];
 
-        Button(c, "PHOTO", null, ButtonStyle.Primary, "PhotoModeButton", new Vector2(0.5f, 0), new Vector2(340, 112), new Vector2(370, 250), gm.PhotoMode);
+        Button(c, "PHOTO", Icon.Camera, ButtonStyle.Primary, "PhotoModeButton", new Vector2(0.5f, 0), new Vector2(340, 112), new Vector2(370, 250), gm.PhotoMode);
 
         Button(c, "RESUME", Icon.Play, ButtonStyle.Success, "ResumeButton", new Vector2(0.5f, 1), new Vector2(340, 120), new Vector2(-370, 0), gm.Resume);
         Button(c, "RESTART", Icon.Replay, ButtonStyle.Secondary, "RestartButton", new Vector2(0.5f, 1), new Vector2(340, 120), new Vector2(0, 0), gm.Replay);
