@@ -36,7 +36,8 @@ public static partial class CommandLine
         var graphics = ChoiceOption("--graphics", new[] { "low", "medium", "high" });
         graphics.Description = "Graphics preset of the shots: low, medium or high (default: the one a first start picks on this machine)";
         graphics.HelpName = "low|medium|high";
-        foreach (var o in new Option[] { outDir, only, list, graphics }) command.Options.Add(o);
+        var compare = new Option<string?>("--compare") { Description = "A folder of an earlier set: each shot's line says how much of the picture changed from the one of its name there", HelpName = "OLD" };
+        foreach (var o in new Option[] { outDir, only, list, graphics, compare }) command.Options.Add(o);
         command.Validators.Add(r =>
         {
             if (r.GetResult(list) == null && r.GetResult(outDir) == null) r.AddError("gallery wants --out DIR (or --list)");
@@ -50,14 +51,24 @@ public static partial class CommandLine
                 return ExitCodes.Ok;
             }
             var quality = pr.GetValue(graphics) switch { "low" => GraphicsQuality.Low, "medium" => GraphicsQuality.Medium, "high" => GraphicsQuality.High, _ => (GraphicsQuality?)null };
-            return TakeGallery(shots, pr.GetValue(outDir)!, quality, stdout, stderr);
+            return TakeGallery(shots, pr.GetValue(outDir)!, quality, pr.GetValue(compare), stdout, stderr);
         });
         return command;
     }
 
-    static int TakeGallery(IReadOnlyList<GalleryShot> shots, string dir, GraphicsQuality? quality, TextWriter stdout, TextWriter stderr)
+    static int TakeGallery(IReadOnlyList<GalleryShot> shots, string dir, GraphicsQuality? quality, string? compare, TextWriter stdout, TextWriter stderr)
     {
         using var signals = new ShutdownSignals();
+        if (compare != null && !Directory.Exists(compare))
+        {
+            stderr.WriteLine($"longhaul: --compare {compare}: no such folder");
+            return ExitCodes.Usage;
+        }
+        if (compare != null && Path.GetFullPath(compare).TrimEnd('/') == Path.GetFullPath(dir).TrimEnd('/'))
+        {
+            stderr.WriteLine($"longhaul: --compare {compare}: is the --out folder itself, whose pictures this run replaces");
+            return ExitCodes.Usage;
+        }
         try { Directory.CreateDirectory(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -104,7 +115,7 @@ public static partial class CommandLine
                     if (File.Exists(path)) File.Delete(path);
                     DesktopHost.RunInOpenWindow(engine, new DesktopOptions(GalleryWidth, GalleryHeight, Frames: Gallery.MaxFrames, ScreenshotPath: path,
                         Stop: () => framing.Ready || signals.Requested, BeforeFrame: () => clock.Advance(1.0 / 60), WaitForGlyphs: true));
-                    if (framing.Ready && File.Exists(path)) stdout.WriteLine($"{path}  {shot.Shows}");
+                    if (framing.Ready && File.Exists(path)) stdout.WriteLine($"{path}  {shot.Shows}{Against(compare, shot, path)}");
                     else
                     {
                         if (File.Exists(path)) File.Delete(path);
@@ -125,5 +136,16 @@ public static partial class CommandLine
         }
         if (signals.Requested) return signals.ExitCode;
         return failed == 0 ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
+    /// <summary>What a shot's line says of the picture of its name in the earlier set, or nothing without one asked for.</summary>
+    static string Against(string? compare, GalleryShot shot, string path)
+    {
+        if (compare == null) return "";
+        var old = Path.Combine(compare, shot.Name + ".png");
+        if (!File.Exists(old)) return $"  [new: no {shot.Name}.png in {compare}]";
+        if (PictureDifference.Between(old, path) is not { } d) return $"  [not comparable with {old}: another size, or not a picture]";
+        if (d.Changed == 0 && d.Mean == 0) return "  [same as before]";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  [changed: {d.Changed * 100:0.0}% of pixels, mean difference {d.Mean * 100:0.00}%]");
     }
 }

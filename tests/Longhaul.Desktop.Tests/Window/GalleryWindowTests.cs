@@ -16,10 +16,12 @@ public class GalleryWindowTests
         return sum / (a.Rgba.Length / 4 * 3 * 255.0);
     }
 
-    static Png[] Take(string dir, IEnumerable<string> names)
+    static (Png[] Pictures, string[] Lines) Take(string dir, IEnumerable<string> names, string? compare = null)
     {
         var shots = names.ToArray();
-        var r = LonghaulProcess.Run(new[] { "gallery", "--out", dir, "--only", string.Join(',', shots) }, timeoutSeconds: 300);
+        var args = new List<string> { "gallery", "--out", dir, "--only", string.Join(',', shots) };
+        if (compare != null) args.AddRange(new[] { "--compare", compare });
+        var r = LonghaulProcess.Run(args, timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var lines = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(shots.Length, lines.Length);
@@ -34,7 +36,7 @@ public class GalleryWindowTests
             Assert.True(pictures[i].DistinctColours() > 500, $"{shots[i]} has only {pictures[i].DistinctColours()} colours");
         }
         Assert.Equal(shots.Length, Directory.GetFiles(dir, "*.png").Length);
-        return pictures;
+        return (pictures, lines);
     }
 
     [WindowFact]
@@ -43,16 +45,28 @@ public class GalleryWindowTests
         var dir = LonghaulProcess.TempFolder();
         try
         {
-            var first = Take(Path.Combine(dir, "first"), Subset);
+            var (first, _) = Take(Path.Combine(dir, "first"), Subset);
             for (int i = 1; i < first.Length; i++)
             {
                 double d = Difference(first[i - 1], first[i]);
                 Assert.True(d > 0.02, $"{Subset[i]} is nearly {Subset[i - 1]} (difference {d:0.0000})");
             }
-            // The fixed-step clock and fresh data for each shot: a second run gives the same pictures.
-            var again = Take(Path.Combine(dir, "again"), new[] { Subset[1], Subset[2] });
+            // The fixed-step clock and fresh data for each shot: a second run gives the same
+            // pictures, and says so against the first; a picture that is not the same shot's is
+            // told as changed, and one the old set lacks as new.
+            var old = Path.Combine(dir, "old");
+            Directory.CreateDirectory(old);
+            File.Copy(Path.Combine(dir, "first", Subset[1] + ".png"), Path.Combine(old, Subset[1] + ".png"));
+            File.Copy(Path.Combine(dir, "first", Subset[0] + ".png"), Path.Combine(old, Subset[2] + ".png"));
+            var (again, lines) = Take(Path.Combine(dir, "again"), new[] { Subset[1], Subset[2], Subset[3] }, compare: old);
             Assert.True(Difference(first[1], again[0]) < 0.002, $"{Subset[1]} differs between two runs ({Difference(first[1], again[0]):0.0000})");
             Assert.True(Difference(first[2], again[1]) < 0.002, $"{Subset[2]} differs between two runs ({Difference(first[2], again[1]):0.0000})");
+            Assert.EndsWith("[same as before]", lines[0]);
+            var changed = System.Text.RegularExpressions.Regex.Match(lines[1], @"\[changed: (\d+\.\d)% of pixels, mean difference \d+\.\d\d%\]$");
+            Assert.True(changed.Success, lines[1]);
+            // A garage shot against a mission's pickup: most of the picture.
+            Assert.True(double.Parse(changed.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 30, lines[1]);
+            Assert.EndsWith($"[new: no {Subset[3]}.png in {old}]", lines[2]);
         }
         finally
         {
