@@ -92,7 +92,7 @@ public class GalleryTests
     [Fact]
     public void No_filter_takes_them_all() => Assert.Equal(Names, Gallery.Matching(null).Select(s => s.Name));
 
-    public static TheoryData<string> Staged => new() { "truck2-side", "level2-start", "level1-night", "level3-pickup", "level4-finish", "cab-truck1" };
+    public static TheoryData<string> Staged => new() { "truck2-side", "truck2-front", "truck0-back", "level2-start", "level1-night", "level3-pickup", "level4-finish", "cab-truck1" };
 
     [Theory]
     [MemberData(nameof(Staged))]
@@ -116,7 +116,7 @@ public class GalleryTests
             var subject = rig.Subject!;
             var expectedSubject = shot.Setting switch
             {
-                GallerySetting.Garage => game.Find($"ShowroomTruck{shot.Truck}").Transform,
+                GallerySetting.Garage => game.Find($"ShowroomTruck{shot.Truck}").GetComponentInChildren<Longhaul.Platform.Vehicles.CarController>()!.Transform,
                 GallerySetting.Drive => TruckSpawnery.instance!.GObj!.Transform,
                 _ => Longhaul.Platform.Vehicles.VehicleSceneManager.Of(game.Engine).ActivePlayerVehicle!.Transform,
             };
@@ -129,6 +129,12 @@ public class GalleryTests
             Assert.Equal(shot.Distance, offset.Length(), 0.3f);
             Assert.Equal(shot.Pitch, MathF.Asin(offset.Y / offset.Length()) * 180f / MathF.PI, 1f);
             Assert.InRange(MathF.Abs(round - (shot.Yaw > 180 ? shot.Yaw - 360 : shot.Yaw)), 0f, 1f);
+            // In front of the truck's nose for a shot from the front, behind its tail for one from the back.
+            var nose = (shot.Setting == GallerySetting.Garage
+                ? game.Find($"ShowroomTruck{shot.Truck}").GetComponentInChildren<Longhaul.Platform.Vehicles.CarController>()!.Transform
+                : subject).Forward with { Y = 0 };
+            float ahead = Vector3.Dot(Vector3.Normalize(offset with { Y = 0 }), Vector3.Normalize(nose));
+            Assert.Equal(MathF.Cos((180f - shot.Yaw) * MathF.PI / 180f), ahead, 0.05f);
             // It draws over every other view of the screen.
             var cameras = game.Engine.RenderWorld.Cameras.Where(c => c.TargetTexture == null && c.IsActiveAndEnabled);
             Assert.Same(rig.SceneObject, cameras.MaxBy(c => c.Depth)!.SceneObject);

@@ -188,7 +188,9 @@ public sealed class GalleryFraming : Component
                     menu.Garage.NextVehicle();
                     return false;
                 }
-                if (Engine.Objects.Find($"ShowroomTruck{shot.Truck}") is not { ActiveInHierarchy: true } truck) return false;
+                if (Engine.Objects.Find($"ShowroomTruck{shot.Truck}") is not { ActiveInHierarchy: true } holder) return false;
+                // The truck itself, not its holder: it stands turned on the table, and its nose is the front.
+                if (holder.GetComponentInChildren<Longhaul.Platform.Vehicles.CarController>() is not { } truck) return false;
                 Aim(truck.Transform);
                 return true;
             case GallerySetting.Drive:
