@@ -145,7 +145,12 @@ public static partial class CommandLine
         var old = Path.Combine(compare, shot.Name + ".png");
         if (!File.Exists(old)) return $"  [new: no {shot.Name}.png in {compare}]";
         if (PictureDifference.Between(old, path) is not { } d) return $"  [not comparable with {old}: another size, or not a picture]";
-        if (d.Changed == 0 && d.Mean == 0) return "  [same as before]";
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  [changed: {d.Changed * 100:0.0}% of pixels, mean difference {d.Mean * 100:0.00}%]");
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        if (d.Different == 0) return "  [same as before]";
+        if (d.Changed == 0) return string.Create(c, $"  [same to the eye: {d.Different} pixels differ by a shade]");
+        // Below a tenth of a percent the count says more than the share.
+        return d.Share < 0.001
+            ? string.Create(c, $"  [changed: {d.Changed} pixels, mean difference {d.Mean * 100:0.00}%]")
+            : string.Create(c, $"  [changed: {d.Share * 100:0.0}% of pixels, mean difference {d.Mean * 100:0.00}%]");
     }
 }

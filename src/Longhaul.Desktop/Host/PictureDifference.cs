@@ -12,8 +12,11 @@ internal static unsafe class PictureDifference
     /// <summary>A pixel counts as changed past this sum of its three channels' differences (of 765).</summary>
     const int ChangedAbove = 24;
 
-    /// <summary>The share of pixels changed and the mean channel difference, each 0 to 1; null when either file is not a picture or their sizes differ.</summary>
-    public static (double Changed, double Mean)? Between(string a, string b)
+    /// <summary>
+    /// The pixels changed, the pixels that differ at all (a shade counts), the share changed and
+    /// the mean channel difference (each 0 to 1); null when either file is not a picture or their sizes differ.
+    /// </summary>
+    public static (long Changed, long Different, double Share, double Mean)? Between(string a, string b)
     {
         if (!File.Exists(a) || !File.Exists(b)) return null;
         var first = Raylib.LoadImage(a);
@@ -25,15 +28,16 @@ internal static unsafe class PictureDifference
             Raylib.ImageFormat(ref second, PixelFormat.UncompressedR8G8B8A8);
             var p = (byte*)first.Data;
             var q = (byte*)second.Data;
-            long pixels = (long)first.Width * first.Height, changed = 0, sum = 0;
+            long pixels = (long)first.Width * first.Height, changed = 0, different = 0, sum = 0;
             for (long i = 0; i < pixels; i++)
             {
                 long at = i * 4;
                 int d = Math.Abs(p[at] - q[at]) + Math.Abs(p[at + 1] - q[at + 1]) + Math.Abs(p[at + 2] - q[at + 2]);
                 sum += d;
+                if (d > 0) different++;
                 if (d > ChangedAbove) changed++;
             }
-            return (changed / (double)pixels, sum / (pixels * 765.0));
+            return (changed, different, changed / (double)pixels, sum / (pixels * 765.0));
         }
         finally
         {
