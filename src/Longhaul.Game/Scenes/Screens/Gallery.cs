@@ -162,9 +162,12 @@ public sealed class GalleryFraming : Component
     /// <summary>The shot is framed (the camera stands where the shot says).</summary>
     public bool Framed => settled >= 0;
 
+    readonly HashSet<SteeringWheelRotation> seeded = new();
+
     protected override void LateUpdate()
     {
         frames++;
+        Seed();
         // The consent form and a test ad are the network's, over everything: the shot waits them out.
         if (network.ConsentDialog != null || network.ShowingAd != null)
         {
@@ -208,6 +211,17 @@ public sealed class GalleryFraming : Component
             default:
                 return frames >= 30;
         }
+    }
+
+    /// <summary>
+    /// The steering wheels' idle jitter draws from the shared random numbers by default; each
+    /// wheel of a shot gets its own seeded ones before it first draws (on its second frame), so a
+    /// wheel seen through a windscreen or from the seat stands at the same angle on every run.
+    /// </summary>
+    void Seed()
+    {
+        foreach (var wheel in Engine.Objects.FindComponents<SteeringWheelRotation>(includeInactive: true))
+            if (seeded.Add(wheel)) wheel.random = new Random(seeded.Count);
     }
 
     void Aim(Transform? target)
