@@ -15,7 +15,7 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--graphics low|medium|high] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--water-panel]] [--sandbox [--water-panel]] [--skin N] [--fixed-step] [--audio-out FILE.wav] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] [--audio-out FILE.wav] | longhaul monkey --seed S --minutes M [--data-dir DIR] | longhaul soak --minutes M [--data-dir DIR]";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--graphics low|medium|high] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--water-panel]] [--sandbox [--water-panel]] [--skin N] [--fixed-step] [--audio-out FILE.wav] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] [--audio-out FILE.wav] | longhaul monkey --seed S --minutes M [--data-dir DIR] | longhaul soak --minutes M [--data-dir DIR] | longhaul gallery --out DIR [--only NAMES] [--graphics low|medium|high] | longhaul gallery --list";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
     {
@@ -214,6 +214,7 @@ public static partial class CommandLine
         root.Subcommands.Add(SoakCommand(stdout, stderr));
         root.Subcommands.Add(ShadersCommand(stdout, stderr));
         root.Subcommands.Add(SoundsCommand(stdout, stderr));
+        root.Subcommands.Add(GalleryCommand(stdout, stderr));
 
         var reportDataDir = new Option<string?>("--data-dir") { Description = "The player data folder whose analytics lines to read (default: $XDG_DATA_HOME/longhaul)", HelpName = "DIR" };
         var reportOut = new Option<string?>("--out") { Description = "Also write the chart as an SVG file", HelpName = "FILE" };

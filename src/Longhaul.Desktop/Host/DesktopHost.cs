@@ -45,6 +45,37 @@ public static class DesktopHost
             return ExitCodes.NoDisplay;
         }
         if (!OpenWindow(options, engine.Display, engine.Log)) return ExitCodes.Failure;
+        try { return RunInOpenWindow(engine, options); }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    /// <summary>
+    /// Opens the window alone, for a run of several engines one after another in it (the
+    /// gallery's shots); each runs with <see cref="RunInOpenWindow"/>, and <see cref="CloseWindow"/>
+    /// closes it. False, after logging why, when no window could be opened.
+    /// </summary>
+    public static bool OpenSharedWindow(DesktopOptions options, Display display, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!HasDisplay())
+        {
+            log.Error("no display: DISPLAY and WAYLAND_DISPLAY are unset; run from a desktop session or under xvfb-run");
+            return false;
+        }
+        return OpenWindow(options, display, log);
+    }
+
+    public static void CloseWindow() => Raylib.CloseWindow();
+
+    /// <summary>
+    /// Runs <paramref name="engine"/> in the window already open, with a renderer, UI and sound of
+    /// its own that are freed when it ends; the window stays open for the next.
+    /// </summary>
+    public static int RunInOpenWindow(Engine engine, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        engine.Display.Renderer = RendererProbe.Current();
         GlfwClickLatch.Install(engine.Log);
 
         var previousRenderer = engine.Renderer;
@@ -81,7 +112,6 @@ public static class DesktopHost
             renderer?.Dispose();
             engine.Audio.Backend = NullAudioBackend.Instance;
             sound.Dispose();
-            Raylib.CloseWindow();
         }
     }
 
@@ -149,7 +179,6 @@ public static class DesktopHost
         // raylib keeps the flags of a window opened and closed before this one (the renderer
         // probe's hidden one), and a hidden window reads as one the player has left.
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        display.Renderer = RendererProbe.Current();
 
         // Escape belongs to the game (pause, back); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -10,8 +10,8 @@ public sealed partial class GameManager
     /// <summary>Whether the pause panel is showing.</summary>
     public bool IsPausePanelShown => pausePanel is { ActiveSelf: true };
 
-    /// <summary>Whether the pause panel may open now (not over a result panel).</summary>
-    public bool CanPauseNow => pausePanel != null && CanPause;
+    /// <summary>Whether the pause panel may open now (not over a result panel, nor in photo mode, where the world is held already).</summary>
+    public bool CanPauseNow => pausePanel != null && CanPause && !IsPhotoMode;
 
     /// <summary>Opens the pause panel and silences the game, without the ads <see cref="Pause"/> shows.</summary>
     public void PauseForFocus()

@@ -148,10 +148,25 @@ public sealed partial class GameManager : Component
     /// <summary>Whether this load of the scene plays free driving (decided at its start).</summary>
     public bool IsFreeMode => Level == 5;
 
-    /// <summary>The pause key (Escape or P, or the pad's Start, unless rebound) opens the pause panel, and closes it again.</summary>
+    /// <summary>
+    /// The pause key (Escape or P, or the pad's Start, unless rebound) opens the pause panel, and
+    /// closes it again; in photo mode it, or the photo key, goes back to the panel. The photo key
+    /// (F10 unless rebound) opens photo mode from the panel or from driving.
+    /// </summary>
     protected override void Update()
     {
-        if (!Engine.Input.WasPressed(InputAction.Pause)) return;
+        var input = Engine.Input;
+        if (IsPhotoMode)
+        {
+            if (input.WasPressed(InputAction.Pause) || input.WasPressed(InputAction.PhotoMode)) LeavePhotoMode();
+            return;
+        }
+        if (input.WasPressed(InputAction.PhotoMode) && pausePanel != null && CanPause)
+        {
+            PhotoMode();
+            return;
+        }
+        if (!input.WasPressed(InputAction.Pause)) return;
         if (pausePanel == null) return;
         if (pausePanel.ActiveSelf) Resume();
         else if (CanPause) Pause();

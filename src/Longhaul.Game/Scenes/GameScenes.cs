@@ -28,7 +28,7 @@ public static partial class GameScenes
         "weather-day", "weather-rain", "weather-night", "weather-snow",
         "sandbox", "cab", "harbour", "handbrake-turn",
         "coupling-0", "coupling-1", "coupling-2", "coupling-3", "coupling-4", "mid-0", "mid-1", "mid-2", "mid-3", "mid-4", "final-0", "final-1", "final-2", "final-3", "final-4",
-        "crane-3", "blast-2", "pause", "pause-controls",
+        "crane-3", "blast-2", "pause", "pause-controls", "photo",
         "drive-0", "drive-1", "drive-2", "drive-3", "drive-4", "water-1", "water-3",
         "chase-0", "chase-1", "chase-2", "chase-3", "chase-4", "reverse-0", "reverse-1", "reverse-2", "reverse-3", "reverse-4",
         "skip-0", "skip-1", "skip-2", "skip-3", "skip-4",
@@ -108,8 +108,8 @@ public static partial class GameScenes
                 Longhaul.Game.Effects.CabView.Build(engine, Longhaul.Game.Effects.SandboxScene.CabTruck ?? 0, Longhaul.Game.Effects.SandboxScene.HeldWheelAngle ?? 0f,
                     Longhaul.Game.Effects.SandboxScene.CabWeather);
                 break;
-            case "pause" or "pause-controls":
-                PauseScreens.Open(engine, keysPage: screen == "pause-controls");
+            case "pause" or "pause-controls" or "photo":
+                PauseScreens.Open(engine, keysPage: screen == "pause-controls", photoMode: screen == "photo");
                 break;
             case var film when FilmPreview.TryStart(engine, film):
                 break;

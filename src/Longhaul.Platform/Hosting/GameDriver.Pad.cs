@@ -12,4 +12,13 @@ public sealed partial class GameDriver
         Step(2);
         return this;
     }
+
+    /// <summary>Holds pad control <paramref name="control"/> at <paramref name="value"/> (0 to 1) for <paramref name="seconds"/> of frames, then lets it go.</summary>
+    public GameDriver HoldPad(PadControl control, double seconds, float value = 1f)
+    {
+        Input.SetPad(control, value);
+        Advance(seconds);
+        Input.SetPad(control, 0f);
+        return Step();
+    }
 }

@@ -16,6 +16,8 @@ public enum InputAction
     Lights,
     /// <summary>Saves the frame as a picture, wherever the game is.</summary>
     Screenshot,
+    /// <summary>In a level: stops the world, puts the HUD away and frees a camera to walk round the rig.</summary>
+    PhotoMode,
 }
 
 /// <summary>One action's controls: two keys (a main one and a spare) and one gamepad control.</summary>

@@ -37,6 +37,8 @@ public sealed class InputBindings
         InputAction.Horn => new(Key.H, Key.None, PadControl.RightStickPress),
         InputAction.Lights => new(Key.L, Key.None, PadControl.East),
         InputAction.Screenshot => new(Key.F12, Key.None, null),
+        // Beside the screenshot key it goes with; a pad reaches it through the pause panel's button.
+        InputAction.PhotoMode => new(Key.F10, Key.None, null),
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),
     };
 

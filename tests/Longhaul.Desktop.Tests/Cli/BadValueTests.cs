@@ -43,6 +43,8 @@ public class BadValueTests
         (new[] { "monkey" }, "--minutes", Takes.Number, 0.1, CommandLine.MaxMonkeyMinutes),
         (new[] { "soak" }, "--minutes", Takes.Number, 0.1, CommandLine.MaxSoakMinutes),
         (new[] { "bench", "cold-start" }, "", Takes.Whole, 1, 100),
+        (new[] { "gallery", "--out", "shots" }, "--only", Takes.Word, 0, 0),
+        (new[] { "gallery", "--out", "shots" }, "--graphics", Takes.Word, 0, 0),
     };
 
     static string F(double v) => v.ToString("R", CultureInfo.InvariantCulture);

@@ -106,4 +106,35 @@ public class ScreenshotKeyTests
             Directory.Delete(data, true);
         }
     }
+
+    [Fact]
+    public void In_photo_mode_the_key_still_saves_the_frame()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "longhaul-shots-" + Guid.NewGuid().ToString("N"));
+        using var game = new GameDriver(Longhaul.Game.Scenes.GameScenes.Register);
+        try
+        {
+            game.FrameSeconds = Time.FixedDeltaTime;
+            game.Engine.MakeCurrent();
+            Longhaul.Game.Scenes.GameScenes.StartLevel(game.Engine, 5);
+            Assert.True(game.StepUntil(() => Longhaul.Game.Gameplay.TruckSpawnery.instance?.GObj != null, 20), "free driving never gave a truck");
+            game.Advance(1);
+            game.TapKey(Key.F10);
+            var gm = Longhaul.Game.Gameplay.GameManager.Instance!;
+            Assert.True(gm.IsPhotoMode);
+
+            var requested = new List<string>();
+            var keys = new ScreenshotKey(folder, requested.Add, () => true);
+            game.Input.Press(Key.F12);
+            game.Step();
+            keys.Poll(game.Engine.Input, savePending: false, new DateTime(2027, 1, 5, 10, 0, 0), 0);
+            game.Input.Release(Key.F12);
+            game.Step();
+            Assert.Equal(Path.Combine(folder, "longhaul-20270105-100000-000.png"), Assert.Single(requested));
+            // The key is the program's: photo mode stays, with the world held, for the next shot.
+            Assert.True(gm.IsPhotoMode);
+            Assert.True(game.Engine.Time.Paused);
+        }
+        finally { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+    }
 }

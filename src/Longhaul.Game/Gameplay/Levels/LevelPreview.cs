@@ -14,14 +14,18 @@ namespace Longhaul.Game.Gameplay.Levels;
 public static class LevelPreview
 {
     /// <param name="atPickup">Stand 35 m short of the pickup, arriving there, instead of at the start.</param>
-    public static CarController Build(Engine engine, int level, bool atPickup)
+    public static CarController Build(Engine engine, int level, bool atPickup) => Build(engine, level, atPickup ? LevelSpot.Pickup : LevelSpot.Start);
+
+    /// <summary>Opens the level world with truck 0 at its start, arriving at its pickup, or standing at its end marker, where a mission finishes.</summary>
+    public static CarController Build(Engine engine, int level, LevelSpot spot)
     {
+        bool atPickup = spot == LevelSpot.Pickup;
         if (!LevelWorlds.IsRegistered(engine)) LevelWorlds.Register(engine);
         var template = engine.Resources.Load(LevelWorlds.Path(level)) ?? throw new InvalidOperationException($"no template for level {level}");
         var world = engine.Resources.Instantiate(template).GetComponent<LevelWorld>()!;
         var d = world.Definition!;
-        var pose = atPickup && d.Positions.Length > 0 ? ShortOfEnd(d.Route[0], 35f) : d.Start;
-        var truck = level == 0 && !atPickup
+        var pose = atPickup && d.Positions.Length > 0 ? ShortOfEnd(d.Route[0], 35f) : spot == LevelSpot.Finish ? d.End : d.Start;
+        var truck = level == 0 && spot == LevelSpot.Start
             ? engine.Resources.Instantiate(engine.Resources.Load("Truck/0")!)
             : engine.Resources.Instantiate("Truck/0", pose.Position + new Vector3(0, 0.05f, 0), pose.Rotation);
         var car = truck.GetComponent<CarController>()!;
@@ -49,4 +53,12 @@ public static class LevelPreview
         }
         return new MarkerPose(leg[0], 0f);
     }
+}
+
+/// <summary>Where <see cref="LevelPreview"/> stands the truck.</summary>
+public enum LevelSpot
+{
+    Start,
+    Pickup,
+    Finish,
 }

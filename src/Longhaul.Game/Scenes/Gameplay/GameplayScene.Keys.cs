@@ -32,7 +32,7 @@ public static partial class GameplayScene
         dialog.Root.Place(Centre, size);
         var page = ControlsPageView.Build(layer.SceneObject, dialog.Content, navigation: null);
         layer.SceneObject.SetActive(false);
-        Button(pauseContent, "KEYS & PAD", null, ButtonStyle.Primary, "PauseControlsButton", new Vector2(0.5f, 0), new Vector2(420, 112), new Vector2(220, 250), () =>
+        Button(pauseContent, "KEYS & PAD", null, ButtonStyle.Primary, "PauseControlsButton", new Vector2(0.5f, 0), new Vector2(340, 112), new Vector2(0, 250), () =>
         {
             ClickManager.instance?.Click_Sound();
             layer.SceneObject.SetActive(true);

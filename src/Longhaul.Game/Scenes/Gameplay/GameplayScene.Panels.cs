@@ -95,13 +95,16 @@ public static partial class GameplayScene
             Button(c, s.Label, s.Icon, ButtonStyle.Secondary, s.Name, new Vector2(0.5f, 0), new Vector2(320, 112), offset, s.Click);
         }
 
-        var sound = Button(c, "MUSIC", null, ButtonStyle.Icon, "SoundButton", new Vector2(0.5f, 0), new Vector2(420, 112), new Vector2(-220, 250), gm.OnOffVolume);
+        // Music, the keys page and photo mode share a row, as the resume row below them.
+        var sound = Button(c, "MUSIC", null, ButtonStyle.Icon, "SoundButton", new Vector2(0.5f, 0), new Vector2(340, 112), new Vector2(-370, 250), gm.OnOffVolume);
         var on = UiKit.Icon(sound.Background, Icon.SpeakerOn, 60, name: "SoundOn");
         on.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(34, -4));
         var off = UiKit.Icon(sound.Background, Icon.SpeakerOff, 60, name: "SoundOff");
         off.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(34, -4));
         off.SceneObject.SetActive(false);
         gm.OnOffbtn = [on.SceneObject, off.SceneObject];
+
+        Button(c, "PHOTO", Icon.Camera, ButtonStyle.Primary, "PhotoModeButton", new Vector2(0.5f, 0), new Vector2(340, 112), new Vector2(370, 250), gm.PhotoMode);
 
         Button(c, "RESUME", Icon.Play, ButtonStyle.Success, "ResumeButton", new Vector2(0.5f, 1), new Vector2(340, 120), new Vector2(-370, 0), gm.Resume);
         Button(c, "RESTART", Icon.Replay, ButtonStyle.Secondary, "RestartButton", new Vector2(0.5f, 1), new Vector2(340, 120), new Vector2(0, 0), gm.Replay);

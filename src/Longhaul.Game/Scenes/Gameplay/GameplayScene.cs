@@ -78,6 +78,9 @@ public static partial class GameplayScene
         var weather = Weather(engine, gm, ui.Canvas, ui.DrivingHud, ResetStart(engine, current, level, levels), levelManager);
         var filmHud = new SceneObject(engine, "FilmHud").AddComponent(new FilmHud { letterbox = ui.Subtitles });
         filmHud.hud.Add(ui.DrivingHud.SceneObject);
+        gm.filmHud = filmHud;
+        gm.photoRig = Effects.PhotoRig.Create(engine);
+        gm.photoRig.SceneObject.AddComponent<FarPlaneAtFog>();
         ui.ResetButton.OnClick.AddListener(weather.ResetPosbtn);
         new SceneObject(engine, "DrivingKeys").AddComponent(new DrivingKeys());
         var ears = new SceneObject(engine, "Listener");
