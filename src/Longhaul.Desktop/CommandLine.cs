@@ -167,6 +167,14 @@ public static partial class CommandLine
             return ExitCodes.Ok;
         });
         bench.Subcommands.Add(audioOnly);
+        // Only the traffic's step, for work on the traffic.
+        var trafficOnly = new Command("traffic", "Measure only the road traffic's step with 200 vehicles on the free-driving map") { Hidden = true };
+        trafficOnly.SetAction(_ =>
+        {
+            foreach (var figure in TrafficStepBench.Measure()) stdout.WriteLine(figure);
+            return ExitCodes.Ok;
+        });
+        bench.Subcommands.Add(trafficOnly);
         // Only the driving frame rate and its overhead over a bare loop, for work on the renderer.
         var gameplayOnly = new Command("gameplay-fps", "Measure only the driving frame rate of level 1 and the renderer's overhead") { Hidden = true };
         gameplayOnly.SetAction(_ =>
