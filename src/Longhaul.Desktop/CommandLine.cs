@@ -15,7 +15,7 @@ namespace Longhaul.Desktop;
 /// <summary>The switches of `longhaul` and what each run does with them.</summary>
 public static partial class CommandLine
 {
-    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--graphics low|medium|high] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--water-panel]] [--sandbox [--water-panel]] [--skin N] [--fixed-step] [--audio-out FILE.wav] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] [--audio-out FILE.wav] | longhaul monkey --seed S --minutes M [--data-dir DIR] | longhaul soak --minutes M [--data-dir DIR] | longhaul gallery --out DIR [--only NAMES] [--graphics low|medium|high] | longhaul gallery --list";
+    const string UsageLine = "usage: longhaul [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--window WxH] [--fullscreen | --windowed] [--vsync on|off] [--fps-cap N] [--graphics low|medium|high] [--screen NAME] [--ad-test] [--ad-debug] [--ad-autoview] [--test-track [--truck N]] [--level N [--truck N] [--weather day|rain|night|snow] [--traffic off|light|normal|busy] [--water-panel]] [--sandbox [--water-panel]] [--skin N] [--fixed-step] [--audio-out FILE.wav] | longhaul bench | longhaul report [--data-dir DIR] [--out FILE] | longhaul handling [--truck N] | longhaul autoplay --level N [--truck T] [--headless] [--audio-out FILE.wav] | longhaul monkey --seed S --minutes M [--data-dir DIR] | longhaul soak --minutes M [--data-dir DIR] | longhaul gallery --out DIR [--only NAMES] [--graphics low|medium|high] | longhaul gallery --list";
 
     sealed record RunSettings(string? DataDir, bool Headless, int Frames, string? Screenshot, (int W, int H) Window, bool Fullscreen, string Screen, bool AdTest, bool AdDebug, bool AdAutoview, bool TestTrack, int Truck, bool ReportReady = false)
     {
@@ -26,6 +26,8 @@ public static partial class CommandLine
         public bool FixedStep { get; init; }
         /// <summary>The weather number the level starts in (0 day, 1 rain, 2 night, 3 snow), or −1 for the menu's.</summary>
         public int Weather { get; init; } = -1;
+        /// <summary>The traffic density of this run (0 off to 3 busy), or −1 for the stored one.</summary>
+        public int Traffic { get; init; } = -1;
         /// <summary>What this run says about the display, over the stored settings.</summary>
         public DisplayOverrides Display { get; init; } = new();
         /// <summary>Above 0: the full map is opened and zoomed by this factor once the truck is handed over.</summary>
@@ -102,6 +104,9 @@ public static partial class CommandLine
         var weather = ChoiceOption("--weather", new[] { "day", "rain", "night", "snow" });
         weather.Description = "The look the level starts in: day, rain, night or snow";
         weather.HelpName = "LOOK";
+        var traffic = ChoiceOption("--traffic", Longhaul.Game.Traffic.TrafficDensity.Names);
+        traffic.Description = "How busy the roads are this run: off, light, normal or busy (free driving busier than a mission)";
+        traffic.HelpName = "off|light|normal|busy";
         var skin = SkinOption();
         var audioOut = AudioOutOption();
         var mapShot = NumberOption("--map-shot", 0.25, 16, "a zoom factor from 0.25 to 16", 0);
@@ -112,7 +117,7 @@ public static partial class CommandLine
         var reportReady = new Option<bool>("--report-ready") { Description = "Print how long after the process started the menu took input, then quit (the cold-start benchmark)", Hidden = true };
 
         var root = new RootCommand("Longhaul: a truck-driving mission game.");
-        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, graphics, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, mapShot, bareShot, skin, audioOut }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, headless, frames, screenshot, window, fullscreen, windowed, vsync, fpsCap, graphics, screen, adTest, adDebug, adAutoview, testTrack, truck, reportReady, level, fixedStep, weather, traffic, mapShot, bareShot, skin, audioOut }) root.Options.Add(o);
         var (sandbox, waterPanel, wheelAngle, cab) = SandboxOptions.Add(root);
         root.SetAction(pr => Play(new RunSettings(
             pr.GetValue(dataDir), pr.GetValue(headless), pr.GetValue(frames), pr.GetValue(screenshot),
@@ -123,6 +128,7 @@ public static partial class CommandLine
             TruckGiven = pr.GetResult(truck) is { Implicit: false },
             FixedStep = pr.GetValue(fixedStep),
             Weather = Array.IndexOf(WeatherNames, pr.GetValue(weather)),
+            Traffic = Array.IndexOf(Longhaul.Game.Traffic.TrafficDensity.Names, pr.GetValue(traffic)),
             Display = DisplayOverridesOf(pr, window, fullscreen, windowed, vsync, fpsCap, graphics),
             MapZoom = (float)pr.GetValue(mapShot),
             BareShot = pr.GetValue(bareShot),
@@ -167,6 +173,14 @@ public static partial class CommandLine
             return ExitCodes.Ok;
         });
         bench.Subcommands.Add(audioOnly);
+        // Only the traffic's step, for work on the traffic.
+        var trafficOnly = new Command("traffic", "Measure only the road traffic's step with 200 vehicles on the free-driving map") { Hidden = true };
+        trafficOnly.SetAction(_ =>
+        {
+            foreach (var figure in TrafficStepBench.Measure()) stdout.WriteLine(figure);
+            return ExitCodes.Ok;
+        });
+        bench.Subcommands.Add(trafficOnly);
         // Only the driving frame rate and its overhead over a bare loop, for work on the renderer.
         var gameplayOnly = new Command("gameplay-fps", "Measure only the driving frame rate of level 1 and the renderer's overhead") { Hidden = true };
         gameplayOnly.SetAction(_ =>
@@ -303,6 +317,7 @@ public static partial class CommandLine
                 Longhaul.Game.Frontend.MainmenuScript.Values.whethers = s.Weather;
                 Longhaul.Game.Effects.SandboxScene.CabWeather = s.Weather;
             }
+            Longhaul.Game.Traffic.TrafficDensity.RunOverride = s.Traffic;
             if (s.Skin >= 0 && !WearSkin(engine, s, stderr)) return ExitCodes.Usage;
             if (s.TestTrack) TestTrack.Build(engine, s.Truck);
             else if (s.Level >= 0) GameScenes.StartLevel(engine, s.Level, s.TruckGiven ? s.Truck : null);

@@ -20,6 +20,7 @@ public static class BuiltInBenchmarks
             foreach (var figure in audio.Measure()) yield return figure;
         using (var cutscene = new CutsceneFrameBench())
             foreach (var figure in cutscene.Measure()) yield return figure;
+        foreach (var figure in TrafficStepBench.Measure()) yield return figure;
         // The level world alone, and the whole gameplay scene around it (scene, truck, HUD, world).
         var loads = SceneLoadBench.Measure();
         yield return new BenchFigure("level_world_ms", loads.Max(), "ms");

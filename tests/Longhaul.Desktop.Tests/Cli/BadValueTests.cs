@@ -31,6 +31,7 @@ public class BadValueTests
         (new string[0], "--graphics", Takes.Word, 0, 0),
         (new string[0], "--screen", Takes.Word, 0, 0),
         (new string[0], "--weather", Takes.Word, 0, 0),
+        (new string[0], "--traffic", Takes.Word, 0, 0),
         (new[] { "autoplay" }, "--level", Takes.Whole, 0, 4),
         (new[] { "autoplay", "--level", "0" }, "--truck", Takes.Whole, 0, TruckTemplates.Count - 1),
         (new[] { "autoplay", "--level", "0" }, "--frames", Takes.Whole, 0, CommandLine.MaxFrames),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Effects;
 using Longhaul.Game.Gameplay;
+using Longhaul.Game.Traffic;
 using Longhaul.Game.Gameplay.Cutscenes;
 using Longhaul.Game.Gameplay.Levels;
 using Longhaul.Platform;
@@ -97,6 +98,11 @@ public static partial class GameplayScene
         };
         director.IntroEnded += director.HandOver;
         int n = level.Number;
+        // The road traffic: switched on with the world at a mission's intro's end, in free driving from the start, and busier there.
+        var traffic = new SceneObject(engine, "TrafficObj");
+        traffic.AddComponent(new RoadTraffic { Target = TrafficDensity.Target(TrafficDensity.Current, n == 5), Capacity = TrafficDensity.Capacity, Seed = (uint)(n + 1) });
+        traffic.SetActive(n == 5);
+        director.TrafficObj = traffic;
         gm.JoinTruckAnim = new SceneObject?[6];
         if (n == 5) return director;
         SequenceAsset? Asset(string name) => films.TryGetValue(name, out var a) ? a : null;
