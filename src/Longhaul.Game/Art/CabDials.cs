@@ -17,8 +17,8 @@ public static class CabDials
     /// <summary>Degrees either side of straight up that a dial's scale spans, from its zero to its top.</summary>
     public const float HalfSweep = 120f;
 
-    /// <summary>Legends of the gear strip, one cell each, left to right: reverse, neutral, then 1 to 12, as the drive train labels its gears.</summary>
-    public const int GearCells = 14;
+    /// <summary>Legends of the gear strip, one cell each, left to right: R, N, then D1 to D12, as the on-screen dashboard names the gears.</summary>
+    public static int GearCells => Gameplay.Dashboard.GearNames.Length;
 
     const int Size = 256;
 
@@ -63,7 +63,7 @@ public static class CabDials
         return r.ToTexture(name);
     }
 
-    /// <summary>The gear indicator's legends, R, N, then 1 to 12, each cell as wide as it is high.</summary>
+    /// <summary>The gear indicator's legends, the screen dashboard's own (R, N, D1 to D12), each cell as wide as it is high.</summary>
     public static Texture2D GearStrip() => ArtCache.Get("dial/gears", () =>
     {
         const int cell = 64;
@@ -71,11 +71,16 @@ public static class CabDials
         r.Fill(Face);
         for (int i = 0; i < GearCells; i++)
         {
-            string legend = DriveTrain.Label(i - 1);
-            Number(r, legend, new Vector2(i + 0.5f, 0.5f), 0.56f, legend == "R" ? Red : legend == "N" ? Mark : new Color(0.35f, 0.95f, 0.55f));
+            string legend = GearLegend(i);
+            // Three figures (D10 and up) are set smaller so they keep inside their cell.
+            float height = MathF.Min(0.56f, 0.86f / (legend.Length * 0.5f + (legend.Length - 1) * 0.22f));
+            Number(r, legend, new Vector2(i + 0.5f, 0.5f), height, legend == "R" ? Red : legend == "N" ? Mark : new Color(0.35f, 0.95f, 0.55f));
         }
         return r.ToTexture("gear strip");
     });
+
+    /// <summary>The legend painted in a cell of the strip: one name for a gear wherever the driver looks, so the window and the screen both say D3.</summary>
+    public static string GearLegend(int cell) => Gameplay.Dashboard.GearNames[Math.Clamp(cell, 0, GearCells - 1)];
 
     /// <summary>The strip's texture scale and offset that show one cell: the drive train's gear number plus one.</summary>
     public static (Vector2 Scale, Vector2 Offset) GearCell(int cell) =>
@@ -84,11 +89,12 @@ public static class CabDials
     static float Radians(float degrees) => degrees * MathF.PI / 180f;
 
     // Figures drawn as seven-segment strokes: legible at a dial's size and needing no font.
-    // Segments a (top) to g (middle), clockwise from the top.
+    // Segments a (top) to g (middle), clockwise from the top. R, N and D are the lower-case shapes
+    // (r, n, d) a seven-segment window can draw.
     static readonly Dictionary<char, string> Segments = new()
     {
         ['0'] = "abcdef", ['1'] = "bc", ['2'] = "abdeg", ['3'] = "abcdg", ['4'] = "bcfg", ['5'] = "acdfg",
-        ['6'] = "acdefg", ['7'] = "abc", ['8'] = "abcdefg", ['9'] = "abcdfg", ['R'] = "eg", ['N'] = "ceg",
+        ['6'] = "acdefg", ['7'] = "abc", ['8'] = "abcdefg", ['9'] = "abcdfg", ['R'] = "eg", ['N'] = "ceg", ['D'] = "bcdeg",
     };
 
     /// <summary>Figures centred on <paramref name="at"/>, <paramref name="height"/> units high.</summary>

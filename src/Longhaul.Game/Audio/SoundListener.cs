@@ -1,4 +1,4 @@
-using Longhaul.Game.Frontend;
+using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
 using Longhaul.Platform.Audio;
 
@@ -35,8 +35,8 @@ public sealed class SoundListener : Component
     {
         var camera = Engine.RenderWorld.ScreenCamera();
         if (camera != null) Transform.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
-        var hood = WhetherGP.instance?.hoodCamera;
-        InCab = camera != null && hood != null && ReferenceEquals(camera.SceneObject, hood);
+        // The HUD's hood view and the camera key's alike: the same seat, the same walls.
+        InCab = DriversSeat.IsPlayerView(Engine);
         float dt = Time.UnscaledDeltaTime;
         float k = dt <= 0f ? 1f : 1f - MathF.Exp(-dt / Change);
         inside += ((InCab ? 1f : 0f) - inside) * k;

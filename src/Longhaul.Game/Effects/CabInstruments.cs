@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Art;
+using Longhaul.Game.Gameplay;
 using Longhaul.Platform;
 using Longhaul.Platform.Rendering;
 using Longhaul.Platform.Vehicles;
@@ -178,7 +179,7 @@ public sealed class CabGauges : Component
         Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -CabDials.Angle(reading, top) * MathF.PI / 180f);
 
     /// <summary>The gear strip's cell the drive train's gear shows in: R, N, then the forward gears.</summary>
-    public static int GearCell(CarController car) => Math.Clamp(car.driveTrain.Gear + 1, 0, CabDials.GearCells - 1);
+    public static int GearCell(CarController car) => Dashboard.GearIndex(car.driveTrain.Gear);
 
     protected override void LateUpdate()
     {

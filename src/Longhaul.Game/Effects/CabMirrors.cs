@@ -29,13 +29,7 @@ public sealed class CabMirrors : Component
     bool seated;
 
     /// <summary>True when the picture on the screen is seen from this truck's driver's seat.</summary>
-    public bool InCab()
-    {
-        var screen = Engine.RenderWorld.ScreenCamera();
-        if (screen == null || eye == null) return false;
-        if (screen.Transform.Parent == eye) return true;
-        return screen.GetComponent<CarCamera>() is { cameraMode: CarCameraMode.Hood } driving && driving.Followed == car;
-    }
+    public bool InCab() => Vehicles.DriversSeat.IsView(Engine, car);
 
     // After the frame's updates, when the views have been chosen and placed, before drawing.
     protected override void LateUpdate()

@@ -34,23 +34,14 @@ public sealed class CabMuffle : Component
     /// <summary>Where a glide starts from and ends at outside: above what the ear misses, so the last step to open is not heard.</summary>
     const float OpenHz = 16000f;
 
-    /// <summary>Ears nearer the seat than this, metres, are in the cab.</summary>
-    const float SeatReach = 0.6f;
-
-    VehicleSceneManager? vehicles;
     float inside;
     float sent;
 
     /// <summary>0 heard from outside, 1 fully inside the cab, between while gliding.</summary>
     public float Inside => inside;
 
-    /// <summary>True while the ears are at the player truck's seat.</summary>
-    public bool EarsInCab()
-    {
-        var car = (vehicles ??= VehicleSceneManager.Of(Engine)).ActivePlayerVehicle;
-        if (car?.hoodCamera is not { } seat || Engine.Audio.Listener is not { } listener) return false;
-        return Vector3.DistanceSquared(listener.Ears.Position, seat.Position) < SeatReach * SeatReach;
-    }
+    /// <summary>True while the ears are at the player truck's seat: the screen is seen from it, and the ears go with the screen's camera.</summary>
+    public bool EarsInCab() => DriversSeat.IsPlayerView(Engine);
 
     // After the cameras have moved to where this frame shows, before the mixer reads the groups.
     protected override void LateUpdate()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Tests.Gameplay;
 using Longhaul.Game.Tests.Menu;
+using Longhaul.Game.Audio;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
 using Longhaul.Platform.Audio;
@@ -120,8 +121,10 @@ public class ListenerTests
         rig.PastIntro();
         var truck = rig.Engine.Audio.Group(TruckSounds.Group);
         var music = rig.Engine.Audio.Group("music");
+        var world = rig.Engine.Audio.Group(SoundLevels.World);
         rig.Seconds(0.5);
         Assert.Equal(0f, truck.LowPassHz);
+        Assert.Equal(0f, world.LowPassHz);
 
         goIn(rig);
         var glide = new List<float>();
@@ -134,11 +137,19 @@ public class ListenerTests
         Assert.Equal(glide.OrderByDescending(h => h), glide);
         Assert.Equal(CabMuffle.CabHz, truck.LowPassHz, 1f);
         Assert.Equal(0f, music.LowPassHz);
+        // Either way in, the seat is the same and so are the cab's walls: the world outside is
+        // turned down and loses its highs as well as the truck.
+        rig.Seconds(1.0);
+        Assert.Equal(SoundListener.CabLowPassHz, world.LowPassHz, 1f);
+        Assert.Equal(SoundListener.WorldInCab, world.Volume, 0.01f);
 
         goOut(rig);
         rig.Seconds(0.5);
         // Out of the camera key's hood view is the top-down view: outside too.
         Assert.Equal(0f, truck.LowPassHz);
+        rig.Seconds(1.0);
+        Assert.Equal(0f, world.LowPassHz);
+        Assert.Equal(1f, world.Volume, 0.01f);
     }
 
     [Fact]

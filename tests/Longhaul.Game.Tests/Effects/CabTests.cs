@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Effects;
 using Longhaul.Game.Frontend;
+using Longhaul.Game.Gameplay;
 using Longhaul.Game.Scenes;
 using Longhaul.Game.Vehicles;
 using Longhaul.Platform;
@@ -52,8 +53,11 @@ public class CabTests
     {
         var strip = driver.Find("CabGearWindow").GetComponent<MeshRenderer>()!.Material!;
         Assert.Equal(1f / Longhaul.Game.Art.CabDials.GearCells, strip.TextureScale.X, 4);
-        return DriveTrain.Label((int)MathF.Round(strip.TextureOffset.X * Longhaul.Game.Art.CabDials.GearCells) - 1);
+        return Longhaul.Game.Art.CabDials.GearLegend((int)MathF.Round(strip.TextureOffset.X * Longhaul.Game.Art.CabDials.GearCells));
     }
+
+    /// <summary>The gear the on-screen dashboard shows as text.</summary>
+    static string GearOnScreen(GameDriver driver) => driver.Find<Dashboard>().gearText!.Value;
 
     static bool Inside(Vector3 p) => p.Z > 0 && p.X is > 0 and < 1 && p.Y is > 0 and < 1;
 
@@ -79,13 +83,17 @@ public class CabTests
         // Standing with nothing asked, the drive train is in neutral, and the window says so.
         Assert.Equal("N", car.GearLabel);
         Assert.Equal("N", GearShown(driver));
+        Assert.Equal("N", GearOnScreen(driver));
         var seen = new HashSet<int>();
         for (int i = 0; i < 16; i++)
         {
             driver.HoldKey(Key.W, 0.5);
             Assert.Equal(-120f + 240f * Math.Min(car.speed, gauges.topSpeed) / gauges.topSpeed, Pointing(speedometer), 1f);
             Assert.Equal(-120f + 240f * Math.Min(car.engineRPM, gauges.topRpm) / gauges.topRpm, Pointing(revCounter), 1.5f);
-            Assert.Equal(car.GearLabel, GearShown(driver));
+            // The window reads as the screen's dashboard does (D3, not 3), both from the drive train.
+            string expected = car.driveTrain.Gear > 0 ? "D" + car.GearLabel : car.GearLabel;
+            Assert.Equal(expected, GearOnScreen(driver));
+            Assert.Equal(expected, GearShown(driver));
             seen.Add(car.currentGear);
         }
         Assert.True(car.speed > 25f, $"the truck only reached {car.speed:0} km/h");
