@@ -273,9 +273,13 @@ public class SoftwareMixTests
         }
         rig.T.Engine.AddSystem(FramePhase.EarlyUpdate, new Wobble(sources));
         rig.Run(2.0);   // every voice started, every one-shot ended once, the tables at their size
+        // The quietest of six windows, each after a pause: on a busy machine the runtime's optimised
+        // recompile of the mixing path lands now and then inside a window, and its first calls load
+        // and allocate on this thread; an object a frame still shows in every window.
         var runs = new List<long>();
-        for (int run = 0; run < 3; run++)
+        for (int run = 0; run < 6; run++)
         {
+            Thread.Sleep(50);
             long before = GC.GetAllocatedBytesForCurrentThread();
             rig.T.Frames(120);
             runs.Add(GC.GetAllocatedBytesForCurrentThread() - before);
