@@ -70,17 +70,7 @@ public static class CabFps
 
     /// <summary><see cref="Measure"/> in a process of its own, as the window flags of earlier windows in a process stay on.</summary>
     public static IEnumerable<BenchFigure> MeasureInOwnProcess()
-    {
-        var figures = new List<BenchFigure>();
-        foreach (var line in ThisProgram.Run(["bench", "cab-fps"], 600_000).Split('\n'))
-        {
-            var parts = line.Trim().Split(' ');
-            if (parts.Length == 3 && double.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value))
-                figures.Add(new BenchFigure(parts[0], value, parts[2]));
-        }
-        if (figures.Count == 0) figures.Add(new BenchFigure("cab_fps", double.NaN, "fps"));
-        return figures;
-    }
+        => ThisProgram.Figures(["bench", "cab-fps"], 600_000, "cab_fps", "fps");
 
     sealed class Turns : Component
     {

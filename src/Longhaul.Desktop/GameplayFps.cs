@@ -43,18 +43,7 @@ public static class GameplayFps
     /// the windows opened after, so a lighter preset's window there would still multisample.
     /// </summary>
     public static IEnumerable<BenchFigure> MeasureInOwnProcess()
-    {
-        var figures = new List<BenchFigure>();
-        foreach (var line in ThisProgram.Run(["bench", "gameplay-fps"], 600_000).Split('\n'))
-        {
-            var parts = line.Trim().Split(' ');
-            if (parts.Length == 3 && double.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value))
-                figures.Add(new BenchFigure(parts[0], value, parts[2]));
-        }
-        // A run that measured nothing still prints the figure, as unmeasured.
-        if (figures.Count == 0) figures.Add(new BenchFigure("gameplay_fps", double.NaN, "fps"));
-        return figures;
-    }
+        => ThisProgram.Figures(["bench", "gameplay-fps"], 600_000, "gameplay_fps", "fps");
 
     static IEnumerable<BenchFigure> Measure(GraphicsQuality quality)
     {

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using Longhaul.Game.Diagnostics;
 
 namespace Longhaul.Desktop;
 
@@ -18,5 +20,22 @@ internal static class ThisProgram
         p.WaitForExit(timeoutMs);
         _ = stderr.Result;
         return stdout;
+    }
+
+    /// <summary>
+    /// Runs a bench command with <paramref name="args"/> and reads back the <c>name value unit</c>
+    /// lines it printed; a run that measured nothing still gives <paramref name="unmeasured"/>, as NaN.
+    /// </summary>
+    public static IReadOnlyList<BenchFigure> Figures(IEnumerable<string> args, int timeoutMs, string unmeasured, string unit)
+    {
+        var figures = new List<BenchFigure>();
+        foreach (var line in Run(args, timeoutMs).Split('\n'))
+        {
+            var parts = line.Trim().Split(' ');
+            if (parts.Length == 3 && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
+                figures.Add(new BenchFigure(parts[0], value, parts[2]));
+        }
+        if (figures.Count == 0) figures.Add(new BenchFigure(unmeasured, double.NaN, unit));
+        return figures;
     }
 }
