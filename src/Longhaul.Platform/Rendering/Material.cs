@@ -62,7 +62,7 @@ public sealed partial class Material
         {
             Color = Color, MainTexture = MainTexture, RenderTexture = RenderTexture, TextureScale = TextureScale,
             TextureOffset = TextureOffset, Emission = Emission, Unlit = Unlit, Transparent = Transparent, IgnoreFog = IgnoreFog,
-            RenderQueue = RenderQueue,
+            RenderQueue = RenderQueue, Shininess = Shininess, Reflectivity = Reflectivity,
         };
         CopyExtrasTo(copy);
         foreach (var kv in floats) copy.floats[kv.Key] = kv.Value;
