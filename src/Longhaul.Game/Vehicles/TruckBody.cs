@@ -14,12 +14,17 @@ internal static partial class TruckBody
     public static TruckArt Build(TruckDesign s)
     {
         var shift = Matrix4x4.CreateTranslation(0, 0, -s.Wheelbase / 2);
-        var body = new PaintedMesh { Placement = shift };
-        var head = new PaintedMesh { Placement = shift };
-        var markers = new PaintedMesh { Placement = shift };
-        var brake = new PaintedMesh { Placement = shift };
-        var reverse = new PaintedMesh { Placement = shift };
-        var k = new Kit(s, body, head, markers);
+        PaintedMesh Part() => new() { Placement = shift };
+        var body = Part();
+        var head = Part();
+        var markers = Part();
+        var brake = Part();
+        var reverse = Part();
+        var k = new Kit(s, body, head, markers)
+        {
+            Chrome = Part(), Glass = Part(), Livery = Part(), Tail = Part(),
+            Indicators = [Part(), Part()],
+        };
 
         Frame(k);
         FifthWheel(k);
@@ -32,6 +37,7 @@ internal static partial class TruckBody
             CabStyle.CabOver => CabOver(k),
             _ => Heavy(k),
         };
+        LiveryPanels(k, cab);
         Stacks(k, cab);
         // The inside goes into the body's mesh, whose build parts faces that would lie in one plane.
         var fittings = Interior(k, cab, k.Body);
@@ -52,6 +58,13 @@ internal static partial class TruckBody
         var shifted = colliders.Select(c => (c.Item1 with { Z = c.Item1.Z - s.Wheelbase / 2 }, c.Item2)).ToList();
 
         Vector3 Shift(Vector3 p) => p with { Z = p.Z - s.Wheelbase / 2 };
+        // Shade the skin where the light cannot reach it: in the wheel arches, under the frame,
+        // in the corners where parts meet. The wheels are other meshes; they shade too.
+        var shade = new Occlusion(new Vector3(-1.8f, -0.1f, s.FrameFront - 0.6f - s.Wheelbase / 2), new Vector3(1.8f, s.RoofHeight + 1.2f, s.FrameRear + 0.6f - s.Wheelbase / 2));
+        foreach (var part in new[] { body, k.Chrome, k.Livery }) shade.Add(part);
+        foreach (var (centre, radius, width) in Wheels(s)) shade.AddWheel(Shift(centre), radius, width);
+        foreach (var part in new[] { body, k.Chrome, k.Livery }) shade.Apply(part);
+
         return new TruckArt(
             body.Build(s.Name), head.Build(s.Name + " head lamps"), markers.Build(s.Name + " markers"),
             brake.Build(s.Name + " brake lamps"), reverse.Build(s.Name + " reverse lamps"),
@@ -60,7 +73,23 @@ internal static partial class TruckBody
             Shift(new Vector3(0, 1.3f, s.FrameFront - 4f)), k.FrameTop, shifted)
         {
             Fittings = Shifted(fittings, -s.Wheelbase / 2),
+            Chrome = k.Chrome.Build(s.Name + " chrome"),
+            Glass = k.Glass.Build(s.Name + " glass"),
+            Livery = k.Livery.Build(s.Name + " livery"),
+            TailLamps = k.Tail.Build(s.Name + " tail lamps"),
+            LiveryAspect = LiveryAspect(s, cab.Floor, cab.Belt),
+            Indicators = [k.Indicators[0].Build(s.Name + " left indicators"), k.Indicators[1].Build(s.Name + " right indicators")],
         };
+    }
+
+    /// <summary>Every wheel's centre (in front-axle measure), radius and width, for the shading.</summary>
+    static IEnumerable<(Vector3 Centre, float Radius, float Width)> Wheels(TruckDesign s)
+    {
+        foreach (float side in new float[] { -1f, 1f })
+        {
+            yield return (new Vector3(side * s.FrontTrack, s.WheelRadius, 0), s.WheelRadius, 0.32f);
+            foreach (float z in s.RearAxles) yield return (new Vector3(side * s.RearTrack, s.WheelRadius, z), s.WheelRadius, 0.62f);
+        }
     }
 
     static CabFittings Shifted(CabFittings c, float dz)
@@ -87,6 +116,24 @@ internal static partial class TruckBody
         public PaintedMesh Head { get; } = head;
         public PaintedMesh Markers { get; } = markers;
 
+        /// <summary>Bright metal: grille, bumpers, tanks, stacks, bezels, under the chrome finish.</summary>
+        public required PaintedMesh Chrome { get; init; }
+
+        /// <summary>The windows, under the tinted see-through glass.</summary>
+        public required PaintedMesh Glass { get; init; }
+
+        /// <summary>The panels that carry the truck's livery picture.</summary>
+        public required PaintedMesh Livery { get; init; }
+
+        /// <summary>The rear lamps' tail lenses, lit with the head lamps.</summary>
+        public required PaintedMesh Tail { get; init; }
+
+        /// <summary>The left (−X) and right (+X) indicator lenses.</summary>
+        public required PaintedMesh[] Indicators { get; init; }
+
+        /// <summary>Where a solid of this colour goes: chrome and glass have meshes of their own.</summary>
+        public PaintedMesh On(Color colour) => colour == Palette.Chrome || colour == Palette.Aluminium ? Chrome : colour == Palette.Glass ? Glass : Body;
+
         /// <summary>Top of the frame rails: a hand's width above the tyres.</summary>
         public float FrameTop { get; } = design.WheelRadius * 2f + 0.06f;
     }
@@ -109,19 +156,32 @@ internal static partial class TruckBody
             b.Box(new(0, top - 0.16f, z), new(0.75f, 0.14f, 0.12f), Palette.Frame);
 
         // Rear light bar and under-run guard.
-        b.Box(new(0, top - 0.34f, s.FrameRear - 0.06f), new(2.25f, 0.16f, 0.1f), Palette.Black);
-        b.Box(new(0, 0.52f, s.FrameRear - 0.2f), new(1.9f, 0.12f, 0.1f), Palette.Black);
+        b.Rounded(new(0, top - 0.34f, s.FrameRear - 0.06f), new(2.25f, 0.18f, 0.1f), Palette.Black, 0.03f);
+        b.Rounded(new(0, 0.52f, s.FrameRear - 0.2f), new(1.9f, 0.12f, 0.1f), Palette.Black, 0.02f);
         foreach (float x in new float[] { -0.7f, 0.7f })
             b.Box(new(x, (0.52f + top - 0.34f) / 2, s.FrameRear - 0.2f), new(0.08f, top - 0.34f - 0.52f, 0.08f), Palette.Black);
 
-        // Mudguards over the driven axles: flat plates on brackets, one span over a tandem.
+        // Quarter fenders over the driven axles, rounded over the tyre tops, with mudflaps that
+        // hang to a hand above the road, a white stripe on the rubber.
         float first = s.RearAxles[0], last = s.RearAxles[^1];
         float guardY = s.WheelRadius * 2f + 0.12f;
         foreach (float side in new float[] { -1f, 1f })
         {
             float x = side * s.RearTrack;
-            b.Box(new(x, guardY, (first + last) / 2), new(0.7f, 0.05f, last - first + 1.3f), Palette.Black);
-            b.Box(new(x, guardY - 0.25f, last + 0.67f), new(0.7f, 0.5f, 0.04f), Palette.Rubber);
+            var guard = s.Style == CabStyle.LongNose ? k.Chrome : b;
+            var guardColour = s.Style == CabStyle.LongNose ? Palette.Chrome : Palette.Black;
+            float mid = (first + last) / 2, reach = last - first + 1.3f;
+            guard.Rounded(new(x, guardY, mid), new(0.72f, 0.06f, reach - 0.5f), guardColour, 0.025f);
+            // The guard's ends turn down over the tyre's shoulders.
+            foreach (float end in new float[] { -1f, 1f })
+                guard.RoundedBlock(guardColour, 0.02f,
+                    new(x - 0.36f, guardY - 0.2f, mid + end * reach / 2), new(x + 0.36f, guardY - 0.2f, mid + end * reach / 2),
+                    new(x + 0.36f, guardY - 0.14f, mid + end * (reach / 2 - 0.08f)), new(x - 0.36f, guardY - 0.14f, mid + end * (reach / 2 - 0.08f)),
+                    new(x - 0.36f, guardY - 0.03f, mid + end * (reach / 2 - 0.3f)), new(x + 0.36f, guardY - 0.03f, mid + end * (reach / 2 - 0.3f)),
+                    new(x + 0.36f, guardY + 0.03f, mid + end * (reach / 2 - 0.24f)), new(x - 0.36f, guardY + 0.03f, mid + end * (reach / 2 - 0.24f)));
+            float flapTop = guardY - 0.02f, flapBottom = 0.28f;
+            b.Rounded(new(x, (flapTop + flapBottom) / 2, last + 0.68f), new(0.66f, flapTop - flapBottom, 0.03f), Palette.Rubber, 0.01f);
+            b.Box(new(x, flapBottom + 0.12f, last + 0.697f), new(0.5f, 0.05f, 0.006f), Palette.Chrome);
             b.Box(new(side * 0.72f, guardY - 0.08f, (first + last) / 2), new(0.36f, 0.06f, 0.1f), Palette.Frame);
         }
     }
@@ -156,19 +216,28 @@ internal static partial class TruckBody
             bool tank = side < 0 || s.Style is CabStyle.Heavy or CabStyle.LongNose;
             if (tank)
             {
-                b.Cylinder(centre, Vector3.UnitZ, r, length, 14, Palette.Chrome, Palette.Aluminium);
+                // A polished drum with domed ends, black straps and a filler cap.
+                k.Chrome.Cylinder(centre, Vector3.UnitZ, r, length - 0.08f, 16, Palette.Chrome);
+                foreach (float end in new float[] { -1f, 1f })
+                    k.Chrome.Cylinder(centre + new Vector3(0, 0, end * (length / 2 - 0.02f)), Vector3.UnitZ, r - 0.03f, 0.04f, 16, Palette.Aluminium);
                 foreach (float strap in new float[] { -0.3f, 0.3f })
-                    b.Cylinder(centre + new Vector3(0, 0, strap * length), Vector3.UnitZ, r + 0.015f, 0.06f, 14, Palette.Black);
-                b.Cylinder(centre + new Vector3(0, r, -length * 0.3f), Vector3.UnitY, 0.07f, 0.05f, 8, Palette.Black);
+                    b.Cylinder(centre + new Vector3(0, 0, strap * length), Vector3.UnitZ, r + 0.015f, 0.06f, 16, Palette.Black);
+                b.Cylinder(centre + new Vector3(side * 0.08f, r, -length * 0.3f), Vector3.UnitY, 0.07f, 0.05f, 10, Palette.Black);
             }
             else
             {
-                // The battery and tool box where the second tank would be.
-                b.Box(centre + new Vector3(0, 0.02f, 0), new(0.6f, 0.56f, length * 0.8f), Palette.Black);
-                b.Box(centre + new Vector3(side * 0.3f, 0.12f, 0), new(0.02f, 0.06f, length * 0.7f), Palette.Aluminium);
+                // The battery and tool box where the second tank would be, a checker-plate lid.
+                b.Rounded(centre + new Vector3(0, 0.02f, 0), new(0.6f, 0.56f, length * 0.8f), Palette.Black, 0.04f);
+                k.Chrome.Box(centre + new Vector3(0, 0.3f, 0), new(0.56f, 0.02f, length * 0.76f), Palette.Aluminium);
             }
-            // A step in front of the tank, under the door.
-            b.Box(new(side * (0.62f + r), y + 0.22f, front - 0.12f), new(0.55f, 0.05f, 0.25f), Palette.Aluminium);
+            // The air tanks, slung under the rails behind the fuel.
+            float airZ = MathF.Min(front + length + 0.35f, back - 0.1f);
+            if (airZ - (front + length) > 0.25f)
+                k.Chrome.Cylinder(new(side * 0.62f, k.FrameTop - 0.5f, airZ), Vector3.UnitX, 0.13f, 0.5f, 12, Palette.Aluminium);
+            // Two steps in front of the tank, under the door, on a black hanger.
+            b.Box(new(side * (0.62f + r), y - 0.05f, front - 0.22f), new(0.5f, 0.5f, 0.05f), Palette.Black);
+            k.Chrome.Box(new(side * (0.7f + r), y + 0.22f, front - 0.12f), new(0.45f, 0.04f, 0.22f), Palette.Aluminium);
+            k.Chrome.Box(new(side * (0.7f + r), y - 0.18f, front - 0.12f), new(0.45f, 0.04f, 0.22f), Palette.Aluminium);
         }
     }
 
@@ -179,10 +248,12 @@ internal static partial class TruckBody
         float z = s.FrameRear - 0.005f;
         foreach (float side in new float[] { -1f, 1f })
         {
-            brake.Box(new(side * 0.95f, y, z), new(0.26f, 0.11f, 0.04f), Palette.LampRed);
-            reverse.Box(new(side * 0.7f, y, z), new(0.12f, 0.09f, 0.04f), Palette.LampWhite);
-            // Outboard of the brake lamp, clear of it: the two are separate meshes and would fight where they met.
-            k.Markers.Box(new(side * 1.12f, y, z), new(0.06f, 0.09f, 0.04f), Palette.LampAmber);
+            // One cluster each side in a black housing: tail over brake, reversing, indicator outboard.
+            k.Body.Rounded(new(side * 0.88f, y, z - 0.03f), new(0.62f, 0.2f, 0.06f), Palette.Black, 0.02f);
+            k.Tail.Box(new(side * 0.95f, y + 0.045f, z + 0.003f), new(0.24f, 0.05f, 0.012f), Palette.LampRed);
+            brake.Box(new(side * 0.95f, y - 0.025f, z + 0.003f), new(0.24f, 0.07f, 0.012f), Palette.LampRed);
+            reverse.Box(new(side * 0.7f, y, z + 0.003f), new(0.14f, 0.12f, 0.012f), Palette.LampWhite);
+            k.Indicators[side < 0 ? 0 : 1].Box(new(side * 1.13f, y, z + 0.003f), new(0.08f, 0.12f, 0.012f), Palette.LampAmber);
         }
     }
 
@@ -203,7 +274,7 @@ internal static partial class TruckBody
         {
             var min = new Vector3(side > 0 ? ExtenderInner : -ExtenderOuter, bottom, back - 0.05f);
             var max = new Vector3(side > 0 ? ExtenderOuter : -ExtenderInner, top, end);
-            k.Body.Box((min + max) / 2, max - min, s.Paint);
+            k.Body.Rounded((min + max) / 2, max - min, s.Paint, 0.04f);
             yield return Span(min, max);
         }
     }
@@ -226,15 +297,18 @@ internal static partial class TruckBody
         {
             if (s.Stacks == 1 && side < 0) continue;
             var foot = new Vector3(side * (s.CabHalfWidth - 0.1f), 0, cab.StackZ);
-            k.Body.Cylinder(foot + new Vector3(0, (bottom + top) / 2, 0), Vector3.UnitY, radius, top - bottom, 10, Palette.Chrome);
-            // Heat shield, a little proud of the pipe over its middle.
-            k.Body.Cylinder(foot + new Vector3(0, cab.Belt - 0.2f, 0), Vector3.UnitY, radius + 0.03f, 0.9f, 10, Palette.Aluminium);
+            k.Chrome.Cylinder(foot + new Vector3(0, (bottom + top) / 2, 0), Vector3.UnitY, radius, top - bottom, 12, Palette.Chrome);
+            // Perforated heat shield, a little proud of the pipe over its middle, in brushed metal.
+            k.Chrome.Cylinder(foot + new Vector3(0, cab.Belt - 0.2f, 0), Vector3.UnitY, radius + 0.03f, 0.9f, 12, Palette.Aluminium);
+            foreach (float band in new float[] { -0.4f, 0.4f })
+                k.Body.Cylinder(foot + new Vector3(0, cab.Belt - 0.2f + band, 0), Vector3.UnitY, radius + 0.04f, 0.04f, 12, Palette.Black);
             // Mitred end, leaning back.
-            k.Body.Block(Palette.Black,
+            k.Chrome.Block(Palette.Chrome,
                 foot + new Vector3(-radius, top, -radius), foot + new Vector3(radius, top, -radius),
                 foot + new Vector3(radius, top, radius), foot + new Vector3(-radius, top, radius),
                 foot + new Vector3(-radius, top + 0.02f, -radius), foot + new Vector3(radius, top + 0.02f, -radius),
                 foot + new Vector3(radius, top + 0.16f, radius), foot + new Vector3(-radius, top + 0.16f, radius));
+            k.Body.Disc(foot + new Vector3(0, top + 0.09f, 0), Vector3.Normalize(new Vector3(0, 1f, -0.9f)), radius * 0.85f, 10, Palette.Black);
             k.Body.Box(foot + new Vector3(-side * 0.12f, cab.Belt - 0.2f, 0), new(0.16f, 0.05f, 0.05f), Palette.Frame);
         }
     }

@@ -15,6 +15,9 @@ public sealed class TruckDents : Component
     /// <summary>The body's renderer, whose mesh is dented.</summary>
     public MeshRenderer? body;
 
+    /// <summary>The other skins laid on the body (its chrome, its livery), pushed in with it.</summary>
+    public MeshRenderer[] skins = [];
+
     /// <summary>The head lamps, cracked by a hit on the front.</summary>
     public MeshRenderer? headLamps;
 
@@ -28,6 +31,7 @@ public sealed class TruckDents : Component
     public float radius = 0.9f;
 
     Mesh? own;
+    Mesh?[]? ownSkins;
     float frontZ = float.NaN;
 
     /// <summary>Dents made so far.</summary>
@@ -54,14 +58,35 @@ public sealed class TruckDents : Component
         var local = Vector3.Transform(point - Transform.Position, inverse);
         var push = Vector3.Transform(normal, inverse);
         float depth = Math.Clamp((speed - DentFrom) * 0.025f + 0.04f, 0.04f, 0.22f);
+        // The skin nearest the hit: the point Jitter2 gives lies between the two surfaces.
+        var nearest = Nearest(mesh.Vertices, local);
+        if (Push(mesh, nearest, push, depth) == 0) return;
+        ownSkins ??= new Mesh?[skins.Length];
+        for (int i = 0; i < skins.Length; i++)
+        {
+            if (skins[i].Mesh is not { } skin) continue;
+            var copy = ownSkins[i] ??= Copy(skin);
+            skins[i].Mesh = copy;
+            Push(copy, nearest, push, depth);
+        }
+        Dents++;
+        if (float.IsNaN(frontZ)) frontZ = mesh.Bounds.Min.Z;
+        if (headLamps != null && local.Z < frontZ + frontReach && speed > DentFrom + 1f)
+        {
+            headLamps.Material = CrackedLamp;
+            LampsCracked = true;
+        }
+    }
+
+    /// <summary>Pushes the vertices round <paramref name="at"/> along <paramref name="push"/>, darkening them; how many moved.</summary>
+    int Push(Mesh mesh, Vector3 at, Vector3 push, float depth)
+    {
         var v = mesh.Vertices;
         var colours = mesh.Colors;
-        // The skin nearest the hit: the point Jitter2 gives lies between the two surfaces.
-        var nearest = Nearest(v, local);
         int moved = 0;
         for (int i = 0; i < v.Length; i++)
         {
-            float d = Vector3.Distance(v[i], nearest);
+            float d = Vector3.Distance(v[i], at);
             if (d >= radius) continue;
             float k = 1f - d / radius;
             v[i] += push * (depth * k * k);
@@ -73,16 +98,10 @@ public sealed class TruckDents : Component
             }
             moved++;
         }
-        if (moved == 0) return;
+        if (moved == 0) return 0;
         mesh.RecalculateNormals();
         mesh.MarkChanged();
-        Dents++;
-        if (float.IsNaN(frontZ)) frontZ = mesh.Bounds.Min.Z;
-        if (headLamps != null && local.Z < frontZ + frontReach && speed > DentFrom + 1f)
-        {
-            headLamps.Material = CrackedLamp;
-            LampsCracked = true;
-        }
+        return moved;
     }
 
     static Vector3 Nearest(Vector3[] vertices, Vector3 to)

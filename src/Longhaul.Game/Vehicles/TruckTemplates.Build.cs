@@ -44,14 +44,28 @@ public static partial class TruckTemplates
         body.CenterOfMass = new Vector3(0, art.FrameTop - 0.25f, -half + (1f - FrontShare) * s.Wheelbase);
 
         var bodyLook = Draw(root, "Body", art.Body, shared.Paint);
+        var chromeLook = Draw(root, "Chrome", art.Chrome, shared.Chrome);
+        var liveryLook = Draw(root, "Livery", art.Livery, kind.Livery);
+        Draw(root, "Glass", art.Glass, shared.Glass);
         var lights = new SceneObject(root.Engine, "Lights", root.Transform);
-        var headLamps = Draw(lights, "HeadLamps", art.HeadLamps, shared.HeadLamp);
-        root.AddComponent(new TruckDents { body = bodyLook, headLamps = headLamps });
-        Draw(lights, "MarkerLamps", art.MarkerLamps, shared.Marker);
-        var brakeLamp = new Material(Palette.LampRed, $"Truck{index} brake lamp");
-        var reverseLamp = new Material(Palette.LampWhite, $"Truck{index} reverse lamp");
+        // Every lamp has this truck's own material: they light with its pedals, its wheel and its head light.
+        var headLamp = new Material(Palette.LampWhite, $"Truck{index} head lamp").WithFinish(SurfaceFinish.Glass);
+        var headLamps = Draw(lights, "HeadLamps", art.HeadLamps, headLamp);
+        root.AddComponent(new TruckDents { body = bodyLook, headLamps = headLamps, skins = [chromeLook, liveryLook] });
+        var marker = new Material(Palette.LampAmber, $"Truck{index} marker lamp").WithFinish(SurfaceFinish.Glass);
+        Draw(lights, "MarkerLamps", art.MarkerLamps, marker);
+        var brakeLamp = new Material(Palette.LampRed, $"Truck{index} brake lamp").WithFinish(SurfaceFinish.Glass);
+        var reverseLamp = new Material(Palette.LampWhite, $"Truck{index} reverse lamp").WithFinish(SurfaceFinish.Glass);
+        var tailLamp = new Material(Palette.LampRed, $"Truck{index} tail lamp").WithFinish(SurfaceFinish.Glass);
         Draw(lights, "BrakeLamps", art.BrakeLamps, brakeLamp);
         Draw(lights, "ReverseLamps", art.ReverseLamps, reverseLamp);
+        Draw(lights, "TailLamps", art.TailLamps, tailLamp);
+        var indicators = new Material[2];
+        for (int i = 0; i < 2; i++)
+        {
+            indicators[i] = new Material(Palette.LampAmber, $"Truck{index} {(i == 0 ? "left" : "right")} indicator").WithFinish(SurfaceFinish.Glass);
+            Draw(lights, i == 0 ? "LeftIndicators" : "RightIndicators", art.Indicators[i], indicators[i]);
+        }
         var headLight = Child(lights, "HeadLight", art.HeadLightPoint)
             .AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.93f, 0.78f), Intensity = 1.4f, Range = 14f });
         headLight.Enabled = false;
@@ -70,11 +84,11 @@ public static partial class TruckTemplates
         // bobtail tractor's lighter wheels rolling.
         float brake = (s.Mass * 9.81f + KingpinLoad) * BrakingG * s.WheelRadius / wheelCount;
         foreach (float side in new float[] { -1f, 1f })
-            wheels.Add(Wheel(wheelRoot, side < 0 ? "FL" : "FR", new Vector3(side * s.FrontTrack, 0, -half), side, kind.Front, kind.Tyre, shared.Paint, frontLoad,
+            wheels.Add(Wheel(wheelRoot, side < 0 ? "FL" : "FR", new Vector3(side * s.FrontTrack, 0, -half), side, kind.Front, kind.Tyre, shared.Rim, frontLoad,
                 steers: true, drives: false));
         for (int a = 0; a < s.RearAxles.Length; a++)
             foreach (float side in new float[] { -1f, 1f })
-                wheels.Add(Wheel(wheelRoot, (side < 0 ? "RL" : "RR") + (a + 1), new Vector3(side * s.RearTrack, 0, s.RearAxles[a] - half), side, kind.Rear, kind.Tyre, shared.Paint, rearLoad,
+                wheels.Add(Wheel(wheelRoot, (side < 0 ? "RL" : "RR") + (a + 1), new Vector3(side * s.RearTrack, 0, s.RearAxles[a] - half), side, kind.Rear, kind.Tyre, shared.Rim, rearLoad,
                     steers: false, drives: true));
 
         float step = MathF.Pow(s.Gears[0] / s.Gears[^1], 1f / (s.Gears.Length - 1));
@@ -107,6 +121,10 @@ public static partial class TruckTemplates
             maxReverseSpeed = 6f,
             antiRoll = s.Mass * 9.81f * 0.35f,
             airDrag = s.Style == CabStyle.CabOver ? 3.2f : 3.6f,
+        });
+        root.AddComponent(new TruckLamps
+        {
+            car = car, headLight = headLight, headLamps = headLamp, tailLamps = tailLamp, markerLamps = marker, indicators = indicators,
         });
         Effects.CabDriver.Build(root, hood.Transform, body);
         var dashLight = Effects.CabInstruments.Build(root, car, art.Fittings, s.MaxRpm);

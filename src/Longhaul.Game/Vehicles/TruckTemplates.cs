@@ -67,7 +67,11 @@ public static partial class TruckTemplates
 
         // Drawn before the world: from the driver's seat the cab hides half the screen, and the
         // depth test then spares the road and the fields behind the dashboard their shading.
-        public Material Paint { get; } = new(Color.White, "truck paint") { RenderQueue = -2 };
+        public Material Paint { get; } = new Material(Color.White, "truck paint") { RenderQueue = -2 }.WithFinish(SurfaceFinish.Paint);
+        public Material Chrome { get; } = new Material(Color.White, "truck chrome") { RenderQueue = -2 }.WithFinish(SurfaceFinish.Chrome);
+        public Material Rim { get; } = new Material(Color.White, "wheel rim").WithFinish(SurfaceFinish.Metal);
+        // Tinted and see-through: the cab's inside shows dimly behind it, the sky mirrors on it.
+        public Material Glass { get; } = new Material(Palette.GlassTint, "truck glass") { Transparent = true }.WithFinish(SurfaceFinish.Glass);
         public Material HeadLamp { get; } = new(Palette.LampWhite, "head lamp") { Emission = new Color(1f, 0.95f, 0.8f) };
         public Material Marker { get; } = new(Palette.LampAmber, "marker lamp") { Emission = new Color(1f, 0.55f, 0.1f) };
         public Texture2D Tread { get; } = WheelMeshes.Tread();
@@ -85,8 +89,13 @@ public static partial class TruckTemplates
             Art = TruckBody.Build(design);
             Front = WheelMeshes.Single(design.WheelRadius, design.Rim, design.Name);
             Rear = WheelMeshes.Dual(design.WheelRadius, design.Rim, design.Name);
-            Tyre = new Material(Color.White, design.Name + " tyre") { MainTexture = shared.Tread };
+            Tyre = new Material(Color.White, design.Name + " tyre") { MainTexture = shared.Tread }.WithFinish(SurfaceFinish.Rubber);
+            int index = Array.IndexOf(TruckDesign.All, design);
+            Livery = new Material(Color.White, design.Name + " livery") { RenderQueue = -2, MainTexture = Game.Art.Liveries.Texture(index, Art.LiveryAspect) }
+                .WithFinish(SurfaceFinish.Paint);
         }
+
+        public Material Livery { get; }
 
         public TruckDesign Design { get; }
         public TruckArt Art { get; }
