@@ -17,11 +17,16 @@ public static class Liveries
     /// <summary>Pixels a unit of the picture's height: the whole height of the panel.</summary>
     const int Tall = 256;
 
-    /// <summary>The livery texture of truck <paramref name="truck"/>, for a panel <paramref name="aspect"/> times as long as it is tall.</summary>
-    public static Texture2D Texture(int truck, float aspect)
+    /// <summary>
+    /// The livery texture of truck <paramref name="truck"/>, for a spread <paramref name="aspect"/>
+    /// times as long as it is tall whose door (where the name goes) runs from
+    /// <paramref name="doorFrom"/> to <paramref name="doorTo"/> of its length from the front.
+    /// </summary>
+    public static Texture2D Texture(int truck, float aspect, float doorFrom, float doorTo)
     {
         int wide = Math.Clamp((int)MathF.Round(aspect * 2f) * Tall / 2, Tall, Tall * 6);
-        return ArtCache.Get($"livery/{truck}/{wide}", () => PictureFiles.Get($"livery-{truck}-{wide}", () => Paint(truck, wide)));
+        int from = (int)MathF.Round(doorFrom * 100), to = (int)MathF.Round(doorTo * 100);
+        return ArtCache.Get($"livery/{truck}/{wide}/{from}-{to}", () => PictureFiles.Get($"livery-{truck}-{wide}-{from}-{to}", () => Paint(truck, wide, from / 100f, to / 100f)));
     }
 
     /// <summary>
@@ -29,7 +34,7 @@ public static class Liveries
     /// long: the left flank's over the right's. The right's stripes are mirrored, so that on both
     /// sides they sweep up at the cab's front, while its name reads the right way round.
     /// </summary>
-    internal static Texture2D Paint(int truck, int wide)
+    internal static Texture2D Paint(int truck, int wide, float doorFrom = 0f, float doorTo = 1f)
     {
         var d = TruckDesign.All[truck];
         var r = new Raster(wide, 2 * Tall, Tall);
@@ -40,13 +45,17 @@ public static class Liveries
         var shadow = light ? new Color(0, 0, 0, 0.25f) : new Color(0, 0, 0, 0.45f);
         var stripes = Stripes(d, length);
         float height = d.Style == CabStyle.CabOver ? 0.3f : 0.28f;
-        var at = new Vector2(0.2f, d.Style == CabStyle.CabOver ? 0.22f : 0.2f);
-        var words = Lettering.Word(d.Name.ToUpperInvariant(), at, height, length - 0.34f);
+        float top = d.Style == CabStyle.CabOver ? 0.22f : 0.2f;
+        float margin = 0.08f;
         for (int side = 0; side < 2; side++)
         {
             var down = new Vector2(0, side);
             foreach (var (shape, colour) in stripes)
                 r.Draw((side == 0 ? shape : shape.MirrorX(length / 2)).Move(down), colour);
+            // On the right flank the picture runs from the back: the door lies mirrored along it.
+            float from = (side == 0 ? doorFrom : 1f - doorTo) * length + margin;
+            float to = (side == 0 ? doorTo : 1f - doorFrom) * length - margin;
+            var words = Lettering.Word(d.Name.ToUpperInvariant(), new Vector2(from, top), height, to - from);
             r.Draw(words.Move(down + new Vector2(0.012f, 0.016f)), shadow, soft: 0.01f);
             r.Draw(words.Move(down), letters);
         }
@@ -62,14 +71,14 @@ public static class Liveries
         {
             case CabStyle.ShortNose:
                 // Twin pinstripes low along the flank, kicking up at the front.
-                list.Add((Swoosh(length, 0.64f, 0.1f, 0.3f), white));
-                list.Add((Swoosh(length, 0.78f, 0.05f, 0.3f), d.Trim));
+                list.Add((Swoosh(length, 0.64f, 0.1f, 0.12f), white));
+                list.Add((Swoosh(length, 0.78f, 0.05f, 0.12f), d.Trim));
                 break;
             case CabStyle.LongNose:
                 // A broad silver sweep edged in white, the classic highway look.
-                list.Add((Swoosh(length, 0.6f, 0.22f, 0.6f), new Color(0.82f, 0.84f, 0.87f)));
-                list.Add((Swoosh(length, 0.57f, 0.03f, 0.6f), white));
-                list.Add((Swoosh(length, 0.84f, 0.03f, 0.6f), white));
+                list.Add((Swoosh(length, 0.62f, 0.2f, 0.12f), new Color(0.82f, 0.84f, 0.87f)));
+                list.Add((Swoosh(length, 0.58f, 0.025f, 0.12f), white));
+                list.Add((Swoosh(length, 0.84f, 0.025f, 0.12f), white));
                 break;
             case CabStyle.CabOver:
                 // The company's green band and a lighter leaf rising from it at the back.
@@ -131,6 +140,9 @@ internal static class Lettering
         _ => [],
     };
 
+    /// <summary>Whether the alphabet has <paramref name="c"/> (a space it always has).</summary>
+    public static bool Knows(char c) => c == ' ' || Strokes(c).Length > 0;
+
     static float Advance(char c) => c switch { 'I' => 0.2f, ' ' => 0.4f, _ => 0.6f };
 
     /// <summary>
@@ -142,7 +154,13 @@ internal static class Lettering
         float natural = 0f;
         foreach (char c in text) natural += Advance(c) + Gap;
         natural -= Gap;
+        // Too long for the room: smaller first (to two thirds at most), then narrower, centred in the room.
+        float fit = MathF.Min(1f, room / MathF.Max(natural * height, 1e-3f));
+        float shrink = MathF.Max(MathF.Sqrt(fit), 0.67f);
+        at += new Vector2(0, height * (1f - shrink) / 2);
+        height *= shrink;
         float squeeze = MathF.Min(1f, room / MathF.Max(natural * height, 1e-3f));
+        at.X += MathF.Max(0f, room - natural * height * squeeze) / 2;
         var shapes = new List<Shape>();
         float x = 0f;
         foreach (char c in text)

@@ -20,7 +20,7 @@ internal sealed class Occlusion
     static readonly float[] Weight = [1f, 0.8f, 0.55f, 0.35f];
 
     /// <summary>How dark a vertex closed in on every side gets: 1 − this of its colour.</summary>
-    const float Strength = 0.6f;
+    const float Strength = 0.75f;
 
     readonly Vector3 origin;
     readonly int nx, ny, nz;

@@ -50,8 +50,8 @@ internal sealed record TruckArt(
     /// <summary>The indicator lenses: [0] the left (−X) side's, [1] the right's.</summary>
     public required Mesh[] Indicators { get; init; }
 
-    /// <summary>Length over height of the livery's panels, what its picture is painted for.</summary>
-    public required float LiveryAspect { get; init; }
+    /// <summary>The livery's spread along the cab, what its picture is painted for.</summary>
+    public required LiverySpread Spread { get; init; }
 }
 
 /// <summary>The meshes of one wheel kind: its tyre (textured, under the shared tyre material) and its painted rim.</summary>

@@ -209,7 +209,7 @@ internal static partial class TruckBody
         k.Glass.Tapered(new(-w + 0.04f, belt, front + 0.04f), new(w - 0.04f, roof - 0.1f, back - 0.3f), Palette.Glass, topInsetX: 0.1f, topInsetFront: lean);
         b.RoundedTapered(new(-w + 0.06f, roof - 0.14f, front + lean - 0.02f), new(w - 0.06f, roof, back), s.Paint, 0.07f, topInsetX: 0.05f, topInsetFront: 0.05f);
         b.RoundedTapered(new(-w, belt - 0.02f, back - 0.38f), new(w, roof - 0.1f, back), s.Paint, 0.06f, topInsetX: 0.1f);
-        float doorFront = front + 0.1f, doorBack = MathF.Min(back - 0.4f, front + 1.25f);
+        var (doorFront, doorBack) = Door(s);
         foreach (float side in new float[] { -1f, 1f })
         {
             float xo = side * w, xi = side * (w - 0.13f);

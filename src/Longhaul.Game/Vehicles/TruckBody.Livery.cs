@@ -43,11 +43,21 @@ internal static partial class TruckBody
             new Vector3(side, 0, 0), Color.White);
     }
 
-    /// <summary>Length over height of the livery's spread: what its picture is painted for.</summary>
-    internal static float LiveryAspect(TruckDesign s, float floor, float belt)
+    /// <summary>
+    /// The livery's spread: its length over its height, what its picture is painted for, and
+    /// where along it (from the front, 0 to 1) the door runs, where the name goes.
+    /// </summary>
+    internal static LiverySpread Spread(TruckDesign s, float floor, float belt)
     {
         float from = s.CabFront + 0.12f;
         float to = s.Sleeper > 0f ? s.CabBack + s.Sleeper - 0.13f : s.CabBack - 0.1f;
-        return (to - from) / (belt - floor - 0.2f);
+        var (doorFront, doorBack) = Door(s);
+        return new LiverySpread((to - from) / (belt - floor - 0.2f), (doorFront - from) / (to - from), (doorBack - from) / (to - from));
     }
+
+    /// <summary>Where the door runs along the cab: its front and back seams.</summary>
+    static (float Front, float Back) Door(TruckDesign s) => (s.CabFront + 0.1f, MathF.Min(s.CabBack - 0.4f, s.CabFront + 1.25f));
 }
+
+/// <summary>A livery's spread along the cab: its length over its height, and the door's share of it from the front.</summary>
+internal readonly record struct LiverySpread(float Aspect, float DoorFrom, float DoorTo);

@@ -77,7 +77,7 @@ internal static partial class TruckBody
             Glass = k.Glass.Build(s.Name + " glass"),
             Livery = k.Livery.Build(s.Name + " livery"),
             TailLamps = k.Tail.Build(s.Name + " tail lamps"),
-            LiveryAspect = LiveryAspect(s, cab.Floor, cab.Belt),
+            Spread = Spread(s, cab.Floor, cab.Belt),
             Indicators = [k.Indicators[0].Build(s.Name + " left indicators"), k.Indicators[1].Build(s.Name + " right indicators")],
         };
     }

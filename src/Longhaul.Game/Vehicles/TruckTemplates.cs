@@ -91,7 +91,7 @@ public static partial class TruckTemplates
             Rear = WheelMeshes.Dual(design.WheelRadius, design.Rim, design.Name);
             Tyre = new Material(Color.White, design.Name + " tyre") { MainTexture = shared.Tread }.WithFinish(SurfaceFinish.Rubber);
             int index = Array.IndexOf(TruckDesign.All, design);
-            Livery = new Material(Color.White, design.Name + " livery") { RenderQueue = -2, MainTexture = Game.Art.Liveries.Texture(index, Art.LiveryAspect) }
+            Livery = new Material(Color.White, design.Name + " livery") { RenderQueue = -2, MainTexture = Game.Art.Liveries.Texture(index, Art.Spread.Aspect, Art.Spread.DoorFrom, Art.Spread.DoorTo) }
                 .WithFinish(SurfaceFinish.Paint);
         }
 
