@@ -15,7 +15,7 @@ namespace Longhaul.Game.Art;
 public static class Liveries
 {
     /// <summary>Pixels a unit of the picture's height: the whole height of the panel.</summary>
-    const int Tall = 256;
+    internal const int Tall = 160;
 
     /// <summary>
     /// The livery texture of truck <paramref name="truck"/>, for a spread <paramref name="aspect"/>

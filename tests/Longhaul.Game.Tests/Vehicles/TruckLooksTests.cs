@@ -106,7 +106,8 @@ public class TruckLooksTests
         Assert.All(d.Name.ToUpperInvariant(), ch => Assert.True(Lettering.Knows(ch), $"no letter {ch} for {d.Name}"));
         const int wide = 768;
         var t = Liveries.Paint(index, wide, 0.1f, 0.6f);
-        Assert.Equal((wide, 512), (t.Width, t.Height));
+        const int tall = Liveries.Tall;
+        Assert.Equal((wide, 2 * tall), (t.Width, t.Height));
         var paint = d.Paint.ToColor32();
         var px = t.Pixels;
         int painted = px.Count(p => Math.Abs(p.R - paint.R) + Math.Abs(p.G - paint.G) + Math.Abs(p.B - paint.B) < 6);
@@ -115,10 +116,10 @@ public class TruckLooksTests
         // The name's pixels: the lettering's colour in the band the name stands in, on the door.
         bool light = 0.3f * d.Paint.R + 0.59f * d.Paint.G + 0.11f * d.Paint.B > 0.55f;
         var letters = (light ? d.Trim : new Color(0.97f, 0.97f, 0.95f)).ToColor32();
-        int Lettered(int top, int x0, int x1, int from = 40, int to = 140)
+        int Lettered(int top, int x0, int x1, float from = 0.16f, float to = 0.55f)
         {
             int n = 0;
-            for (int y = top + from; y < top + to; y++)
+            for (int y = top + (int)(from * tall); y < top + (int)(to * tall); y++)
                 for (int x = x0; x < x1; x++)
                 {
                     var p = px[y * wide + x];
@@ -128,10 +129,10 @@ public class TruckLooksTests
         }
         // The left flank reads from the front (the door at 10 to 60 % of it), the right from the back.
         int left = Lettered(0, (int)(0.1f * wide), (int)(0.6f * wide));
-        int right = Lettered(256, (int)(0.4f * wide), (int)(0.9f * wide));
-        Assert.True(left > 2000, $"left door {left}");
+        int right = Lettered(tall, (int)(0.4f * wide), (int)(0.9f * wide));
+        Assert.True(left > tall * tall / 32, $"left door {left}");
         Assert.InRange(right, left * 0.9f, left * 1.1f);
         // Nothing of the name beyond the door's front on the left.
-        Assert.True(Lettered(0, 0, (int)(0.08f * wide), 55, 105) < left / 50, "the name runs off its door");
+        Assert.True(Lettered(0, 0, (int)(0.08f * wide), 0.21f, 0.41f) < left / 50, "the name runs off its door");
     }
 }
