@@ -140,6 +140,22 @@ internal sealed partial class PaintedMesh
         }
     }
 
+    /// <summary>
+    /// Bright metal mirrors its surroundings: light where it faces the sky, darker toward the
+    /// horizon and darkest facing the road. Baked into the tint, it reads as polished before (and
+    /// under) any reflection the renderer adds.
+    /// </summary>
+    internal void Polish()
+    {
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            float up = normals[i].Y;
+            float k = up >= 0f ? 0.78f + 0.3f * up : 0.78f + 0.5f * up;
+            var c = colours[i];
+            colours[i] = new Color32((byte)Math.Min(255f, c.R * k), (byte)Math.Min(255f, c.G * k), (byte)Math.Min(255f, c.B * k), c.A);
+        }
+    }
+
     internal void Shade(Occlusion grid)
     {
         for (int i = 0; i < vertices.Count; i++)

@@ -51,11 +51,11 @@ internal static partial class TruckBody
         float hoodFront = s.FrameFront + 0.12f;
 
         // The long bonnet, well rounded, sloping down to a tall chrome grille.
-        k.Body.RoundedTapered(new(-0.82f, k.FrameTop - 0.1f, hoodFront), new(0.82f, hoodTop, s.CabFront + 0.05f), s.Paint, 0.2f, topInsetX: 0.16f, topInsetFront: 0.42f);
+        k.Body.RoundedTapered(new(-0.82f, k.FrameTop - 0.1f, hoodFront), new(0.82f, hoodTop, s.CabFront + 0.05f), s.Paint, 0.14f, topInsetX: 0.16f, topInsetFront: 0.42f);
         // A chrome strip down the middle of the bonnet and the ornament on its nose.
         k.Chrome.RoundedTapered(new(-0.04f, hoodTop - 0.01f, hoodFront + 0.44f), new(0.04f, hoodTop + 0.015f, s.CabFront), Palette.Chrome, 0.01f);
         k.Chrome.Rounded(new(0, hoodTop - 0.28f, hoodFront + 0.2f), new(0.06f, 0.12f, 0.16f), Palette.Chrome, 0.02f);
-        Grille(k, hoodFront, 0.62f, k.FrameTop - 0.02f, hoodTop - 0.3f, bars: 9);
+        Grille(k, hoodFront, 0.62f, k.FrameTop - 0.02f, hoodTop - 0.3f, bars: 7);
         foreach (float side in new float[] { -1f, 1f })
         {
             Fender(k, side, 0.78f, -r - 0.45f, r + 0.5f, 2 * r + 0.04f, hoodTop - 0.45f, s.Paint);
@@ -138,7 +138,7 @@ internal static partial class TruckBody
         // Black stripes down the bonnet's flanks.
         foreach (float side in new float[] { -1f, 1f })
             k.Body.Box(new(side * 0.925f, hoodTop - 0.35f, (hoodFront + s.CabFront) / 2 + 0.1f), new(0.012f, 0.12f, s.CabFront - hoodFront - 0.4f), Palette.Black);
-        Grille(k, hoodFront, 0.8f, k.FrameTop - 0.05f, hoodTop - 0.12f, bars: 9);
+        Grille(k, hoodFront, 0.8f, k.FrameTop - 0.05f, hoodTop - 0.12f, bars: 8);
         foreach (float side in new float[] { -1f, 1f })
         {
             Fender(k, side, 0.9f, -r - 0.4f, r + 0.45f, 2 * r + 0.05f, hoodTop - 0.7f, Palette.Black);
@@ -278,7 +278,7 @@ internal static partial class TruckBody
         for (int i = 0; i < bars; i++)
         {
             float y = bottom + 0.05f + (top - bottom - 0.1f) * (i + 0.5f) / bars;
-            k.Chrome.Box(new(0, y, front - 0.105f), new(2 * halfWidth - 0.06f, 0.035f, 0.02f), Palette.Chrome);
+            k.Chrome.Box(new(0, y, front - 0.105f), new(2 * halfWidth - 0.06f, 0.026f, 0.02f), Palette.Chrome);
         }
     }
 

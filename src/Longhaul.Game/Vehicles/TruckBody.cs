@@ -64,6 +64,7 @@ internal static partial class TruckBody
         foreach (var part in new[] { body, k.Chrome, k.Livery }) shade.Add(part);
         foreach (var (centre, radius, width) in Wheels(s)) shade.AddWheel(Shift(centre), radius, width);
         foreach (var part in new[] { body, k.Chrome, k.Livery }) shade.Apply(part);
+        k.Chrome.Polish();
 
         return new TruckArt(
             body.Build(s.Name), head.Build(s.Name + " head lamps"), markers.Build(s.Name + " markers"),
