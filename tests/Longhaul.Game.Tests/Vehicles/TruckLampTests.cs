@@ -100,4 +100,29 @@ public class TruckLampTests
         Assert.Equal(0, lamps.Signalling);
         Assert.Equal(Color.Black, Glow(rig, blinking));
     }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void Standing_on_the_handbrake_in_the_dark_blinks_all_four_indicators_and_by_day_none(int weather, bool hazard)
+    {
+        using var rig = Rig(weather);
+        try
+        {
+            rig.PastIntro();
+            rig.Driver.Input.Press(Key.Space);
+            int both = 0, either = 0;
+            for (int frame = 0; frame < 90; frame++)
+            {
+                rig.Driver.Step();
+                bool left = Glow(rig, "LeftIndicators") == TruckLamps.IndicatorGlow, right = Glow(rig, "RightIndicators") == TruckLamps.IndicatorGlow;
+                if (left && right) both++;
+                if (left != right) either++;
+            }
+            Assert.Equal(0, either);
+            if (hazard) Assert.InRange(both, 30, 60);
+            else Assert.Equal(0, both);
+        }
+        finally { MainmenuScript.Values.whethers = 0; }
+    }
 }
