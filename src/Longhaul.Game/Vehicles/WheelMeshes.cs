@@ -61,6 +61,10 @@ internal static class WheelMeshes
             m.Cylinder(new(face, 0, 0), Vector3.UnitX, disc, 0.03f, Sides, rim);
             m.Cylinder(new(face + 0.03f, 0, 0), Vector3.UnitX, radius * 0.24f, 0.06f, 12, rim * 0.8f);
         }
+        // The rim's lip, a bright ring round the disc, and the hub's cap proud of the nuts.
+        m.Cylinder(new(face - 0.004f, 0, 0), Vector3.UnitX, radius * 0.68f, 0.02f, Sides, rim * 1.08f);
+        float hub = deep ? face + 0.07f : face + 0.06f;
+        m.Cylinder(new(hub + 0.03f, 0, 0), Vector3.UnitX, radius * 0.13f, 0.04f, 12, Palette.Chrome);
         // Hand holes and wheel nuts round the hub.
         for (int i = 0; i < 8; i++)
         {
