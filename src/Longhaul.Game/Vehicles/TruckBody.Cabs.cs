@@ -250,11 +250,11 @@ internal static partial class TruckBody
         k.Body.Rounded(new(0, (floor + roof) / 2, (front + back) / 2 + 0.01f), new(2 * w - 0.04f, roof - floor, back - front + 0.02f), s.Paint, 0.12f);
         foreach (float side in new float[] { -1f, 1f })
         {
-            // A small bunk window and the side locker door with its handle.
-            k.Glass.Box(new(side * (w - 0.016f), roof - 0.55f, (front + back) / 2), new(0.012f, 0.32f, 0.5f), Palette.Glass);
-            k.Body.Box(new(side * (w - 0.03f), roof - 0.55f, (front + back) / 2), new(0.012f, 0.38f, 0.56f), Palette.Black);
-            k.Body.Box(new(side * (w - 0.016f), floor + 0.3f, (front + back) / 2), new(0.012f, 0.32f, 0.6f), Palette.Frame);
-            k.Chrome.Box(new(side * (w - 0.005f), floor + 0.38f, (front + back) / 2 + 0.22f), new(0.02f, 0.03f, 0.1f), Palette.Chrome);
+            // A small bunk window, and the side locker's door above the beltline, clear of the livery below.
+            k.Glass.Box(new(side * (w - 0.016f), roof - 0.45f, (front + back) / 2), new(0.012f, 0.3f, 0.5f), Palette.Glass);
+            k.Body.Box(new(side * (w - 0.03f), roof - 0.45f, (front + back) / 2), new(0.012f, 0.36f, 0.56f), Palette.Black);
+            k.Body.Box(new(side * (w - 0.016f), floor + 1.2f, (front + back) / 2), new(0.012f, 0.3f, 0.6f), Palette.Frame);
+            k.Chrome.Box(new(side * (w - 0.005f), floor + 1.26f, (front + back) / 2 + 0.22f), new(0.02f, 0.03f, 0.1f), Palette.Chrome);
         }
     }
 
