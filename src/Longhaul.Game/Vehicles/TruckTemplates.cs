@@ -72,7 +72,7 @@ public static partial class TruckTemplates
         public Material Rim { get; } = new Material(Color.White, "wheel rim").WithFinish(SurfaceFinish.Metal);
         // Tinted and see-through: the cab's inside shows dimly behind it, the sky mirrors on it.
         public Material Glass { get; } = new Material(Palette.GlassTint, "truck glass") { Transparent = true }.WithFinish(SurfaceFinish.Glass);
-        public Material HeadLamp { get; } = new(Palette.LampWhite, "head lamp") { Emission = new Color(1f, 0.95f, 0.8f) };
+        // The trailers' marker lamps; a truck's own light with its head light (TruckLamps).
         public Material Marker { get; } = new(Palette.LampAmber, "marker lamp") { Emission = new Color(1f, 0.55f, 0.1f) };
         public Texture2D Tread { get; } = WheelMeshes.Tread();
         public Material TrailerTyre => field ??= new Material(Color.White, "trailer tyre") { MainTexture = Tread };
