@@ -10,11 +10,13 @@ namespace Longhaul.Game.Traffic;
 /// <summary>
 /// A level's road traffic in play: sits on the cut-scene manager's traffic object, builds the
 /// lanes from the level world's roads once the world is there, steps the traffic each physics
-/// step with the player's truck as the obstacle it follows and waits for, and the main camera's
-/// view (to the fog's end) as where nothing may appear or vanish, and places a pooled body for
-/// each vehicle. The bodies have no colliders yet: the traffic is seen, not struck.
+/// step with the player's rig (the truck and any trailer) as the obstacles it follows and waits
+/// for, and the main camera's view (to the fog's end) as where nothing may appear or vanish.
+/// Each vehicle is drawn from a pooled body between its last two steps, so it glides at any frame
+/// rate; near the rig it also has a collider, and a hit knocks it out of the traffic into the
+/// physics (<see cref="TrafficHits"/>). Lamps and the weather's slower speeds: <see cref="TrafficLamps"/>.
 /// </summary>
-public sealed class RoadTraffic : Component
+public sealed partial class RoadTraffic : Component
 {
     /// <summary>Vehicles wanted about the player.</summary>
     public int Target = 16;
@@ -24,38 +26,93 @@ public sealed class RoadTraffic : Component
 
     public uint Seed = 1;
 
+    /// <summary>The lanes to drive; when null, those of the level world's roads, once it is built.</summary>
+    public TrafficGraph? Graph;
+
+    /// <summary>The player's truck; when null, the game manager's current truck.</summary>
+    public SceneObject? Rig;
+
+    /// <summary>Beyond this distance from the camera a vehicle is drawn as one mesh, its wheels not turning, metres.</summary>
+    public float DetailDistance = 45f;
+
     TrafficSystem? traffic;
-    SceneObject[] bodies = Array.Empty<SceneObject>();
-    MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
-    int[] shown = Array.Empty<int>();
-    Mesh[] meshes = Array.Empty<Mesh>();
-    readonly TrafficObstacle[] obstacles = new TrafficObstacle[1];
-    Vector3 lastTruck;
-    bool truckSeen;
+    VehicleLook[] looks = Array.Empty<VehicleLook>();
+    TrafficArt[] art = Array.Empty<TrafficArt>();
     Camera? camera;
+
+    // The pose of each slot at the step before the last, for drawing between the two.
+    Vector3[] lastPosition = Array.Empty<Vector3>();
+    Vector2[] lastDirection = Array.Empty<Vector2>();
+    int[] lastGeneration = Array.Empty<int>();
 
     /// <summary>The traffic, once the level world has been found (null before).</summary>
     public TrafficSystem? Traffic => traffic;
 
+    /// <summary>The drawn body of slot <paramref name="slot"/>.</summary>
+    public SceneObject BodyOf(int slot) => looks[slot].Root;
+
+    /// <summary>One slot's drawn vehicle: the body near and far, its glass, wheels and lamps.</summary>
+    sealed class VehicleLook
+    {
+        public required SceneObject Root;
+        public required MeshRenderer Body, Glass, Whole, Head, Tail, Amber;
+        public required SceneObject[] Wheels;
+        public float Spin, Steer;
+        public bool Near = true;
+        public int Kind = -1;
+    }
+
     bool Ready()
     {
         if (traffic != null) return true;
-        var world = Engine.Objects.FindComponent<LevelWorld>();
-        if (world == null || world.RoadLines.Length == 0) return false;
-        var graph = LevelTraffic.Graph(world.RoadLines, world.RoadWidths);
-        traffic = new TrafficSystem(graph, TrafficKinds.All, Capacity, Seed) { Target = Target };
-        meshes = new Mesh[TrafficKinds.All.Length];
-        for (int k = 0; k < meshes.Length; k++) meshes[k] = TrafficMeshes.Build(k);
-        bodies = new SceneObject[Capacity];
-        renderers = new MeshRenderer[Capacity];
-        shown = new int[Capacity];
-        for (int i = 0; i < Capacity; i++)
+        var graph = Graph;
+        if (graph == null)
         {
-            bodies[i] = new SceneObject(Engine, $"TrafficVehicle{i}", Transform);
-            renderers[i] = bodies[i].AddComponent(new MeshRenderer { Mesh = meshes[0], Material = new Material(Color.White, "traffic paint") });
-            bodies[i].SetActive(false);
+            var world = Engine.Objects.FindComponent<LevelWorld>();
+            if (world == null || world.RoadLines.Length == 0) return false;
+            graph = LevelTraffic.Graph(world.RoadLines, world.RoadWidths);
         }
+        traffic = new TrafficSystem(graph, TrafficKinds.All, Capacity, Seed) { Target = Target };
+        art = new TrafficArt[TrafficKinds.All.Length];
+        for (int k = 0; k < art.Length; k++) art[k] = TrafficMeshes.Parts(k);
+        lamps = new TrafficLamps();
+        looks = new VehicleLook[Capacity];
+        lastPosition = new Vector3[Capacity];
+        lastDirection = new Vector2[Capacity];
+        lastGeneration = new int[Capacity];
+        for (int i = 0; i < Capacity; i++) looks[i] = MakeLook(i);
+        MakeHitBodies();
         return true;
+    }
+
+    VehicleLook MakeLook(int i)
+    {
+        var root = new SceneObject(Engine, $"TrafficVehicle{i}", Transform);
+        MeshRenderer Part(string name, Material material, Transform parent)
+        {
+            var o = new SceneObject(Engine, name, parent);
+            return o.AddComponent(new MeshRenderer { Mesh = art[0].Body, Material = material });
+        }
+        var body = root.AddComponent(new MeshRenderer { Mesh = art[0].Body, Material = lamps!.Paint });
+        var wheels = new SceneObject[4];
+        for (int w = 0; w < wheels.Length; w++)
+        {
+            wheels[w] = new SceneObject(Engine, $"Wheel{w}", root.Transform);
+            wheels[w].AddComponent(new MeshRenderer { Mesh = art[0].Wheel, Material = lamps.Wheel });
+        }
+        var look = new VehicleLook
+        {
+            Root = root, Body = body, Wheels = wheels,
+            Glass = Part("Glass", lamps.Glass, root.Transform),
+            Whole = Part("Whole", lamps.Paint, root.Transform),
+            Head = Part("HeadLamps", lamps.HeadOn, root.Transform),
+            Tail = Part("TailLamps", lamps.TailOn, root.Transform),
+            Amber = Part("CornerLamps", lamps.AmberOn, root.Transform),
+        };
+        look.Whole.SceneObject.SetActive(false);
+        look.Head.Enabled = look.Tail.Enabled = look.Amber.Enabled = false;
+        root.SetActive(false);
+        return look;
     }
 
     protected override void FixedUpdate()
@@ -76,45 +133,103 @@ public sealed class RoadTraffic : Component
             t.SpawnFar = MathF.Max(fog + 80, 250);
             t.DespawnFar = t.SpawnFar + 60;
         }
-        var truck = GameManager.Instance?.CurrentTruck;
-        if (truck != null && truck.ActiveInHierarchy)
+        Weather(t);
+        GatherObstacles(t);
+        var all = t.Vehicles;
+        for (int i = 0; i < all.Length; i++)
         {
-            var p = truck.Transform.Position;
-            var f = truck.Transform.Forward;
-            var forward = new Vector2(f.X, f.Z);
-            forward = forward.LengthSquared() > 1e-6f ? Vector2.Normalize(forward) : new Vector2(0, -1);
-            var velocity = truckSeen ? new Vector2(p.X - lastTruck.X, p.Z - lastTruck.Z) / Longhaul.Platform.Time.FixedDeltaTime : Vector2.Zero;
-            obstacles[0] = new TrafficObstacle { Position = p, Forward = forward, HalfLength = 4f, HalfWidth = 1.4f, Velocity = velocity };
-            lastTruck = p;
-            truckSeen = true;
-            t.SetObstacles(obstacles);
+            lastPosition[i] = all[i].Position;
+            lastDirection[i] = all[i].Direction;
+            lastGeneration[i] = all[i].Generation;
         }
-        else t.ClearObstacles();
+        BeforeTrafficStep(t);
         t.Step(Longhaul.Platform.Time.FixedDeltaTime);
+        AfterTrafficStep(t);
     }
 
     protected override void LateUpdate()
     {
         if (traffic == null) return;
         var all = traffic.Vehicles;
+        float alpha = Engine.Time.StepFraction;
+        float dt = Time.DeltaTime;
+        var eye = camera?.Transform.Position ?? new Vector3(0, 1e6f, 0);
+        float now = (float)Time.GameTime;
+        bool dark = LightsOn;
         for (int i = 0; i < all.Length; i++)
         {
             ref readonly var v = ref all[i];
-            var body = bodies[i];
+            var look = looks[i];
+            var root = look.Root;
             if (!v.Active)
             {
-                if (body.ActiveSelf) body.SetActive(false);
+                if (root.ActiveSelf) root.SetActive(false);
                 continue;
             }
-            if (shown[i] != v.Generation)
+            if (look.Kind != v.Kind || !root.ActiveSelf)
             {
-                shown[i] = v.Generation;
-                renderers[i].Mesh = meshes[v.Kind];
-                renderers[i].Tint = TrafficMeshes.PaintOf(v.Paint);
+                look.Kind = v.Kind;
+                var a = art[v.Kind];
+                look.Body.Mesh = a.Body;
+                look.Glass.Mesh = a.Glass;
+                look.Whole.Mesh = a.Whole;
+                look.Head.Mesh = a.HeadLit;
+                look.Tail.Mesh = a.TailLit;
+                look.Amber.Mesh = a.AmberLit;
+                for (int w = 0; w < 4; w++)
+                {
+                    look.Wheels[w].GetComponent<MeshRenderer>()!.Mesh = a.Wheel;
+                    look.Wheels[w].Transform.LocalPosition = a.Wheels[w];
+                }
             }
-            if (!body.ActiveSelf) body.SetActive(true);
-            var forward = new Vector3(v.Direction.X, 0, v.Direction.Y);
-            body.Transform.SetPositionAndRotation(v.Position + new Vector3(0, 0.06f, 0), Rotations.LookRotation(forward, Vector3.UnitY));
+            var paint = TrafficMeshes.PaintOf(v.Paint);
+            look.Body.Tint = paint;
+            look.Whole.Tint = paint;
+            if (!root.ActiveSelf) root.SetActive(true);
+
+            Vector3 position;
+            Quaternion rotation;
+            if (PhysicalPose(i, out position, out rotation)) { }
+            else
+            {
+                // Between the last two steps, as the rig's own body is drawn; a slot taken anew since is drawn where it is.
+                var from = lastGeneration[i] == v.Generation ? lastPosition[i] : v.Position;
+                var fromDir = lastGeneration[i] == v.Generation ? lastDirection[i] : v.Direction;
+                position = Vector3.Lerp(from, v.Position, alpha) + new Vector3(0, RideHeight, 0);
+                var dir = Vector2.Lerp(fromDir, v.Direction, alpha);
+                if (dir.LengthSquared() < 1e-8f) dir = v.Direction;
+                rotation = Rotations.LookRotation(new Vector3(dir.X, 0, dir.Y), Vector3.UnitY);
+            }
+            root.Transform.SetPositionAndRotation(position, rotation);
+
+            bool near = Vector3.DistanceSquared(position, eye) < DetailDistance * DetailDistance;
+            if (near != look.Near)
+            {
+                look.Near = near;
+                look.Body.Enabled = look.Glass.Enabled = near;
+                for (int w = 0; w < 4; w++) look.Wheels[w].SetActive(near);
+                look.Whole.SceneObject.SetActive(!near);
+            }
+            if (near) TurnWheels(look, in v, i, dt);
+            ShowLamps(look, in v, i, dark, now);
         }
+    }
+
+    /// <summary>How high a body rides over its lane's line, metres: the road's surface stands a little proud of the ground the line is on.</summary>
+    const float RideHeight = 0.06f;
+
+    void TurnWheels(VehicleLook look, in TrafficVehicle v, int slot, float dt)
+    {
+        var a = art[v.Kind];
+        float speed = SpeedOf(slot, in v);
+        look.Spin = (look.Spin + speed * dt / a.WheelRadius) % MathF.Tau;
+        // The lock that puts the wheelbase on the path's bend: the turn between its last two steps.
+        float cross = lastDirection[slot].X * v.Direction.Y - lastDirection[slot].Y * v.Direction.X;
+        float turnRate = MathF.Asin(Math.Clamp(cross, -1f, 1f)) / Longhaul.Platform.Time.FixedDeltaTime;
+        float steer = speed > 0.5f ? MathF.Atan(a.Wheelbase * turnRate / speed) : look.Steer;
+        look.Steer += (Math.Clamp(-steer, -0.6f, 0.6f) - look.Steer) * MathF.Min(1f, dt * 8f);
+        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -look.Spin);
+        var steered = Quaternion.CreateFromAxisAngle(Vector3.UnitY, look.Steer) * spin;
+        for (int w = 0; w < 4; w++) look.Wheels[w].Transform.LocalRotation = w < 2 ? steered : spin;
     }
 }

@@ -22,6 +22,9 @@ public sealed class Time
     internal bool InFixedStep;
     internal double FixedAccumulator;
 
+    /// <summary>How far game time has gone past the last physics step, as a share of a step (0 to 1): what a pose drawn between the last two steps blends by.</summary>
+    public float StepFraction => (float)Math.Clamp(FixedAccumulator / FixedDeltaTime, 0.0, 1.0);
+
     /// <summary>Multiplier from real to game time; 0 stands game time still.</summary>
     public float TimeScale
     {

@@ -119,9 +119,9 @@ public sealed partial class TrafficSystem
         if (dt <= 0) return;
         Sort();
         for (int i = 0; i < pool.Length; i++)
-            if (pool[i].Active) Drive(i);
+            if (pool[i] is { Active: true, Struck: false }) Drive(i);
         for (int i = 0; i < pool.Length; i++)
-            if (pool[i].Active) Move(ref pool[i], dt);
+            if (pool[i] is { Active: true, Struck: false }) Move(ref pool[i], dt);
         if (!ComeAndGo) return;
         Despawn();
         Spawn();
@@ -131,7 +131,7 @@ public sealed partial class TrafficSystem
     {
         Array.Clear(laneFill);
         for (int i = 0; i < pool.Length; i++)
-            if (pool[i].Active) laneFill[pool[i].Lane]++;
+            if (pool[i] is { Active: true, Struck: false }) laneFill[pool[i].Lane]++;
         laneStart[0] = 0;
         for (int l = 0; l < laneFill.Length; l++)
         {
@@ -139,7 +139,7 @@ public sealed partial class TrafficSystem
             laneFill[l] = laneStart[l];
         }
         for (int i = 0; i < pool.Length; i++)
-            if (pool[i].Active) byLane[laneFill[pool[i].Lane]++] = i;
+            if (pool[i] is { Active: true, Struck: false }) byLane[laneFill[pool[i].Lane]++] = i;
         Array.Clear(junctionBusy);
         for (int l = graph.RoadLaneCount; l < laneFill.Length; l++)
         {
@@ -150,7 +150,7 @@ public sealed partial class TrafficSystem
         for (int i = 0; i < pool.Length; i++)
         {
             ref var v = ref pool[i];
-            if (!v.Active || !v.Cleared || v.Exit < 0) continue;
+            if (!v.Active || v.Struck || !v.Cleared || v.Exit < 0) continue;
             int j = graph.Lanes[graph.Lanes[v.Lane].Exits[v.Exit].To].Junction;
             if (j >= 0) junctionBusy[j]++;
         }
@@ -160,7 +160,7 @@ public sealed partial class TrafficSystem
         for (int i = 0; i < pool.Length; i++)
         {
             ref var v = ref pool[i];
-            if (!v.Active || v.Cleared || v.Exit < 0 || v.WaitTime < CourtesyWait) continue;
+            if (!v.Active || v.Struck || v.Cleared || v.Exit < 0 || v.WaitTime < CourtesyWait) continue;
             int j = graph.Lanes[graph.Lanes[v.Lane].Exits[v.Exit].To].Junction;
             if (j >= 0) courtesy[j] = true;
         }
@@ -234,6 +234,33 @@ public sealed partial class TrafficSystem
         pool[slot].Active = false;
         free[freeCount++] = slot;
         Despawned++;
+    }
+
+    /// <summary>
+    /// Takes slot <paramref name="slot"/> out of the traffic where it stands, as a hit does: from now
+    /// on it is moved only by <see cref="Place"/>, and the traffic meets it only as an obstacle the
+    /// game sets.
+    /// </summary>
+    public void Strike(int slot)
+    {
+        ref var v = ref pool[slot];
+        if (!v.Active || v.Struck) return;
+        v.Struck = true;
+        v.Speed = 0;
+        v.Acceleration = 0;
+        v.Waiting = false;
+        v.Holding = false;
+        v.Cleared = false;
+        v.Exit = -1;
+    }
+
+    /// <summary>Where a struck vehicle is now (on the ground) and which way it faces (unit, on the ground plane).</summary>
+    public void Place(int slot, Vector3 position, Vector2 direction)
+    {
+        ref var v = ref pool[slot];
+        if (!v.Struck) return;
+        v.Position = position;
+        v.Direction = direction;
     }
 
     /// <summary>Caps a vehicle's wish for speed (a share of the limit), as a slow driver or a test does.</summary>

@@ -71,6 +71,12 @@ public struct TrafficVehicle
     public float Gap;
     public Vector3 Position;
     public Vector2 Direction;
+    /// <summary>
+    /// Knocked out of the traffic by a hit: it no longer drives or holds a place on a lane, and its
+    /// pose is whatever the game puts there (<see cref="TrafficSystem.Place"/>); it still comes and
+    /// goes by the same rules of sight.
+    /// </summary>
+    public bool Struck;
 
     /// <summary>Brake lamps: it is slowing harder than rolling off the throttle would.</summary>
     public readonly bool Braking => Acceleration < -0.6f || (Speed < 0.2f && Waiting);

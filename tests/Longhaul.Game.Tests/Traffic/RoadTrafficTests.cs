@@ -35,7 +35,9 @@ public class RoadTrafficTests
             var body = driver.TryFind($"TrafficVehicle{i}", includeInactive: true)!;
             Assert.Equal(all[i].Active, body.ActiveSelf);
             if (!all[i].Active) continue;
-            Assert.True(Vector3.Distance(body.Transform.Position, all[i].Position) < 0.2f, $"body {i} is not where its vehicle is");
+            // Drawn between its last two steps, as the rig is: a frame that ends on a step shows the step before.
+            var stepBefore = all[i].Position - new Vector3(all[i].Direction.X, 0, all[i].Direction.Y) * all[i].Speed * Time.FixedDeltaTime;
+            Assert.True(Vector3.Distance(body.Transform.Position, stepBefore) < 0.2f, $"body {i} is not where its vehicle is");
             // Facing its direction of travel.
             var f = body.Transform.Forward;
             Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(f.X, f.Z)), all[i].Direction) > 0.99f, $"body {i} does not face its way");
