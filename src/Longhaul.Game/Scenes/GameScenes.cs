@@ -33,6 +33,8 @@ public static partial class GameScenes
         "chase-0", "chase-1", "chase-2", "chase-3", "chase-4", "reverse-0", "reverse-1", "reverse-2", "reverse-3", "reverse-4",
         "skip-0", "skip-1", "skip-2", "skip-3", "skip-4",
         "fence-0", "fence-2", "dent-0", "dent-1", "dent-2", "dent-3", "dent-4",
+        "traffic-0", "traffic-1", "traffic-2", "traffic-3", "traffic-4", "traffic-5",
+        "traffic-hit-0", "traffic-hit-1", "traffic-hit-2", "traffic-hit-3", "traffic-hit-4", "traffic-hit-5",
     };
 
     // In weather-number order: 0 day, 1 rain, 2 night, 3 snow.
@@ -114,6 +116,8 @@ public static partial class GameScenes
             case var film when FilmPreview.TryStart(engine, film):
                 break;
             case var skip when LateSkip.TryStart(engine, skip):
+                break;
+            case var traffic when Traffic.TrafficPreview.TryStart(engine, traffic):
                 break;
             default:
                 throw new ArgumentException($"no start screen '{screen}'; try one of {string.Join(", ", StartScreens)}");

@@ -57,6 +57,7 @@ public sealed partial class RoadTraffic : Component
         public required SceneObject Root;
         public required MeshRenderer Body, Glass, Whole, Head, Tail, Amber;
         public required SceneObject[] Wheels;
+        public required SceneObject[] Wipers;
         public float Spin, Steer;
         public bool Near = true;
         public int Kind = -1;
@@ -100,9 +101,16 @@ public sealed partial class RoadTraffic : Component
             wheels[w] = new SceneObject(Engine, $"Wheel{w}", root.Transform);
             wheels[w].AddComponent(new MeshRenderer { Mesh = art[0].Wheel, Material = lamps.Wheel });
         }
+        var wipers = new SceneObject[2];
+        for (int w = 0; w < wipers.Length; w++)
+        {
+            wipers[w] = new SceneObject(Engine, $"Wiper{w}", root.Transform);
+            wipers[w].AddComponent(new MeshRenderer { Mesh = art[TrafficKinds.Bus].Wiper, Material = lamps.Paint, Tint = Color.White });
+            wipers[w].SetActive(false);
+        }
         var look = new VehicleLook
         {
-            Root = root, Body = body, Wheels = wheels,
+            Root = root, Body = body, Wheels = wheels, Wipers = wipers,
             Glass = Part("Glass", lamps.Glass, root.Transform),
             Whole = Part("Whole", lamps.Paint, root.Transform),
             Head = Part("HeadLamps", lamps.HeadOn, root.Transform),
@@ -211,7 +219,33 @@ public sealed partial class RoadTraffic : Component
                 look.Whole.SceneObject.SetActive(!near);
             }
             if (near) TurnWheels(look, in v, i, dt);
+            Wipe(look, in v, near, now);
             ShowLamps(look, in v, i, dark, now);
+        }
+    }
+
+    /// <summary>One sweep of the wipers, across and back, seconds.</summary>
+    const float WipePeriod = 1.3f;
+
+    /// <summary>Buses and lorries in rain sweep their wipers, seen near; a car's are too small to make out.</summary>
+    void Wipe(VehicleLook look, in TrafficVehicle v, bool near, float now)
+    {
+        var a = art[v.Kind];
+        bool on = near && Wet && a.Wiper != null;
+        for (int w = 0; w < look.Wipers.Length; w++)
+        {
+            var o = look.Wipers[w];
+            if (o.ActiveSelf != on) o.SetActive(on);
+            if (!on) continue;
+            if (o.GetComponent<MeshRenderer>() is { } r && r.Mesh != a.Wiper)
+            {
+                r.Mesh = a.Wiper;
+                o.Transform.LocalPosition = a.WiperPivots[w];
+            }
+            // From lying along the screen's foot up to nearly upright and back, each vehicle in its own time.
+            float phase = (now / WipePeriod + v.Generation * 0.37f) % 1f;
+            float sweep = 0.5f - 0.5f * MathF.Cos(phase * MathF.Tau);
+            o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -1.35f + sweep * 1.2f);
         }
     }
 

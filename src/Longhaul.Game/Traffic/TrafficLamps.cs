@@ -74,12 +74,16 @@ public sealed partial class RoadTraffic
     /// <summary>Whether the traffic drives with its lamps on: at night, and in rain or snow.</summary>
     public bool LightsOn { get; private set; }
 
+    /// <summary>Whether it rains: the wipers sweep.</summary>
+    public bool Wet { get; private set; }
+
     void Weather(TrafficSystem t)
     {
         var ground = PhysicsWorld.Of(Engine).Weather;
         t.SpeedScale = TrafficLamps.SpeedScale(ground);
         int look = WhetherGP.instance?.looks.Current ?? -1;
         LightsOn = look == 2 || ground != GroundWeather.Dry;
+        Wet = ground == GroundWeather.Wet;
     }
 
     /// <summary>What is lit on slot <paramref name="slot"/> now.</summary>

@@ -14,7 +14,14 @@ namespace Longhaul.Game.Traffic;
 /// amber corner lamps the hazards blink. <see cref="Whole"/> is all of it as one mesh, for a
 /// vehicle far off, where one draw is worth more than turning wheels.
 /// </summary>
-public sealed record TrafficArt(Mesh Body, Mesh Glass, Mesh Wheel, Mesh HeadLit, Mesh TailLit, Mesh AmberLit, Mesh Whole, Vector3[] Wheels, float WheelRadius, float Wheelbase);
+public sealed record TrafficArt(Mesh Body, Mesh Glass, Mesh Wheel, Mesh HeadLit, Mesh TailLit, Mesh AmberLit, Mesh Whole, Vector3[] Wheels, float WheelRadius, float Wheelbase)
+{
+    /// <summary>A windscreen wiper's blade standing up from its pivot, where the windscreen is big enough to see one (a bus's, a lorry's); null elsewhere.</summary>
+    public Mesh? Wiper { get; init; }
+
+    /// <summary>Where the wipers' pivots are, at the foot of the windscreen.</summary>
+    public Vector3[] WiperPivots { get; init; } = [];
+}
 
 /// <summary>
 /// The traffic's bodies, made in code as our trucks are: bevelled painted solids, glass, bumpers,
@@ -95,9 +102,25 @@ public static class TrafficMeshes
             Wheel(whole, radius);
         }
         string name = Names[kind];
+        Mesh? wiper = null;
+        Vector3[] pivots = [];
+        if (kind is TrafficKinds.Bus or TrafficKinds.Lorry)
+        {
+            // The bus's screen stands upright, the lorry's leans back a little: the blade leans with it.
+            bool bus = kind == TrafficKinds.Bus;
+            float length = bus ? 1.2f : 0.75f, lean = bus ? 0 : 0.13f;
+            var blade = new PaintedMesh();
+            blade.Block(Trim,
+                new(-0.02f, 0.05f, -0.03f), new(0.02f, 0.05f, -0.03f), new(0.02f, 0.05f, 0), new(-0.02f, 0.05f, 0),
+                new(-0.02f, length, lean - 0.03f), new(0.02f, length, lean - 0.03f), new(0.02f, length, lean), new(-0.02f, length, lean));
+            blade.Box(new(0, 0.03f, -0.02f), new(0.08f, 0.06f, 0.04f), Trim);
+            wiper = blade.Build($"traffic {name} wiper");
+            float y = bus ? 1.32f : 1.9f, z = bus ? -hl - 0.02f : -hl - 0.012f;
+            pivots = [new(-hw * 0.45f, y, z), new(hw * 0.25f, y, z)];
+        }
         return new TrafficArt(p.Body.Build($"traffic {name}"), p.Glass.Build($"traffic {name} glass"), wheel.Build($"traffic {name} wheel"),
             p.Head.Build($"traffic {name} head lamps"), p.Tail.Build($"traffic {name} tail lamps"), p.Amber.Build($"traffic {name} corner lamps"),
-            whole.Build($"traffic {name} whole"), wheels, radius, front + back);
+            whole.Build($"traffic {name} whole"), wheels, radius, front + back) { Wiper = wiper, WiperPivots = pivots };
     }
 
     /// <summary>The meshes being filled, with each solid also written down so the whole can be drawn from them again.</summary>
