@@ -33,7 +33,7 @@ public sealed partial class RoadTraffic : Component
     public SceneObject? Rig;
 
     /// <summary>Beyond this distance from the camera a vehicle is drawn as one mesh, its wheels not turning, metres.</summary>
-    public float DetailDistance = 45f;
+    public float DetailDistance = 35f;
 
     TrafficSystem? traffic;
     VehicleLook[] looks = Array.Empty<VehicleLook>();
@@ -89,30 +89,31 @@ public sealed partial class RoadTraffic : Component
     VehicleLook MakeLook(int i)
     {
         var root = new SceneObject(Engine, $"TrafficVehicle{i}", Transform);
-        MeshRenderer Part(string name, Material material, Transform parent)
+        // Only the body's outline throws a shadow worth its draw: glass, lenses and wheels sit inside it.
+        MeshRenderer Part(string name, Material material, Transform parent, bool shadows = false)
         {
             var o = new SceneObject(Engine, name, parent);
-            return o.AddComponent(new MeshRenderer { Mesh = art[0].Body, Material = material });
+            return o.AddComponent(new MeshRenderer { Mesh = art[0].Body, Material = material, CastShadows = shadows });
         }
         var body = root.AddComponent(new MeshRenderer { Mesh = art[0].Body, Material = lamps!.Paint });
-        var wheels = new SceneObject[4];
+        var wheels = new SceneObject[2];
         for (int w = 0; w < wheels.Length; w++)
         {
-            wheels[w] = new SceneObject(Engine, $"Wheel{w}", root.Transform);
-            wheels[w].AddComponent(new MeshRenderer { Mesh = art[0].Wheel, Material = lamps.Wheel });
+            wheels[w] = new SceneObject(Engine, w == 0 ? "FrontWheels" : "RearWheels", root.Transform);
+            wheels[w].AddComponent(new MeshRenderer { Mesh = art[0].Wheel, Material = lamps.Wheel, CastShadows = false });
         }
         var wipers = new SceneObject[2];
         for (int w = 0; w < wipers.Length; w++)
         {
             wipers[w] = new SceneObject(Engine, $"Wiper{w}", root.Transform);
-            wipers[w].AddComponent(new MeshRenderer { Mesh = art[TrafficKinds.Bus].Wiper, Material = lamps.Paint, Tint = Color.White });
+            wipers[w].AddComponent(new MeshRenderer { Mesh = art[TrafficKinds.Bus].Wiper, Material = lamps.Paint, Tint = Color.White, CastShadows = false });
             wipers[w].SetActive(false);
         }
         var look = new VehicleLook
         {
             Root = root, Body = body, Wheels = wheels, Wipers = wipers,
             Glass = Part("Glass", lamps.Glass, root.Transform),
-            Whole = Part("Whole", lamps.Paint, root.Transform),
+            Whole = Part("Whole", lamps.Paint, root.Transform, shadows: true),
             Head = Part("HeadLamps", lamps.HeadOn, root.Transform),
             Tail = Part("TailLamps", lamps.TailOn, root.Transform),
             Amber = Part("CornerLamps", lamps.AmberOn, root.Transform),
@@ -184,7 +185,7 @@ public sealed partial class RoadTraffic : Component
                 look.Head.Mesh = a.HeadLit;
                 look.Tail.Mesh = a.TailLit;
                 look.Amber.Mesh = a.AmberLit;
-                for (int w = 0; w < 4; w++)
+                for (int w = 0; w < look.Wheels.Length; w++)
                 {
                     look.Wheels[w].GetComponent<MeshRenderer>()!.Mesh = a.Wheel;
                     look.Wheels[w].Transform.LocalPosition = a.Wheels[w];
@@ -215,7 +216,7 @@ public sealed partial class RoadTraffic : Component
             {
                 look.Near = near;
                 look.Body.Enabled = look.Glass.Enabled = near;
-                for (int w = 0; w < 4; w++) look.Wheels[w].SetActive(near);
+                for (int w = 0; w < look.Wheels.Length; w++) look.Wheels[w].SetActive(near);
                 look.Whole.SceneObject.SetActive(!near);
             }
             if (near) TurnWheels(look, in v, i, dt);
@@ -264,6 +265,7 @@ public sealed partial class RoadTraffic : Component
         look.Steer += (Math.Clamp(-steer, -0.6f, 0.6f) - look.Steer) * MathF.Min(1f, dt * 8f);
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -look.Spin);
         var steered = Quaternion.CreateFromAxisAngle(Vector3.UnitY, look.Steer) * spin;
-        for (int w = 0; w < 4; w++) look.Wheels[w].Transform.LocalRotation = w < 2 ? steered : spin;
+        look.Wheels[0].Transform.LocalRotation = steered;
+        look.Wheels[1].Transform.LocalRotation = spin;
     }
 }

@@ -8,8 +8,9 @@ namespace Longhaul.Game.Traffic;
 
 /// <summary>
 /// One kind's art in parts: the painted body (white, tinted per vehicle), the glass with the dark
-/// lamp lenses and the bright work (drawn untinted, under a glass finish), one wheel (tyre and rim,
-/// drawn at each of <see cref="Wheels"/>, turning and steering), and the lit lenses laid a few
+/// lamp lenses and the bright work (drawn untinted, under a glass finish), an axle's pair of wheels
+/// (tyres and rims, drawn at each axle's middle in <see cref="Wheels"/>, turning, the front pair
+/// steering), and the lit lenses laid a few
 /// millimetres proud of the dark ones: head lamps, tail lamps (which the brake lamps share) and the
 /// amber corner lamps the hazards blink. <see cref="Whole"/> is all of it as one mesh, for a
 /// vehicle far off, where one draw is worth more than turning wheels.
@@ -89,18 +90,26 @@ public static class TrafficMeshes
                 Lorry(p, hl, hw);
                 break;
         }
-        var wheel = new PaintedMesh();
-        Wheel(wheel, radius);
+        // An axle's pair of wheels as one mesh about the axle's middle: both turn at one rate, and a
+        // steered pair turning about the middle rather than each hub is out by centimetres at the
+        // locks traffic drives with, for half the draws.
         float x = hw - 0.18f;
-        var wheels = new[] { new Vector3(-x, radius, -front), new Vector3(x, radius, -front), new Vector3(-x, radius, back), new Vector3(x, radius, back) };
+        var axle = new PaintedMesh();
+        foreach (float s in new[] { -1f, 1f })
+        {
+            axle.Placement = Matrix4x4.CreateTranslation(s * x, 0, 0);
+            Wheel(axle, radius);
+        }
+        var axles = new[] { new Vector3(0, radius, -front), new Vector3(0, radius, back) };
         // The whole: the same solids again in one mesh, the wheels set at their places.
         var whole = new PaintedMesh();
         p.Draw(whole);
-        foreach (var at in wheels)
-        {
-            whole.Placement = Matrix4x4.CreateTranslation(at);
-            Wheel(whole, radius);
-        }
+        foreach (var at in axles)
+            foreach (float s in new[] { -1f, 1f })
+            {
+                whole.Placement = Matrix4x4.CreateTranslation(at + new Vector3(s * x, 0, 0));
+                Wheel(whole, radius);
+            }
         string name = Names[kind];
         Mesh? wiper = null;
         Vector3[] pivots = [];
@@ -118,9 +127,9 @@ public static class TrafficMeshes
             float y = bus ? 1.32f : 1.9f, z = bus ? -hl - 0.02f : -hl - 0.012f;
             pivots = [new(-hw * 0.45f, y, z), new(hw * 0.25f, y, z)];
         }
-        return new TrafficArt(p.Body.Build($"traffic {name}"), p.Glass.Build($"traffic {name} glass"), wheel.Build($"traffic {name} wheel"),
+        return new TrafficArt(p.Body.Build($"traffic {name}"), p.Glass.Build($"traffic {name} glass"), axle.Build($"traffic {name} axle"),
             p.Head.Build($"traffic {name} head lamps"), p.Tail.Build($"traffic {name} tail lamps"), p.Amber.Build($"traffic {name} corner lamps"),
-            whole.Build($"traffic {name} whole"), wheels, radius, front + back) { Wiper = wiper, WiperPivots = pivots };
+            whole.Build($"traffic {name} whole"), axles, radius, front + back) { Wiper = wiper, WiperPivots = pivots };
     }
 
     /// <summary>The meshes being filled, with each solid also written down so the whole can be drawn from them again.</summary>
