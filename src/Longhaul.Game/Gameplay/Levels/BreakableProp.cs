@@ -19,6 +19,11 @@ public sealed class BreakableProp : Component
     public int firstVertex;
     public int vertexCount;
 
+    /// <summary>Its picture's vertices (a sign's words) in the tile's textured breakables mesh, if any.</summary>
+    public Mesh? builtMesh;
+    public int builtFirstVertex;
+    public int builtVertexCount;
+
     public BreakMaterial material;
     public DebrisPiece[] pieces = Array.Empty<DebrisPiece>();
     public DebrisPool? pool;
@@ -49,12 +54,18 @@ public sealed class BreakableProp : Component
     /// <summary>Takes the prop out of its tile's picture: its vertices all fall onto one point.</summary>
     void Hide()
     {
-        if (mesh == null || vertexCount <= 0) return;
+        Collapse(mesh, firstVertex, vertexCount);
+        Collapse(builtMesh, builtFirstVertex, builtVertexCount);
+    }
+
+    static void Collapse(Mesh? mesh, int first, int count)
+    {
+        if (mesh == null || count <= 0) return;
         var v = mesh.Vertices;
-        int end = Math.Min(v.Length, firstVertex + vertexCount);
-        if (firstVertex >= end) return;
-        var point = v[firstVertex];
-        for (int i = firstVertex; i < end; i++) v[i] = point;
+        int end = Math.Min(v.Length, first + count);
+        if (first >= end) return;
+        var point = v[first];
+        for (int i = first; i < end; i++) v[i] = point;
         mesh.MarkChanged();
     }
 }

@@ -22,7 +22,12 @@ internal sealed partial class LevelBuilder
     readonly Dictionary<(int, int), PaintedMesh> breakTiles = new();
     readonly List<BreakablePlan> breakables = new();
 
-    sealed record BreakablePlan(string Name, (int, int) Tile, int First, int Count, Vector3 Centre, Vector3 Size, float Yaw, float Mass, BreakMaterial Material, DebrisPiece[] Pieces);
+    sealed record BreakablePlan(string Name, (int, int) Tile, int First, int Count, Vector3 Centre, Vector3 Size, float Yaw, float Mass, BreakMaterial Material, DebrisPiece[] Pieces)
+    {
+        /// <summary>The prop's vertices in its tile's textured breakables (a sign's words), if it has any there.</summary>
+        public int BuiltFirst { get; init; }
+        public int BuiltCount { get; init; }
+    }
 
     /// <summary>The breakables' mesh of the tile that holds <paramref name="at"/>.</summary>
     PaintedMesh BreakTile(Vector3 at, out (int, int) key)
@@ -37,13 +42,24 @@ internal sealed partial class LevelBuilder
     /// vertex <paramref name="first"/> on: its box (centre, size, yaw in degrees) and the pieces it
     /// falls into, in the box's frame.
     /// </summary>
-    void Breakable(string name, (int, int) tile, int first, PaintedMesh painted, Vector3 centre, Vector3 size, float yaw, float mass, BreakMaterial material, DebrisPiece[] pieces) =>
-        breakables.Add(new BreakablePlan(name, tile, first, painted.VertexCount - first, centre, size, yaw, mass, material, pieces));
+    /// <remarks>Whatever the prop painted into the textured breakables since its kit was taken goes with it.</remarks>
+    void Breakable(string name, (int, int) tile, int first, PaintedMesh painted, Vector3 centre, Vector3 size, float yaw, float mass, BreakMaterial material, DebrisPiece[] pieces)
+    {
+        var (builtFirst, builtCount) = pendingBuilt is var (mesh, from) ? (from, mesh.VertexCount - from) : (0, 0);
+        pendingBuilt = null;
+        breakables.Add(new BreakablePlan(name, tile, first, painted.VertexCount - first, centre, size, yaw, mass, material, pieces)
+        {
+            BuiltFirst = builtFirst,
+            BuiltCount = builtCount,
+        });
+    }
 
     void FinishBreakables()
     {
         if (breakables.Count == 0) return;
-        var meshes = BuildTiles(Child("Breakable Scenery"), breakTiles, "Breakables", "breakables", paint);
+        var scenery = Child("Breakable Scenery");
+        var meshes = BuildTiles(scenery, breakTiles, "Breakables", "breakables", paint);
+        var pictures = builtBreakMaterial is { } walls ? BuildTiles(scenery, breakBuiltTiles, "Breakable Pictures", "breakable pictures", walls) : new();
         var holder = Child("Breakables");
         var pool = Child("Debris").AddComponent(new DebrisPool());
         int n = 0;
@@ -58,6 +74,9 @@ internal sealed partial class LevelBuilder
                 mesh = meshes.TryGetValue(b.Tile, out var mesh) ? mesh : null,
                 firstVertex = b.First,
                 vertexCount = b.Count,
+                builtMesh = b.BuiltCount > 0 && pictures.TryGetValue(b.Tile, out var built) ? built : null,
+                builtFirstVertex = b.BuiltFirst,
+                builtVertexCount = b.BuiltCount,
                 material = b.Material,
                 pieces = b.Pieces,
                 pool = pool,

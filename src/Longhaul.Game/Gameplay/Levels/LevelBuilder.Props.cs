@@ -29,6 +29,8 @@ internal sealed partial class LevelBuilder
                 case "pallets": Scatter(p, (m, at, k, rng) => Pallets(m, at, p.Colour, rng)); break;
                 case "pad": Pad(p); break;
                 case "fence": Fence(p); break;
+                case "sitefence": SiteFence(p); break;
+                case "kerb": Kerb(p); break;
                 case "wall": Wall(p); break;
                 case "blasting": Blasting(p); break;
                 case "conveyor": Conveyor(p); break;
@@ -316,7 +318,7 @@ internal sealed partial class LevelBuilder
             low = MathF.Min(low, layout.GroundHeight(p.At.X + c.X, p.At.Y + c.Z));
         }
         var at = Ground3(p.At, low);
-        bool light = p.Kind is "lamp" or "sign" or "barrier" or "crates";
+        bool light = p.Kind is "lamp" or "sign" or "barrier" or "crates" or "limit" or "cone";
         (int, int) breakTile = default;
         var m = light ? BreakTile(at, out breakTile) : Tile(at);
         int first = m.VertexCount;
@@ -326,26 +328,34 @@ internal sealed partial class LevelBuilder
         float solidLift = 0;
         switch (p.Kind)
         {
-            case "warehouse": Warehouse(m, s, p.Colour, p.Trim); break;
-            case "building": Building(m, s, p.Colour, p.Trim); break;
-            case "house": House(m, s, p.Colour, p.Trim); break;
+            case "warehouse": Warehouse(KitFor(m, at), p); break;
+            case "building": Building(KitFor(m, at), p); break;
+            case "house": House(KitFor(m, at), p); break;
             case "shed": Shed(m, s, p.Colour, p.Trim); break;
             case "containers": solid = Containers(m, s, rng); break;
             case "tank": Tank(m, s, p.Colour, p.Trim); break;
             case "pine": Pine(m, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); TreeInSight(at, s.Y, pine: true); break;
             case "tree": Broadleaf(m, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); TreeInSight(at, s.Y, pine: false); break;
             case "rock": Boulder(m, Vector3.Zero, MathF.Max(s.X, s.Z), p.Colour, rng); solid = s * 0.8f; break;
-            case "crane": TowerCrane(m, s, p.Colour, p.Trim); solid = new Vector3(3f, s.Y, 3f); break;
-            case "gantry": Gantry(m, s, p.Colour, p.Trim, this, at, p.Yaw); solid = null; break;
-            case "ship": Ship(m, s, p.Colour, p.Trim, rng); break;
+            case "crane": TowerCrane(KitFor(m, at), s, p.Colour, p.Trim); solid = new Vector3(3f, s.Y, 3f); break;
+            case "gantry": Gantry(KitFor(m, at), s, p.Colour, p.Trim, this, at, p.Yaw); solid = null; break;
+            case "ship": Ship(KitFor(m, at), s, p.Colour, p.Trim, rng); break;
             case "pile": m.Cone(new Vector3(0, -0.3f, 0), s.X / 2, s.Y + 0.3f, 9, p.Colour); solid = new Vector3(s.X * 0.65f, s.Y, s.Z * 0.65f); break;
             case "frame": Frame(m, s, p.Colour, p.Trim, p.Count); break;
-            case "cabin": Cabin(m, s, p.Colour, p.Trim); break;
+            case "cabin": Cabin(KitFor(m, at), p); break;
             case "logs": Logs(m, s); break;
             case "crates": solid = Crates(m, s, p.Count, rng); break;
             case "fuelstation": FuelStation(m, s, p.Colour, p.Trim, this, at, p.Yaw); solid = null; break;
             case "lamp": LampPost(m, s.Y); solid = new Vector3(0.4f, s.Y, 0.4f); break;
-            case "sign": Sign(m, s, p.Colour, p.Trim); solid = new Vector3(s.X, 2.5f, 0.6f); break;
+            case "sign": Sign(KitFor(m, at, light: true), p); solid = new Vector3(s.X, 2.5f, 0.6f); break;
+            case "limit": Limit(KitFor(m, at, light: true), p); solid = new Vector3(0.4f, s.Y, 0.4f); break;
+            case "cone": Cone(m, s, p.Colour); solid = new Vector3(s.X, s.Y, s.X); break;
+            case "bollard": Bollard(m, s, p.Colour); solid = new Vector3(s.X, s.Y, s.X); break;
+            case "excavator": Excavator(KitFor(m, at), s, p.Colour); break;
+            case "roller": Roller(KitFor(m, at), s, p.Colour); break;
+            case "mixer": Mixer(KitFor(m, at), s, p.Colour, p.Trim); break;
+            case "portaloo": Portaloo(m, s, p.Colour); break;
+            case "pipes": solid = Pipes(m, s, p.Colour); break;
             case "barrier": Barrier(m, s); solid = new Vector3(s.X, 1.4f, 0.5f); break;
         }
         m.Placement = Matrix4x4.Identity;
@@ -383,6 +393,14 @@ internal sealed partial class LevelBuilder
                     Part(new Vector3(s.X * 0.35f, s.Y * 0.4f, 0), new Vector3(0.25f, s.Y * 0.8f, 0.25f), DarkSteel),
                     Part(new Vector3(0, s.Y * 0.7f, 0), new Vector3(s.X, s.Y * 0.55f, MathF.Max(0.08f, s.Z)), p.Colour),
                 });
+            case "limit":
+                return (25f, BreakMaterial.Metal, new[]
+                {
+                    Part(new Vector3(0, (s.Y - s.X / 2) / 2, 0), new Vector3(0.1f, s.Y - s.X / 2, 0.1f), DarkSteel),
+                    Part(new Vector3(0, s.Y - s.X / 2, 0), new Vector3(s.X, s.X, 0.05f), new Color(0.82f, 0.1f, 0.08f)),
+                });
+            case "cone":
+                return (4f, BreakMaterial.Wood, new[] { Part(new Vector3(0, s.Y / 2, 0), new Vector3(s.X * 0.6f, s.Y, s.X * 0.6f), p.Colour) });
             case "barrier":
                 return (50f, BreakMaterial.Metal, new[]
                 {

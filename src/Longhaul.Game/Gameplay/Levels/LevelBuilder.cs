@@ -109,6 +109,7 @@ internal sealed partial class LevelBuilder
         var scenery = Child("Scenery");
         BuildTiles(scenery, tiles, "Tile", "scenery", paint);
         BuildTiles(scenery, glowTiles, "Lamps", "lamps", glow);
+        FinishBuilt(scenery);
         FinishBreakables();
 
         Boxes(Child("Solids"), "Solids", "Solid", solids, queryOnly: false);

@@ -24,7 +24,7 @@ public static partial class LevelFiles
     /// <summary>The name of a road that <paramref name="p"/> stands on, or null.</summary>
     static string? Blocked(PropDefinition p, LevelLayout layout)
     {
-        if (p.Kind is "barrier" or "pad" or "forest" or "grove" or "rocks" or "piles" or "pallets") return null;
+        if (p.Kind is "barrier" or "kerb" or "pad" or "forest" or "grove" or "rocks" or "piles" or "pallets") return null;
         if (p.Points.Length > 0)
         {
             for (int k = 0; k + 1 < p.Points.Length; k++)

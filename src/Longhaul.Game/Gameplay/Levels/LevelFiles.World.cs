@@ -43,11 +43,14 @@ public static partial class LevelFiles
         ["logs"] = new(6, 2, 9), ["crates"] = new(4, 3, 4), ["fuelstation"] = new(14, 5.5f, 10), ["pad"] = new(1, 0.1f, 1),
         ["lamp"] = new(1, 7, 1), ["sign"] = new(9, 6, 0.4f), ["barrier"] = new(10, 1.2f, 0.3f),
         ["piles"] = new(1, 1, 1), ["pallets"] = new(1, 1, 1),
+        ["limit"] = new(0.9f, 2.6f, 0.1f), ["cone"] = new(0.4f, 0.75f, 0.4f), ["bollard"] = new(0.25f, 1f, 0.25f),
+        ["excavator"] = new(3.2f, 4f, 5f), ["roller"] = new(2.2f, 3.1f, 5f), ["mixer"] = new(2.5f, 3.8f, 9f),
+        ["portaloo"] = new(1.2f, 2.4f, 1.2f), ["pipes"] = new(5f, 2.4f, 2.5f), ["sitefence"] = new(0.1f, 2f, 0.1f), ["kerb"] = new(0.3f, 0.15f, 0.3f),
         ["blasting"] = new(16, 6, 14), ["conveyor"] = new(1.4f, 2.5f, 12), ["chevrons"] = new(4, 2.5f, 0.3f),
     };
 
     static readonly string[] ScatterKinds = { "forest", "grove", "rocks", "pad", "piles", "pallets" };
-    static readonly string[] LineKinds = { "fence", "wall" };
+    static readonly string[] LineKinds = { "fence", "wall", "sitefence", "kerb" };
 
     static LevelWorldData ReadWorld(LevelJson root, bool freeDriving)
     {
@@ -130,9 +133,14 @@ public static partial class LevelFiles
         var area = scatter ? ReadArea(p["area"]) : default;
         var points = line ? p.Points("points", 2, MaxLinePoints) : Array.Empty<Vector2>();
         int count = scatter && kind != "pad" ? p.Integer("count", 1, 5000) : p.Integer("count", 1, 1, 500);
+        var text = p.Text("text", "");
+        if (!Art.SignPainter.CanWrite(text)) throw p.Fail("text", "has a letter the signs cannot paint (capitals, digits, space and - . ' / & < > ^ | only)");
         return new PropDefinition(
             kind, at, p.Number("yaw", 0f, -360f, 360f, "degrees"), p.Has("size") ? p.Vector("size", 0.05f, 500f) : PropSizes[kind],
-            p.Colour("colour", PropColour(kind)), p.Colour("trim", new Color(0.35f, 0.36f, 0.4f)), count, p.Integer("seed", 1, 0, 1 << 30), area, points);
+            p.Colour("colour", PropColour(kind)), p.Colour("trim", new Color(0.35f, 0.36f, 0.4f)), count, p.Integer("seed", 1, 0, 1 << 30), area, points)
+        {
+            Text = text,
+        };
     }
 
     static Color PropColour(string kind) => kind switch
@@ -143,6 +151,13 @@ public static partial class LevelFiles
         "pile" or "piles" => new Color(0.78f, 0.66f, 0.45f),
         "pallets" => new Color(0.74f, 0.56f, 0.34f),
         "fence" => new Color(0.62f, 0.64f, 0.66f),
+        "sitefence" => new Color(0.75f, 0.77f, 0.78f),
+        "kerb" => new Color(0.66f, 0.66f, 0.64f),
+        "cone" => new Color(1f, 0.42f, 0.08f),
+        "bollard" or "excavator" or "roller" => new Color(0.93f, 0.72f, 0.12f),
+        "mixer" => new Color(0.9f, 0.9f, 0.88f),
+        "portaloo" => new Color(0.2f, 0.45f, 0.75f),
+        "pipes" => new Color(0.7f, 0.69f, 0.66f),
         "pad" => new Color(0.55f, 0.55f, 0.53f),
         _ => new Color(0.78f, 0.76f, 0.72f),
     };

@@ -70,6 +70,9 @@ public sealed record PropDefinition(
 {
     /// <summary>In the free-driving world, the area of the mission the prop came from; null for the world's own.</summary>
     public LevelArea? Home { get; init; }
+
+    /// <summary>Words painted on the thing: a sign's lines (split by '|'), a company's name on its building; empty for the builder's own choice.</summary>
+    public string Text { get; init; } = "";
 }
 
 /// <summary>Everything a level file says about its world besides the markers, route and volumes.</summary>
