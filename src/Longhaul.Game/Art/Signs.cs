@@ -10,14 +10,15 @@ internal enum SignStyle
 {
     /// <summary>A road or site board: a bordered panel, one or two lines of capitals.</summary>
     Board,
-    /// <summary>A speed limit: the number in a red ring on white.</summary>
-    Limit,
     /// <summary>A company's name on its building: letters straight on the panel, no border.</summary>
     Lettering,
 }
 
-/// <summary>One sign's words and colours. Lines are split by '|'.</summary>
-internal readonly record struct SignFace(string Text, Color Panel, Color Ink, SignStyle Style = SignStyle.Board);
+/// <summary>
+/// One sign's words and colours. Lines are split by '|'. <see cref="Aspect"/> is the sign's width
+/// over its height: the words are fitted to that shape, in the middle of the strip.
+/// </summary>
+internal readonly record struct SignFace(string Text, Color Panel, Color Ink, SignStyle Style = SignStyle.Board, float Aspect = 4f);
 
 /// <summary>Paints signs with the game's own stroke lettering, so words read at any size without a font file.</summary>
 internal static partial class SignPainter
@@ -27,28 +28,19 @@ internal static partial class SignPainter
     {
         const float unit = 1f;
         var r = new Raster(width, height, unit);
-        var size = new Vector2(width, height);
+        // A sign squarer than the strip uses its middle only.
+        float used = MathF.Min(width, height * MathF.Max(0.5f, face.Aspect)), left = (width - used) / 2;
+        var size = new Vector2(used, height);
         switch (face.Style)
         {
-            case SignStyle.Limit:
-            {
-                // The strip is wide; the disc sits in its middle on the sign's back colour.
-                r.Fill(face.Panel);
-                var c = size / 2;
-                float radius = height / 2f - 2f;
-                r.Draw(Shape.Circle(c, radius), new Color(0.85f, 0.12f, 0.1f), 1f);
-                r.Draw(Shape.Circle(c, radius * 0.76f), Color.White, 1f);
-                Lettering(r, face.Text, c, radius * 0.8f, new Color(0.08f, 0.08f, 0.1f), height * 0.055f);
-                break;
-            }
             case SignStyle.Lettering:
                 r.Fill(face.Panel);
-                Lines(r, face, size, 4f);
+                Lines(r, face, size, left, 4f);
                 break;
             default:
                 r.Fill(face.Ink);
-                r.Draw(Shape.Rect(3, 3, width - 6, height - 6, 4), face.Panel, 1f);
-                Lines(r, face, size, 9f);
+                r.Draw(Shape.Rect(left + 3, 3, used - 6, height - 6, 4), face.Panel, 1f);
+                Lines(r, face, size, left, 9f);
                 break;
         }
         var px = new Color32[width * height];
@@ -58,7 +50,7 @@ internal static partial class SignPainter
         return px;
     }
 
-    static void Lines(Raster r, SignFace face, Vector2 size, float margin)
+    static void Lines(Raster r, SignFace face, Vector2 size, float left, float margin)
     {
         var lines = face.Text.Split('|');
         float lineHeight = (size.Y - 2 * margin) / lines.Length;
@@ -68,7 +60,7 @@ internal static partial class SignPainter
             // Long words are squeezed to fit the width rather than overflow it.
             float width = Advance(lines[i]) * cap / GlyphHeight;
             if (width > size.X - 2 * margin) cap *= (size.X - 2 * margin) / width;
-            var centre = new Vector2(size.X / 2, margin + lineHeight * (i + 0.5f));
+            var centre = new Vector2(left + size.X / 2, margin + lineHeight * (i + 0.5f));
             Lettering(r, lines[i], centre, cap, face.Ink, MathF.Max(1.1f, cap * 0.085f));
         }
     }

@@ -179,7 +179,7 @@ internal sealed partial class LevelBuilder
     void Words(PaintedMesh t, SignFace face, Vector3 centre, Vector3 outward, float width, float height, float lift = 0.03f)
     {
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, outward));
-        var (min, max) = SignRect(face, width, height);
+        var (min, max) = SignRect(face with { Aspect = width / height }, width, height);
         t.Mapped(centre + outward * lift - right * width / 2 - Vector3.UnitY * height / 2, right * width, Vector3.UnitY * height, min, max, Color.White, Color.White);
     }
 

@@ -62,6 +62,8 @@ public class LevelCrashTests
     [InlineData(0, "Crates")]
     [InlineData(2, "Barrier")]
     [InlineData(2, "FencePanel")]
+    [InlineData(2, "SitePanel")]
+    [InlineData(2, "Limit")]
     [InlineData(1, "Tree")]
     [InlineData(4, "Tree")]
     public void A_light_prop_met_at_40_bursts_into_debris_that_clears_away_and_the_truck_keeps_its_speed(int level, string kind)
@@ -77,6 +79,13 @@ public class LevelCrashTests
         Assert.True(prop.IsBroken, $"{prop.Name} at {prop.Transform.Position} still stands; the truck is at {car.Transform.Position}, {car.speed:0} km/h");
         var v = prop.mesh!.Vertices;
         for (int i = prop.firstVertex; i < prop.firstVertex + prop.vertexCount; i++) Assert.Equal(v[prop.firstVertex], v[i]);
+        // A sign's words and a site panel's mesh are painted in the textured breakables: they go down with it.
+        if (kind is "Sign" or "SitePanel" or "Limit")
+        {
+            Assert.True(prop.builtMesh != null && prop.builtVertexCount > 0, $"{prop.Name} has no picture of its own");
+            var w = prop.builtMesh!.Vertices;
+            for (int i = prop.builtFirstVertex; i < prop.builtFirstVertex + prop.builtVertexCount; i++) Assert.Equal(w[prop.builtFirstVertex], w[i]);
+        }
         Assert.Equal(prop.pieces.Length, pool.Active);
         Assert.True(car.speed > 0.8f * before, $"{before:0} km/h before, {car.speed:0} after");
 

@@ -85,6 +85,9 @@ public sealed class LevelFileTests : IDisposable
         { "props[0].kind", "\"castle\"", "props[0].kind" },
         { "props[6].at", "[-40, -80]", "props[6].at" },
         { "terrain.cell", "0", "terrain.cell" },
+        // Words the signs' lettering has no strokes for would paint as gaps.
+        { "props[15].text", "\"CAFÉ 2 KM\"", "props[15].text" },
+        { "props[6].text", "\"100% FREIGHT\"", "props[6].text" },
     };
 
     [Theory]
