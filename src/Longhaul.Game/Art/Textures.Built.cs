@@ -71,16 +71,20 @@ internal static class BuiltTextures
     {
         var t = new Texture2D(Size, Size, name) { Wrap = TextureWrap.Clamp };
         Surfaces().CopyTo(t.Pixels, 0);
-        for (int i = 0; i < signs.Count && i < Strips; i++)
+        // Each sign is painted once a run (the free-driving world shows every mission's again) and side by side.
+        Parallel.For(0, Math.Min(signs.Count, Strips), i =>
         {
-            var strip = SignPainter.Paint(signs[i], StripWidth, StripHeight);
+            var strip = Strip(signs[i]);
             int perRow = Size / StripWidth, x0 = i % perRow * StripWidth, y0 = SurfaceRows * CellPixels + i / perRow * StripHeight;
             for (int y = 0; y < StripHeight; y++)
                 Array.Copy(strip, y * StripWidth, t.Pixels, (y0 + y) * Size + x0, StripWidth);
-        }
+        });
         t.MarkChanged();
         return t;
     }
+
+    static Color32[] Strip(SignFace face) =>
+        ArtCache.Get(FormattableString.Invariant($"sign {face.Style} {face.Aspect:0.###} {face.Panel.ToColor32()} {face.Ink.ToColor32()} {face.Text}"), () => SignPainter.Paint(face, StripWidth, StripHeight));
 
     static Color32[] PaintSurfaces()
     {

@@ -3,8 +3,8 @@ using Longhaul.Platform;
 
 namespace Longhaul.Game.Vehicles;
 
-// Faces that show part of a picture: a wall's brick, a sign's words. The picture's rectangle is
-// given as its top-left and bottom-right texture coordinates.
+// Faces that show part of a picture (a wall's brick, a sign's words: the picture's rectangle is
+// given as its top-left and bottom-right texture coordinates), and the open-ended bars of a lattice.
 internal sealed partial class PaintedMesh
 {
     /// <summary>
@@ -24,5 +24,20 @@ internal sealed partial class PaintedMesh
         Vertex(bottomLeft + right + up, n, new(uvMax.X, uvMin.Y), above);
         Vertex(bottomLeft + up, n, new(uvMin.X, uvMin.Y), above);
         Wind(s, s + 1, s + 2, s + 3, n);
+    }
+
+    /// <summary>
+    /// A bar from <paramref name="a"/> to <paramref name="b"/>, its section spanned by
+    /// <paramref name="u"/> and <paramref name="v"/> (half-sides), with its four long faces only:
+    /// the ends of a lattice's members meet other members and nobody sees them.
+    /// </summary>
+    public void Bar(Vector3 a, Vector3 b, Vector3 u, Vector3 v, Color colour)
+    {
+        NewSolid();
+        var middle = (a + b) / 2;
+        Face(middle, colour, a - u - v, a + u - v, b + u - v, b - u - v);
+        Face(middle, colour, a - u + v, a + u + v, b + u + v, b - u + v);
+        Face(middle, colour, a + u - v, b + u - v, b + u + v, a + u + v);
+        Face(middle, colour, b - u - v, a - u - v, a - u + v, b - u + v);
     }
 }

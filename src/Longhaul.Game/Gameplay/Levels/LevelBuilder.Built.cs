@@ -193,7 +193,7 @@ internal sealed partial class LevelBuilder
         Wall(t, new Vector3(w, y0, d), -Vector3.UnitZ, s.Z, h, cell, colour, y0, eaves);
     }
 
-    /// <summary>A square steel member from <paramref name="a"/> to <paramref name="b"/>, any way up (a lattice's chords and braces).</summary>
+    /// <summary>A square steel member from <paramref name="a"/> to <paramref name="b"/>, any way up (a lattice's chords and braces), open at its ends.</summary>
     static void Member(PaintedMesh m, Vector3 a, Vector3 b, float half, Color colour)
     {
         var along = b - a;
@@ -202,6 +202,6 @@ internal sealed partial class LevelBuilder
         var helper = MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
         var u = Vector3.Normalize(Vector3.Cross(dir, helper)) * half;
         var v = Vector3.Normalize(Vector3.Cross(dir, u)) * half;
-        m.Block(colour, a - u - v, a + u - v, b + u - v, b - u - v, a - u + v, a + u + v, b + u + v, b - u + v);
+        m.Bar(a, b, u, v, colour);
     }
 }

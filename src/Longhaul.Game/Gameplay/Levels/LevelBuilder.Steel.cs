@@ -6,8 +6,9 @@ using Longhaul.Platform;
 namespace Longhaul.Game.Gameplay.Levels;
 
 // Cranes as lattices of steel and ships as ships. Lattice members are thin square bars; the
-// panels are a few metres long, enough to read as triangulated steel from the road without
-// costing a forest's worth of triangles.
+// panels are about 3 m long, enough to read as triangulated steel from the road without costing a
+// forest's worth of triangles. A mast's faces all stand over one spot of ground, where the mesh's
+// check for faces lying on each other compares every pair: fewer, longer panels keep that quick.
 internal sealed partial class LevelBuilder
 {
     /// <summary>
@@ -50,7 +51,7 @@ internal sealed partial class LevelBuilder
         {
             var (x0, z0) = corners[i];
             var (x1, z1) = corners[(i + 1) % 4];
-            Truss(st, C(x0, z0, 1.2f), C(x0, z0, h), C(x1, z1, 1.2f), C(x1, z1, h), 2.2f, 0.11f, 0.05f, steel, struts: true, chords: true);
+            Truss(st, C(x0, z0, 1.2f), C(x0, z0, h), C(x1, z1, 1.2f), C(x1, z1, h), 3f, 0.11f, 0.05f, steel, struts: true, chords: true);
         }
         // The slewing ring, the operator's cab and the apex over the mast.
         m.Box(new Vector3(0, h + 0.35f, 0), new Vector3(2.4f, 0.7f, 2.4f), steel * 0.8f);
