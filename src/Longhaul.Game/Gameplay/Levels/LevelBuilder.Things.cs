@@ -69,10 +69,52 @@ internal sealed partial class LevelBuilder
                 for (float z = -s.Z / 2 + 0.3f; z <= s.Z / 2; z += s.Z / 2 - 0.3f)
                     m.Box(new Vector3(x, y + storey / 2, z), new Vector3(0.5f, storey, 0.5f), concrete * 0.92f);
         }
-        for (float x = -s.X / 2; x <= s.X / 2 + 0.1f; x += 2f)
-            m.Box(new Vector3(x, s.Y * 0.4f, -s.Z / 2 - 1f), new Vector3(0.07f, s.Y * 0.8f, 0.07f), scaffold);
-        for (float y = 2f; y < s.Y * 0.8f; y += 2f)
-            m.Box(new Vector3(0, y, -s.Z / 2 - 1f), new Vector3(s.X, 0.1f, 0.9f), new Color(0.6f, 0.48f, 0.3f));
+        // Scaffolding up the front and one side, to the floor under the open top.
+        float top = storey * (floors - 1) + 1f;
+        Scaffold(m, new Vector3(-s.X / 2, 0, -s.Z / 2 - 0.3f), Vector3.UnitX, -Vector3.UnitZ, s.X, top, scaffold);
+        Scaffold(m, new Vector3(s.X / 2 + 0.3f, 0, -s.Z / 2), Vector3.UnitZ, Vector3.UnitX, s.Z, top, scaffold);
+    }
+
+    /// <summary>
+    /// A scaffold along a face from <paramref name="start"/>, running <paramref name="length"/> metres
+    /// along <paramref name="along"/>, standing off it towards <paramref name="outward"/>: two rows of
+    /// standards on base plates, ledgers and boards every 2 m lift, toe boards, a guard rail, a brace
+    /// zigzagging up the outer face in each bay pair, and a ladder.
+    /// </summary>
+    static void Scaffold(PaintedMesh m, Vector3 start, Vector3 along, Vector3 outward, float length, float height, Color tube)
+    {
+        var boards = new Color(0.62f, 0.5f, 0.32f);
+        const float bay = 2.4f, width = 1.2f, lift = 2f;
+        int bays = Math.Max(1, (int)MathF.Round(length / bay));
+        float step = length / bays;
+        var up = Vector3.UnitY;
+        for (int i = 0; i <= bays; i++)
+            foreach (float o in new[] { 0f, width })
+            {
+                var foot = start + along * (i * step) + outward * o;
+                m.Box(foot + up * 0.02f, new Vector3(0.25f, 0.04f, 0.25f), DarkSteel);
+                Member(m, foot, foot + up * (height + 1f), 0.03f, tube);
+            }
+        for (float y = lift; y <= height + 0.01f; y += lift)
+        {
+            foreach (float o in new[] { 0f, width })
+                Member(m, start + outward * o + up * y, start + along * length + outward * o + up * y, 0.028f, tube);
+            var mid = start + along * (length / 2) + outward * (width / 2) + up * (y + 0.03f);
+            var size = Vector3.Abs(along * length + outward * (width - 0.1f)) + new Vector3(0, 0.05f, 0);
+            m.Box(mid, size, boards);
+            // The toe board and the guard rail on the outer side.
+            m.Box(start + along * (length / 2) + outward * width + up * (y + 0.12f), Vector3.Abs(along * length) + Vector3.Abs(outward * 0.03f) + new Vector3(0, 0.18f, 0), boards * 0.85f);
+            Member(m, start + outward * width + up * (y + 1f), start + along * length + outward * width + up * (y + 1f), 0.024f, tube);
+        }
+        for (int i = 0; i + 1 <= bays; i += 2)
+        {
+            var a = start + along * (i * step) + outward * width;
+            var b = start + along * (Math.Min(bays, i + 2) * step) + outward * width;
+            Member(m, a + up * 0.2f, b + up * height, 0.024f, tube);
+        }
+        var ladder = start + along * (step * 0.5f) + outward * (width + 0.25f);
+        foreach (float side in new[] { -0.2f, 0.2f })
+            Member(m, ladder + along * side, ladder + along * side + up * MathF.Min(height, lift * 2) + outward * 0.3f, 0.025f, new Color(0.7f, 0.7f, 0.72f));
     }
 
     static void Logs(PaintedMesh m, Vector3 s)
