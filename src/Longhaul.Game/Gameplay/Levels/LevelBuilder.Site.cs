@@ -14,7 +14,7 @@ internal sealed partial class LevelBuilder
     static readonly Color SiteYellow = new(0.93f, 0.72f, 0.12f);
     static readonly Color Tyre = new(0.1f, 0.1f, 0.11f);
 
-    /// <summary>A road sign on two posts: its panel bordered and lettered in the trim colour, grey on the back.</summary>
+    /// <summary>A road sign on two posts: its panel bordered and lettered in the trim colour on both faces.</summary>
     void Sign(Kit k, PropDefinition p)
     {
         var s = p.Size;
@@ -23,23 +23,29 @@ internal sealed partial class LevelBuilder
             m.Box(new Vector3(x, s.Y * 0.4f, 0), new Vector3(0.25f, s.Y * 0.8f, 0.25f), DarkSteel);
         m.Box(new Vector3(0, s.Y * 0.7f, 0), new Vector3(s.X, s.Y * 0.55f, s.Z), new Color(0.6f, 0.61f, 0.63f));
         var text = p.Text.Length > 0 ? p.Text : "DEPOT";
-        Words(k.Built, new SignFace(text, p.Colour, p.Trim), new Vector3(0, s.Y * 0.7f, -s.Z / 2), -Vector3.UnitZ, s.X, s.Y * 0.55f, 0.01f);
+        // Lettered both sides: the level files turn their boards to suit the scene, not one way of travel.
+        var face = new SignFace(text, p.Colour, p.Trim);
+        Words(k.Built, face, new Vector3(0, s.Y * 0.7f, -s.Z / 2), -Vector3.UnitZ, s.X, s.Y * 0.55f, 0.01f);
+        Words(k.Built, face, new Vector3(0, s.Y * 0.7f, s.Z / 2), Vector3.UnitZ, s.X, s.Y * 0.55f, 0.01f);
         k.Dispose();
     }
 
-    /// <summary>A speed limit on one post: the number in a red ring, <paramref name="p"/>'s text the figure.</summary>
+    /// <summary>A speed limit on one post: the number in a red ring both ways, <paramref name="p"/>'s text the figure.</summary>
     void Limit(Kit k, PropDefinition p)
     {
         var s = p.Size;
         var m = k.Paint;
         float r = s.X / 2, y = s.Y - r;
-        m.Cylinder(new Vector3(0, y / 2, 0.06f), Vector3.UnitY, 0.05f, y, 6, DarkSteel);
+        // The post runs up between the two faces, hidden by both.
+        m.Cylinder(new Vector3(0, y / 2, 0), Vector3.UnitY, 0.05f, y, 6, DarkSteel);
         var c = new Vector3(0, y, 0);
-        m.Disc(c + new Vector3(0, 0, 0.02f), Vector3.UnitZ, r, 16, new Color(0.6f, 0.61f, 0.63f));
-        m.Disc(c, -Vector3.UnitZ, r, 16, new Color(0.82f, 0.1f, 0.08f));
-        m.Disc(c - new Vector3(0, 0, 0.008f), -Vector3.UnitZ, r * 0.78f, 16, Color.White);
         var words = new SignFace(p.Text.Length > 0 ? p.Text : "30", Color.White, new Color(0.08f, 0.08f, 0.1f), SignStyle.Lettering);
-        Words(k.Built, words, c, -Vector3.UnitZ, r * 1.1f, r * 0.7f, 0.016f);
+        foreach (var facing in new[] { -Vector3.UnitZ, Vector3.UnitZ })
+        {
+            m.Disc(c + facing * 0.06f, facing, r, 16, new Color(0.82f, 0.1f, 0.08f));
+            m.Disc(c + facing * 0.068f, facing, r * 0.78f, 16, Color.White);
+            Words(k.Built, words, c + facing * 0.06f, facing, r * 1.1f, r * 0.7f, 0.016f);
+        }
         k.Dispose();
     }
 
