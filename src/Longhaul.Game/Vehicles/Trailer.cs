@@ -37,6 +37,9 @@ public sealed class Trailer : Component
     /// <summary>The trailer's lamps that light with the truck's brake lamps.</summary>
     public Material? brakeLightMaterial;
 
+    /// <summary>The trailer's reversing lamps, lit with the truck's: the rig's back is where a driver backing up needs light.</summary>
+    public Material? reverseLightMaterial;
+
     Hitch? hitch;
     CarController? truck;
     AntiRollBars? bars;
@@ -235,10 +238,17 @@ public sealed class Trailer : Component
             w.Collider.GetWorldPose(out var p, out var r);
             w.Model.SetPositionAndRotation(p, r);
         }
-        if (brakeLightMaterial == null) return;
         // The trailer's lamps are wired to the truck's: dark when nothing pulls it.
         var pulling = Truck;
-        var emission = pulling == null ? Color.Black : pulling.brakeLightsOn ? pulling.brakeLightOn : pulling.brakeLightOff;
-        if (brakeLightMaterial.Emission != emission) brakeLightMaterial.Emission = emission;
+        if (brakeLightMaterial != null)
+        {
+            var emission = pulling == null ? Color.Black : pulling.brakeLightsOn ? pulling.brakeLightOn : pulling.brakeLightOff;
+            if (brakeLightMaterial.Emission != emission) brakeLightMaterial.Emission = emission;
+        }
+        if (reverseLightMaterial != null)
+        {
+            var emission = pulling?.reverseLightMaterial?.Emission ?? Color.Black;
+            if (reverseLightMaterial.Emission != emission) reverseLightMaterial.Emission = emission;
+        }
     }
 }

@@ -1,16 +1,30 @@
 using System.Numerics;
+using Longhaul.Game.Art;
 using Longhaul.Platform;
 using Longhaul.Platform.Rendering;
 
 namespace Longhaul.Game.Vehicles;
 
-/// <summary>The meshes of a trailer kind, and its colliders (centre and size in the trailer's frame).</summary>
-internal sealed record TrailerArt(Mesh Body, Mesh BrakeLamps, Mesh MarkerLamps, IReadOnlyList<(Vector3 Centre, Vector3 Size)> Colliders);
+/// <summary>
+/// The meshes of a trailer kind, one per finish (painted steel, bare steel, chrome, rubber and
+/// wood), its load on the load picture, its lamps, where its spare wheel hangs, and its colliders
+/// (centre and size in the trailer's frame).
+/// </summary>
+internal sealed record TrailerArt(
+    Mesh Body, Mesh Steel, Mesh Chrome, Mesh Rubber, Mesh Wood, Mesh Load,
+    Mesh BrakeLamps, Mesh MarkerLamps, Mesh ReverseLamps, Vector3 SpareWheel,
+    IReadOnlyList<(Vector3 Centre, Vector3 Size)> Colliders)
+{
+    /// <summary>The deck's top, metres above the ground: where a load stands.</summary>
+    public float Deck { get; init; }
+}
 
 /// <summary>
-/// Builds the two trailers: the running gear they share (frame, landing legs, axles' guards,
-/// lamps) and what each carries: a planked flatbed with a headboard and strapped crates, or a
-/// ribbed shipping container with its doors.
+/// Builds the two trailers: the running gear they share (main beams, landing legs with their
+/// crank, axles and hangers, mudguards and flaps, under-run guards, the rear lamp bar, the
+/// spare wheel's cradle, the air and light couplings, reflective stripes) and what each is: a
+/// planked flatbed with a headboard and stake pockets carrying logs, or a skeletal chassis with
+/// twist locks under a 40-foot container.
 /// </summary>
 internal static class TrailerBody
 {
@@ -18,169 +32,218 @@ internal static class TrailerBody
     const float Plate = TrailerTemplates.PlateHeight;
 
     static readonly Color Steel = new(0.22f, 0.24f, 0.27f);
+    static readonly Color Galvanised = new(0.62f, 0.64f, 0.66f);
     static readonly Color Plank = new(0.55f, 0.38f, 0.22f);
     static readonly Color PlankDark = new(0.46f, 0.31f, 0.18f);
+    static readonly Color Reflector = new(0.95f, 0.78f, 0.1f);
+
+    /// <summary>A mesh per finish and per lamp, painted side by side.</summary>
+    sealed class Kit
+    {
+        public readonly PaintedMesh Paint = new(), Steel = new(), Chrome = new(), Rubber = new(), Wood = new();
+        public readonly PaintedMesh Brake = new(), Markers = new(), Reverse = new();
+    }
 
     public static TrailerArt Flatbed()
     {
-        var b = new PaintedMesh();
-        var brake = new PaintedMesh();
-        var markers = new PaintedMesh();
-        float deck = Plate + 0.32f;
-        RunningGear(b, brake, markers, deck);
-
+        var k = new Kit();
+        float deck = TrailerTemplates.FlatbedDeck;
         var paint = new Color(0.16f, 0.34f, 0.24f);
-        // Side rails and the deck of planks laid across.
+        RunningGear(k, deck, paint, skeletal: false);
+
+        // Side rails with their stake pockets and rope hooks, and the deck of planks laid along.
         foreach (float side in new float[] { -1f, 1f })
         {
-            b.Box(new(side * 1.22f, deck - 0.13f, 0), new(0.06f, 0.26f, L), paint);
-            for (float z = -L / 2 + 0.6f; z < L / 2; z += 0.6f) b.Box(new(side * 1.26f, deck - 0.13f, z), new(0.03f, 0.18f, 0.06f), Palette.Frame);
+            k.Paint.Box(new(side * 1.22f, deck - 0.13f, 0), new(0.06f, 0.26f, L), paint);
+            for (float z = -L / 2 + 0.7f; z < L / 2; z += 1.15f)
+                k.Steel.Box(new(side * 1.26f, deck - 0.1f, z), new(0.05f, 0.18f, 0.14f), Steel);
+            for (float z = -L / 2 + 0.45f; z < L / 2; z += 0.5f)
+                k.Steel.Box(new(side * 1.255f, deck - 0.22f, z), new(0.03f, 0.04f, 0.06f), Galvanised);
         }
-        int planks = 10;
+        int planks = 12;
         for (int i = 0; i < planks; i++)
         {
             float x = -1.19f + (i + 0.5f) * 2.38f / planks;
-            b.Box(new(x, deck - 0.02f, 0), new(2.38f / planks - 0.012f, 0.04f, L - 0.02f), i % 2 == 0 ? Plank : PlankDark);
+            k.Wood.Box(new(x, deck - 0.02f, 0), new(2.38f / planks - 0.012f, 0.04f, L - 0.02f), i % 3 == 0 ? PlankDark : i % 3 == 1 ? Plank : Plank * 1.08f);
         }
-        // Headboard: a steel frame at the front of the deck.
-        b.Box(new(0, deck + 0.7f, -L / 2 + 0.08f), new(2.44f, 1.4f, 0.08f), paint);
-        for (int i = 0; i < 5; i++) b.Box(new(-0.9f + i * 0.45f, deck + 0.7f, -L / 2 + 0.03f), new(0.08f, 1.3f, 0.03f), Steel);
+        // Headboard: a steel frame at the front of the deck, its bars upright and across.
+        float head = -L / 2 + 0.08f;
+        foreach (float side in new float[] { -1f, 1f }) k.Paint.Box(new(side * 1.16f, deck + 0.9f, head), new(0.12f, 1.8f, 0.12f), paint);
+        k.Paint.Box(new(0, deck + 1.76f, head), new(2.44f, 0.1f, 0.12f), paint);
+        k.Paint.Box(new(0, deck + 0.06f, head), new(2.44f, 0.12f, 0.12f), paint);
+        for (int i = 0; i < 7; i++) k.Steel.Box(new(-0.9f + i * 0.3f, deck + 0.9f, head + 0.01f), new(0.05f, 1.66f, 0.05f), Steel);
+        for (int i = 0; i < 3; i++) k.Steel.Box(new(0, deck + 0.5f + i * 0.45f, head - 0.02f), new(2.2f, 0.05f, 0.04f), Steel);
 
-        // The load: crates in two stacks of two rows, tied down with straps.
-        var crates = new (float Z, float Length, float Height, Color Colour)[]
-        {
-            (-3.9f, 2.2f, 1.4f, new Color(0.72f, 0.5f, 0.26f)),
-            (-1.4f, 2.4f, 1.1f, new Color(0.62f, 0.43f, 0.22f)),
-            (1.2f, 2.3f, 1.5f, new Color(0.7f, 0.47f, 0.24f)),
-            (3.8f, 2.3f, 1.2f, new Color(0.6f, 0.42f, 0.24f)),
-        };
-        foreach (var (z, length, height, colour) in crates)
-        {
-            foreach (float side in new float[] { -0.58f, 0.58f })
-            {
-                var centre = new Vector3(side, deck + height / 2, z);
-                b.Box(centre, new(1.12f, height, length), colour);
-                // Battens round the crate's edges.
-                b.Box(centre + new Vector3(0, height / 2 - 0.04f, 0), new(1.15f, 0.08f, length + 0.03f), colour * 0.75f);
-                b.Box(centre - new Vector3(0, height / 2 - 0.06f, 0), new(1.15f, 0.08f, length + 0.03f), colour * 0.75f);
-                b.Box(centre, new(1.15f, height - 0.1f, 0.1f), colour * 0.8f);
-            }
-            foreach (float dz in new float[] { -length / 4, length / 4 })
-            {
-                b.Box(new(0, deck + height + 0.01f, z + dz), new(2.36f, 0.02f, 0.06f), new Color(0.9f, 0.55f, 0.08f));
-                foreach (float side in new float[] { -1f, 1f })
-                    b.Box(new(side * 1.175f, deck + height / 2, z + dz), new(0.02f, height, 0.06f), new Color(0.9f, 0.55f, 0.08f));
-            }
-        }
         var colliders = new List<(Vector3, Vector3)>
         {
             (new Vector3(0, (Plate + deck) / 2, 0), new Vector3(2.5f, deck - Plate, L)),
             (new Vector3(0, deck + 0.7f, 0), new Vector3(2.3f, 1.4f, L - 1.2f)),
         };
-        return new TrailerArt(b.Build("flatbed"), brake.Build("flatbed brake lamps"), markers.Build("flatbed markers"), colliders);
+        var load = Loads.Logs(deck, L);
+        return Finish(k, "flatbed", load, deck, colliders);
     }
 
     public static TrailerArt Container()
     {
-        var b = new PaintedMesh();
-        var brake = new PaintedMesh();
-        var markers = new PaintedMesh();
+        var k = new Kit();
         float deck = Plate + 0.22f;
-        RunningGear(b, brake, markers, deck);
+        RunningGear(k, deck, Steel, skeletal: true);
 
-        var paint = new Color(0.66f, 0.24f, 0.14f);
-        var rib = paint * 0.78f;
         float h = 2.6f, w = 2.44f, length = 12.1f;
-        var middle = new Vector3(0, deck + h / 2, 0);
-        b.Box(middle, new(w, h, length), paint);
-        // Corrugated walls: ribs standing proud every 0.28 m down both sides.
-        for (float z = -length / 2 + 0.3f; z < length / 2 - 0.2f; z += 0.28f)
-            foreach (float side in new float[] { -1f, 1f })
-                b.Box(new(side * (w / 2 + 0.015f), middle.Y, z), new(0.03f, h - 0.2f, 0.11f), rib);
-        // Top and bottom rails, corner posts and castings.
-        foreach (float y in new float[] { deck + 0.06f, deck + h - 0.06f })
-            foreach (float side in new float[] { -1f, 1f })
-                b.Box(new(side * (w / 2 + 0.02f), y, 0), new(0.05f, 0.12f, length), rib * 0.85f);
-        foreach (float z in new float[] { -length / 2, length / 2 })
+        // The skeletal chassis: bolsters across at the container's corners and middle, twist locks at the corners.
+        foreach (float z in new float[] { -length / 2 + 0.1f, 0f, length / 2 - 0.1f })
+            k.Paint.Box(new(0, deck - 0.09f, z), new(w, 0.18f, 0.2f), Steel);
+        foreach (float z in new float[] { -length / 2 + 0.1f, length / 2 - 0.1f })
             foreach (float side in new float[] { -1f, 1f })
             {
-                b.Box(new(side * (w / 2 - 0.06f), middle.Y, z), new(0.16f, h, 0.1f), rib * 0.85f);
-                foreach (float y in new float[] { deck + 0.09f, deck + h - 0.09f })
-                    b.Box(new(side * (w / 2 - 0.09f), y, z + Math.Sign(z) * 0.02f), new(0.2f, 0.18f, 0.12f), Palette.Frame);
+                k.Chrome.Box(new(side * (w / 2 - 0.1f), deck + 0.01f, z), new(0.12f, 0.04f, 0.16f), Galvanised);
+                k.Steel.Box(new(side * (w / 2 + 0.02f), deck - 0.1f, z), new(0.06f, 0.05f, 0.03f), Palette.Chrome);
             }
-        // The doors: a split at the middle, four locking bars with their handles.
-        float back = length / 2 + 0.03f;
-        b.Box(new(0, middle.Y, back), new(0.03f, h - 0.2f, 0.02f), Palette.Frame);
-        foreach (float x in new float[] { -0.85f, -0.3f, 0.3f, 0.85f })
-        {
-            b.Cylinder(new(x, middle.Y, back + 0.03f), Vector3.UnitY, 0.03f, h - 0.25f, 6, Palette.Chrome);
-            b.Box(new(x + 0.1f, deck + 1.1f, back + 0.05f), new(0.22f, 0.05f, 0.04f), Palette.Chrome);
-        }
-        // A white band with the shipper's dark name block on each side.
-        foreach (float side in new float[] { -1f, 1f })
-        {
-            b.Box(new(side * (w / 2 + 0.035f), deck + h - 0.55f, -1f), new(0.01f, 0.5f, 5.2f), new Color(0.94f, 0.94f, 0.92f));
-            b.Box(new(side * (w / 2 + 0.04f), deck + h - 0.55f, -1f), new(0.01f, 0.26f, 3.6f), new Color(0.12f, 0.2f, 0.34f));
-        }
         var colliders = new List<(Vector3, Vector3)>
         {
             (new Vector3(0, (Plate + deck) / 2, 0), new Vector3(2.4f, deck - Plate, L)),
-            (middle, new Vector3(w, h, length)),
+            (new Vector3(0, deck + h / 2, 0), new Vector3(w, h, length)),
         };
-        return new TrailerArt(b.Build("container"), brake.Build("container brake lamps"), markers.Build("container markers"), colliders);
+        var load = Loads.Container(deck, w, h, length);
+        return Finish(k, "container", load, deck, colliders);
     }
 
-    /// <summary>Main beams, the kingpin plate, landing legs, mudguards over the tandem, rear bar and lamps.</summary>
-    static void RunningGear(PaintedMesh b, PaintedMesh brake, PaintedMesh markers, float deck)
+    static TrailerArt Finish(Kit k, string name, Mesh load, float deck, List<(Vector3, Vector3)> colliders)
+    {
+        // Under the deck the sky is shut out: the running gear is shaded the deeper it sits, and the
+        // more it faces the road.
+        float Under(Vector3 p, Vector3 n)
+        {
+            float light = p.Y >= deck - 0.05f ? 1f : 0.5f + 0.35f * Math.Clamp(p.Y / deck, 0f, 1f);
+            if (n.Y < -0.5f) light *= 0.75f;
+            return light;
+        }
+        return new TrailerArt(
+            Shaded(k.Paint.Build(name), Under), Shaded(k.Steel.Build(name + " steel"), Under), Shaded(k.Chrome.Build(name + " chrome"), Under),
+            Shaded(k.Rubber.Build(name + " rubber"), Under), Shaded(k.Wood.Build(name + " deck"), Under), load,
+            k.Brake.Build(name + " brake lamps"), k.Markers.Build(name + " markers"), k.Reverse.Build(name + " reverse lamps"),
+            SpareWheelAt(deck), colliders) { Deck = deck };
+    }
+
+    /// <summary>The vertex colours of <paramref name="mesh"/> darkened by <paramref name="light"/> of each vertex: occlusion baked in.</summary>
+    internal static Mesh Shaded(Mesh mesh, Func<Vector3, Vector3, float> light)
+    {
+        var colours = mesh.Colors;
+        if (colours == null) return mesh;
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var c = colours[i];
+            float k = Math.Clamp(light(mesh.Vertices[i], mesh.Normals[i]), 0f, 1f);
+            colours[i] = new Color32((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
+        }
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    static float LegZ => -L / 2 + 3.2f;
+
+    /// <summary>The spare wheel's middle: lying flat in its cradle under the frame, behind the landing legs.</summary>
+    static Vector3 SpareWheelAt(float deck) => new(0, deck - 0.72f, LegZ + 1.9f);
+
+    /// <summary>Main beams, the kingpin plate, landing legs, axles, guards, mudflaps, the spare's cradle, couplings, rear bar and lamps.</summary>
+    static void RunningGear(Kit k, float deck, Color paint, bool skeletal)
     {
         float r = TrailerTemplates.WheelRadius;
         float beamBottom = 2 * r + 0.25f;
         foreach (float x in new float[] { -0.5f, 0.5f })
         {
             // Deep at the front where the plate is, shallow over the axles.
-            b.Block(Steel,
+            k.Steel.Block(Steel,
                 new(x - 0.08f, Plate, -L / 2), new(x + 0.08f, Plate, -L / 2), new(x + 0.08f, beamBottom, L / 2), new(x - 0.08f, beamBottom, L / 2),
                 new(x - 0.08f, deck - 0.04f, -L / 2), new(x + 0.08f, deck - 0.04f, -L / 2), new(x + 0.08f, deck - 0.04f, L / 2), new(x - 0.08f, deck - 0.04f, L / 2));
+            // The bottom flange, a little wider than the web.
+            k.Steel.Block(Steel * 0.9f,
+                new(x - 0.12f, Plate - 0.015f, -L / 2), new(x + 0.12f, Plate - 0.015f, -L / 2), new(x + 0.12f, beamBottom - 0.015f, L / 2), new(x - 0.12f, beamBottom - 0.015f, L / 2),
+                new(x - 0.12f, Plate + 0.015f, -L / 2), new(x + 0.12f, Plate + 0.015f, -L / 2), new(x + 0.12f, beamBottom + 0.015f, L / 2), new(x - 0.12f, beamBottom + 0.015f, L / 2));
         }
-        for (float z = -L / 2 + 0.5f; z < L / 2; z += 1.2f) b.Box(new(0, deck - 0.09f, z), new(2.3f, 0.1f, 0.1f), Steel);
-        b.Box(new(0, Plate + 0.01f, TrailerTemplates.KingpinZ), new(1.4f, 0.02f, 1.6f), Palette.Plate);
-        b.Cylinder(new(0, Plate - 0.04f, TrailerTemplates.KingpinZ), Vector3.UnitY, 0.05f, 0.08f, 8, Palette.Chrome);
+        if (!skeletal)
+            for (float z = -L / 2 + 0.5f; z < L / 2; z += 1.2f) k.Steel.Box(new(0, deck - 0.09f, z), new(2.3f, 0.1f, 0.1f), Steel);
+        else
+            for (float z = -L / 2 + 1.5f; z < L / 2 - 1f; z += 2.4f) k.Steel.Box(new(0, deck - 0.12f, z), new(1.1f, 0.12f, 0.1f), Steel);
+        k.Chrome.Box(new(0, Plate + 0.01f, TrailerTemplates.KingpinZ), new(1.4f, 0.02f, 1.6f), Palette.Plate);
+        k.Chrome.Cylinder(new(0, Plate - 0.04f, TrailerTemplates.KingpinZ), Vector3.UnitY, 0.05f, 0.08f, 8, Palette.Chrome);
 
-        // Landing legs with their crank, folded up just clear of the road.
-        float legZ = -L / 2 + 3.2f;
+        // Landing legs: the outer tube, the leg run down into it, the sand shoe, the cross brace and the crank.
+        float legZ = LegZ;
         foreach (float side in new float[] { -1f, 1f })
         {
-            b.Box(new(side * 0.85f, (0.32f + deck) / 2, legZ), new(0.14f, deck - 0.32f, 0.14f), Palette.Black);
-            b.Box(new(side * 0.85f, 0.3f, legZ), new(0.3f, 0.04f, 0.3f), Palette.Black);
+            float x = side * 0.85f;
+            k.Paint.Box(new(x, (deck - 0.9f + deck) / 2, legZ), new(0.16f, 0.9f, 0.16f), Palette.Black);
+            k.Steel.Box(new(x, (0.34f + deck - 0.9f) / 2, legZ), new(0.12f, deck - 1.24f + 0.05f, 0.12f), Galvanised);
+            k.Steel.Box(new(x, 0.3f, legZ), new(0.34f, 0.05f, 0.34f), Steel);
+            k.Paint.Block(Palette.Black,
+                new(x - 0.06f, deck - 0.85f, legZ), new(x + 0.06f, deck - 0.85f, legZ), new(x + 0.06f, deck - 0.05f, legZ - 0.7f), new(x - 0.06f, deck - 0.05f, legZ - 0.7f),
+                new(x - 0.06f, deck - 0.78f, legZ), new(x + 0.06f, deck - 0.78f, legZ), new(x + 0.06f, deck - 0.05f, legZ - 0.62f), new(x - 0.06f, deck - 0.05f, legZ - 0.62f));
         }
-        b.Box(new(0, deck - 0.55f, legZ), new(1.7f, 0.06f, 0.06f), Palette.Black);
-        b.Box(new(1.05f, deck - 0.5f, legZ), new(0.3f, 0.04f, 0.04f), Palette.Chrome);
+        k.Paint.Box(new(0, deck - 0.55f, legZ), new(1.7f, 0.06f, 0.06f), Palette.Black);
+        k.Chrome.Box(new(1.05f, deck - 0.5f, legZ), new(0.3f, 0.04f, 0.04f), Palette.Chrome);
+        k.Chrome.Box(new(1.19f, deck - 0.62f, legZ), new(0.03f, 0.26f, 0.03f), Palette.Chrome);
+        k.Rubber.Cylinder(new(1.19f, deck - 0.8f, legZ), Vector3.UnitY, 0.025f, 0.12f, 6, Palette.Black);
+
+        // The spare wheel's cradle hung from the beams.
+        var spare = SpareWheelAt(deck);
+        foreach (float x in new float[] { -0.5f, 0.5f })
+            k.Steel.Box(new(x, (spare.Y + beamBottom + 0.1f) / 2, spare.Z), new(0.05f, beamBottom + 0.1f - spare.Y + 0.15f, 0.05f), Steel);
+        k.Steel.Box(new(0, spare.Y - 0.2f, spare.Z), new(1.1f, 0.04f, 0.06f), Steel);
+
+        // Air and light couplings on the front: red emergency, blue service, the black light socket.
+        float front = -L / 2 - 0.01f;
+        k.Chrome.Box(new(0, deck - 0.25f, front + 0.04f), new(0.7f, 0.22f, 0.04f), Galvanised);
+        k.Paint.Box(new(-0.2f, deck - 0.25f, front), new(0.1f, 0.07f, 0.05f), new Color(0.8f, 0.12f, 0.1f));
+        k.Paint.Box(new(0.0f, deck - 0.25f, front), new(0.1f, 0.07f, 0.05f), new Color(0.15f, 0.3f, 0.75f));
+        k.Rubber.Cylinder(new(0.22f, deck - 0.25f, front), Vector3.UnitZ, 0.05f, 0.06f, 8, Palette.Black);
 
         float a0 = TrailerTemplates.Axles[0], a1 = TrailerTemplates.Axles[^1];
         foreach (float side in new float[] { -1f, 1f })
         {
             float x = side * TrailerTemplates.Track;
-            b.Box(new(x, 2 * r + 0.14f, (a0 + a1) / 2), new(0.7f, 0.05f, a1 - a0 + 1.3f), Palette.Black);
-            b.Box(new(x, 2 * r - 0.1f, a1 + 0.67f), new(0.7f, 0.45f, 0.04f), Palette.Rubber);
-            // Suspension hangers from the beams down to the axles.
+            // Mudguards over the tandem, their flaps behind the last axle.
+            k.Paint.Box(new(x, 2 * r + 0.14f, (a0 + a1) / 2), new(0.7f, 0.05f, a1 - a0 + 1.3f), Palette.Black);
+            foreach (float end in new float[] { -1f, 1f })
+                k.Paint.Box(new(x, 2 * r + 0.02f, (a0 + a1) / 2 + end * ((a1 - a0) / 2 + 0.63f)), new(0.7f, 0.22f, 0.04f), Palette.Black);
+            k.Rubber.Box(new(x, 2 * r - 0.2f, a1 + 0.67f), new(0.66f, 0.62f, 0.03f), new Color(0.08f, 0.08f, 0.09f));
+            k.Paint.Box(new(x, 2 * r - 0.05f, a1 + 0.69f), new(0.4f, 0.08f, 0.01f), new Color(0.9f, 0.9f, 0.88f));
+            // Suspension hangers from the beams down to the axles, and the air bags behind them.
             foreach (float z in new float[] { a0, a1 })
-                b.Box(new(side * 0.5f, (r + beamBottom) / 2, z), new(0.12f, beamBottom - r, 0.14f), Palette.Frame);
-            // Side under-run guard between the legs and the wheels.
-            b.Box(new(side * 1.18f, 0.75f, (legZ + a0) / 2), new(0.04f, 0.14f, a0 - legZ - 1.6f), Palette.Aluminium);
+            {
+                k.Steel.Box(new(side * 0.5f, (r + beamBottom) / 2, z), new(0.12f, beamBottom - r, 0.14f), Palette.Frame);
+                k.Rubber.Cylinder(new(side * 0.5f, r + 0.32f, z + 0.35f), Vector3.UnitY, 0.13f, 0.22f, 8, new Color(0.1f, 0.1f, 0.11f));
+                k.Steel.Box(new(side * 0.5f, r + 0.08f, z + 0.18f), new(0.1f, 0.06f, 0.5f), Steel);
+            }
+            // Side under-run guard between the legs and the wheels, with a reflective stripe along the rail above it.
+            k.Steel.Box(new(side * 1.18f, 0.75f, (legZ + a0) / 2), new(0.04f, 0.14f, a0 - legZ - 1.6f), Palette.Aluminium);
+            k.Steel.Box(new(side * 1.18f, 0.97f, (legZ + a0) / 2), new(0.04f, 0.1f, a0 - legZ - 1.6f), Palette.Aluminium);
+            for (float z = -L / 2 + 0.6f; z < L / 2 - 0.4f; z += 0.6f)
+                k.Paint.Box(new(side * (skeletal ? 0.59f : 1.257f), deck - (skeletal ? 0.3f : 0.2f), z), new(0.012f, 0.05f, 0.3f), Reflector);
             // Amber markers along the side.
-            for (float z = -L / 2 + 1f; z < L / 2 - 0.5f; z += 2.4f) markers.Box(new(side * 1.26f, deck - 0.15f, z), new(0.03f, 0.07f, 0.12f), Palette.LampAmber);
+            for (float z = -L / 2 + 1f; z < L / 2 - 0.5f; z += 2.4f)
+                k.Markers.Box(new(side * (skeletal ? 0.6f : 1.26f), deck - 0.15f - (skeletal ? 0.05f : 0f), z), new(0.03f, 0.07f, 0.12f), Palette.LampAmber);
         }
-        foreach (float z in new float[] { a0, a1 }) b.Cylinder(new(0, r, z), Vector3.UnitX, 0.08f, 1.6f, 8, Palette.Frame);
+        foreach (float z in new float[] { a0, a1 }) k.Steel.Cylinder(new(0, r, z), Vector3.UnitX, 0.08f, 1.6f, 8, Palette.Frame);
 
-        // Rear bar with the lamps, and the under-run guard below it.
+        // Rear bar with the lamp clusters (tail and brake, indicator, reverse), the red and white
+        // reflective chevrons of the under-run guard and the number plate.
         float bar = deck - 0.3f;
-        b.Box(new(0, bar, L / 2 - 0.05f), new(2.45f, 0.2f, 0.1f), Palette.Black);
-        b.Box(new(0, 0.55f, L / 2 - 0.1f), new(2.2f, 0.14f, 0.12f), Palette.Aluminium);
+        k.Paint.Box(new(0, bar, L / 2 - 0.05f), new(2.45f, 0.22f, 0.1f), Palette.Black);
+        k.Steel.Box(new(0, 0.55f, L / 2 - 0.1f), new(2.2f, 0.14f, 0.12f), Palette.Aluminium);
+        for (int i = 0; i < 10; i++)
+            k.Paint.Box(new(-0.99f + i * 0.22f, 0.55f, L / 2 - 0.035f), new(0.2f, 0.1f, 0.01f), i % 2 == 0 ? new Color(0.85f, 0.1f, 0.08f) : new Color(0.95f, 0.95f, 0.92f));
+        k.Paint.Box(new(0, bar, L / 2 + 0.01f), new(0.52f, 0.12f, 0.01f), new Color(0.95f, 0.85f, 0.2f));
         foreach (float side in new float[] { -1f, 1f })
         {
-            b.Box(new(side * 0.8f, (0.55f + bar) / 2, L / 2 - 0.1f), new(0.08f, bar - 0.55f, 0.08f), Palette.Black);
-            brake.Box(new(side * 0.98f, bar, L / 2 + 0.005f), new(0.3f, 0.13f, 0.03f), Palette.LampRed);
-            markers.Box(new(side * 0.66f, bar, L / 2 + 0.005f), new(0.14f, 0.1f, 0.03f), Palette.LampAmber);
+            k.Steel.Box(new(side * 0.8f, (0.55f + bar) / 2, L / 2 - 0.1f), new(0.08f, bar - 0.55f, 0.08f), Palette.Black);
+            k.Rubber.Box(new(side * 0.8f, bar, L / 2 + 0.002f), new(0.72f, 0.17f, 0.02f), new Color(0.06f, 0.06f, 0.07f));
+            k.Brake.Box(new(side * 0.98f, bar, L / 2 + 0.012f), new(0.26f, 0.12f, 0.03f), Palette.LampRed);
+            // The indicator's lens: lit only where the truck flashes its own, which it does not.
+            k.Paint.Box(new(side * 0.76f, bar, L / 2 + 0.012f), new(0.14f, 0.11f, 0.03f), Palette.LampAmber * 0.85f);
+            k.Reverse.Box(new(side * 0.6f, bar, L / 2 + 0.012f), new(0.12f, 0.11f, 0.03f), Palette.LampWhite);
+            k.Paint.Box(new(side * 1.05f, 0.55f, L / 2 - 0.02f), new(0.1f, 0.1f, 0.01f), new Color(0.8f, 0.08f, 0.06f));
+            k.Brake.Box(new(side * 1.2f, deck - 0.08f, L / 2 + 0.005f), new(0.05f, 0.06f, 0.03f), Palette.LampRed);
         }
     }
 }

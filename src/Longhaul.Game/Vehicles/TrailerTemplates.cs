@@ -6,7 +6,7 @@ using Longhaul.Platform.Rendering;
 namespace Longhaul.Game.Vehicles;
 
 /// <summary>
-/// The two trailers: "Trailer/0", a flatbed loaded with crates, and "Trailer/1", a 40-foot
+/// The two trailers: "Trailer/0", a flatbed loaded with logs (a level may give it another load), and "Trailer/1", a 40-foot
 /// container on a skeletal chassis. Each root carries a <see cref="Rigidbody"/>, its colliders,
 /// a <see cref="Hitch"/> and the <see cref="Trailer"/> that couples it; the origin is on the
 /// ground at the middle of the deck, facing −Z. Registered with the trucks.
@@ -20,6 +20,9 @@ public static class TrailerTemplates
 
     /// <summary>Height of the underside of the trailer's front, where it rests on the fifth wheel.</summary>
     internal const float PlateHeight = 1.3f;
+
+    /// <summary>Height of the flatbed's deck, where its load stands.</summary>
+    internal const float FlatbedDeck = PlateHeight + 0.32f;
 
     internal const float WheelRadius = 0.48f;
     internal const float Track = 0.95f;
@@ -39,11 +42,25 @@ public static class TrailerTemplates
         var flatbed = TrailerBody.Flatbed();
         var container = TrailerBody.Container();
         var wheel = WheelMeshes.Dual(WheelRadius, new Color(0.8f, 0.81f, 0.82f), "trailer");
-        engine.Resources.Register("Trailer/0", root => Build(root, "Trailer0", flatbed, wheel, shared, FlatbedTare, FlatbedLoad, comHeight: 1.35f));
-        engine.Resources.Register("Trailer/1", root => Build(root, "Trailer1", container, wheel, shared, ContainerTare, ContainerLoad, comHeight: 1.6f));
+        var spare = WheelMeshes.Single(WheelRadius, new Color(0.8f, 0.81f, 0.82f), "trailer spare");
+        var looks = new Looks();
+        engine.Resources.Register("Trailer/0", root => Build(root, "Trailer0", flatbed, wheel, spare, shared, looks, FlatbedTare, FlatbedLoad, comHeight: 1.35f));
+        engine.Resources.Register("Trailer/1", root => Build(root, "Trailer1", container, wheel, spare, shared, looks, ContainerTare, ContainerLoad, comHeight: 1.6f));
     }
 
-    static void Build(SceneObject root, string name, TrailerArt art, WheelArt wheel, TruckTemplates.Shared shared, float tare, float cargo, float comHeight)
+    /// <summary>The trailers' materials, one per finish, made once per engine and shared by both kinds.</summary>
+    sealed class Looks
+    {
+        public readonly Material Paint = new Material(Color.White, "trailer paint").WithFinish(SurfaceFinish.Paint);
+        public readonly Material Steel = new Material(Color.White, "trailer steel").WithFinish(SurfaceFinish.Metal);
+        public readonly Material Chrome = new Material(Color.White, "trailer chrome").WithFinish(SurfaceFinish.Chrome);
+        public readonly Material Rubber = new Material(Color.White, "trailer rubber").WithFinish(SurfaceFinish.Rubber);
+        public readonly Material Wood = new Material(Color.White, "trailer deck").WithFinish(SurfaceFinish.Matt);
+        public readonly Material Load = new Material(Color.White, "trailer load") { MainTexture = Art.LoadAtlas.Texture }.WithFinish(SurfaceFinish.Matt);
+        public readonly Material Rim = new Material(Color.White, "trailer spare rim").WithFinish(SurfaceFinish.Metal);
+    }
+
+    static void Build(SceneObject root, string name, TrailerArt art, WheelArt wheel, WheelArt spare, TruckTemplates.Shared shared, Looks looks, float tare, float cargo, float comHeight)
     {
         float mass = tare + cargo;
         root.Name = name;
@@ -55,12 +72,25 @@ public static class TrailerTemplates
         // most of it is the steel of the frame and axles and a load sits on the floor.
         body.CenterOfMass = new Vector3(0, comHeight, axles - 0.55f * (axles - KingpinZ));
 
+        // The painted body carries the rest of the trailer's look, so showing or hiding it shows or hides the whole.
         var paint = new SceneObject(root.Engine, "Body", root.Transform);
-        paint.AddComponent(new MeshRenderer { Mesh = art.Body, Material = shared.Paint });
+        paint.AddComponent(new MeshRenderer { Mesh = art.Body, Material = looks.Paint });
+        Part(paint, "Steel", art.Steel, looks.Steel);
+        Part(paint, "Chrome", art.Chrome, looks.Chrome);
+        Part(paint, "Rubber", art.Rubber, looks.Rubber);
+        Part(paint, "Deck", art.Wood, looks.Wood);
+        Part(paint, LoadObject, art.Load, looks.Load);
+        var spareWheel = new SceneObject(root.Engine, "SpareWheel", paint.Transform);
+        spareWheel.Transform.LocalPosition = art.SpareWheel;
+        spareWheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        Part(spareWheel, "Tyre", spare.Tyre, shared.TrailerTyre);
+        Part(spareWheel, "Rim", spare.Rim, looks.Rim);
         var lights = new SceneObject(root.Engine, "Lights", root.Transform);
-        var brakeLamp = new Material(Palette.LampRed, name + " brake lamp");
-        new SceneObject(root.Engine, "BrakeLamps", lights.Transform).AddComponent(new MeshRenderer { Mesh = art.BrakeLamps, Material = brakeLamp });
-        new SceneObject(root.Engine, "MarkerLamps", lights.Transform).AddComponent(new MeshRenderer { Mesh = art.MarkerLamps, Material = shared.Marker });
+        var brakeLamp = new Material(Palette.LampRed, name + " brake lamp").WithFinish(SurfaceFinish.Glass);
+        var reverseLamp = new Material(Palette.LampWhite, name + " reverse lamp").WithFinish(SurfaceFinish.Glass);
+        Part(lights, "BrakeLamps", art.BrakeLamps, brakeLamp);
+        Part(lights, "MarkerLamps", art.MarkerLamps, shared.Marker);
+        Part(lights, "ReverseLamps", art.ReverseLamps, reverseLamp);
 
         float load = mass * 9.81f * 0.55f / (2 * Axles.Length);
         var wheels = new List<Platform.Vehicles.CarWheel>();
@@ -82,9 +112,20 @@ public static class TrailerTemplates
             brakeTorque = mass * 9.81f * 0.55f * TruckTemplates.BrakingG * WheelRadius / wheels.Count,
             parkingBrakeTorque = mass * 9.81f * 0.8f * WheelRadius / wheels.Count,
             brakeLightMaterial = brakeLamp,
+            reverseLightMaterial = reverseLamp,
             // The axles are rigid beams under air bags: together they resist roll far more than the springs alone.
             antiRoll = mass * 9.81f * AntiRollShare,
         });
         TrailerSounds.Attach(root, trailer, trailer.kingpin);
+    }
+
+    /// <summary>The name of the load's object under a trailer's body, whose mesh a level may change for its own load.</summary>
+    internal const string LoadObject = "Load";
+
+    static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material)
+    {
+        var o = new SceneObject(parent.Engine, name, parent.Transform);
+        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        return o;
     }
 }

@@ -23,6 +23,7 @@ public class GalleryTests
         for (int t = 0; t < TruckTemplates.Count; t++) expected.AddRange(new[] { $"truck{t}-front", $"truck{t}-side", $"truck{t}-back" });
         for (int n = 0; n <= 4; n++) expected.AddRange(new[] { $"level{n}-start", $"level{n}-pickup", $"level{n}-finish" });
         expected.AddRange(new[] { "level1-night", "level1-rain", "level1-snow" });
+        for (int n = 0; n <= 4; n++) expected.Add($"level{n}-load");
         for (int t = 0; t < TruckTemplates.Count; t++) expected.Add($"cab-truck{t}");
         Assert.Equal(expected.OrderBy(n => n, StringComparer.Ordinal), Names.OrderBy(n => n, StringComparer.Ordinal));
         Assert.All(Gallery.Shots, s => Assert.Matches("^[a-z0-9-]+$", s.Name));
@@ -53,6 +54,7 @@ public class GalleryTests
                         "rain" => (GallerySetting.Drive, 1),
                         "night" => (GallerySetting.Drive, 2),
                         "snow" => (GallerySetting.Drive, 3),
+                        "load" => (GallerySetting.Load, 0),
                         var other => throw new Xunit.Sdk.XunitException($"unknown moment {other}"),
                     };
                     Assert.Equal((setting, weather), (s.Setting, s.Weather));
@@ -71,7 +73,7 @@ public class GalleryTests
     [InlineData("truck0-*", "truck0-front,truck0-side,truck0-back")]
     [InlineData("level1-night,truck1-side", "truck1-side,level1-night")]
     [InlineData(" cab-truck3 , cab-truck3", "cab-truck3")]
-    [InlineData("level1-*", "level1-start,level1-pickup,level1-finish,level1-night,level1-rain,level1-snow")]
+    [InlineData("level1-*", "level1-start,level1-pickup,level1-finish,level1-night,level1-rain,level1-snow,level1-load")]
     public void A_filter_takes_the_shots_it_names_in_the_sets_order(string filter, string expected)
     {
         Assert.Equal(expected.Split(','), Gallery.Matching(filter).Select(s => s.Name));
@@ -92,7 +94,7 @@ public class GalleryTests
     [Fact]
     public void No_filter_takes_them_all() => Assert.Equal(Names, Gallery.Matching(null).Select(s => s.Name));
 
-    public static TheoryData<string> Staged => new() { "truck2-side", "truck2-front", "truck0-back", "level2-start", "level1-night", "level3-pickup", "level4-finish", "cab-truck1" };
+    public static TheoryData<string> Staged => new() { "truck2-side", "truck2-front", "truck0-back", "level2-start", "level1-night", "level3-pickup", "level4-finish", "level4-load", "cab-truck1" };
 
     [Theory]
     [MemberData(nameof(Staged))]
@@ -117,7 +119,7 @@ public class GalleryTests
             var expectedSubject = shot.Setting switch
             {
                 GallerySetting.Garage => game.Find($"ShowroomTruck{shot.Truck}").GetComponentInChildren<Longhaul.Platform.Vehicles.CarController>()!.Transform,
-                GallerySetting.Drive => TruckSpawnery.instance!.GObj!.Transform,
+                GallerySetting.Drive or GallerySetting.Load => TruckSpawnery.instance!.GObj!.Transform,
                 _ => Longhaul.Platform.Vehicles.VehicleSceneManager.Of(game.Engine).ActivePlayerVehicle!.Transform,
             };
             Assert.Same(expectedSubject, subject);

@@ -47,10 +47,11 @@ public static class LevelCargo
             var parked = Park(engine, car, trailer, level.Positions[0]);
             player.TrilorRb[n] = parked.GetComponent<Rigidbody>();
             player.trilorBack[n] = FindChild(parked, "Body");
+            Dress(parked, Loads.ForLevel(n, level.Cargo));
         }
         else if (level.Cargo == "crates" && parts?.cargoSlot != null)
         {
-            player.loadtruck[n] = Crates(engine, parts.cargoSlot);
+            player.loadtruck[n] = SiteMaterials(engine, parts.cargoSlot);
         }
         return truck.AddComponent(player);
     }
@@ -70,18 +71,26 @@ public static class LevelCargo
         return o;
     }
 
-    /// <summary>Six crates strapped on the frame behind the cab.</summary>
-    static SceneObject Crates(Engine engine, Transform slot)
+    /// <summary>
+    /// Gives a parked trailer the load its mission names where that is not the one its kind comes
+    /// with: the flatbed's logs become the mountain freight's tarpaulin. Only the look changes:
+    /// the trailer's colliders and weight are its kind's.
+    /// </summary>
+    static void Dress(SceneObject trailer, LoadKind kind)
+    {
+        if (kind != LoadKind.Tarpaulin) return;
+        var body = FindChild(trailer, "Body");
+        var load = body != null ? FindChild(body, TrailerTemplates.LoadObject)?.GetComponent<MeshRenderer>() : null;
+        if (load == null) return;
+        load.Mesh = Loads.Tarpaulin(TrailerTemplates.FlatbedDeck, -TrailerTemplates.Length / 2 + 0.16f, TrailerTemplates.Length / 2 - 0.04f);
+    }
+
+    /// <summary>The building site's pipes, beams and crate strapped on the frame behind the cab.</summary>
+    static SceneObject SiteMaterials(Engine engine, Transform slot)
     {
         var load = new SceneObject(engine, "Load", slot);
-        var crate = Meshes.Box(new Vector3(1.1f, 1.0f, 1.1f), "load crate");
-        var parts = new List<MeshPart>();
-        for (int row = 0; row < 3; row++)
-            for (int side = 0; side < 2; side++)
-                parts.Add(MeshPart.At(crate, new Vector3(side == 0 ? -0.58f : 0.58f, 0.5f, row * 1.15f - 1.15f)));
-        parts.Add(MeshPart.At(crate, new Vector3(0, 1.5f, 0)));
-        var material = new Material(new Color(0.78f, 0.55f, 0.3f), "load crate") { MainTexture = Textures.Crate() };
-        load.AddComponent(new MeshRenderer { Mesh = Meshes.Merge(parts, "truck load"), Material = material });
+        var material = new Material(Color.White, "site materials") { MainTexture = LoadAtlas.Texture }.WithFinish(SurfaceFinish.Matt);
+        load.AddComponent(new MeshRenderer { Mesh = Loads.SiteMaterials(1.7f), Material = material });
         load.SetActive(false);
         return load;
     }

@@ -24,6 +24,8 @@ public enum GallerySetting
     Finish,
     /// <summary>Truck's cab on the test track, from the driver's seat.</summary>
     Cab,
+    /// <summary>A mission's second leg on the road, the load on, through the level's own photo mode.</summary>
+    Load,
 }
 
 /// <summary>
@@ -35,7 +37,7 @@ public sealed record GalleryShot(string Name, string Shows, GallerySetting Setti
 /// <summary>
 /// The fixed set of shots every change of the look is compared by: each truck in the garage from
 /// three sides, each mission at its start, pickup and finish, level 1 at night, in rain and in
-/// snow, and each truck's cab. Each shot is staged on a fresh engine on the fixed-step clock, so
+/// snow, each mission's load close up on the road, and each truck's cab. Each shot is staged on a fresh engine on the fixed-step clock, so
 /// a run gives the same pictures as the last one wherever the look has not changed.
 /// </summary>
 public static class Gallery
@@ -73,6 +75,8 @@ public static class Gallery
         }
         foreach (int w in new[] { 2, 1, 3 })
             shots.Add(new($"level1-{WeatherNames[w]}", $"mission 1 at its start in {(w == 2 ? "the night" : WeatherNames[w])}, framed as level1-start", GallerySetting.Drive, Level: 1, Weather: w, Yaw: 30f, Pitch: 14f, Distance: 20f));
+        for (int n = 0; n <= 4; n++)
+            shots.Add(new($"level{n}-load", $"mission {n}'s load on the road behind the truck, close from behind its right", GallerySetting.Load, Level: n, Yaw: 24f, Pitch: 15f, Distance: 21f));
         for (int t = 0; t < TruckTemplates.Count; t++)
             shots.Add(new($"cab-truck{t}", $"{TruckNames[t]}'s cab from the driver's seat on the test track, the wheel straight", GallerySetting.Cab, Truck: t));
         return shots;
@@ -125,6 +129,9 @@ public static class Gallery
             case GallerySetting.Drive:
                 FilmPreview.TryStart(engine, "drive-" + shot.Level.ToString(CultureInfo.InvariantCulture));
                 break;
+            case GallerySetting.Load:
+                FilmPreview.TryStart(engine, "chase-" + shot.Level.ToString(CultureInfo.InvariantCulture));
+                break;
             case GallerySetting.Pickup:
                 LevelPreview.Build(engine, shot.Level, LevelSpot.Pickup);
                 break;
@@ -176,7 +183,7 @@ public sealed class GalleryFraming : Component
         }
         if (!Framed && TryFrame()) settled = 0;
         else if (Framed) settled++;
-        if (Framed && shot.Setting != GallerySetting.Drive) HideCanvases();
+        if (Framed && shot.Setting is not (GallerySetting.Drive or GallerySetting.Load)) HideCanvases();
     }
 
     bool TryFrame()
@@ -196,7 +203,7 @@ public sealed class GalleryFraming : Component
                 if (holder.GetComponentInChildren<Longhaul.Platform.Vehicles.CarController>() is not { } truck) return false;
                 Aim(truck.Transform);
                 return true;
-            case GallerySetting.Drive:
+            case GallerySetting.Drive or GallerySetting.Load:
                 if (GameManager.Instance is not { } gm || gm.levelManager?.GetlvlObjy == null || TruckSpawnery.instance?.GObj is not { ActiveInHierarchy: true }) return false;
                 // A moment for the hand-over to the player and the truck's springs to settle, and no film over it.
                 if (frames < 90 || gm.photoRig == null || gm.filmHud is { FilmShowing: true }) return false;
