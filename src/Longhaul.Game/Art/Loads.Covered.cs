@@ -16,7 +16,7 @@ public static partial class Loads
     public static Mesh Tarpaulin(float deck, float front, float back)
     {
         var m = new LoadMesh();
-        const float W = 1.23f, Height = 2.45f, Eave = 0.16f;
+        const float W = 1.23f, Height = 1.45f, Eave = 0.14f;
         float top = deck + Height;
         float length = back - front;
         int bows = 6;
@@ -55,17 +55,20 @@ public static partial class Loads
                 if (k == 4) (u0, u1) = (1 - u0, 1 - u1);
             }
         }
-        // The back: the tarpaulin's end flap closed over the frame.
-        var end = Section(back);
-        var mid = new Vector3(0, deck + 0.05f, back);
-        for (int k = 0; k < 5; k++) Tri(m, mid, end[k], end[k + 1], Vector3.UnitZ, LoadAtlas.Tarp);
+        // The ends: the tarpaulin's flaps closed over the frame.
+        foreach (float zEnd in new[] { front, back })
+        {
+            var end = Section(zEnd);
+            var mid = new Vector3(0, deck + 0.05f, zEnd);
+            for (int k = 0; k < 5; k++) Tri(m, mid, end[k], end[k + 1], Vector3.UnitZ * MathF.Sign(zEnd), LoadAtlas.Tarp);
+        }
 
         // The hem's rope lacing: a rope zig-zags from eyelets down to the rail's hooks.
         var rope = new Color(0.86f, 0.83f, 0.72f);
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (W + 0.012f);
-            for (float z = front + 0.25f; z < back - 0.2f; z += 0.5f)
+            for (float z = front + 0.1f; z + 0.5f <= back + 0.01f; z += 0.5f)
             {
                 m.Bar(new Vector3(x, deck + 0.28f, z), new Vector3(x + side * 0.02f, deck - 0.1f, z + 0.25f), new Vector3(1, 0, 0), 0.022f, 0.022f, rope, LoadAtlas.Plain);
                 m.Bar(new Vector3(x + side * 0.02f, deck - 0.1f, z + 0.25f), new Vector3(x, deck + 0.28f, z + 0.5f), new Vector3(1, 0, 0), 0.022f, 0.022f, rope, LoadAtlas.Plain);
@@ -110,7 +113,12 @@ public static partial class Loads
     /// its owner's name on the front half of each side, corner posts and castings, and at the back
     /// the two doors with their hinges, four lock bars, cams and handles.
     /// </summary>
-    public static Mesh Container(float deck, float width, float height, float length)
+    /// <remarks>
+    /// The walls and doors go on the load picture; the steel frame and the doors' hardware are
+    /// painted into <paramref name="frame"/>, the trailer's own painted mesh, which lifts trim laid
+    /// flush on a face off it, so no two faces fight in one plane.
+    /// </remarks>
+    internal static Mesh Container(float deck, float width, float height, float length, Vehicles.PaintedMesh frame)
     {
         var m = new LoadMesh();
         float w = width / 2, l = length / 2;
@@ -131,27 +139,27 @@ public static partial class Loads
         }
         m.Quad(new(-w, y0, -l), new(w, y0, -l), new(w, y1, -l), new(-w, y1, -l), -Vector3.UnitZ, white, LoadAtlas.ContainerEnd);
         m.Quad(new(-w, y0, l), new(w, y0, l), new(w, y1, l), new(-w, y1, l), Vector3.UnitZ, white, LoadAtlas.ContainerDoors);
-        m.Quad(new(-w, y1, -l), new(w, y1, -l), new(w, y1, l), new(-w, y1, l), Vector3.UnitY, new Color(0.9f, 0.9f, 0.9f), LoadAtlas.ContainerEnd);
-        m.Quad(new(-w, y0, -l), new(w, y0, -l), new(w, y0, l), new(-w, y0, l), -Vector3.UnitY, new Color(0.4f, 0.4f, 0.4f), LoadAtlas.Steel);
+        m.Quad(new(-w, y1 - 0.01f, -l), new(w, y1 - 0.01f, -l), new(w, y1 - 0.01f, l), new(-w, y1 - 0.01f, l), Vector3.UnitY, new Color(0.9f, 0.9f, 0.9f), LoadAtlas.ContainerEnd);
+        m.Quad(new(-w, y0 + 0.01f, -l), new(w, y0 + 0.01f, -l), new(w, y0 + 0.01f, l), new(-w, y0 + 0.01f, l), -Vector3.UnitY, new Color(0.4f, 0.4f, 0.4f), LoadAtlas.Steel);
 
-        var frame = LoadAtlas.ContainerPaint * 0.8f;
+        var rail = LoadAtlas.ContainerPaint * 0.8f;
         var casting = new Color(0.18f, 0.18f, 0.19f);
         // Rails along the top and bottom edges, posts up the corners, castings at all eight corners.
         foreach (float side in new[] { -1f, 1f })
         {
             foreach (float y in new[] { y0 + 0.07f, y1 - 0.06f })
-                m.Box(new(side * (w - 0.04f), y, 0), new(0.1f, 0.14f, length - 0.02f), frame, LoadAtlas.Plain);
+                frame.Box(new(side * (w - 0.04f), y, 0), new(0.1f, 0.14f, length - 0.02f), rail);
             foreach (float z in new[] { -l + 0.08f, l - 0.08f })
             {
-                m.Box(new(side * (w - 0.07f), yc, z), new(0.16f, height - 0.02f, 0.18f), frame, LoadAtlas.Plain);
+                frame.Box(new(side * (w - 0.07f), yc, z), new(0.16f, height - 0.1f, 0.18f), rail);
                 foreach (float y in new[] { y0 + 0.06f, y1 - 0.06f })
-                    m.Box(new(side * (w - 0.09f), y, z), new(0.2f, 0.13f, 0.2f), casting, LoadAtlas.Plain);
+                    frame.Box(new(side * (w - 0.09f), y, z), new(0.2f, 0.13f, 0.2f), casting);
             }
         }
         foreach (float z in new[] { -l + 0.05f, l - 0.05f })
         {
-            m.Box(new(0, y1 - 0.08f, z), new(width - 0.1f, 0.16f, 0.1f), frame, LoadAtlas.Plain);
-            m.Box(new(0, y0 + 0.1f, z), new(width - 0.1f, 0.2f, 0.12f), frame, LoadAtlas.Plain);
+            frame.Box(new(0, y1 - 0.08f, z + MathF.Sign(z) * 0.01f), new(width - 0.1f, 0.16f, 0.1f), rail);
+            frame.Box(new(0, y0 + 0.1f, z + MathF.Sign(z) * 0.01f), new(width - 0.1f, 0.2f, 0.1f), rail);
         }
 
         // The doors' hardware: four hinges down each outer edge, two lock bars to a leaf with cams
@@ -161,16 +169,16 @@ public static partial class Loads
         foreach (float side in new[] { -1f, 1f })
         {
             for (int i = 0; i < 4; i++)
-                m.Box(new(side * (w - 0.2f), y0 + 0.35f + i * (height - 0.7f) / 3f, back + 0.02f), new(0.16f, 0.07f, 0.04f), casting, LoadAtlas.Plain);
+                frame.Box(new(side * (w - 0.2f), y0 + 0.35f + i * (height - 0.7f) / 3f, back + 0.02f), new(0.16f, 0.07f, 0.04f), casting);
             foreach (float x in new[] { side * 0.28f, side * 0.82f })
             {
-                m.Cylinder(new(x, yc, back + 0.05f), Vector3.UnitY, 0.025f, height - 0.34f, 6, bright, LoadAtlas.Plain, LoadAtlas.Plain);
+                frame.Cylinder(new(x, yc, back + 0.05f), Vector3.UnitY, 0.025f, height - 0.34f, 6, bright);
                 foreach (float y in new[] { y0 + 0.2f, y1 - 0.2f })
-                    m.Box(new(x, y, back + 0.04f), new(0.1f, 0.1f, 0.06f), casting, LoadAtlas.Plain);
+                    frame.Box(new(x, y, back + 0.04f), new(0.1f, 0.1f, 0.06f), casting);
                 for (int i = 0; i < 3; i++)
-                    m.Box(new(x, y0 + 0.65f + i * 0.75f, back + 0.035f), new(0.07f, 0.05f, 0.04f), casting, LoadAtlas.Plain);
-                m.Bar(new(x, y0 + 1.05f, back + 0.08f), new(x + side * 0.04f, y0 + 0.62f, back + 0.08f), Vector3.UnitX, 0.04f, 0.03f, bright, LoadAtlas.Plain);
-                m.Box(new(x + side * 0.04f, y0 + 0.58f, back + 0.06f), new(0.07f, 0.06f, 0.05f), casting, LoadAtlas.Plain);
+                    frame.Box(new(x, y0 + 0.65f + i * 0.75f, back + 0.035f), new(0.07f, 0.05f, 0.04f), casting);
+                frame.Box(new(x + side * 0.02f, y0 + 0.84f, back + 0.08f), new(0.04f, 0.44f, 0.03f), bright);
+                frame.Box(new(x + side * 0.04f, y0 + 0.58f, back + 0.06f), new(0.07f, 0.06f, 0.05f), casting);
             }
         }
         return m.Build("container", (p, n) =>

@@ -41,6 +41,9 @@ public static partial class Loads
     /// <summary>A log lying along Z: its middle, radius and length.</summary>
     readonly record struct Log(Vector3 Centre, float Radius, float Length);
 
+    /// <summary>Metres between neighbouring logs' middles: the thickest just touch.</summary>
+    const float Pitch = 0.54f;
+
     /// <summary>
     /// Two bundles of logs on the deck at <paramref name="deck"/>, four, three and two high,
     /// between steel stakes and each tied down with two chains and their binders.
@@ -49,10 +52,11 @@ public static partial class Loads
     {
         var m = new LoadMesh();
         var logs = new List<Log>();
-        float bundle = length / 2 - 0.25f;
+        // The load stands clear of the headboard and the deck's end, inside the box the trailer collides with.
+        float bundle = length / 2 - 0.7f;
         for (int b = 0; b < 2; b++)
         {
-            float z = (b == 0 ? -1 : 1) * (bundle / 2 + 0.08f);
+            float z = (b == 0 ? -1 : 1) * (bundle / 2 + 0.05f);
             int n = 0;
             float[] counts = { 4, 3, 2 };
             for (int layer = 0; layer < 3; layer++)
@@ -61,13 +65,13 @@ public static partial class Loads
                 for (int i = 0; i < k; i++)
                 {
                     n++;
-                    float r = 0.265f + 0.03f * Hash(b, n, 1);
-                    float x = (i - (k - 1) / 2f) * 0.58f;
-                    float y = deck + 0.29f + layer * 0.5f;
+                    float r = 0.24f + 0.03f * Hash(b, n, 1);
+                    float x = (i - (k - 1) / 2f) * Pitch;
+                    float y = deck + 0.27f + layer * Pitch * 0.866f;
                     // Ends not sawn flush: each log a little longer or shorter, pushed back or forth.
                     float len = bundle - 0.25f * Hash(b, n, 2);
                     float dz = (Hash(b, n, 3) - 0.5f) * 0.18f;
-                    logs.Add(new Log(new Vector3(x, y - (0.29f - r), z + dz), r, len));
+                    logs.Add(new Log(new Vector3(x, y - (0.27f - r), z + dz), r, len));
                 }
             }
         }
@@ -79,20 +83,20 @@ public static partial class Loads
         }
 
         // Stakes up each side, two to a bundle, from the deck's pockets.
-        float top = deck + 1.75f;
+        float top = deck + 1.45f;
         foreach (float side in new[] { -1f, 1f })
-            foreach (float z in new[] { -length / 2 + 0.7f, -0.75f, 0.75f, length / 2 - 0.7f })
+            foreach (float z in new[] { -length / 2 + 1.1f, -0.75f, 0.75f, length / 2 - 1.1f })
                 m.Box(new Vector3(side * 1.18f, (deck + top) / 2, z), new Vector3(0.09f, top - deck, 0.11f), StakeSteel, LoadAtlas.Plain);
 
         // Two chains round each bundle's top, each with its binder on the right-hand side.
         for (int b = 0; b < 2; b++)
         {
-            float zc = (b == 0 ? -1 : 1) * (bundle / 2 + 0.08f);
+            float zc = (b == 0 ? -1 : 1) * (bundle / 2 + 0.05f);
             foreach (float dz in new[] { -bundle / 4, bundle / 4 })
             {
                 var path = Over(logs, zc + dz, deck, 1.2f, 0.03f);
                 Links(m, path, zc + dz, 0.11f, 0.024f, Chain);
-                var binder = new Vector3(1.215f, deck + 0.7f, zc + dz);
+                var binder = new Vector3(1.215f, deck + 0.55f, zc + dz);
                 m.Box(binder, new Vector3(0.05f, 0.32f, 0.07f), new Color(0.75f, 0.14f, 0.1f), LoadAtlas.Plain);
                 m.Bar(binder + new Vector3(0.03f, 0.1f, 0), binder + new Vector3(0.06f, 0.5f, 0.05f), Vector3.UnitZ, 0.03f, 0.03f, new Color(0.75f, 0.14f, 0.1f), LoadAtlas.Plain);
             }

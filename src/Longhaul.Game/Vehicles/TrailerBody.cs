@@ -64,7 +64,7 @@ internal static class TrailerBody
         for (int i = 0; i < planks; i++)
         {
             float x = -1.19f + (i + 0.5f) * 2.38f / planks;
-            k.Wood.Box(new(x, deck - 0.02f, 0), new(2.38f / planks - 0.012f, 0.04f, L - 0.02f), i % 3 == 0 ? PlankDark : i % 3 == 1 ? Plank : Plank * 1.08f);
+            k.Wood.Box(new(x, deck - 0.02f, 0.07f), new(2.38f / planks - 0.012f, 0.04f, L - 0.16f), i % 3 == 0 ? PlankDark : i % 3 == 1 ? Plank : Plank * 1.08f);
         }
         // Headboard: a steel frame at the front of the deck, its bars upright and across.
         float head = -L / 2 + 0.08f;
@@ -90,21 +90,18 @@ internal static class TrailerBody
         RunningGear(k, deck, Steel, skeletal: true);
 
         float h = 2.6f, w = 2.44f, length = 12.1f;
-        // The skeletal chassis: bolsters across at the container's corners and middle, twist locks at the corners.
+        // The skeletal chassis: bolsters across at the container's corners and middle, the twist locks' levers at their ends.
         foreach (float z in new float[] { -length / 2 + 0.1f, 0f, length / 2 - 0.1f })
             k.Paint.Box(new(0, deck - 0.09f, z), new(w, 0.18f, 0.2f), Steel);
         foreach (float z in new float[] { -length / 2 + 0.1f, length / 2 - 0.1f })
             foreach (float side in new float[] { -1f, 1f })
-            {
-                k.Chrome.Box(new(side * (w / 2 - 0.1f), deck + 0.01f, z), new(0.12f, 0.04f, 0.16f), Galvanised);
-                k.Steel.Box(new(side * (w / 2 + 0.02f), deck - 0.1f, z), new(0.06f, 0.05f, 0.03f), Palette.Chrome);
-            }
+                k.Chrome.Box(new(side * (w / 2 + 0.03f), deck - 0.1f, z), new(0.06f, 0.05f, 0.03f), Palette.Chrome);
         var colliders = new List<(Vector3, Vector3)>
         {
             (new Vector3(0, (Plate + deck) / 2, 0), new Vector3(2.4f, deck - Plate, L)),
             (new Vector3(0, deck + h / 2, 0), new Vector3(w, h, length)),
         };
-        var load = Loads.Container(deck, w, h, length);
+        var load = Loads.Container(deck, w, h, length, k.Paint);
         return Finish(k, "container", load, deck, colliders);
     }
 
@@ -153,13 +150,14 @@ internal static class TrailerBody
         foreach (float x in new float[] { -0.5f, 0.5f })
         {
             // Deep at the front where the plate is, shallow over the axles.
+            float end = L / 2 - 0.1f;
             k.Steel.Block(Steel,
-                new(x - 0.08f, Plate, -L / 2), new(x + 0.08f, Plate, -L / 2), new(x + 0.08f, beamBottom, L / 2), new(x - 0.08f, beamBottom, L / 2),
-                new(x - 0.08f, deck - 0.04f, -L / 2), new(x + 0.08f, deck - 0.04f, -L / 2), new(x + 0.08f, deck - 0.04f, L / 2), new(x - 0.08f, deck - 0.04f, L / 2));
+                new(x - 0.08f, Plate, -L / 2), new(x + 0.08f, Plate, -L / 2), new(x + 0.08f, beamBottom, end), new(x - 0.08f, beamBottom, end),
+                new(x - 0.08f, deck - 0.04f, -L / 2), new(x + 0.08f, deck - 0.04f, -L / 2), new(x + 0.08f, deck - 0.04f, end), new(x - 0.08f, deck - 0.04f, end));
             // The bottom flange, a little wider than the web.
             k.Steel.Block(Steel * 0.9f,
-                new(x - 0.12f, Plate - 0.015f, -L / 2), new(x + 0.12f, Plate - 0.015f, -L / 2), new(x + 0.12f, beamBottom - 0.015f, L / 2), new(x - 0.12f, beamBottom - 0.015f, L / 2),
-                new(x - 0.12f, Plate + 0.015f, -L / 2), new(x + 0.12f, Plate + 0.015f, -L / 2), new(x + 0.12f, beamBottom + 0.015f, L / 2), new(x - 0.12f, beamBottom + 0.015f, L / 2));
+                new(x - 0.12f, Plate - 0.015f, -L / 2), new(x + 0.12f, Plate - 0.015f, -L / 2), new(x + 0.12f, beamBottom - 0.015f, end), new(x - 0.12f, beamBottom - 0.015f, end),
+                new(x - 0.12f, Plate + 0.015f, -L / 2), new(x + 0.12f, Plate + 0.015f, -L / 2), new(x + 0.12f, beamBottom + 0.015f, end), new(x - 0.12f, beamBottom + 0.015f, end));
         }
         if (!skeletal)
             for (float z = -L / 2 + 0.5f; z < L / 2; z += 1.2f) k.Steel.Box(new(0, deck - 0.09f, z), new(2.3f, 0.1f, 0.1f), Steel);
@@ -173,7 +171,7 @@ internal static class TrailerBody
         foreach (float side in new float[] { -1f, 1f })
         {
             float x = side * 0.85f;
-            k.Paint.Box(new(x, (deck - 0.9f + deck) / 2, legZ), new(0.16f, 0.9f, 0.16f), Palette.Black);
+            k.Paint.Box(new(x, deck - 0.51f, legZ), new(0.16f, 0.9f, 0.16f), Palette.Black);
             k.Steel.Box(new(x, (0.34f + deck - 0.9f) / 2, legZ), new(0.12f, deck - 1.24f + 0.05f, 0.12f), Galvanised);
             k.Steel.Box(new(x, 0.3f, legZ), new(0.34f, 0.05f, 0.34f), Steel);
             k.Paint.Block(Palette.Black,
@@ -218,11 +216,12 @@ internal static class TrailerBody
             // Side under-run guard between the legs and the wheels, with a reflective stripe along the rail above it.
             k.Steel.Box(new(side * 1.18f, 0.75f, (legZ + a0) / 2), new(0.04f, 0.14f, a0 - legZ - 1.6f), Palette.Aluminium);
             k.Steel.Box(new(side * 1.18f, 0.97f, (legZ + a0) / 2), new(0.04f, 0.1f, a0 - legZ - 1.6f), Palette.Aluminium);
-            for (float z = -L / 2 + 0.6f; z < L / 2 - 0.4f; z += 0.6f)
-                k.Paint.Box(new(side * (skeletal ? 0.59f : 1.257f), deck - (skeletal ? 0.3f : 0.2f), z), new(0.012f, 0.05f, 0.3f), Reflector);
+            // On the skeletal chassis it runs along the beams, clear of the truck's frame under the front.
+            for (float z = skeletal ? -L / 2 + 3f : -L / 2 + 0.6f; z < L / 2 - 0.4f; z += 0.6f)
+                k.Paint.Box(new(side * (skeletal ? 0.587f : 1.257f), deck - (skeletal ? 0.18f : 0.2f), z), new(0.012f, 0.05f, 0.3f), Reflector);
             // Amber markers along the side.
             for (float z = -L / 2 + 1f; z < L / 2 - 0.5f; z += 2.4f)
-                k.Markers.Box(new(side * (skeletal ? 0.6f : 1.26f), deck - 0.15f - (skeletal ? 0.05f : 0f), z), new(0.03f, 0.07f, 0.12f), Palette.LampAmber);
+                k.Markers.Box(new(side * (skeletal ? 0.596f : 1.26f), deck - (skeletal ? 0.08f : 0.15f), z), new(0.03f, 0.07f, 0.12f), Palette.LampAmber);
         }
         foreach (float z in new float[] { a0, a1 }) k.Steel.Cylinder(new(0, r, z), Vector3.UnitX, 0.08f, 1.6f, 8, Palette.Frame);
 

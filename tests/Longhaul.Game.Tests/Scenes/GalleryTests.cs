@@ -141,7 +141,7 @@ public class GalleryTests
             var cameras = game.Engine.RenderWorld.Cameras.Where(c => c.TargetTexture == null && c.IsActiveAndEnabled);
             Assert.Same(rig.SceneObject, cameras.MaxBy(c => c.Depth)!.SceneObject);
         }
-        if (shot.Setting == GallerySetting.Drive)
+        if (shot.Setting is GallerySetting.Drive or GallerySetting.Load)
         {
             var gm = GameManager.Instance!;
             Assert.True(gm.IsPhotoMode);

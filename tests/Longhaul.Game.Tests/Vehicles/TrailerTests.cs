@@ -94,4 +94,37 @@ public class TrailerTests
         Assert.True(Vector3.Distance(parked, car.Transform.Position) > 10f);
         Assert.True(Vector3.Distance(parked, t.Transform.Position) < 1.5f, $"the trailer rolled from {parked} to {t.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 1)]
+    public void A_coupled_trailers_reversing_lamps_light_with_its_trucks_and_go_dark_when_it_drives_on_or_lets_go(int truck, int trailer)
+    {
+        using var rig = new VehicleRig();
+        var (car, t) = Rig(rig, truck, trailer);
+        var lamp = t.reverseLightMaterial!;
+        rig.Seconds(1f);
+        Assert.Equal(Longhaul.Platform.Color.Black, lamp.Emission);
+
+        // Brake held at rest selects reverse, and the rig backs up.
+        car.brakeInput = 1f;
+        Assert.NotNull(rig.SecondsUntil(() => car.direction < 0 && car.speed > 2f, 10f));
+        rig.Steps(2);
+        Assert.Equal(car.reverseLightOn, lamp.Emission);
+        Assert.NotEqual(Longhaul.Platform.Color.Black, lamp.Emission);
+
+        car.brakeInput = 0f;
+        car.throttleInput = 1f;
+        Assert.NotNull(rig.SecondsUntil(() => car.direction > 0, 10f));
+        rig.Steps(2);
+        Assert.Equal(car.reverseLightOff, lamp.Emission);
+
+        car.throttleInput = 0f;
+        car.brakeInput = 1f;
+        Assert.NotNull(rig.SecondsUntil(() => car.direction < 0 && car.speed > 2f, 10f));
+        t.Decouple();
+        rig.Steps(2);
+        Assert.Equal(car.reverseLightOn, car.reverseLightMaterial!.Emission);
+        Assert.Equal(Longhaul.Platform.Color.Black, lamp.Emission);
+    }
 }

@@ -82,7 +82,8 @@ public static class LevelCargo
         var body = FindChild(trailer, "Body");
         var load = body != null ? FindChild(body, TrailerTemplates.LoadObject)?.GetComponent<MeshRenderer>() : null;
         if (load == null) return;
-        load.Mesh = Loads.Tarpaulin(TrailerTemplates.FlatbedDeck, -TrailerTemplates.Length / 2 + 0.16f, TrailerTemplates.Length / 2 - 0.04f);
+        // Inside the box the trailer collides with, clear of the headboard and the deck's end.
+        load.Mesh = Loads.Tarpaulin(TrailerTemplates.FlatbedDeck, -TrailerTemplates.Length / 2 + 0.55f, TrailerTemplates.Length / 2 - 0.55f);
     }
 
     /// <summary>The building site's pipes, beams and crate strapped on the frame behind the cab.</summary>
