@@ -76,8 +76,8 @@ public static class LoadAtlas
         Stencil(t, "LONGHAUL", 32, 280, 4, new Color(0.94f, 0.93f, 0.9f), solid: true);
         Stencil(t, "LHLU 204817 2", 150, 360, 1, new Color(0.94f, 0.93f, 0.9f), solid: true);
         Region(t, 256, 256, 128, 128, DoorsAt);
-        Stencil(t, "LHLU", 262, 266, 2, new Color(0.94f, 0.93f, 0.9f), solid: true);
-        Stencil(t, "204817", 262, 286, 1, new Color(0.94f, 0.93f, 0.9f), solid: true);
+        Stencil(t, "LHLU", 272, 268, 2, new Color(0.94f, 0.93f, 0.9f), solid: true);
+        Stencil(t, "204817", 272, 288, 1, new Color(0.94f, 0.93f, 0.9f), solid: true);
         Region(t, 384, 256, 128, 128, (x, y) => ContainerAt(x, y, 128, 128, ribs: 9));
         Region(t, 0, 384, 64, 64, PipeEndAt);
         Region(t, 64, 384, 64, 64, SteelAt);

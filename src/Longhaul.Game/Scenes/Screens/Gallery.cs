@@ -75,8 +75,11 @@ public static class Gallery
         }
         foreach (int w in new[] { 2, 1, 3 })
             shots.Add(new($"level1-{WeatherNames[w]}", $"mission 1 at its start in {(w == 2 ? "the night" : WeatherNames[w])}, framed as level1-start", GallerySetting.Drive, Level: 1, Weather: w, Yaw: 30f, Pitch: 14f, Distance: 20f));
+        // Framed round the truck: a trailer's load from behind the trailer's right, a load on the truck's own bed from nearer.
         for (int n = 0; n <= 4; n++)
-            shots.Add(new($"level{n}-load", $"mission {n}'s load on the road behind the truck, close from behind its right", GallerySetting.Load, Level: n, Yaw: 24f, Pitch: 15f, Distance: 21f));
+            shots.Add(n == 2
+                ? new($"level{n}-load", $"mission {n}'s load on the truck's bed on the road, close from behind its right", GallerySetting.Load, Level: n, Yaw: 35f, Pitch: 16f, Distance: 10f)
+                : new($"level{n}-load", $"mission {n}'s load on the road behind the truck, close from behind the trailer's right", GallerySetting.Load, Level: n, Yaw: 18f, Pitch: 11f, Distance: 19f));
         for (int t = 0; t < TruckTemplates.Count; t++)
             shots.Add(new($"cab-truck{t}", $"{TruckNames[t]}'s cab from the driver's seat on the test track, the wheel straight", GallerySetting.Cab, Truck: t));
         return shots;
