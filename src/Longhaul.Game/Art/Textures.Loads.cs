@@ -19,7 +19,7 @@ public readonly record struct UvRect(float U0, float V0, float U1, float V1)
 /// One picture for every load a trailer carries, so a whole load draws as one mesh under one
 /// material: bark and sawn ends for the logs, planks and stencils for crates, canvas for the
 /// tarpaulin, corrugated steel and doors for the container, steel for pipes and beams. Painted
-/// once a process (about 20 ms) and shared.
+/// once a process and shared.
 /// </summary>
 public static class LoadAtlas
 {
@@ -53,8 +53,14 @@ public static class LoadAtlas
     /// <summary>The container's paint, which the side and door pictures are painted in.</summary>
     public static readonly Color ContainerPaint = new(0.62f, 0.2f, 0.12f);
 
-    /// <summary>The shared picture, painted the first time it is asked for.</summary>
+    /// <summary>The shared picture, painted the first time it is asked for (or waited for while a warm-up paints it).</summary>
     public static Texture2D Texture => ArtCache.Get("load atlas", Paint);
+
+    /// <summary>
+    /// Starts painting the picture on a worker thread (it takes about a tenth of a second), so the
+    /// start of the game does not wait for it and the first trailer built later finds it ready.
+    /// </summary>
+    public static void WarmUp() => Task.Run(() => Texture);
 
     static Texture2D Paint()
     {

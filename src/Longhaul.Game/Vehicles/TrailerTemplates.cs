@@ -44,6 +44,7 @@ public static class TrailerTemplates
         var wheel = WheelMeshes.Dual(WheelRadius, new Color(0.8f, 0.81f, 0.82f), "trailer");
         var spare = WheelMeshes.Single(WheelRadius, new Color(0.8f, 0.81f, 0.82f), "trailer spare");
         var looks = new Looks();
+        Art.LoadAtlas.WarmUp();
         engine.Resources.Register("Trailer/0", root => Build(root, "Trailer0", flatbed, wheel, spare, shared, looks, FlatbedTare, FlatbedLoad, comHeight: 1.35f));
         engine.Resources.Register("Trailer/1", root => Build(root, "Trailer1", container, wheel, spare, shared, looks, ContainerTare, ContainerLoad, comHeight: 1.6f));
     }
@@ -56,7 +57,8 @@ public static class TrailerTemplates
         public readonly Material Chrome = new Material(Color.White, "trailer chrome").WithFinish(SurfaceFinish.Chrome);
         public readonly Material Rubber = new Material(Color.White, "trailer rubber").WithFinish(SurfaceFinish.Rubber);
         public readonly Material Wood = new Material(Color.White, "trailer deck").WithFinish(SurfaceFinish.Matt);
-        public readonly Material Load = new Material(Color.White, "trailer load") { MainTexture = Art.LoadAtlas.Texture }.WithFinish(SurfaceFinish.Matt);
+        /// <summary>The loads' material; its picture is put on when the first trailer is built, by when the warm-up has painted it.</summary>
+        public readonly Material Load = new Material(Color.White, "trailer load").WithFinish(SurfaceFinish.Matt);
         public readonly Material Rim = new Material(Color.White, "trailer spare rim").WithFinish(SurfaceFinish.Metal);
     }
 
@@ -79,6 +81,7 @@ public static class TrailerTemplates
         Part(paint, "Chrome", art.Chrome, looks.Chrome);
         Part(paint, "Rubber", art.Rubber, looks.Rubber);
         Part(paint, "Deck", art.Wood, looks.Wood);
+        looks.Load.MainTexture ??= Art.LoadAtlas.Texture;
         Part(paint, LoadObject, art.Load, looks.Load);
         var spareWheel = new SceneObject(root.Engine, "SpareWheel", paint.Transform);
         spareWheel.Transform.LocalPosition = art.SpareWheel;
