@@ -48,7 +48,8 @@ public sealed class LoadMesh
     /// A bar of <paramref name="width"/> by <paramref name="depth"/> metres from <paramref name="a"/>
     /// to <paramref name="b"/>, its width across <paramref name="across"/>: a strap, a rope, a chain's link, a stake.
     /// </summary>
-    public void Bar(Vector3 a, Vector3 b, Vector3 across, float width, float depth, Color colour, UvRect uv)
+    /// <remarks>With <paramref name="ends"/> false its two end faces are left out: a link of a chain or a rope's run, whose ends nobody sees, at two thirds of the triangles.</remarks>
+    public void Bar(Vector3 a, Vector3 b, Vector3 across, float width, float depth, Color colour, UvRect uv, bool ends = true)
     {
         var along = b - a;
         float length = along.Length();
@@ -64,7 +65,7 @@ public sealed class LoadMesh
         {
             Face(c + hn * s, n * s, hl, hw, colour, uv);
             Face(c + hw * s, w * s, hl, hn, colour, uv);
-            Face(c + hl * s, d * s, hw, hn, colour, uv);
+            if (ends) Face(c + hl * s, d * s, hw, hn, colour, uv);
         }
     }
 

@@ -70,9 +70,8 @@ public static partial class Loads
             float x = side * (W + 0.012f);
             for (float z = front + 0.1f; z + 0.5f <= back + 0.01f; z += 0.5f)
             {
-                m.Bar(new Vector3(x, deck + 0.28f, z), new Vector3(x + side * 0.02f, deck - 0.1f, z + 0.25f), new Vector3(1, 0, 0), 0.022f, 0.022f, rope, LoadAtlas.Plain);
-                m.Bar(new Vector3(x + side * 0.02f, deck - 0.1f, z + 0.25f), new Vector3(x, deck + 0.28f, z + 0.5f), new Vector3(1, 0, 0), 0.022f, 0.022f, rope, LoadAtlas.Plain);
-                m.Box(new Vector3(x, deck + 0.28f, z), new Vector3(0.012f, 0.04f, 0.04f), new Color(0.7f, 0.7f, 0.72f), LoadAtlas.Plain);
+                m.Bar(new Vector3(x, deck + 0.28f, z), new Vector3(x + side * 0.02f, deck - 0.1f, z + 0.25f), new Vector3(1, 0, 0), 0.022f, 0.022f, rope, LoadAtlas.Plain, ends: false);
+                m.Bar(new Vector3(x + side * 0.02f, deck - 0.1f, z + 0.25f), new Vector3(x, deck + 0.28f, z + 0.5f), new Vector3(1, 0, 0), 0.022f, 0.022f, rope, LoadAtlas.Plain, ends: false);
             }
             m.Box(new Vector3(x - side * 0.004f, deck + 0.22f, (front + back) / 2), new Vector3(0.008f, 0.16f, length - 0.05f), new Color(0.11f, 0.2f, 0.34f), LoadAtlas.Plain);
         }

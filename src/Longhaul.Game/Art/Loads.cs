@@ -95,7 +95,7 @@ public static partial class Loads
             foreach (float dz in new[] { -bundle / 4, bundle / 4 })
             {
                 var path = Over(logs, zc + dz, deck, 1.2f, 0.03f);
-                Links(m, path, zc + dz, 0.11f, 0.024f, Chain);
+                Links(m, path, zc + dz, 0.13f, 0.024f, Chain);
                 var binder = new Vector3(1.215f, deck + 0.55f, zc + dz);
                 m.Box(binder, new Vector3(0.05f, 0.32f, 0.07f), new Color(0.75f, 0.14f, 0.1f), LoadAtlas.Plain);
                 m.Bar(binder + new Vector3(0.03f, 0.1f, 0), binder + new Vector3(0.06f, 0.5f, 0.05f), Vector3.UnitZ, 0.03f, 0.03f, new Color(0.75f, 0.14f, 0.1f), LoadAtlas.Plain);
@@ -184,7 +184,7 @@ public static partial class Loads
                 var from = a + d * k;
                 var to = from + d * 1.1f;
                 var across = link % 2 == 0 ? Vector3.UnitZ : normal;
-                m.Bar(from, to, across, thick * 2.2f, thick, colour, LoadAtlas.Plain);
+                m.Bar(from, to, across, thick * 2.2f, thick, colour, LoadAtlas.Plain, ends: false);
             }
         }
     }

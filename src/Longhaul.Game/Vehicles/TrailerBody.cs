@@ -57,7 +57,7 @@ internal static class TrailerBody
             k.Paint.Box(new(side * 1.22f, deck - 0.13f, 0), new(0.06f, 0.26f, L), paint);
             for (float z = -L / 2 + 0.7f; z < L / 2; z += 1.15f)
                 k.Steel.Box(new(side * 1.26f, deck - 0.1f, z), new(0.05f, 0.18f, 0.14f), Steel);
-            for (float z = -L / 2 + 0.45f; z < L / 2; z += 0.5f)
+            for (float z = -L / 2 + 0.45f; z < L / 2; z += 1f)
                 k.Steel.Box(new(side * 1.255f, deck - 0.22f, z), new(0.03f, 0.04f, 0.06f), Galvanised);
         }
         int planks = 12;
@@ -217,8 +217,8 @@ internal static class TrailerBody
             k.Steel.Box(new(side * 1.18f, 0.75f, (legZ + a0) / 2), new(0.04f, 0.14f, a0 - legZ - 1.6f), Palette.Aluminium);
             k.Steel.Box(new(side * 1.18f, 0.97f, (legZ + a0) / 2), new(0.04f, 0.1f, a0 - legZ - 1.6f), Palette.Aluminium);
             // On the skeletal chassis it runs along the beams, clear of the truck's frame under the front.
-            for (float z = skeletal ? -L / 2 + 3f : -L / 2 + 0.6f; z < L / 2 - 0.4f; z += 0.6f)
-                k.Paint.Box(new(side * (skeletal ? 0.587f : 1.257f), deck - (skeletal ? 0.18f : 0.2f), z), new(0.012f, 0.05f, 0.3f), Reflector);
+            float stripeFront = skeletal ? -L / 2 + 3f : -L / 2 + 0.4f, stripeBack = L / 2 - 0.3f;
+            k.Paint.Box(new(side * (skeletal ? 0.587f : 1.257f), deck - (skeletal ? 0.18f : 0.2f), (stripeFront + stripeBack) / 2), new(0.012f, 0.05f, stripeBack - stripeFront), Reflector);
             // Amber markers along the side.
             for (float z = -L / 2 + 1f; z < L / 2 - 0.5f; z += 2.4f)
                 k.Markers.Box(new(side * (skeletal ? 0.596f : 1.26f), deck - (skeletal ? 0.08f : 0.15f), z), new(0.03f, 0.07f, 0.12f), Palette.LampAmber);
