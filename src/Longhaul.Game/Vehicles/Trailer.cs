@@ -40,6 +40,14 @@ public sealed class Trailer : Component
     /// <summary>The trailer's reversing lamps, lit with the truck's: the rig's back is where a driver backing up needs light.</summary>
     public Material? reverseLightMaterial;
 
+    /// <summary>The trailer's marker and outline lamps, lit with the truck's markers.</summary>
+    public Material? markerLightMaterial;
+
+    /// <summary>The trailer's indicator lenses, left (−X) then right, blinking with the truck's on the same side.</summary>
+    public Material?[] indicatorMaterials = [null, null];
+
+    TruckLamps? truckLamps;
+
     Hitch? hitch;
     CarController? truck;
     AntiRollBars? bars;
@@ -85,6 +93,7 @@ public sealed class Trailer : Component
         ArgumentNullException.ThrowIfNull(car);
         var point = HitchPointOf(car);
         truck = car;
+        truckLamps = car.GetComponent<TruckLamps>();
         hitch!.ConnectedBody = car.rigidbody;
         hitch.Anchor = kingpin;
         hitch.ConnectedAnchor = point;
@@ -245,10 +254,17 @@ public sealed class Trailer : Component
             var emission = pulling == null ? Color.Black : pulling.brakeLightsOn ? pulling.brakeLightOn : pulling.brakeLightOff;
             if (brakeLightMaterial.Emission != emission) brakeLightMaterial.Emission = emission;
         }
-        if (reverseLightMaterial != null)
-        {
-            var emission = pulling?.reverseLightMaterial?.Emission ?? Color.Black;
-            if (reverseLightMaterial.Emission != emission) reverseLightMaterial.Emission = emission;
-        }
+        Follow(reverseLightMaterial, pulling?.reverseLightMaterial);
+        var lamps = pulling != null ? truckLamps : null;
+        Follow(markerLightMaterial, lamps?.markerLamps);
+        for (int i = 0; i < indicatorMaterials.Length && i < 2; i++) Follow(indicatorMaterials[i], lamps?.indicators[i]);
+    }
+
+    /// <summary>Lights <paramref name="lamp"/> as the truck's <paramref name="truckLamp"/> is lit, or puts it out when there is none.</summary>
+    static void Follow(Material? lamp, Material? truckLamp)
+    {
+        if (lamp == null) return;
+        var emission = truckLamp?.Emission ?? Color.Black;
+        if (lamp.Emission != emission) lamp.Emission = emission;
     }
 }

@@ -12,7 +12,7 @@ namespace Longhaul.Game.Vehicles;
 /// </summary>
 internal sealed record TrailerArt(
     Mesh Body, Mesh Steel, Mesh Chrome, Mesh Rubber, Mesh Wood, Mesh Load,
-    Mesh BrakeLamps, Mesh MarkerLamps, Mesh ReverseLamps, Vector3 SpareWheel,
+    Mesh BrakeLamps, Mesh MarkerLamps, Mesh ReverseLamps, Mesh[] Indicators, Vector3 SpareWheel,
     IReadOnlyList<(Vector3 Centre, Vector3 Size)> Colliders)
 {
     /// <summary>The deck's top, metres above the ground: where a load stands.</summary>
@@ -42,6 +42,8 @@ internal static class TrailerBody
     {
         public readonly PaintedMesh Paint = new(), Steel = new(), Chrome = new(), Rubber = new(), Wood = new();
         public readonly PaintedMesh Brake = new(), Markers = new(), Reverse = new();
+        /// <summary>The indicator lenses, left (−X) then right, lit apart.</summary>
+        public readonly PaintedMesh[] Indicators = [new(), new()];
     }
 
     public static TrailerArt Flatbed()
@@ -119,6 +121,7 @@ internal static class TrailerBody
             Shaded(k.Paint.Build(name), Under), Shaded(k.Steel.Build(name + " steel"), Under), Shaded(k.Chrome.Build(name + " chrome"), Under),
             Shaded(k.Rubber.Build(name + " rubber"), Under), Shaded(k.Wood.Build(name + " deck"), Under), load,
             k.Brake.Build(name + " brake lamps"), k.Markers.Build(name + " markers"), k.Reverse.Build(name + " reverse lamps"),
+            [k.Indicators[0].Build(name + " left indicators"), k.Indicators[1].Build(name + " right indicators")],
             SpareWheelAt(deck), colliders) { Deck = deck };
     }
 
@@ -238,8 +241,7 @@ internal static class TrailerBody
             k.Steel.Box(new(side * 0.8f, (0.55f + bar) / 2, L / 2 - 0.1f), new(0.08f, bar - 0.55f, 0.08f), Palette.Black);
             k.Rubber.Box(new(side * 0.8f, bar, L / 2 + 0.002f), new(0.72f, 0.17f, 0.02f), new Color(0.06f, 0.06f, 0.07f));
             k.Brake.Box(new(side * 0.98f, bar, L / 2 + 0.012f), new(0.26f, 0.12f, 0.03f), Palette.LampRed);
-            // The indicator's lens: lit only where the truck flashes its own, which it does not.
-            k.Paint.Box(new(side * 0.76f, bar, L / 2 + 0.012f), new(0.14f, 0.11f, 0.03f), Palette.LampAmber * 0.85f);
+            k.Indicators[side < 0 ? 0 : 1].Box(new(side * 0.76f, bar, L / 2 + 0.012f), new(0.14f, 0.11f, 0.03f), Palette.LampAmber);
             k.Reverse.Box(new(side * 0.6f, bar, L / 2 + 0.012f), new(0.12f, 0.11f, 0.03f), Palette.LampWhite);
             k.Paint.Box(new(side * 1.05f, 0.55f, L / 2 - 0.02f), new(0.1f, 0.1f, 0.01f), new Color(0.8f, 0.08f, 0.06f));
             k.Brake.Box(new(side * 1.2f, deck - 0.08f, L / 2 + 0.005f), new(0.05f, 0.06f, 0.03f), Palette.LampRed);

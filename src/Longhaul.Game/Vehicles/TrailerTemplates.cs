@@ -92,8 +92,16 @@ public static class TrailerTemplates
         var brakeLamp = new Material(Palette.LampRed, name + " brake lamp").WithFinish(SurfaceFinish.Glass);
         var reverseLamp = new Material(Palette.LampWhite, name + " reverse lamp").WithFinish(SurfaceFinish.Glass);
         Part(lights, "BrakeLamps", art.BrakeLamps, brakeLamp);
-        Part(lights, "MarkerLamps", art.MarkerLamps, shared.Marker);
+        // The markers and indicators have this trailer's own materials: they light with the truck it is coupled to.
+        var markerLamp = new Material(Palette.LampAmber, name + " marker lamp").WithFinish(SurfaceFinish.Glass);
+        Part(lights, "MarkerLamps", art.MarkerLamps, markerLamp);
         Part(lights, "ReverseLamps", art.ReverseLamps, reverseLamp);
+        var indicators = new Material[2];
+        for (int i = 0; i < 2; i++)
+        {
+            indicators[i] = new Material(Palette.LampAmber, $"{name} {(i == 0 ? "left" : "right")} indicator").WithFinish(SurfaceFinish.Glass);
+            Part(lights, i == 0 ? "LeftIndicators" : "RightIndicators", art.Indicators[i], indicators[i]);
+        }
 
         float load = mass * 9.81f * 0.55f / (2 * Axles.Length);
         var wheels = new List<Platform.Vehicles.CarWheel>();
@@ -116,6 +124,8 @@ public static class TrailerTemplates
             parkingBrakeTorque = mass * 9.81f * 0.8f * WheelRadius / wheels.Count,
             brakeLightMaterial = brakeLamp,
             reverseLightMaterial = reverseLamp,
+            markerLightMaterial = markerLamp,
+            indicatorMaterials = indicators,
             // The axles are rigid beams under air bags: together they resist roll far more than the springs alone.
             antiRoll = mass * 9.81f * AntiRollShare,
         });

@@ -127,4 +127,42 @@ public class TrailerTests
         Assert.Equal(car.reverseLightOn, car.reverseLightMaterial!.Emission);
         Assert.Equal(Longhaul.Platform.Color.Black, lamp.Emission);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 1)]
+    public void A_coupled_trailers_markers_glow_and_its_indicators_blink_with_its_trucks_on_the_same_side(int truck, int trailer)
+    {
+        using var rig = new VehicleRig();
+        var (car, t) = Rig(rig, truck, trailer);
+        var lamps = car.GetComponent<TruckLamps>()!;
+        rig.Seconds(1f);
+        // By day the head light is off and the markers dark; the night look switches it on.
+        Assert.False(lamps.Lit);
+        Assert.Equal(Longhaul.Platform.Color.Black, t.markerLightMaterial!.Emission);
+        lamps.headLight!.Enabled = true;
+        rig.Steps(2);
+        Assert.True(lamps.Lit);
+        Assert.Equal(TruckLamps.MarkerGlow, t.markerLightMaterial.Emission);
+
+        // Rolling slowly with the wheel turned right, as at a junction: the right-hand lamps blink with the truck's.
+        car.steerInput = 0.6f;
+        int lit = 0, same = 0, frames = 150;
+        for (int i = 0; i < frames; i++)
+        {
+            car.throttleInput = car.speed < 8f ? 0.4f : 0f;
+            rig.Steps(1);
+            var right = t.indicatorMaterials[1]!.Emission;
+            if (right == TruckLamps.IndicatorGlow) lit++;
+            if (right == lamps.indicators[1]!.Emission) same++;
+            Assert.Equal(Longhaul.Platform.Color.Black, t.indicatorMaterials[0]!.Emission);
+        }
+        Assert.InRange(lit, frames / 4, frames * 3 / 4);
+        Assert.True(same >= frames - 6, $"the trailer's right indicator matched the truck's in {same} of {frames} steps");
+
+        t.Decouple();
+        rig.Steps(2);
+        Assert.Equal(Longhaul.Platform.Color.Black, t.markerLightMaterial.Emission);
+        Assert.Equal(Longhaul.Platform.Color.Black, t.indicatorMaterials[1]!.Emission);
+    }
 }
