@@ -22,11 +22,10 @@ internal sealed partial class LevelBuilder
         {
             switch (p.Kind)
             {
-                case "forest": Scatter(p, (m, at, k, rng) => Pine(m, at, k, p.Colour, rng)); break;
-                case "grove": Scatter(p, (m, at, k, rng) => Broadleaf(m, at, k, p.Colour, rng)); break;
-                case "rocks": Scatter(p, (m, at, k, rng) => Boulder(m, at, k * 2.4f, p.Colour, rng)); break;
-                case "piles": Scatter(p, (m, at, k, rng) => Heap(m, at, k, p.Colour, rng)); break;
-                case "pallets": Scatter(p, (m, at, k, rng) => Pallets(m, at, p.Colour, rng)); break;
+                case "forest" or "grove": Woods(p); break;
+                case "rocks": Rocks(p); break;
+                case "piles": Scatter(p, (m, at, k, rng) => Heap(m, at, k, p.Colour, rng), k => new Vector3(2.4f * k, 1.6f, 2.4f * k)); break;
+                case "pallets": Scatter(p, (m, at, k, rng) => Pallets(m, at, p.Colour, rng), k => new Vector3(2.4f * k, 1.6f, 2.4f * k)); break;
                 case "pad": Pad(p); break;
                 case "fence": Fence(p); break;
                 case "sitefence": SiteFence(p); break;
@@ -50,7 +49,7 @@ internal sealed partial class LevelBuilder
 
     /// <summary>Scatters <see cref="PropDefinition.Count"/> things over the prop's area, clear of the roads and the barrier.</summary>
 
-    void Scatter(PropDefinition p, Action<PaintedMesh, Vector3, float, Random> draw)
+    void Scatter(PropDefinition p, Action<ScatterSpot, Random> place)
     {
         var rng = new Random(p.Seed);
         var area = file.World.Area;
@@ -74,63 +73,25 @@ internal sealed partial class LevelBuilder
             if (nearRoad && off < layout.Roads[road].Width / 2 + 7f) continue;
             float k = p.Size.Y * (0.75f + 0.55f * (float)rng.NextDouble());
             var at = new Vector3(x, layout.GroundHeight(x, z, nearRoad, road, off, roadHeight), z);
-            // Trunks are solid where a truck that ran off the road would meet them; deeper in,
-            // thousands of bodies would cost more at load than they are worth. A young tree
-            // there snaps under a truck; a grown one stops it.
-            bool near = inside && nearRoad && off < layout.Roads[road].Width / 2 + 30f;
-            // The whole tree, crown and all, stands in the chase camera's way a little further out
-            // than a truck could reach it (the camera rides up to 25 m off the rig).
-            if (inside && nearRoad && off < layout.Roads[road].Width / 2 + 40f && p.Kind is "forest" or "grove") TreeInSight(at, k, p.Kind == "forest");
-            if (near && p.Kind is "forest" or "grove" && k < SmallTree)
-            {
-                var m = BreakTile(at, out var tile);
-                int first = m.VertexCount;
-                draw(m, at, k, rng);
-                Breakable("Tree", tile, first, m, at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f), 0f, 150f, BreakMaterial.Wood, TreePieces(p, k));
-                placed++;
-                continue;
-            }
-            draw(Tile(at), at, k, rng);
-            if (near && p.Kind is "forest" or "grove") Solid(at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f));
-            else if (near && p.Kind == "rocks" && k > 0.8f) Solid(at + new Vector3(0, k * 0.5f, 0), new Vector3(k * 1.6f, k * 1.4f, k * 1.6f));
-            else if (near && p.Kind is "piles" or "pallets") Solid(at + new Vector3(0, 0.8f, 0), new Vector3(2.4f * k, 1.6f, 2.4f * k));
+            // Things are solid where a truck that ran off the road would meet them; deeper in,
+            // thousands of bodies would cost more at load than they are worth. The chase camera
+            // rides up to 25 m off the rig, so what blocks its view reaches a little further out.
+            float edge = nearRoad ? off - layout.Roads[road].Width / 2 : float.MaxValue;
+            place(new ScatterSpot(at, k, inside && edge < 30f, inside && edge < 40f), rng);
             placed++;
         }
     }
 
-    /// <summary>
-    /// A box round a whole tree, ground to top and as wide as its crown, that only the camera's
-    /// casts see: no truck reaches a crown, but a camera inside one shows nothing but leaves.
-    /// </summary>
-    void TreeInSight(Vector3 at, float k, bool pine)
-    {
-        float top = pine ? 9f * k * 0.95f : 8f * k, radius = pine ? 9f * k * 0.24f : 2.6f * k;
-        SightSolid(at + new Vector3(0, top / 2, 0), new Vector3(2 * radius, top, 2 * radius));
-    }
+    /// <summary>A spot a scatter found for one thing: its foot, its size and whether a truck (or the chase camera) can reach it.</summary>
+    readonly record struct ScatterSpot(Vector3 At, float K, bool Near, bool InSight);
 
-    /// <summary>Scattered trees smaller than this (of the prop's size) break under a truck.</summary>
-    const float SmallTree = 0.85f;
-
-    /// <summary>A young tree's trunk and crown, in the frame of its box (2 m up from its foot).</summary>
-    static DebrisPiece[] TreePieces(PropDefinition p, float k)
-    {
-        var bark = new Color(0.35f, 0.25f, 0.17f);
-        if (p.Kind == "forest")
+    /// <summary>Scatters things drawn by <paramref name="draw"/> into the scenery, solid near the road when <paramref name="solid"/> gives a box (centre over the foot, size) for them.</summary>
+    void Scatter(PropDefinition p, Action<PaintedMesh, Vector3, float, Random> draw, Func<float, Vector3?>? solid = null) =>
+        Scatter(p, (spot, rng) =>
         {
-            float h = 9f * k;
-            return new[]
-            {
-                new DebrisPiece(new Vector3(0, h * 0.15f - 2f, 0), new Vector3(0.4f * k, h * 0.3f, 0.4f * k), bark),
-                new DebrisPiece(new Vector3(0, h * 0.45f - 2f, 0), new Vector3(h * 0.3f, h * 0.5f, h * 0.3f), p.Colour),
-            };
-        }
-        float t = 8f * k, r = 2.6f * k;
-        return new[]
-        {
-            new DebrisPiece(new Vector3(0, t * 0.25f - 2f, 0), new Vector3(0.45f * k, t * 0.5f, 0.45f * k), bark),
-            new DebrisPiece(new Vector3(0, t * 0.7f - 2f, 0), new Vector3(r * 1.4f, t * 0.55f, r * 1.4f), p.Colour),
-        };
-    }
+            draw(Tile(spot.At), spot.At, spot.K, rng);
+            if (spot.Near && solid?.Invoke(spot.K) is { } box) Solid(spot.At + new Vector3(0, box.Y / 2, 0), box);
+        });
 
     readonly Dictionary<(int, int), List<int>> solidGrid = new();
     int solidsGridded;
@@ -169,28 +130,6 @@ internal sealed partial class LevelBuilder
         return true;
     }
 
-    static void Pine(PaintedMesh m, Vector3 at, float k, Color leaf, Random rng)
-    {
-        float h = 9f * k;
-        var tint = leaf * (0.85f + 0.3f * (float)rng.NextDouble());
-        // Lean on triangles: a forest is thousands of these. Nobody sees a trunk's ends or under a crown.
-        m.Cylinder(at + new Vector3(0, h * 0.15f, 0), Vector3.UnitY, 0.25f * k, h * 0.3f, 4, new Color(0.34f, 0.24f, 0.16f), capped: false);
-        m.Cone(at + new Vector3(0, h * 0.18f, 0), h * 0.24f, h * 0.48f, 7, tint, closed: false);
-        m.Cone(at + new Vector3(0, h * 0.45f, 0), h * 0.17f, h * 0.5f, 6, tint * 1.1f, closed: false);
-    }
-
-    static void Broadleaf(PaintedMesh m, Vector3 at, float k, Color leaf, Random rng)
-    {
-        float h = 8f * k, r = 2.6f * k;
-        var tint = leaf * (0.85f + 0.3f * (float)rng.NextDouble());
-        m.Cylinder(at + new Vector3(0, h * 0.25f, 0), Vector3.UnitY, 0.28f * k, h * 0.5f, 4, new Color(0.36f, 0.27f, 0.18f), capped: false);
-        float y0 = h * 0.38f, y1 = h * 0.7f, y2 = h;
-        float a = (float)rng.NextDouble() * MathF.PI;
-        Vector3 C(float radius, float y, int i) => at + new Vector3(MathF.Cos(a + i * MathF.PI / 2) * radius, y, MathF.Sin(a + i * MathF.PI / 2) * radius);
-        m.Block(tint, C(r * 0.4f, y0, 0), C(r * 0.4f, y0, 1), C(r * 0.4f, y0, 2), C(r * 0.4f, y0, 3), C(r, y1, 0), C(r, y1, 1), C(r, y1, 2), C(r, y1, 3));
-        m.Block(tint * 1.12f, C(r, y1, 0), C(r, y1, 1), C(r, y1, 2), C(r, y1, 3), C(r * 0.35f, y2, 0), C(r * 0.35f, y2, 1), C(r * 0.35f, y2, 2), C(r * 0.35f, y2, 3));
-    }
-
     /// <summary>A heap of sand or gravel, a little off round.</summary>
     static void Heap(PaintedMesh m, Vector3 at, float k, Color colour, Random rng)
     {
@@ -212,16 +151,6 @@ internal sealed partial class LevelBuilder
             m.Box(c + new Vector3(0, 0.07f, 0), new Vector3(1.2f, 0.14f, 1.2f), wood);
             m.Box(c + new Vector3(0, 0.65f, 0), new Vector3(1.1f, 1.0f, 1.1f), wraps[rng.Next(wraps.Length)]);
         }
-    }
-
-    static void Boulder(PaintedMesh m, Vector3 at, float size, Color stone, Random rng)
-    {
-        float J() => 0.7f + 0.6f * (float)rng.NextDouble();
-        float a = (float)rng.NextDouble() * MathF.PI;
-        Vector3 C(float r, float y, int i) => at + new Vector3(MathF.Cos(a + i * MathF.PI / 2) * r * J(), y, MathF.Sin(a + i * MathF.PI / 2) * r * J());
-        var tint = stone * (0.85f + 0.25f * (float)rng.NextDouble());
-        float w = size * 0.6f, h = size * 0.75f;
-        m.Block(tint, C(w, -0.4f, 0), C(w, -0.4f, 1), C(w, -0.4f, 2), C(w, -0.4f, 3), C(w * 0.55f, h, 0), C(w * 0.55f, h, 1), C(w * 0.55f, h, 2), C(w * 0.55f, h, 3));
     }
 
     /// <summary>A paved or gravelled pad following the ground, a few centimetres above it.</summary>
@@ -334,8 +263,8 @@ internal sealed partial class LevelBuilder
             case "shed": Shed(m, s, p.Colour, p.Trim); break;
             case "containers": solid = Containers(m, s, rng); break;
             case "tank": Tank(m, s, p.Colour, p.Trim); break;
-            case "pine": Pine(m, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); TreeInSight(at, s.Y, pine: true); break;
-            case "tree": Broadleaf(m, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); TreeInSight(at, s.Y, pine: false); break;
+            case "pine": Tree(m, TreeKind.Pine, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); TreeInSight(at, s.Y, TreeKind.Pine); break;
+            case "tree": Tree(m, TreeKind.Oak, Vector3.Zero, s.Y, p.Colour, rng); solid = new Vector3(0.7f, 4f, 0.7f); TreeInSight(at, s.Y, TreeKind.Oak); break;
             case "rock": Boulder(m, Vector3.Zero, MathF.Max(s.X, s.Z), p.Colour, rng); solid = s * 0.8f; break;
             case "crane": TowerCrane(KitFor(m, at), s, p.Colour, p.Trim); solid = new Vector3(3f, s.Y, 3f); break;
             case "gantry": Gantry(KitFor(m, at), s, p.Colour, p.Trim, this, at, p.Yaw); solid = null; break;

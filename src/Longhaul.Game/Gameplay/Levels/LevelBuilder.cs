@@ -108,6 +108,7 @@ internal sealed partial class LevelBuilder
     {
         var scenery = Child("Scenery");
         BuildTiles(scenery, tiles, "Tile", "scenery", paint);
+        FinishNature();
         BuildTiles(scenery, glowTiles, "Lamps", "lamps", glow);
         FinishBuilt(scenery);
         FinishBreakables();

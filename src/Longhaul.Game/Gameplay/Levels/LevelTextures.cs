@@ -35,4 +35,66 @@ internal static class LevelTextures
         t.MarkChanged();
         return t;
     }
+
+    /// <summary>
+    /// The nature atlas, near white so the vertex colours lead: bark on the left half (streaks
+    /// running up, dark cross-cracks), leaves top right (light and dark flecks), stone bottom
+    /// right (mottled grain and a few veins).
+    /// </summary>
+    public static Texture2D Nature(int size = 128) => Art.ArtCache.Get($"nature atlas {size}", () =>
+    {
+        var t = new Texture2D(size, size, "nature atlas");
+        var rng = new Random(31);
+        int half = size / 2;
+        // Bark: each column a streak of its own lightness, drifting as it rises; cracks across.
+        var column = new float[half];
+        for (int x = 0; x < half; x++) column[x] = 0.78f + 0.22f * (float)rng.NextDouble();
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < half; x++)
+            {
+                int wobble = (int)(2.5f * MathF.Sin(y * 0.21f + x * 0.05f));
+                float k = column[((x + wobble) % half + half) % half] * (0.92f + 0.08f * (float)rng.NextDouble());
+                t.SetPixel(x, y, Grey(k));
+            }
+        for (int i = 0; i < size / 2; i++)
+        {
+            int cx = rng.Next(half), cy = rng.Next(size), length = 2 + rng.Next(6);
+            float dark = 0.42f + 0.2f * (float)rng.NextDouble();
+            for (int k = 0; k < length; k++) t.SetPixel((cx + k) % half, cy, Grey(dark));
+        }
+        // Leaves: a light ground, darker gaps and sunlit flecks a few pixels across.
+        for (int y = 0; y < half; y++)
+            for (int x = half; x < size; x++) t.SetPixel(x, y, Grey(0.86f + 0.1f * (float)rng.NextDouble()));
+        for (int i = 0; i < size * 3; i++)
+        {
+            int cx = half + rng.Next(half), cy = rng.Next(half);
+            float k = rng.NextDouble() < 0.55 ? 0.6f + 0.12f * (float)rng.NextDouble() : 1f;
+            for (int dy = 0; dy < 2; dy++)
+                for (int dx = 0; dx < 2 + rng.Next(2); dx++)
+                    if (cx + dx < size && cy + dy < half) t.SetPixel(cx + dx, cy + dy, Grey(k));
+        }
+        // Stone: grain at two scales, and thin dark veins.
+        for (int y = half; y < size; y++)
+            for (int x = half; x < size; x++)
+            {
+                float blotch = 0.5f + 0.5f * MathF.Sin(x * 0.37f + MathF.Sin(y * 0.29f) * 2.1f) * MathF.Cos(y * 0.33f - x * 0.11f);
+                t.SetPixel(x, y, Grey(0.8f + 0.1f * blotch + 0.1f * (float)rng.NextDouble()));
+            }
+        for (int v = 0; v < 5; v++)
+        {
+            float x = half + rng.Next(half), y = half + rng.Next(half), a = (float)rng.NextDouble() * MathF.Tau;
+            for (int k = 0; k < half / 2; k++)
+            {
+                a += ((float)rng.NextDouble() - 0.5f) * 0.6f;
+                x += MathF.Cos(a);
+                y += MathF.Sin(a);
+                if (x < half || x >= size || y < half || y >= size) break;
+                t.SetPixel((int)x, (int)y, Grey(0.62f));
+            }
+        }
+        t.MarkChanged();
+        return t;
+    });
+
+    static Color32 Grey(float k) => new Color(k, k, k).ToColor32();
 }
