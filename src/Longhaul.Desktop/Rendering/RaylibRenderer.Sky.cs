@@ -41,6 +41,7 @@ public sealed partial class RaylibRenderer
             look.FogColor = Rgb(settings.FogColor);
             look.FogAtHorizon = settings.FogAmount(camera.FarClip);
         }
+        if (settings.Hills is { } hills) Hills(settings, hills, ref look);
         sky.Draw(viewProjection, look);
         if (recordingCamera)
         {
@@ -48,6 +49,25 @@ public sealed partial class RaylibRenderer
             recording.SkyLook = look;
             recording.SkyViewProjection = viewProjection;
         }
+    }
+
+    /// <summary>
+    /// The hills' colours in the scene's light (dim at night, flat under storm cloud) and the
+    /// haze over each ridge: more where the fog is thick, the far ridge always paler.
+    /// </summary>
+    static void Hills(RenderSettings settings, HorizonHills hills, ref SkyLook look)
+    {
+        var ambient = settings.Ambient;
+        float light = Math.Clamp((0.3f * ambient.R + 0.5f * ambient.G + 0.2f * ambient.B) / 0.46f, 0.18f, 1.15f);
+        look.Hills = hills;
+        look.HillNear = Rgb(hills.NearColor) * light;
+        look.HillFar = Rgb(hills.FarColor) * light;
+        look.Snow = Rgb(hills.SnowColor) * light;
+        look.SnowFrom = hills.SnowFrom;
+        look.Haze = settings.Fog ? Rgb(settings.FogColor) : look.Horizon;
+        float thick = settings.Fog ? look.FogAtHorizon : 0f;
+        look.HazeNear = 0.22f + 0.3f * thick;
+        look.HazeFar = 0.42f + 0.3f * thick;
     }
 
     Vector2 CloudDrift(Engine engine, SkyMaterial sky)

@@ -33,6 +33,11 @@ internal struct SkyLook
     /// <summary>Fog colour and how much of it lies over the horizon (0 when fog is off).</summary>
     public Vector3 FogColor;
     public float FogAtHorizon;
+
+    /// <summary>The horizon's hills (null for none): their ridges, colours already dimmed for the light, the haze over each ridge and the colour it hazes to.</summary>
+    public Longhaul.Platform.Rendering.HorizonHills? Hills;
+    public Vector3 HillNear, HillFar, Snow, Haze;
+    public float SnowFrom, HazeNear, HazeFar;
 }
 
 /// <summary>
@@ -75,6 +80,13 @@ internal sealed unsafe class SkyShader : IDisposable
         uniform vec3 cloudColor;
         uniform vec4 stars;         // x brightness
         uniform vec4 fog;           // rgb colour, a amount over the horizon
+        uniform float hillsNear[96];
+        uniform float hillsFar[96];
+        uniform vec4 hills;         // x 1 when there are hills, y where snow starts, z haze over the near ridge, w over the far one
+        uniform vec3 hillNearColor;
+        uniform vec3 hillFarColor;
+        uniform vec3 snowColor;
+        uniform vec3 hazeColor;
         out vec4 finalColor;
 
         float hash(vec2 p)
@@ -152,12 +164,37 @@ internal sealed unsafe class SkyShader : IDisposable
 
             float f = fog.a * (1.0 - smoothstep(0.0, 0.35, max(up, 0.0)));
             rgb = mix(rgb, fog.rgb, f);
+
+            // The hills stand in front of the sky, clouds and sun: a ridge height for each
+            // bearing, read between the two nearest samples, so each ridge is a low-poly line.
+            if (hills.x > 0.5 && up < 0.2)
+            {
+                float b = mod(atan(dir.x, dir.z) * 15.278875, 96.0);
+                int i0 = int(b);
+                int i1 = i0 == 95 ? 0 : i0 + 1;
+                float t = b - float(i0);
+                float farTop = mix(hillsFar[i0], hillsFar[i1], t);
+                if (up < farTop)
+                {
+                    // Haze pools at the foot of a ridge, thinner towards its crest.
+                    float foot = clamp((farTop - up) / max(farTop, 0.005), 0.0, 1.0);
+                    vec3 c = up > hills.y + 0.006 * sin(b * 7.0) ? snowColor : hillFarColor;
+                    rgb = mix(c, hazeColor, min(1.0, hills.w + (1.0 - hills.w) * 0.3 * foot));
+                }
+                float nearTop = mix(hillsNear[i0], hillsNear[i1], t);
+                if (up < nearTop)
+                {
+                    float foot = clamp((nearTop - up) / max(nearTop, 0.005), 0.0, 1.0);
+                    rgb = mix(hillNearColor * (1.0 - 0.12 * foot), hazeColor, min(1.0, hills.z + (1.0 - hills.z) * 0.25 * foot));
+                }
+            }
             finalColor = vec4(rgb, 1.0);
         }
         """;
 
     readonly RlShader shader;
     readonly int clipToWorld, horizonColor, skyColor, groundColor, gradient, toDisc, discColor, disc, clouds, cloudColor, stars, fog;
+    readonly int hillsNear, hillsFar, hills, hillNearColor, hillFarColor, snowColor, hazeColor;
 
     public SkyShader()
     {
@@ -176,6 +213,13 @@ internal sealed unsafe class SkyShader : IDisposable
         cloudColor = Location("cloudColor");
         stars = Location("stars");
         fog = Location("fog");
+        hillsNear = Location("hillsNear");
+        hillsFar = Location("hillsFar");
+        hills = Location("hills");
+        hillNearColor = Location("hillNearColor");
+        hillFarColor = Location("hillFarColor");
+        snowColor = Location("snowColor");
+        hazeColor = Location("hazeColor");
     }
 
     /// <summary>
@@ -199,6 +243,17 @@ internal sealed unsafe class SkyShader : IDisposable
         Set(cloudColor, look.CloudColor);
         Set(stars, new Vector4(look.Stars, 0, 0, 0));
         Set(fog, new Vector4(look.FogColor, look.FogAtHorizon));
+        if (look.Hills is { } ring)
+        {
+            fixed (float* near = ring.Near) Raylib.SetShaderValueV(shader, hillsNear, near, Uniform.Float, Math.Min(ring.Near.Length, 96));
+            fixed (float* far = ring.Far) Raylib.SetShaderValueV(shader, hillsFar, far, Uniform.Float, Math.Min(ring.Far.Length, 96));
+            Set(hills, new Vector4(1f, look.SnowFrom, look.HazeNear, look.HazeFar));
+            Set(hillNearColor, look.HillNear);
+            Set(hillFarColor, look.HillFar);
+            Set(snowColor, look.Snow);
+            Set(hazeColor, look.Haze);
+        }
+        else Set(hills, Vector4.Zero);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);

@@ -118,7 +118,7 @@ internal sealed partial class PaintedMesh
         {
             float a = turn + MathF.Tau * i / blades;
             var out1 = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            var side = new Vector3(-out1.Z, 0, out1.X) * (0.05f + 0.04f * (float)rng.NextDouble());
+            var side = new Vector3(-out1.Z, 0, out1.X) * (0.07f + 0.05f * (float)rng.NextDouble());
             float h = height * (0.7f + 0.5f * (float)rng.NextDouble());
             var top = foot + out1 * spread * (0.6f + 0.8f * (float)rng.NextDouble()) + new Vector3(0, h, 0);
             var n = Vector3.Normalize(out1 + Vector3.UnitY);

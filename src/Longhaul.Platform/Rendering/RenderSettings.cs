@@ -17,6 +17,9 @@ public sealed class RenderSettings
     /// <summary>The sky drawn behind every camera that clears to the sky; null draws the plain <see cref="HorizonColor"/> to <see cref="SkyColor"/> gradient.</summary>
     public SkyMaterial? Skybox { get; set; }
 
+    /// <summary>The hills round the horizon, drawn with the sky; null for an open horizon.</summary>
+    public HorizonHills? Hills { get; set; }
+
     public Color SkyColor { get; set; } = new(0.53f, 0.75f, 0.92f);
 
     /// <summary>Colour of the sky's horizon band; the sky fades from it up to <see cref="SkyColor"/>.</summary>

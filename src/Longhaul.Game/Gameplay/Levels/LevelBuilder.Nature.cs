@@ -111,6 +111,99 @@ internal sealed partial class LevelBuilder
         if (spot.Near && k > 0.8f) Solid(spot.At + new Vector3(0, k * 0.5f, 0), new Vector3(k * 1.6f, k * 1.4f, k * 1.6f));
     });
 
+    /// <summary>
+    /// Grass tufts and flowers along both edges of every road, bushes and the odd stone a few
+    /// metres further out: what makes a verge read as a verge at driving speed. Each road's own
+    /// seed, so a level looks the same every run; clear of yards, pads, water and things.
+    /// </summary>
+    void Verdure()
+    {
+        var look = file.World.Look;
+        var character = CharacterOf(look, "grove");
+        bool dry = character == NatureCharacter.Dry;
+        var grass = dry ? new Color(0.62f, 0.56f, 0.36f) : Color.Lerp(look.Ground, new Color(0.36f, 0.52f, 0.2f), 0.4f);
+        var grassTip = dry ? new Color(0.82f, 0.74f, 0.5f) : Color.Lerp(grass, new Color(0.72f, 0.76f, 0.36f), 0.45f);
+        Color[] flowers = dry
+            ? [new(0.95f, 0.85f, 0.35f), new(0.92f, 0.9f, 0.84f)]
+            : [new(0.96f, 0.96f, 0.92f), new(0.98f, 0.85f, 0.2f), new(0.66f, 0.5f, 0.9f), new(0.92f, 0.36f, 0.3f)];
+        var bushLeaf = dry ? new Color(0.44f, 0.46f, 0.28f) : new Color(0.3f, 0.46f, 0.22f);
+        var stone = new Color(0.56f, 0.55f, 0.52f);
+        var pads = file.World.Props.Where(p => p.Kind == "pad").Select(p => p.Area).ToArray();
+        var area = file.World.Area;
+
+        bool Clear(Vector2 flat, float margin)
+        {
+            if (!area.Contains(flat, 3f) || InWater(flat) || InsideSolid(flat, margin)) return false;
+            foreach (var pad in pads) if (pad.Outside(flat) < 1f) return false;
+            foreach (var patch in file.World.Terrain.Patches) if (patch.Area.Contains(flat)) return false;
+            // Not on another road, nor on its verge.
+            return !layout.NearestRoad(flat, out int r, out float off, out _) || off > layout.Roads[r].Width / 2 + VergeWidth + 0.3f;
+        }
+
+        for (int r = 0; r < layout.Roads.Length; r++)
+        {
+            var line = layout.Roads[r];
+            var rng = new Random(9001 + 131 * r + file.Definition.Number);
+            float half = line.Width / 2 + VergeWidth;
+            for (int i = 0; i < line.Points.Length; i++)
+            {
+                var t = line.Tangent(i);
+                var right = new Vector2(-t.Y, t.X);
+                var centre = new Vector2(line.Points[i].X, line.Points[i].Z);
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    // Thickest right at the edge of the verge, thinning out into the field.
+                    int tufts = rng.Next(3, 7);
+                    for (int n = 0; n < tufts; n++)
+                    {
+                        float u = (float)rng.NextDouble();
+                        float off = half + 0.1f + 3.5f * u * u;
+                        var flat = centre + right * (side * off) + t * ((float)rng.NextDouble() - 0.5f) * RoadLine.Spacing;
+                        if (!Clear(flat, 0.4f)) continue;
+                        var foot = new Vector3(flat.X, layout.GroundHeight(flat.X, flat.Y) - 0.03f, flat.Y);
+                        bool flower = rng.NextDouble() < (dry ? 0.06 : 0.16);
+                        float shade = 0.85f + 0.3f * (float)rng.NextDouble();
+                        var tip = flower ? flowers[rng.Next(flowers.Length)] : grassTip * shade;
+                        NatureTile(foot).Tuft(foot, flower ? 0.62f : 0.55f, 0.24f, 4, rng, grass * (shade * 0.8f), tip, LeafWindow);
+                    }
+                    if (rng.NextDouble() < 0.05)
+                    {
+                        float off = half + 3f + 6f * (float)rng.NextDouble();
+                        var flat = centre + right * (side * off);
+                        if (!Clear(flat, 1.5f)) continue;
+                        var foot = new Vector3(flat.X, layout.GroundHeight(flat.X, flat.Y), flat.Y);
+                        var own = new Random(rng.Next());
+                        if (rng.NextDouble() < 0.2) Boulder(NatureTile(foot), foot, 0.6f + 0.6f * (float)own.NextDouble(), stone, own);
+                        else Tree(NatureTile(foot), TreeKind.Bush, foot, 0.7f + 0.6f * (float)own.NextDouble(), bushLeaf, own);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The level's sky, its own colours with a few fair-weather clouds (a weather chosen for the
+    /// run puts its own over it), and the hills of its country all round the horizon.
+    /// </summary>
+    void Horizon()
+    {
+        var look = file.World.Look;
+        var sky = Art.Skies.Day();
+        sky.ZenithColor = look.Sky;
+        sky.HorizonColor = look.Horizon;
+        sky.AmbientColor = look.Ambient;
+        engine.Render.Skybox = sky;
+        var (skyline, near, far) = CharacterOf(look, "forest") switch
+        {
+            NatureCharacter.Woodland => (Art.Skyline.Forest, new Color(0.2f, 0.3f, 0.22f), new Color(0.36f, 0.45f, 0.48f)),
+            NatureCharacter.Mountain => (Art.Skyline.Peaks, new Color(0.22f, 0.32f, 0.25f), new Color(0.5f, 0.55f, 0.62f)),
+            NatureCharacter.Dry => (Art.Skyline.Mesas, new Color(0.62f, 0.5f, 0.36f), new Color(0.72f, 0.62f, 0.5f)),
+            NatureCharacter.Shore => (Art.Skyline.FarShore, new Color(0.35f, 0.42f, 0.36f), new Color(0.45f, 0.52f, 0.5f)),
+            _ => (Art.Skyline.Rolling, Color.Lerp(look.GroundFar, new Color(0.2f, 0.32f, 0.2f), 0.5f), new Color(0.42f, 0.52f, 0.5f)),
+        };
+        Art.Skies.AddHills(Child("Horizon"), skyline, near, far, 77 + file.Definition.Number);
+    }
+
     /// <summary>The level's character, read from its look: the colour of its ground and where its snow starts.</summary>
     internal static NatureCharacter CharacterOf(LevelLook look, string scatter)
     {

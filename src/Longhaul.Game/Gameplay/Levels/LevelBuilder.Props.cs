@@ -37,6 +37,7 @@ internal sealed partial class LevelBuilder
                 default: Thing(p); break;
             }
         }
+        Verdure();
     }
 
     /// <summary>Whether a spot lies in a water or on its very edge, where nothing scattered may stand.</summary>

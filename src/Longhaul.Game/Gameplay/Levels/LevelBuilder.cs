@@ -102,6 +102,7 @@ internal sealed partial class LevelBuilder
         var sun = Child("Sun");
         sun.Transform.LookAt(look.SunDirection);
         r.Sun = sun.AddComponent(new Light { Kind = LightKind.Directional, Color = look.Sun, Intensity = look.SunIntensity });
+        Horizon();
     }
 
     void Finish()
