@@ -154,7 +154,7 @@ public static class Skies
             {
                 // Folded waves make ridges with sharp crests: a range of peaks behind forested shoulders.
                 Skyline.Peaks => (0.045f + 0.1f * MathF.Pow(1f - MathF.Abs(f), 2.2f), 0.028f + 0.018f * g),
-                Skyline.Forest => (0.038f + 0.022f * f, 0.024f + 0.014f * g),
+                Skyline.Forest => (0.028f + 0.016f * f, 0.016f + 0.01f * g),
                 // Flat-topped tablelands in the dust.
                 Skyline.Mesas => (0.018f + 0.022f * Math.Clamp(f * 2.2f, 0f, 1f), 0.008f + 0.008f * g),
                 // A low far shore across the water, nothing nearer.

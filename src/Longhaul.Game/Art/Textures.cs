@@ -4,7 +4,7 @@ using Longhaul.Platform.Rendering;
 namespace Longhaul.Game.Art;
 
 /// <summary>Pictures made in code. Each uses a fixed seed, so the game looks the same every run.</summary>
-public static class Textures
+public static partial class Textures
 {
     /// <summary>Grey road surface with a dashed white centre line and solid edge lines, one tile per 8 m of road.</summary>
     public static Texture2D Road(int size = 128)
@@ -23,21 +23,6 @@ public static class Textures
                 if (centre) c = new Color(0.95f, 0.82f, 0.25f);
                 t.SetPixel(x, y, c.ToColor32());
             }
-        t.MarkChanged();
-        return t;
-    }
-
-    /// <summary>Blotchy grass, tiling.</summary>
-    public static Texture2D Grass(int size = 64)
-    {
-        var t = new Texture2D(size, size, "grass");
-        var rng = new Random(7);
-        for (int i = 0; i < t.Pixels.Length; i++)
-        {
-            float k = (float)rng.NextDouble();
-            t.Pixels[i] = new Color(0.30f + 0.08f * k, 0.50f + 0.12f * k, 0.22f + 0.05f * k).ToColor32();
-        }
-        t.Filter = TextureFilter.Point;
         t.MarkChanged();
         return t;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Game.Gameplay.Levels;
 using Longhaul.Game.Art;
 using Longhaul.Platform;
 using Longhaul.Platform.Physics;
@@ -87,15 +88,16 @@ public static partial class TestTrack
             float h = 5f + (float)rng.NextDouble() * 5f;
             float y = GroundHeight(x, z);
             var leaf = Color.Lerp(new Color(0.16f, 0.38f, 0.16f), new Color(0.3f, 0.5f, 0.2f), (float)rng.NextDouble());
-            trees.Cylinder(new(x, y + h * 0.2f, z), Vector3.UnitY, 0.22f, h * 0.4f, 6, trunk);
-            // Two stacked cones make a pine.
-            trees.Cone(new(x, y + h * 0.3f, z), h * 0.25f, h * 0.45f, 7, leaf);
-            trees.Cone(new(x, y + h * 0.58f, z), h * 0.18f, h * 0.42f, 7, leaf * 1.1f);
+            // A mixed wood, each tree from its own seed so the colliders stand where they always did.
+            var own = new Random(planted * 7919 + 17);
+            var kind = TreeMix[own.Next(TreeMix.Length)];
+            LevelBuilder.Tree(trees, kind, new Vector3(x, y, z), h / (kind == TreeKind.Poplar ? 11f : 9f), leaf, own);
             woods.AddComponent(new BoxCollider { Center = new(x, y + h * 0.3f, z), Size = new(0.45f, h * 0.6f, 0.45f) });
             woods.AddComponent(new BoxCollider { Center = new(x, y + h * 0.62f, z), Size = new(h * 0.3f, h * 0.56f, h * 0.3f) });
             planted++;
         }
-        woods.AddComponent(new MeshRenderer { Mesh = trees.Build("trees"), Material = new Material(Color.White, "trees") });
+        Verge(trees, line, rng);
+        woods.AddComponent(new MeshRenderer { Mesh = trees.Build("trees"), Material = new Material(Color.White, "trees") { MainTexture = LevelTextures.Nature() }.WithFinish(SurfaceFinish.Matt) });
 
         var cones = new PaintedMesh();
         for (int i = 0; i < line.Count; i += 6)
@@ -113,6 +115,41 @@ public static partial class TestTrack
             }
         }
         new SceneObject(engine, "Markers").AddComponent(new MeshRenderer { Mesh = cones.Build("road markers"), Material = new Material(Color.White, "markers") });
+    }
+
+    static readonly TreeKind[] TreeMix = [TreeKind.Pine, TreeKind.Pine, TreeKind.Spruce, TreeKind.Birch, TreeKind.Oak, TreeKind.Poplar];
+
+    /// <summary>Grass tufts and flowers just off the shoulders, the odd bush further out.</summary>
+    static void Verge(PaintedMesh m, List<Vector3> line, Random seed)
+    {
+        var rng = new Random(seed.Next());
+        var grass = new Color(0.3f, 0.46f, 0.2f);
+        var tip = new Color(0.56f, 0.64f, 0.3f);
+        Color[] flowers = [new(0.96f, 0.96f, 0.92f), new(0.98f, 0.85f, 0.2f), new(0.66f, 0.5f, 0.9f)];
+        for (int i = 0; i < line.Count; i++)
+        {
+            var p = line[i];
+            var next = line[(i + 1) % line.Count];
+            var dir = Vector3.Normalize(new Vector3(next.X - p.X, 0, next.Z - p.Z));
+            var right = Vector3.Cross(dir, Vector3.UnitY);
+            foreach (float side in new float[] { -1f, 1f })
+            {
+                for (int n = rng.Next(2, 5); n > 0; n--)
+                {
+                    float u = (float)rng.NextDouble();
+                    var at = p + right * side * (RoadWidth / 2 + ShoulderWidth + 0.2f + 3.5f * u * u) + dir * ((float)rng.NextDouble() - 0.5f) * 2f;
+                    at.Y = GroundHeight(at.X, at.Z) - 0.03f;
+                    bool flower = rng.NextDouble() < 0.15;
+                    m.Tuft(at, 0.55f, 0.24f, 4, rng, grass * (0.8f + 0.3f * (float)rng.NextDouble()), flower ? flowers[rng.Next(flowers.Length)] : tip, LevelBuilder.LeafWindow);
+                }
+                if (rng.NextDouble() < 0.04)
+                {
+                    var at = p + right * side * (RoadWidth / 2 + ShoulderWidth + 4f + 4f * (float)rng.NextDouble());
+                    at.Y = GroundHeight(at.X, at.Z);
+                    LevelBuilder.Tree(m, TreeKind.Bush, at, 0.8f + 0.5f * (float)rng.NextDouble(), new Color(0.3f, 0.46f, 0.22f), new Random(rng.Next()));
+                }
+            }
+        }
     }
 
     static float DistanceToLine(List<Vector3> line, float x, float z)

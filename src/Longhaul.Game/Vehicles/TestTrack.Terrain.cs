@@ -106,12 +106,17 @@ public static partial class TestTrack
         int n = (int)(2 * GroundHalf / GroundCell) + 1;
         var vertices = new Vector3[n * n];
         var uvs = new Vector2[n * n];
+        var colours = new Color32[n * n];
         for (int iz = 0; iz < n; iz++)
             for (int ix = 0; ix < n; ix++)
             {
                 float x = -GroundHalf + ix * GroundCell, z = -GroundHalf + iz * GroundCell;
                 vertices[iz * n + ix] = new Vector3(x, GroundHeight(x, z), z);
                 uvs[iz * n + ix] = new Vector2(x / 4f, z / 4f);
+                // Lusher and drier patches tens of metres across over the grass's own detail.
+                float patch = Art.Textures.TilingNoise(x / 60f, z / 60f, 64, 11) * 0.7f + Art.Textures.TilingNoise(x / 19f, z / 19f, 64, 12) * 0.3f;
+                float dry = Math.Clamp((patch - 0.4f) * 2.5f, 0f, 1f);
+                colours[iz * n + ix] = Color.Lerp(new Color(0.86f, 0.92f, 0.86f), new Color(1.08f, 1.02f, 0.8f), dry).ToColor32();
             }
         var indices = new int[(n - 1) * (n - 1) * 6];
         int k = 0;
@@ -122,7 +127,7 @@ public static partial class TestTrack
                 indices[k++] = a; indices[k++] = c; indices[k++] = b;
                 indices[k++] = b; indices[k++] = c; indices[k++] = d;
             }
-        var mesh = new Mesh("track ground") { Vertices = vertices, Uvs = uvs, Indices = indices };
+        var mesh = new Mesh("track ground") { Vertices = vertices, Uvs = uvs, Colors = colours, Indices = indices };
         mesh.RecalculateNormals();
         mesh.MarkChanged();
         return mesh;

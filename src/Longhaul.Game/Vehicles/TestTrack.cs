@@ -90,6 +90,7 @@ public static partial class TestTrack
     static void SkyAndSun(Engine engine)
     {
         Skies.ClearDay(engine, fogStart: 60f, fogEnd: 320f, sunDirection: new Vector3(-0.45f, -1f, -0.6f));
+        Skies.AddHills(new SceneObject(engine, "Horizon"), Skyline.Forest, new Color(0.2f, 0.3f, 0.22f), new Color(0.38f, 0.47f, 0.5f), 71);
     }
 
     static void Ground(Engine engine, List<Vector3> line)
@@ -101,7 +102,7 @@ public static partial class TestTrack
 
         var road = new SceneObject(engine, "Road");
         var roadMesh = Strip(line, -RoadWidth / 2, RoadWidth / 2, RoadLift, "track road");
-        road.AddComponent(new MeshRenderer { Mesh = roadMesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Road(), TextureScale = new Vector2(1, 1 / 8f) }, CastShadows = false });
+        road.AddComponent(new MeshRenderer { Mesh = roadMesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Asphalt(), TextureScale = new Vector2(1, 1 / 8f) }.WithFinish(SurfaceFinish.Asphalt), CastShadows = false });
         road.AddComponent(new MeshCollider { SharedMesh = roadMesh });
 
         var gravel = new Material(new Color(0.66f, 0.6f, 0.5f), "shoulder");

@@ -46,7 +46,7 @@ internal sealed partial class LevelBuilder
 
         var groundObject = Child("Ground");
         var texture = LevelTextures.Ground();
-        var material = new Material(Color.White, "ground") { MainTexture = texture, TextureScale = new Vector2(1f / 6f, 1f / 6f), RenderQueue = GroundQueue };
+        var material = new Material(Color.White, "ground") { MainTexture = texture, TextureScale = new Vector2(1f / 4f, 1f / 4f), RenderQueue = GroundQueue };
         for (int tz = 0; tz < nz; tz += CellsPerTile)
             for (int tx = 0; tx < nx; tx += CellsPerTile)
             {
@@ -122,6 +122,10 @@ internal sealed partial class LevelBuilder
         c = Color.Lerp(c, new Color(0.47f, 0.45f, 0.42f), steep * 0.8f);
         float snow = Math.Clamp((p.Y - look.SnowLine) / 10f, 0f, 1f) * Math.Clamp((n.Y - 0.6f) / 0.2f, 0f, 1f);
         c = Color.Lerp(c, new Color(0.94f, 0.95f, 0.97f), snow);
+        // Two tones in patches tens of metres across, lusher and drier, so a field is not a carpet.
+        float patchy = Art.Textures.TilingNoise(p.X / 70f, p.Z / 70f, 64, 5) * 0.65f + Art.Textures.TilingNoise(p.X / 23f, p.Z / 23f, 64, 6) * 0.35f;
+        float drier = Math.Clamp((patchy - 0.42f) * 3f, 0f, 1f);
+        c = Color.Lerp(c, new Color(c.R * 1.16f + 0.03f, c.G * 1.06f + 0.02f, c.B * 0.82f), drier * (1f - snow));
         // A gentle mottling so a field is not one flat colour.
         float mottle = 0.93f + 0.07f * MathF.Sin(p.X * 0.071f + MathF.Sin(p.Z * 0.053f) * 2f) * MathF.Cos(p.Z * 0.067f);
         return new Color(c.R * mottle, c.G * mottle, c.B * mottle, 1f);

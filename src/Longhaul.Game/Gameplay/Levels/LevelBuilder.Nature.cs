@@ -275,7 +275,7 @@ internal sealed partial class LevelBuilder
     /// Draws a tree of <paramref name="kind"/> standing at <paramref name="at"/> (in the mesh's
     /// current frame), its height, tint and lean varied from <paramref name="rng"/>.
     /// </summary>
-    static void Tree(PaintedMesh m, TreeKind kind, Vector3 at, float k, Color leaf, Random rng)
+    internal static void Tree(PaintedMesh m, TreeKind kind, Vector3 at, float k, Color leaf, Random rng)
     {
         float yaw = (float)rng.NextDouble() * MathF.Tau;
         float leanAngle = (kind is TreeKind.Poplar ? 0.02f : kind is TreeKind.Dead ? 0.09f : 0.05f) * (float)rng.NextDouble();

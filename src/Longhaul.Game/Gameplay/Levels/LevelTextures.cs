@@ -6,20 +6,27 @@ namespace Longhaul.Game.Gameplay.Levels;
 /// <summary>The level worlds' own pictures: near-white detail that the vertex colours tint.</summary>
 internal static class LevelTextures
 {
-    /// <summary>Fine speckle and tufts for the ground, tiling, light grey so that the ground colour shows through.</summary>
-    public static Texture2D Ground(int size = 64)
+    /// <summary>
+    /// The ground's detail, tiling over 4 m, light grey so that the ground colour shows through:
+    /// soft blotches at the tile's scale and blades of grass (or, tinted sand and dirt, grain),
+    /// each stroke darker at its root and lighter at its tip.
+    /// </summary>
+    public static Texture2D Ground(int size = 128) => Art.ArtCache.Get($"ground detail {size}", () =>
     {
         var t = new Texture2D(size, size, "ground detail");
         var rng = new Random(23);
-        for (int i = 0; i < t.Pixels.Length; i++)
-        {
-            float k = 0.84f + 0.16f * (float)rng.NextDouble();
-            if (rng.NextDouble() < 0.05) k *= 0.82f;
-            t.Pixels[i] = new Color(k, k, k).ToColor32();
-        }
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float blotch = Art.Textures.TilingNoise(x * 5f / size, y * 5f / size, 5, 17);
+                float k = 0.8f + 0.1f * blotch + 0.08f * (float)rng.NextDouble();
+                if (rng.NextDouble() < 0.03) k *= 0.8f;
+                t.SetPixel(x, y, Grey(k));
+            }
+        Art.Textures.Blades(t, rng, size * size / 5, 0.82f, 1.18f);
         t.MarkChanged();
         return t;
-    }
+    });
 
     /// <summary>Soft ripples for water, light so the water's colour leads.</summary>
     public static Texture2D Water(int size = 64)
