@@ -158,7 +158,7 @@ public static class Skies
                 // Flat-topped tablelands in the dust.
                 Skyline.Mesas => (0.018f + 0.022f * Math.Clamp(f * 2.2f, 0f, 1f), 0.008f + 0.008f * g),
                 // A low far shore across the water, nothing nearer.
-                Skyline.FarShore => (0.012f + 0.009f * f, -1f),
+                Skyline.FarShore => (0.015f + 0.008f * f, -1f),
                 _ => (0.026f + 0.014f * f, 0.012f + 0.01f * g),
             };
         }

@@ -105,7 +105,7 @@ internal sealed partial class LevelBuilder
         foreach (var water in t.Water) Water(water);
     }
 
-    static Color GroundColour(Vector3 p, Vector3 n, LevelLook look, TerrainDefinition t, LevelArea area)
+    internal static Color GroundColour(Vector3 p, Vector3 n, LevelLook look, TerrainDefinition t, LevelArea area)
     {
         var flat = new Vector2(p.X, p.Z);
         var c = look.Ground;

@@ -8,7 +8,7 @@ using Longhaul.Platform.Rendering;
 namespace Longhaul.Game.Gameplay.Levels;
 
 /// <summary>The trees and bushes a level grows.</summary>
-internal enum TreeKind
+public enum TreeKind
 {
     Pine,
     Spruce,
@@ -208,8 +208,8 @@ internal sealed partial class LevelBuilder
     internal static NatureCharacter CharacterOf(LevelLook look, string scatter)
     {
         var g = look.Ground;
-        if (g.R > g.G) return NatureCharacter.Dry;
         if (MathF.Abs(g.R - g.G) < 0.04f && MathF.Abs(g.G - g.B) < 0.06f) return NatureCharacter.Shore;
+        if (g.R > g.G) return NatureCharacter.Dry;
         if (scatter == "forest") return look.SnowLine < 1000f ? NatureCharacter.Mountain : NatureCharacter.Woodland;
         return NatureCharacter.Lowland;
     }
@@ -278,6 +278,8 @@ internal sealed partial class LevelBuilder
     internal static void Tree(PaintedMesh m, TreeKind kind, Vector3 at, float k, Color leaf, Random rng)
     {
         float yaw = (float)rng.NextDouble() * MathF.Tau;
+        // Within a tenth of the size asked for, so even a row of single props is not one tree repeated.
+        k *= 0.92f + 0.16f * (float)rng.NextDouble();
         float leanAngle = (kind is TreeKind.Poplar ? 0.02f : kind is TreeKind.Dead ? 0.09f : 0.05f) * (float)rng.NextDouble();
         float leanBearing = (float)rng.NextDouble() * MathF.Tau;
         var leanAxis = new Vector3(MathF.Cos(leanBearing), 0, MathF.Sin(leanBearing));
