@@ -66,8 +66,8 @@ public sealed partial class RaylibRenderer
         look.SnowFrom = hills.SnowFrom;
         look.Haze = settings.Fog ? Rgb(settings.FogColor) : look.Horizon;
         float thick = settings.Fog ? look.FogAtHorizon : 0f;
-        look.HazeNear = 0.22f + 0.3f * thick;
-        look.HazeFar = 0.42f + 0.3f * thick;
+        look.HazeNear = 0.15f + 0.25f * thick;
+        look.HazeFar = 0.34f + 0.26f * thick;
     }
 
     Vector2 CloudDrift(Engine engine, SkyMaterial sky)

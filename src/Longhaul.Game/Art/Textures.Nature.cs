@@ -36,8 +36,8 @@ public static partial class Textures
     public static Texture2D Grass(int size = 128) => ArtCache.Get($"grass {size}", () =>
     {
         var t = new Texture2D(size, size, "grass");
-        var lush = new Color(0.28f, 0.48f, 0.2f);
-        var dry = new Color(0.42f, 0.52f, 0.24f);
+        var lush = new Color(0.25f, 0.42f, 0.18f);
+        var dry = new Color(0.4f, 0.47f, 0.24f);
         var rng = new Random(7);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -101,7 +101,7 @@ public static partial class Textures
             for (int x = px0; x <= px1; x++)
             {
                 bool edge = x - px0 < 2 || px1 - x < 2 || y - py0 < 2 || py1 - y < 2;
-                shade[y * size + x] = edge ? 0.19f : 0.21f + 0.03f * (float)rng.NextDouble();
+                shade[y * size + x] = edge ? 0.2f : 0.215f + 0.03f * (float)rng.NextDouble();
             }
         // Cracks: random walks, mostly along the road near its edges, across it in the middle.
         for (int c = 0; c < 6; c++)
@@ -134,6 +134,58 @@ public static partial class Textures
                 if (edgeLine) c = new Color(0.92f * paint, 0.92f * paint, 0.88f * paint);
                 if (centre) c = new Color(0.95f * paint, 0.82f * paint, 0.25f * paint);
                 t.SetPixel(x, y, c.ToColor32());
+            }
+        t.MarkChanged();
+        return t;
+    });
+
+    /// <summary>
+    /// Gravel, tiling, near white so a verge's colour tints it: pebbles of a few pixels, each
+    /// lit on its upper edge and shadowed on its lower, over darker grit.
+    /// </summary>
+    public static Texture2D Gravel(int size = 64) => ArtCache.Get($"gravel {size}", () =>
+    {
+        var t = new Texture2D(size, size, "gravel");
+        var rng = new Random(19);
+        for (int i = 0; i < t.Pixels.Length; i++)
+        {
+            float k = 0.72f + 0.12f * (float)rng.NextDouble();
+            t.Pixels[i] = new Color(k, k, k).ToColor32();
+        }
+        for (int i = 0; i < size * size / 6; i++)
+        {
+            int cx = rng.Next(size), cy = rng.Next(size), r = 1 + rng.Next(2);
+            float k = 0.85f + 0.2f * (float)rng.NextDouble();
+            for (int dy = -r; dy <= r; dy++)
+                for (int dx = -r; dx <= r; dx++)
+                {
+                    if (dx * dx + dy * dy > r * r + 1) continue;
+                    float lit = dy < 0 ? 1.08f : dy > 0 ? 0.88f : 1f;
+                    float v = Math.Min(1f, k * lit);
+                    t.SetPixel(((cx + dx) % size + size) % size, ((cy + dy) % size + size) % size, new Color(v, v, v).ToColor32());
+                }
+        }
+        t.MarkChanged();
+        return t;
+    });
+
+    /// <summary>
+    /// Sand and dust, tiling, near white: fine grain and soft wind ripples across, a few darker
+    /// stones; for dry ground where blades of grass would be wrong.
+    /// </summary>
+    public static Texture2D Sand(int size = 128) => ArtCache.Get($"sand {size}", () =>
+    {
+        var t = new Texture2D(size, size, "sand");
+        var rng = new Random(29);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // Ripples: whole periods across the tile, bent by the noise, so the tile still meets itself.
+                float bend = TilingNoise(x * 4f / size, y * 4f / size, 4, 21);
+                float ripple = MathF.Sin((y * 6f / size + bend * 0.8f) * MathF.Tau);
+                float k = 0.84f + 0.04f * ripple + 0.06f * TilingNoise(x * 8f / size, y * 8f / size, 8, 22) + 0.07f * (float)rng.NextDouble();
+                if (rng.NextDouble() < 0.01) k *= 0.75f;
+                t.SetPixel(x, y, new Color(k, k, k).ToColor32());
             }
         t.MarkChanged();
         return t;

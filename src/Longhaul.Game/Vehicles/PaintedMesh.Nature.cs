@@ -13,6 +13,13 @@ internal delegate Color FaceShade(Vector3 normal, Vector3 middle);
 internal sealed partial class PaintedMesh
 {
     /// <summary>
+    /// Whether building looks for faces lying on one another to raise (trim on a panel). Foliage,
+    /// grass and boulders never lie flat on each other, and a wood is a great many faces to look
+    /// through: its meshes skip it.
+    /// </summary>
+    public bool SettlesFaces { get; init; } = true;
+
+    /// <summary>
     /// A lumpy ellipsoid round <paramref name="centre"/> of <paramref name="radii"/>: two rings of
     /// <paramref name="sides"/> corners between two poles, each corner pushed in or out by up to
     /// <paramref name="jitter"/> of its radius. Smooth normals read as soft foliage;

@@ -170,7 +170,7 @@ internal sealed partial class PaintedMesh
 
     public Mesh Build(string name)
     {
-        RaiseCoplanarFaces();
+        if (SettlesFaces) RaiseCoplanarFaces();
         var mesh = new Mesh(name)
         {
             Vertices = vertices.ToArray(),

@@ -105,7 +105,7 @@ public static partial class TestTrack
         road.AddComponent(new MeshRenderer { Mesh = roadMesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Asphalt(), TextureScale = new Vector2(1, 1 / 8f) }.WithFinish(SurfaceFinish.Asphalt), CastShadows = false });
         road.AddComponent(new MeshCollider { SharedMesh = roadMesh });
 
-        var gravel = new Material(new Color(0.66f, 0.6f, 0.5f), "shoulder");
+        var gravel = new Material(new Color(0.8f, 0.74f, 0.62f), "shoulder") { MainTexture = Textures.Gravel(), TextureScale = new Vector2(1f, 1f / 2f) };
         foreach (float side in new float[] { -1f, 1f })
         {
             float inner = side * RoadWidth / 2, outer = side * (RoadWidth / 2 + ShoulderWidth);

@@ -45,7 +45,8 @@ internal sealed partial class LevelBuilder
         }
 
         var groundObject = Child("Ground");
-        var texture = LevelTextures.Ground();
+        // Dry country is sand and dust, not blades of grass.
+        var texture = CharacterOf(look, "grove") == NatureCharacter.Dry ? Art.Textures.Sand() : LevelTextures.Ground();
         var material = new Material(Color.White, "ground") { MainTexture = texture, TextureScale = new Vector2(1f / 4f, 1f / 4f), RenderQueue = GroundQueue };
         for (int tz = 0; tz < nz; tz += CellsPerTile)
             for (int tx = 0; tx < nx; tx += CellsPerTile)

@@ -55,12 +55,34 @@ internal sealed partial class LevelBuilder
     PaintedMesh NatureTile(Vector3 at)
     {
         var key = ((int)MathF.Floor(at.X / TileSize), (int)MathF.Floor(at.Z / TileSize));
-        if (!natureTiles.TryGetValue(key, out var mesh)) natureTiles[key] = mesh = new PaintedMesh();
+        if (!natureTiles.TryGetValue(key, out var mesh)) natureTiles[key] = mesh = new PaintedMesh { SettlesFaces = false };
         return mesh;
+    }
+
+    /// <summary>A tree a scatter placed, to be drawn once every spot is settled: what it is, where, and the seed it is drawn from.</summary>
+    readonly record struct PlantedTree(TreeKind Kind, Vector3 At, float K, Color Leaf, int Seed, bool Coarse);
+
+    readonly Dictionary<(int, int), List<PlantedTree>> planted = new();
+
+    void Plant(Vector3 at, PlantedTree tree)
+    {
+        var key = ((int)MathF.Floor(at.X / TileSize), (int)MathF.Floor(at.Z / TileSize));
+        NatureTile(at);
+        if (!planted.TryGetValue(key, out var list)) planted[key] = list = new();
+        list.Add(tree);
     }
 
     void FinishNature()
     {
+        // A wood is thousands of trees: each tile draws its own side by side with the others,
+        // in the order they were planted, so the meshes come out the same every time.
+        var tiles = planted.ToArray();
+        Parallel.For(0, tiles.Length, i =>
+        {
+            var m = natureTiles[tiles[i].Key];
+            foreach (var t in tiles[i].Value) Tree(m, t.Kind, t.At, t.K, t.Leaf, new Random(t.Seed), t.Coarse);
+        });
+        planted.Clear();
         if (natureTiles.Count == 0) return;
         // Leaves, bark and dry stone have no highlight to speak of.
         nature ??= new Material(Color.White, $"level {file.Definition.Number} nature") { MainTexture = LevelTextures.Nature() }.WithFinish(SurfaceFinish.Matt);
@@ -95,7 +117,7 @@ internal sealed partial class LevelBuilder
                 Breakable("Tree", tile, first, m, at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f), 0f, 150f, BreakMaterial.Wood, TreePieces(kind, k, p.Colour));
                 return;
             }
-            Tree(NatureTile(at), kind, at, k, p.Colour, own);
+            Plant(at, new PlantedTree(kind, at, k, p.Colour, own.Next(), !spot.InView));
             if (spot.Near && Woody(kind)) Solid(at + new Vector3(0, 2f, 0), new Vector3(0.7f, 4f, 0.7f));
         });
     }
@@ -275,7 +297,8 @@ internal sealed partial class LevelBuilder
     /// Draws a tree of <paramref name="kind"/> standing at <paramref name="at"/> (in the mesh's
     /// current frame), its height, tint and lean varied from <paramref name="rng"/>.
     /// </summary>
-    internal static void Tree(PaintedMesh m, TreeKind kind, Vector3 at, float k, Color leaf, Random rng)
+    /// <remarks>A <paramref name="coarse"/> tree, far from any road, has fewer and rounder clumps and tiers: it is only ever seen across a field or through fog.</remarks>
+    internal static void Tree(PaintedMesh m, TreeKind kind, Vector3 at, float k, Color leaf, Random rng, bool coarse = false)
     {
         float yaw = (float)rng.NextDouble() * MathF.Tau;
         // Within a tenth of the size asked for, so even a row of single props is not one tree repeated.
@@ -290,12 +313,12 @@ internal sealed partial class LevelBuilder
         var tint = new Color(leaf.R * bright * warm, leaf.G * bright, leaf.B * bright / warm);
         switch (kind)
         {
-            case TreeKind.Pine: Pine(m, k, tint, rng); break;
-            case TreeKind.Spruce: Spruce(m, k, tint, rng); break;
-            case TreeKind.Birch: Birch(m, k, tint, rng); break;
-            case TreeKind.Oak: Oak(m, k, tint, rng); break;
-            case TreeKind.Poplar: Poplar(m, k, tint, rng); break;
-            case TreeKind.Bush: Bush(m, Vector3.Zero, k, tint, rng); break;
+            case TreeKind.Pine: Pine(m, k, tint, rng, coarse); break;
+            case TreeKind.Spruce: Spruce(m, k, tint, rng, coarse); break;
+            case TreeKind.Birch: Birch(m, k, tint, rng, coarse); break;
+            case TreeKind.Oak: Oak(m, k, tint, rng, coarse); break;
+            case TreeKind.Poplar: Poplar(m, k, tint, rng, coarse); break;
+            case TreeKind.Bush: Bush(m, Vector3.Zero, k, tint, rng, coarse); break;
             default: DeadTree(m, k, rng); break;
         }
         m.Placement = outer;
@@ -327,52 +350,58 @@ internal sealed partial class LevelBuilder
         return new Color(r * k, g * k, b * k);
     }
 
-    static void Pine(PaintedMesh m, float k, Color tint, Random rng)
+    static void Pine(PaintedMesh m, float k, Color tint, Random rng, bool coarse)
     {
         float h = 9f * k;
         // Lean on triangles: a forest is thousands of these. Nobody sees a trunk's ends.
         Trunk(m, Vector3.Zero, Vector3.UnitY, 0.24f * k, h * 0.42f, Bark(rng), 4);
         var shade = Crown(tint, Vector3.Zero, h * 0.2f, h, h * 0.24f);
+        if (coarse)
+        {
+            m.Tier(new Vector3(0, h * 0.2f, 0), h * 0.24f, h * 0.5f, h * 0.04f, 6, rng, LeafWindow, shade);
+            m.Tier(new Vector3(0, h * 0.5f, 0), h * 0.16f, h * 0.5f, h * 0.03f, 5, rng, LeafWindow, shade);
+            return;
+        }
         m.Tier(new Vector3(0, h * 0.2f, 0), h * 0.24f, h * 0.44f, h * 0.04f, 7, rng, LeafWindow, shade);
         m.Tier(new Vector3(0, h * 0.42f, 0), h * 0.18f, h * 0.38f, h * 0.035f, 6, rng, LeafWindow, shade);
         m.Tier(new Vector3(0, h * 0.64f, 0), h * 0.11f, h * 0.36f, h * 0.02f, 5, rng, LeafWindow, shade);
     }
 
-    static void Spruce(PaintedMesh m, float k, Color tint, Random rng)
+    static void Spruce(PaintedMesh m, float k, Color tint, Random rng, bool coarse)
     {
         float h = 10f * k;
         var blue = new Color(tint.R * 0.78f, tint.G * 0.9f, tint.B * 1.12f);
         Trunk(m, Vector3.Zero, Vector3.UnitY, 0.22f * k, h * 0.3f, Bark(rng, 0.3f, 0.22f, 0.17f), 4);
         var shade = Crown(blue, Vector3.Zero, h * 0.08f, h, h * 0.2f);
         // Narrow and many-tiered, each tier's skirt hanging: the dark spire of the high woods.
-        int tiers = 4;
+        int tiers = coarse ? 3 : 4;
         for (int i = 0; i < tiers; i++)
         {
             float f = (float)i / tiers;
             float y = h * (0.1f + 0.62f * f), r = h * (0.2f - 0.15f * f);
-            m.Tier(new Vector3(0, y, 0), r, h * (0.34f - 0.04f * f), r * 0.3f, 6, rng, LeafWindow, shade);
+            m.Tier(new Vector3(0, y, 0), r, h * (0.34f - 0.04f * f) * (coarse ? 1.25f : 1f), r * 0.3f, coarse ? 5 : 6, rng, LeafWindow, shade);
         }
     }
 
-    static void Birch(PaintedMesh m, float k, Color tint, Random rng)
+    static void Birch(PaintedMesh m, float k, Color tint, Random rng, bool coarse)
     {
         float h = 8.5f * k;
         var light = new Color(tint.R * 1.12f, tint.G * 1.12f, tint.B * 0.85f);
         // A pale trunk: the bark's dark marks come from the atlas.
         Trunk(m, Vector3.Zero, new Vector3(0.04f, 1f, 0.02f), 0.17f * k, h * 0.8f, new Color(0.86f, 0.85f, 0.8f), 5);
         var shade = Crown(light, Vector3.Zero, h * 0.35f, h, h * 0.22f);
-        int clumps = 3 + rng.Next(2);
+        int clumps = coarse ? 2 : 3 + rng.Next(2);
         for (int i = 0; i < clumps; i++)
         {
             float a = MathF.Tau * i / clumps + (float)rng.NextDouble(), y = h * (0.5f + 0.35f * (float)rng.NextDouble());
             float out1 = h * 0.1f * (float)rng.NextDouble();
             var c = new Vector3(MathF.Cos(a) * out1, y, MathF.Sin(a) * out1);
-            float r = h * (0.13f + 0.05f * (float)rng.NextDouble());
-            m.Clump(c, new Vector3(r, r * 1.35f, r), 5, rng, 0.25f, false, LeafWindow, shade);
+            float r = h * (0.13f + 0.05f * (float)rng.NextDouble()) * (coarse ? 1.25f : 1f);
+            m.Clump(c, new Vector3(r, r * 1.35f, r), coarse ? 4 : 5, rng, 0.25f, false, LeafWindow, shade);
         }
     }
 
-    static void Oak(PaintedMesh m, float k, Color tint, Random rng)
+    static void Oak(PaintedMesh m, float k, Color tint, Random rng, bool coarse)
     {
         float h = 8f * k, r = 2.9f * k;
         var bark = Bark(rng, 0.33f, 0.27f, 0.2f);
@@ -382,38 +411,43 @@ internal sealed partial class LevelBuilder
         Trunk(m, new Vector3(0, h * 0.4f, 0), new Vector3(-0.5f, 1f, -0.3f), 0.13f * k, h * 0.28f, bark, 4);
         var shade = Crown(tint, Vector3.Zero, h * 0.38f, h, r);
         m.Clump(new Vector3(0, h * 0.66f, 0), new Vector3(r * 0.7f, r * 0.55f, r * 0.7f), 6, rng, 0.2f, false, LeafWindow, shade);
-        int clumps = 4 + rng.Next(2);
+        int clumps = coarse ? 3 : 4 + rng.Next(2);
         for (int i = 0; i < clumps; i++)
         {
             float a = MathF.Tau * i / clumps + 0.6f * (float)rng.NextDouble();
             float y = h * (0.6f + 0.22f * (float)rng.NextDouble()), out1 = r * (0.45f + 0.2f * (float)rng.NextDouble());
             float cr = r * (0.42f + 0.14f * (float)rng.NextDouble());
-            m.Clump(new Vector3(MathF.Cos(a) * out1, y, MathF.Sin(a) * out1), new Vector3(cr, cr * 0.8f, cr), 5, rng, 0.25f, false, LeafWindow, shade);
+            m.Clump(new Vector3(MathF.Cos(a) * out1, y, MathF.Sin(a) * out1), new Vector3(cr, cr * 0.8f, cr), coarse ? 4 : 5, rng, 0.25f, false, LeafWindow, shade);
         }
     }
 
-    static void Poplar(PaintedMesh m, float k, Color tint, Random rng)
+    static void Poplar(PaintedMesh m, float k, Color tint, Random rng, bool coarse)
     {
         float h = 11f * k, r = 1.3f * k;
         var yellow = new Color(tint.R * 1.08f, tint.G * 1.05f, tint.B * 0.8f);
         Trunk(m, Vector3.Zero, Vector3.UnitY, 0.2f * k, h * 0.5f, Bark(rng, 0.4f, 0.36f, 0.3f), 4);
         var shade = Crown(yellow, Vector3.Zero, h * 0.12f, h, r);
         // A tall column: stacked clumps narrowing to the top.
+        if (coarse)
+        {
+            m.Clump(new Vector3(0, h * 0.55f, 0), new Vector3(r, h * 0.42f, r), 5, rng, 0.15f, false, LeafWindow, shade);
+            return;
+        }
         m.Clump(new Vector3(0, h * 0.38f, 0), new Vector3(r, h * 0.24f, r), 6, rng, 0.15f, false, LeafWindow, shade);
         m.Clump(new Vector3(0, h * 0.62f, 0), new Vector3(r * 0.85f, h * 0.24f, r * 0.85f), 6, rng, 0.15f, false, LeafWindow, shade);
         m.Clump(new Vector3(0, h * 0.84f, 0), new Vector3(r * 0.55f, h * 0.16f, r * 0.55f), 5, rng, 0.15f, false, LeafWindow, shade);
     }
 
-    static void Bush(PaintedMesh m, Vector3 at, float k, Color tint, Random rng)
+    static void Bush(PaintedMesh m, Vector3 at, float k, Color tint, Random rng, bool coarse = false)
     {
         float r = 1.1f * k;
         var shade = Crown(tint, at, at.Y - r * 0.3f, at.Y + r * 1.4f, r * 1.3f);
-        int clumps = 2 + rng.Next(3);
+        int clumps = coarse ? 1 : 2 + rng.Next(3);
         for (int i = 0; i < clumps; i++)
         {
             float a = MathF.Tau * i / clumps + (float)rng.NextDouble(), out1 = r * 0.6f * (float)rng.NextDouble();
             float cr = r * (0.55f + 0.3f * (float)rng.NextDouble());
-            m.Clump(at + new Vector3(MathF.Cos(a) * out1, cr * 0.5f, MathF.Sin(a) * out1), new Vector3(cr, cr * 0.75f, cr), 5, rng, 0.3f, false, LeafWindow, shade);
+            m.Clump(at + new Vector3(MathF.Cos(a) * out1, cr * 0.5f, MathF.Sin(a) * out1), new Vector3(cr, cr * 0.75f, cr), coarse ? 4 : 5, rng, 0.3f, false, LeafWindow, shade);
         }
     }
 

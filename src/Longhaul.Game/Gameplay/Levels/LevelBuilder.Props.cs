@@ -78,13 +78,16 @@ internal sealed partial class LevelBuilder
             // thousands of bodies would cost more at load than they are worth. The chase camera
             // rides up to 25 m off the rig, so what blocks its view reaches a little further out.
             float edge = nearRoad ? off - layout.Roads[road].Width / 2 : float.MaxValue;
-            place(new ScatterSpot(at, k, inside && edge < 30f, inside && edge < 40f), rng);
+            place(new ScatterSpot(at, k, inside && edge < 30f, inside && edge < 40f, inside && edge < CloseView), rng);
             placed++;
         }
     }
 
-    /// <summary>A spot a scatter found for one thing: its foot, its size and whether a truck (or the chase camera) can reach it.</summary>
-    readonly record struct ScatterSpot(Vector3 At, float K, bool Near, bool InSight);
+    /// <summary>Metres off a road's edge within which scattered things are seen close by from it and drawn in full.</summary>
+    const float CloseView = 70f;
+
+    /// <summary>A spot a scatter found for one thing: its foot, its size, whether a truck (or the chase camera) can reach it, and whether it is seen close by from a road.</summary>
+    readonly record struct ScatterSpot(Vector3 At, float K, bool Near, bool InSight, bool InView);
 
     /// <summary>Scatters things drawn by <paramref name="draw"/> into the scenery, solid near the road when <paramref name="solid"/> gives a box (centre over the foot, size) for them.</summary>
     void Scatter(PropDefinition p, Action<PaintedMesh, Vector3, float, Random> draw, Func<float, Vector3?>? solid = null) =>

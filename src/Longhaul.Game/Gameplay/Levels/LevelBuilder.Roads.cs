@@ -79,6 +79,7 @@ internal sealed partial class LevelBuilder
 
         var vergePaint = paint.Clone();
         vergePaint.RenderQueue = OverGroundQueue;
+        vergePaint.MainTexture = Textures.Gravel();
         Child("Verges").AddComponent(new MeshRenderer { Mesh = verge.Build("verges"), Material = vergePaint, CastShadows = false });
     }
 
