@@ -95,13 +95,13 @@ public static partial class Textures
                     }
                 shade[y * size + x] = 0.225f + grain + blotch - 0.03f * wear - 0.4f * grain * wear;
             }
-        // A rectangular repair, a shade darker and smoother, its edge sealed darker still.
+        // A rectangular repair, smoother than the old surface round it, its edge sealed darker.
         int px0 = (int)(size * 0.6f), px1 = (int)(size * 0.8f), py0 = (int)(size * 0.15f), py1 = (int)(size * 0.3f);
         for (int y = py0; y <= py1; y++)
             for (int x = px0; x <= px1; x++)
             {
                 bool edge = x - px0 < 2 || px1 - x < 2 || y - py0 < 2 || py1 - y < 2;
-                shade[y * size + x] = edge ? 0.2f : 0.215f + 0.03f * (float)rng.NextDouble();
+                shade[y * size + x] = edge ? 0.205f : 0.235f + 0.015f * (float)rng.NextDouble();
             }
         // Cracks: random walks, mostly along the road near its edges, across it in the middle.
         for (int c = 0; c < 6; c++)

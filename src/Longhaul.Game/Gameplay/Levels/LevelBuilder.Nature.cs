@@ -204,17 +204,20 @@ internal sealed partial class LevelBuilder
     }
 
     /// <summary>
-    /// The level's sky, its own colours with a few fair-weather clouds (a weather chosen for the
-    /// run puts its own over it), and the hills of its country all round the horizon.
+    /// The level's sky, where no weather has put up its own: the level's colours with a few
+    /// fair-weather clouds; and the hills of its country all round the horizon.
     /// </summary>
     void Horizon()
     {
         var look = file.World.Look;
-        var sky = Art.Skies.Day();
-        sky.ZenithColor = look.Sky;
-        sky.HorizonColor = look.Horizon;
-        sky.AmbientColor = look.Ambient;
-        engine.Render.Skybox = sky;
+        if (engine.Render.Skybox == null)
+        {
+            var sky = Art.Skies.Day();
+            sky.ZenithColor = look.Sky;
+            sky.HorizonColor = look.Horizon;
+            sky.AmbientColor = look.Ambient;
+            engine.Render.Skybox = sky;
+        }
         var (skyline, near, far) = CharacterOf(look, "forest") switch
         {
             NatureCharacter.Woodland => (Art.Skyline.Forest, new Color(0.2f, 0.3f, 0.22f), new Color(0.36f, 0.45f, 0.48f)),

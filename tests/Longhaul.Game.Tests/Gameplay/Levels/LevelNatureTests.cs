@@ -109,6 +109,19 @@ public class LevelNatureTests
     }
 
     [Fact]
+    public void A_weather_put_up_before_the_level_builds_keeps_its_sky()
+    {
+        using var rig = new VehicleRig(flatGround: false);
+        var night = Skies.Night();
+        rig.Engine.Render.Skybox = night;
+        LevelWorlds.Register(rig.Engine);
+        rig.Engine.Resources.Instantiate(rig.Engine.Resources.Load(LevelWorlds.Path(1))!);
+        rig.Steps(1);
+        Assert.Same(night, rig.Engine.Render.Skybox);
+        Assert.NotNull(rig.Engine.Render.Hills);
+    }
+
+    [Fact]
     public void The_test_track_has_clouds_and_hills_and_its_hills_leave_with_it()
     {
         using var rig = new VehicleRig(flatGround: false);
