@@ -71,9 +71,10 @@ internal sealed partial class PaintedMesh
     /// One tier of a conifer: a cone of <paramref name="sides"/> from a ring of
     /// <paramref name="radius"/> on <paramref name="bottom"/> up to a tip, the ring's corners
     /// hanging <paramref name="droop"/> metres below it, with a shallow underside so the crown
-    /// does not show hollow from below.
+    /// does not show hollow from below (unless <paramref name="underside"/> is false: a tree only
+    /// ever seen from afar).
     /// </summary>
-    public void Tier(Vector3 bottom, float radius, float height, float droop, int sides, Random rng, Vector4 uvWindow, FaceShade shade)
+    public void Tier(Vector3 bottom, float radius, float height, float droop, int sides, Random rng, Vector4 uvWindow, FaceShade shade, bool underside = true)
     {
         NewSolid();
         var tip = bottom + new Vector3(0, height, 0);
@@ -102,6 +103,7 @@ internal sealed partial class PaintedMesh
             Vertex(p1, soft1, Window(uvWindow, p1 - bottom, size), colour);
             Vertex(tip, Vector3.UnitY, Window(uvWindow, tip - bottom, size), colour);
             WindTriangle(s, s + 1, s + 2, n);
+            if (!underside) continue;
 
             var under = Vector3.Normalize(Vector3.Cross(p1 - p0, hub - p0));
             if (under.Y > 0f) under = -under;
@@ -142,6 +144,34 @@ internal sealed partial class PaintedMesh
                 WindTriangle(s, s + 1, s + 2, out1 * face);
             }
         }
+    }
+
+    /// <summary>
+    /// Copies everything painted into <paramref name="shape"/> into this mesh, placed by
+    /// <paramref name="placement"/> (turn, uniform scale and move), as one more solid. Vertices
+    /// whose texture U lies from <paramref name="tintFromU"/> on take <paramref name="tint"/> over
+    /// their own colour, the rest <paramref name="otherTint"/>: leaves and bark of a tree.
+    /// </summary>
+    public void Stamp(PaintedMesh shape, in Matrix4x4 placement, float tintFromU, Color tint, Color otherTint)
+    {
+        NewSolid();
+        int first = vertices.Count;
+        var turn = placement with { M41 = 0, M42 = 0, M43 = 0 };
+        var all = Placement.IsIdentity ? placement : placement * Placement;
+        var allTurn = Placement.IsIdentity ? turn : turn * Placement;
+        var src = shape.vertices;
+        for (int i = 0; i < src.Count; i++)
+        {
+            vertices.Add(Vector3.Transform(src[i], all));
+            normals.Add(Vector3.Normalize(Vector3.TransformNormal(shape.normals[i], allTurn)));
+            var uv = shape.uvs[i];
+            uvs.Add(uv);
+            var c = shape.colours[i];
+            var t = uv.X >= tintFromU ? tint : otherTint;
+            colours.Add(new Color32((byte)Math.Min(255f, c.R * t.R), (byte)Math.Min(255f, c.G * t.G), (byte)Math.Min(255f, c.B * t.B), c.A));
+        }
+        foreach (int index in shape.indices) indices.Add(first + index);
+        foreach (var f in shape.faces) faces.Add(new FaceSpan(first + f.First, f.Count, solid));
     }
 
     /// <summary>Where a point of a solid lands in the texture window: its bearing from the middle round, its height up.</summary>

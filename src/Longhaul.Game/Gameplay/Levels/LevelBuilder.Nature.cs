@@ -80,7 +80,7 @@ internal sealed partial class LevelBuilder
         Parallel.For(0, tiles.Length, i =>
         {
             var m = natureTiles[tiles[i].Key];
-            foreach (var t in tiles[i].Value) Tree(m, t.Kind, t.At, t.K, t.Leaf, new Random(t.Seed), t.Coarse);
+            foreach (var t in tiles[i].Value) StampTree(m, t.Kind, t.At, t.K, t.Leaf, new Random(t.Seed), t.Coarse);
         });
         planted.Clear();
         if (natureTiles.Count == 0) return;
@@ -303,17 +303,32 @@ internal sealed partial class LevelBuilder
     /// <remarks>A <paramref name="coarse"/> tree, far from any road, has fewer and rounder clumps and tiers: it is only ever seen across a field or through fog.</remarks>
     internal static void Tree(PaintedMesh m, TreeKind kind, Vector3 at, float k, Color leaf, Random rng, bool coarse = false)
     {
+        var (pose, tint) = Pose(kind, at, ref k, leaf, rng);
+        var outer = m.Placement;
+        m.Placement = pose * outer;
+        Shape(m, kind, k, tint, rng, coarse);
+        m.Placement = outer;
+    }
+
+    /// <summary>
+    /// A tree's turn, lean and place (the size already in <paramref name="k"/>, varied here by
+    /// up to a tenth, so even a row of single props is not one tree repeated), and its leaves'
+    /// tint: each tree a little off its neighbours in hue and brightness, so a wood is not one green.
+    /// </summary>
+    static (Matrix4x4 Pose, Color Tint) Pose(TreeKind kind, Vector3 at, ref float k, Color leaf, Random rng)
+    {
         float yaw = (float)rng.NextDouble() * MathF.Tau;
-        // Within a tenth of the size asked for, so even a row of single props is not one tree repeated.
         k *= 0.92f + 0.16f * (float)rng.NextDouble();
         float leanAngle = (kind is TreeKind.Poplar ? 0.02f : kind is TreeKind.Dead ? 0.09f : 0.05f) * (float)rng.NextDouble();
         float leanBearing = (float)rng.NextDouble() * MathF.Tau;
         var leanAxis = new Vector3(MathF.Cos(leanBearing), 0, MathF.Sin(leanBearing));
-        var outer = m.Placement;
-        m.Placement = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateFromAxisAngle(leanAxis, leanAngle) * Matrix4x4.CreateTranslation(at) * outer;
-        // Each tree a little off its neighbours in hue and brightness, so a wood is not one green.
         float bright = 0.84f + 0.3f * (float)rng.NextDouble(), warm = 0.94f + 0.12f * (float)rng.NextDouble();
         var tint = new Color(leaf.R * bright * warm, leaf.G * bright, leaf.B * bright / warm);
+        return (Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateFromAxisAngle(leanAxis, leanAngle) * Matrix4x4.CreateTranslation(at), tint);
+    }
+
+    static void Shape(PaintedMesh m, TreeKind kind, float k, Color tint, Random rng, bool coarse)
+    {
         switch (kind)
         {
             case TreeKind.Pine: Pine(m, k, tint, rng, coarse); break;
@@ -324,7 +339,33 @@ internal sealed partial class LevelBuilder
             case TreeKind.Bush: Bush(m, Vector3.Zero, k, tint, rng, coarse); break;
             default: DeadTree(m, k, rng); break;
         }
-        m.Placement = outer;
+    }
+
+    /// <summary>How many shapes of each kind (and detail) a wood's trees are stamped from.</summary>
+    const int Shapes = 6;
+
+    /// <summary>
+    /// The shapes of each kind at size 1, drawn once per process: a wood's
+    /// thousands of trees are stamped from them, each turned, leant, sized and tinted its own way,
+    /// at a fraction of the cost of building every crown afresh.
+    /// </summary>
+    static readonly Lazy<PaintedMesh>[] shapes = Enumerable.Range(0, (int)TreeKind.Dead * 2 * Shapes + 2 * Shapes).Select(i => new Lazy<PaintedMesh>(() =>
+    {
+        var kind = (TreeKind)(i / (2 * Shapes));
+        bool coarse = i / Shapes % 2 == 1;
+        var m = new PaintedMesh { SettlesFaces = false };
+        // Leaves at half white, so the kinds' lighter hues keep their headroom until the stamp doubles them back.
+        Shape(m, kind, 1f, new Color(0.5f, 0.5f, 0.5f), new Random(4099 + i), coarse);
+        return m;
+    }, LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
+
+    /// <summary>A tree as <see cref="Tree"/> draws it, stamped from one of its kind's shapes.</summary>
+    static void StampTree(PaintedMesh m, TreeKind kind, Vector3 at, float k, Color leaf, Random rng, bool coarse)
+    {
+        int shape = rng.Next(Shapes);
+        var (pose, tint) = Pose(kind, at, ref k, leaf, rng);
+        float bark = 0.88f + 0.24f * (float)rng.NextDouble();
+        m.Stamp(shapes[((int)kind * 2 + (coarse ? 1 : 0)) * Shapes + shape].Value, Matrix4x4.CreateScale(k) * pose, LeafWindow.X, tint * 2f, new Color(bark, bark, bark));
     }
 
     /// <summary>
@@ -357,12 +398,12 @@ internal sealed partial class LevelBuilder
     {
         float h = 9f * k;
         // Lean on triangles: a forest is thousands of these. Nobody sees a trunk's ends.
-        Trunk(m, Vector3.Zero, Vector3.UnitY, 0.24f * k, h * 0.42f, Bark(rng), 4);
+        Trunk(m, Vector3.Zero, Vector3.UnitY, 0.24f * k, h * 0.42f, Bark(rng), coarse ? 3 : 4);
         var shade = Crown(tint, Vector3.Zero, h * 0.2f, h, h * 0.24f);
         if (coarse)
         {
-            m.Tier(new Vector3(0, h * 0.2f, 0), h * 0.24f, h * 0.5f, h * 0.04f, 6, rng, LeafWindow, shade);
-            m.Tier(new Vector3(0, h * 0.5f, 0), h * 0.16f, h * 0.5f, h * 0.03f, 5, rng, LeafWindow, shade);
+            m.Tier(new Vector3(0, h * 0.2f, 0), h * 0.24f, h * 0.5f, h * 0.04f, 6, rng, LeafWindow, shade, underside: false);
+            m.Tier(new Vector3(0, h * 0.5f, 0), h * 0.16f, h * 0.5f, h * 0.03f, 5, rng, LeafWindow, shade, underside: false);
             return;
         }
         m.Tier(new Vector3(0, h * 0.2f, 0), h * 0.24f, h * 0.44f, h * 0.04f, 7, rng, LeafWindow, shade);
@@ -374,7 +415,7 @@ internal sealed partial class LevelBuilder
     {
         float h = 10f * k;
         var blue = new Color(tint.R * 0.78f, tint.G * 0.9f, tint.B * 1.12f);
-        Trunk(m, Vector3.Zero, Vector3.UnitY, 0.22f * k, h * 0.3f, Bark(rng, 0.3f, 0.22f, 0.17f), 4);
+        Trunk(m, Vector3.Zero, Vector3.UnitY, 0.22f * k, h * 0.3f, Bark(rng, 0.3f, 0.22f, 0.17f), coarse ? 3 : 4);
         var shade = Crown(blue, Vector3.Zero, h * 0.08f, h, h * 0.2f);
         // Narrow and many-tiered, each tier's skirt hanging: the dark spire of the high woods.
         int tiers = coarse ? 3 : 4;
@@ -382,7 +423,7 @@ internal sealed partial class LevelBuilder
         {
             float f = (float)i / tiers;
             float y = h * (0.1f + 0.62f * f), r = h * (0.2f - 0.15f * f);
-            m.Tier(new Vector3(0, y, 0), r, h * (0.34f - 0.04f * f) * (coarse ? 1.25f : 1f), r * 0.3f, coarse ? 5 : 6, rng, LeafWindow, shade);
+            m.Tier(new Vector3(0, y, 0), r, h * (0.34f - 0.04f * f) * (coarse ? 1.25f : 1f), r * 0.3f, coarse ? 5 : 6, rng, LeafWindow, shade, underside: !coarse);
         }
     }
 
@@ -391,7 +432,7 @@ internal sealed partial class LevelBuilder
         float h = 8.5f * k;
         var light = new Color(tint.R * 1.12f, tint.G * 1.12f, tint.B * 0.85f);
         // A pale trunk: the bark's dark marks come from the atlas.
-        Trunk(m, Vector3.Zero, new Vector3(0.04f, 1f, 0.02f), 0.17f * k, h * 0.8f, new Color(0.86f, 0.85f, 0.8f), 5);
+        Trunk(m, Vector3.Zero, new Vector3(0.04f, 1f, 0.02f), 0.17f * k, h * 0.8f, new Color(0.86f, 0.85f, 0.8f), coarse ? 3 : 5);
         var shade = Crown(light, Vector3.Zero, h * 0.35f, h, h * 0.22f);
         int clumps = coarse ? 2 : 3 + rng.Next(2);
         for (int i = 0; i < clumps; i++)
@@ -408,13 +449,16 @@ internal sealed partial class LevelBuilder
     {
         float h = 8f * k, r = 2.9f * k;
         var bark = Bark(rng, 0.33f, 0.27f, 0.2f);
-        Trunk(m, Vector3.Zero, Vector3.UnitY, 0.32f * k, h * 0.5f, bark, 5);
-        // Two limbs into the crown, seen through its gaps.
-        Trunk(m, new Vector3(0, h * 0.36f, 0), new Vector3(0.6f, 1f, 0.1f), 0.14f * k, h * 0.3f, bark, 4);
-        Trunk(m, new Vector3(0, h * 0.4f, 0), new Vector3(-0.5f, 1f, -0.3f), 0.13f * k, h * 0.28f, bark, 4);
+        Trunk(m, Vector3.Zero, Vector3.UnitY, 0.32f * k, h * 0.5f, bark, coarse ? 3 : 5);
+        if (!coarse)
+        {
+            // Two limbs into the crown, seen through its gaps.
+            Trunk(m, new Vector3(0, h * 0.36f, 0), new Vector3(0.6f, 1f, 0.1f), 0.14f * k, h * 0.3f, bark, 4);
+            Trunk(m, new Vector3(0, h * 0.4f, 0), new Vector3(-0.5f, 1f, -0.3f), 0.13f * k, h * 0.28f, bark, 4);
+        }
         var shade = Crown(tint, Vector3.Zero, h * 0.38f, h, r);
-        m.Clump(new Vector3(0, h * 0.66f, 0), new Vector3(r * 0.7f, r * 0.55f, r * 0.7f), 6, rng, 0.2f, false, LeafWindow, shade);
-        int clumps = coarse ? 3 : 4 + rng.Next(2);
+        m.Clump(new Vector3(0, h * 0.66f, 0), new Vector3(r * (coarse ? 0.85f : 0.7f), r * 0.6f, r * (coarse ? 0.85f : 0.7f)), coarse ? 5 : 6, rng, 0.2f, false, LeafWindow, shade);
+        int clumps = coarse ? 2 : 4 + rng.Next(2);
         for (int i = 0; i < clumps; i++)
         {
             float a = MathF.Tau * i / clumps + 0.6f * (float)rng.NextDouble();
@@ -428,7 +472,7 @@ internal sealed partial class LevelBuilder
     {
         float h = 11f * k, r = 1.3f * k;
         var yellow = new Color(tint.R * 1.08f, tint.G * 1.05f, tint.B * 0.8f);
-        Trunk(m, Vector3.Zero, Vector3.UnitY, 0.2f * k, h * 0.5f, Bark(rng, 0.4f, 0.36f, 0.3f), 4);
+        Trunk(m, Vector3.Zero, Vector3.UnitY, 0.2f * k, h * 0.5f, Bark(rng, 0.4f, 0.36f, 0.3f), coarse ? 3 : 4);
         var shade = Crown(yellow, Vector3.Zero, h * 0.12f, h, r);
         // A tall column: stacked clumps narrowing to the top.
         if (coarse)

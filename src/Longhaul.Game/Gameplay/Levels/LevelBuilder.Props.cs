@@ -84,7 +84,7 @@ internal sealed partial class LevelBuilder
     }
 
     /// <summary>Metres off a road's edge within which scattered things are seen close by from it and drawn in full.</summary>
-    const float CloseView = 70f;
+    const float CloseView = 55f;
 
     /// <summary>A spot a scatter found for one thing: its foot, its size, whether a truck (or the chase camera) can reach it, and whether it is seen close by from a road.</summary>
     readonly record struct ScatterSpot(Vector3 At, float K, bool Near, bool InSight, bool InView);

@@ -108,6 +108,30 @@ public class LevelNatureTests
         else Assert.True(hills.SnowFrom > 1f && far.Max() < 0.08f);
     }
 
+    static Dictionary<string, Mesh> NatureMeshes(int level)
+    {
+        using var rig = new VehicleRig(flatGround: false);
+        LevelWorlds.Register(rig.Engine);
+        var world = rig.Engine.Resources.Instantiate(rig.Engine.Resources.Load(LevelWorlds.Path(level))!);
+        return world.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Name.StartsWith("Nature ", StringComparison.Ordinal)).ToDictionary(r => r.SceneObject.Name, r => r.Mesh!);
+    }
+
+    [Fact]
+    public void A_wood_drawn_tile_by_tile_side_by_side_comes_out_the_same_every_build()
+    {
+        var a = NatureMeshes(1);
+        var b = NatureMeshes(1);
+        Assert.True(a.Count > 4, $"{a.Count} nature tiles");
+        Assert.Equal(a.Keys.Order(), b.Keys.Order());
+        foreach (var (name, mesh) in a)
+        {
+            Assert.Equal(mesh.Vertices, b[name].Vertices);
+            Assert.Equal(mesh.Colors, b[name].Colors);
+        }
+        // Trees, not only grass: the tiles hold tens of thousands of faces.
+        Assert.True(a.Values.Sum(m => m.Indices.Length / 3) > 20000);
+    }
+
     [Fact]
     public void A_weather_put_up_before_the_level_builds_keeps_its_sky()
     {
