@@ -49,6 +49,16 @@ internal sealed partial class LevelBuilder
     internal static readonly Vector4 LeafWindow = new(0.5f, 0f, 0.5f, 0.5f), StoneWindow = new(0.5f, 0.5f, 0.5f, 0.5f);
 
     readonly Dictionary<(int, int), PaintedMesh> natureTiles = new();
+
+    /// <summary>The verges' grass and flowers, per tile: ankle-high blades whose shadows nobody would miss, kept out of the shadow pass.</summary>
+    readonly Dictionary<(int, int), PaintedMesh> grassTiles = new();
+
+    PaintedMesh GrassTile(Vector3 at)
+    {
+        var key = ((int)MathF.Floor(at.X / TileSize), (int)MathF.Floor(at.Z / TileSize));
+        if (!grassTiles.TryGetValue(key, out var mesh)) grassTiles[key] = mesh = new PaintedMesh { SettlesFaces = false };
+        return mesh;
+    }
     Material? nature;
 
     /// <summary>The nature mesh of the tile that holds <paramref name="at"/>.</summary>
@@ -83,10 +93,13 @@ internal sealed partial class LevelBuilder
             foreach (var t in tiles[i].Value) StampTree(m, t.Kind, t.At, t.K, t.Leaf, new Random(t.Seed), t.Coarse);
         });
         planted.Clear();
-        if (natureTiles.Count == 0) return;
+        if (natureTiles.Count == 0 && grassTiles.Count == 0) return;
         // Leaves, bark and dry stone have no highlight to speak of.
         nature ??= new Material(Color.White, $"level {file.Definition.Number} nature") { MainTexture = LevelTextures.Nature() }.WithFinish(SurfaceFinish.Matt);
         BuildTiles(Child("Nature"), natureTiles, "Nature", "nature", nature);
+        var grass = Child("Verge Grass");
+        BuildTiles(grass, grassTiles, "Grass", "grass", nature);
+        foreach (var r in grass.GetComponentsInChildren<MeshRenderer>()) r.CastShadows = false;
     }
 
     /// <summary>Scattered trees smaller than this (of the prop's size) break under a truck.</summary>
@@ -186,7 +199,7 @@ internal sealed partial class LevelBuilder
                         bool flower = rng.NextDouble() < (dry ? 0.06 : 0.16);
                         float shade = 0.85f + 0.3f * (float)rng.NextDouble();
                         var tip = flower ? flowers[rng.Next(flowers.Length)] : grassTip * shade;
-                        NatureTile(foot).Tuft(foot, flower ? 0.62f : 0.55f, 0.24f, 4, rng, grass * (shade * 0.8f), tip, LeafWindow);
+                        GrassTile(foot).Tuft(foot, flower ? 0.62f : 0.55f, 0.24f, 4, rng, grass * (shade * 0.8f), tip, LeafWindow);
                     }
                     if (rng.NextDouble() < 0.05)
                     {
