@@ -75,6 +75,8 @@ public static class StoredKeys
     public const string Msaa = "desktop.msaa";
     /// <summary>int: how far the cameras see, metres, 250 to 1000; absent: as the stored preset says.</summary>
     public const string DrawDistance = "desktop.drawDistance";
+    /// <summary>int: how busy the roads are, 0 off, 1 light, 2 normal (absent), 3 busy; <c>--traffic</c> overrides it for a run.</summary>
+    public const string TrafficDensity = "desktop.traffic";
     /// <summary>int: the on-screen driving controls: 0 (absent) hide while keys or a pad drive, 1 always show, 2 never show.</summary>
     public const string TouchControls = "desktop.touchControls";
 

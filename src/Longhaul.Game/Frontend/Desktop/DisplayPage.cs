@@ -1,4 +1,5 @@
 using System.Globalization;
+using Longhaul.Game.Traffic;
 using Longhaul.Platform;
 using Longhaul.Platform.UI;
 
@@ -26,6 +27,8 @@ public sealed class DisplayPage : Component
         Shadows,
         Msaa,
         DrawDistance,
+        /// <summary>How busy the roads are; shown on its own under the window's rows.</summary>
+        Traffic,
     }
 
     public static readonly Row[] Rows = Enum.GetValues<Row>();
@@ -75,6 +78,7 @@ public sealed class DisplayPage : Component
         Row.Shadows => "Shadows",
         Row.Msaa => "Smooth edges",
         Row.DrawDistance => "Draw distance",
+        Row.Traffic => "Traffic",
         _ => row.ToString(),
     };
 
@@ -97,6 +101,8 @@ public sealed class DisplayPage : Component
             Row.Shadows => !s.Shadows ? s with { Shadows = true, FastShadows = true } : s with { Shadows = s.FastShadows, FastShadows = false },
             Row.Msaa => s with { Msaa = !s.Msaa },
             Row.DrawDistance => s with { DrawDistance = Next(DisplaySettings.DrawDistances, s.DrawDistance) },
+            // Off, light, normal, busy and round.
+            Row.Traffic => s with { Traffic = (s.Traffic + 1) % TrafficDensity.Names.Length },
             _ => s,
         };
         Commit();
@@ -160,6 +166,13 @@ public sealed class DisplayPage : Component
         Row.Shadows => !s.Shadows ? "Off" : s.FastShadows ? "Fast" : "Fine",
         Row.Msaa => s.Msaa ? "On (4x)" : "Off",
         Row.DrawDistance => string.Create(CultureInfo.InvariantCulture, $"{s.DrawDistance:0} m"),
+        Row.Traffic => s.Traffic switch
+        {
+            TrafficDensity.Off => "Off",
+            TrafficDensity.Light => "Light",
+            TrafficDensity.Busy => "Busy",
+            _ => "Normal",
+        },
         _ => "",
     };
 

@@ -58,6 +58,9 @@ public sealed record DisplaySettings
     /// <summary>How far the cameras see, metres (one of <see cref="DrawDistances"/>).</summary>
     public float DrawDistance { get; init; } = 1000f;
 
+    /// <summary>How busy the roads are, one of the <see cref="Traffic.TrafficDensity"/> numbers; read as a level starts.</summary>
+    public int Traffic { get; init; } = Longhaul.Game.Traffic.TrafficDensity.Normal;
+
     /// <summary>The draw distances the display page offers, metres.</summary>
     public static readonly float[] DrawDistances = { 250f, 500f, 750f, 1000f };
 
@@ -137,6 +140,7 @@ public sealed record DisplaySettings
             FastShadows = shadows == 2,
             Msaa = store.GetInt(StoredKeys.Msaa, preset.Msaa ? 1 : 0) != 0,
             DrawDistance = Array.IndexOf(DrawDistances, (float)reach) >= 0 ? reach : preset.DrawDistance,
+            Traffic = Longhaul.Game.Traffic.TrafficDensity.Stored(store),
         };
     }
 
@@ -157,6 +161,7 @@ public sealed record DisplaySettings
         store.SetInt(StoredKeys.Shadows, ShadowsCode(Shadows, FastShadows));
         store.SetInt(StoredKeys.Msaa, Msaa ? 1 : 0);
         store.SetInt(StoredKeys.DrawDistance, (int)DrawDistance);
+        store.SetInt(StoredKeys.TrafficDensity, Traffic);
     }
 
     /// <summary>

@@ -40,12 +40,14 @@ public static partial class MenuScene
         var panel = StagePanel(stage, "DisplayPanel");
         UiKit.Scrim(panel).RectTransform.Stretch();
         var rows = DisplayPage.Rows;
-        // The window's rows on the left, the picture's (the preset, then what it sets) on the
-        // right, and under the picture's the sound's: a heading and four rows.
+        // The window's rows on the left, under them the roads' (a heading and the traffic row),
+        // the picture's (the preset, then what it sets) on the right, and under the picture's the
+        // sound's: a heading and four rows.
         int split = Array.IndexOf(rows, DisplayPage.Row.Quality);
+        int roads = Array.IndexOf(rows, DisplayPage.Row.Traffic);
         const float rowHeight = 66, top = 50, columnWidth = 850, gap = 40, captionWidth = 330;
-        const int soundRows = 5;
-        int tallest = Math.Max(split, rows.Length - split + soundRows);
+        const int soundRows = 5, roadRows = 2;
+        int tallest = Math.Max(split + roadRows, roads - split + soundRows);
         var dialog = Dialog(panel, "DISPLAY", new Vector2(2 * columnWidth + gap + 64, top + tallest * rowHeight + 302), name: "DisplayDialog");
         var c = dialog.Content;
         var page = panel.SceneObject.AddComponent(new DisplayPage { panel = panel.SceneObject });
@@ -54,15 +56,16 @@ public static partial class MenuScene
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
-            bool right = i >= split;
+            bool right = i >= split && i < roads;
             float x = right ? columnWidth + gap : 0;
-            float y = top + (right ? i - split : i) * rowHeight;
+            float y = top + (right ? i - split : i < split ? i : split + 1 + (i - roads)) * rowHeight;
             Label(c, DisplayPage.Caption(row), new UiRect(x, y, captionWidth, 56), 32, Palette.TextLight, name: "Caption" + row);
             var b = Btn(c, "", null, ButtonStyle.Secondary, "Display" + row, new UiRect(x + captionWidth + 10, y, columnWidth - captionWidth - 10, 56), () => page.Step(row));
             b.Label!.FontSize = 28;
             page.values[i] = b.Label;
         }
-        SoundRowsOn(panel.SceneObject, c, settings, columnWidth + gap, top + (rows.Length - split) * rowHeight, rowHeight, columnWidth, captionWidth);
+        Label(c, "ROADS", new UiRect(0, top + split * rowHeight + 10, columnWidth, 40), 28, Palette.AccentLight, bold: true, name: "DisplayHeadRoads");
+        SoundRowsOn(panel.SceneObject, c, settings, columnWidth + gap, top + (roads - split) * rowHeight, rowHeight, columnWidth, captionWidth);
         float below = top + tallest * rowHeight;
         float width = 2 * columnWidth + gap;
         var note = Label(c, "", new UiRect(0, below + 4, width, 44), 26, Palette.TextMuted, name: "DisplayNote");
