@@ -87,6 +87,7 @@ public sealed partial class RoadTraffic
     readonly List<BoxCollider> colliderScratch = new();
     readonly Dictionary<SceneObject, (Vector3 Centre, Vector3 Half)> extents = new();
     float trailerScan = float.NegativeInfinity;
+    readonly RigObstacles crane = new();
 
     void MakeHitBodies()
     {
@@ -128,6 +129,8 @@ public sealed partial class RoadTraffic
         foreach (var trailer in trailers)
             if (!trailer.IsDestroyed && trailer.SceneObject.ActiveInHierarchy) Add(trailer.SceneObject);
         rigCount = obstacleCount;
+        // The crane's working area where it swings a load over the road: waited for, never struck.
+        if (obstacleCount < obstacles.Length && crane.CraneArea(Engine, out var area)) obstacles[obstacleCount++] = area;
         var all = t.Vehicles;
         for (int i = 0; i < all.Length && obstacleCount < obstacles.Length; i++)
         {
