@@ -116,8 +116,8 @@ public sealed class TrafficGraph
             float quarter = roads[r].Width / 4;
             var forward = Offset(line, quarter);
             var backward = Offset(Reverse(line), quarter);
-            lanes.Add(new TrafficLane(lanes.Count, forward, loop, roads[r].SpeedLimit, r, -1));
-            lanes.Add(new TrafficLane(lanes.Count, backward, loop, roads[r].SpeedLimit, r, -1));
+            lanes.Add(new TrafficLane(lanes.Count, forward, loop, roads[r].SpeedLimit, r, -1) { RoadWidth = roads[r].Width });
+            lanes.Add(new TrafficLane(lanes.Count, backward, loop, roads[r].SpeedLimit, r, -1) { RoadWidth = roads[r].Width });
         }
         RoadLaneCount = lanes.Count;
         foreach (var lane in lanes) RoadLaneLength += lane.Length;

@@ -52,6 +52,9 @@ public sealed class TrafficLane
 
     public bool IsConnector => Road < 0;
 
+    /// <summary>The width of the road a road lane runs on, metres (0 for a connector): its lanes' centres are half of it apart.</summary>
+    public float RoadWidth { get; internal init; }
+
     /// <summary>The fastest a vehicle goes here, m/s, before bends.</summary>
     public float Limit { get; }
 

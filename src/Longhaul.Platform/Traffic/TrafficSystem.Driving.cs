@@ -61,7 +61,9 @@ public sealed partial class TrafficSystem
         }
         v.Holding = holding;
 
+        float othersGap = gap;
         float obstacleGap = ObstacleGap(ref v, out float obstacleSpeed);
+        StepPass(ref v, self, lane, kind, othersGap, obstacleGap, obstacleSpeed);
         if (obstacleGap < gap)
         {
             gap = obstacleGap;
@@ -76,6 +78,8 @@ public sealed partial class TrafficSystem
             float next = graph.Lanes[exit.To].AdvisoryAt(exit.ToAlong);
             desired = MathF.Min(desired, MathF.Sqrt(next * next + 2 * TrafficGraph.PlanBraking * MathF.Max(0, exit.At - v.Along)));
         }
+        // Out on the other lane it goes by at the limit and does not dawdle there.
+        if (v.Pass == TrafficPass.Out) desired = MathF.Max(desired, lane.Limit * MathF.Min(v.DesiredFactor, 1f));
         desired = MathF.Max(desired * SpeedScale, 0.5f);
 
         float a = kind.Acceleration, b = kind.Braking, speed = v.Speed;
@@ -128,6 +132,27 @@ public sealed partial class TrafficSystem
             break;
         }
         v.Position = graph.Lanes[v.Lane].At(v.Along, out v.Direction);
+        if (v.Pass != TrafficPass.None) MoveOver(ref v, speed, dt);
+    }
+
+    /// <summary>Over towards the other lane while out passing, back while not, at a steady sideways rate; heading a little across while it moves over.</summary>
+    static void MoveOver(ref TrafficVehicle v, float speed, float dt)
+    {
+        v.PassTime += dt;
+        float target = v.Pass == TrafficPass.Out ? 1 : 0;
+        float step = dt / PullTime;
+        float before = v.Side;
+        v.Side = target > v.Side ? MathF.Min(target, v.Side + step) : MathF.Max(target, v.Side - step);
+        if (v.Pass == TrafficPass.Returning && v.Side <= 0)
+        {
+            v.Pass = TrafficPass.None;
+            v.PassOffset = 0;
+            return;
+        }
+        var other = new Vector2(v.Direction.Y, -v.Direction.X);
+        v.Position += new Vector3(other.X, 0, other.Y) * (v.PassOffset * v.Side);
+        float sideways = (v.Side - before) * v.PassOffset / dt;
+        if (speed > 1f && sideways != 0) v.Direction = Vector2.Normalize(v.Direction * speed + other * sideways);
     }
 
     /// <summary>Metres from the vehicle's front to the back of the nearest vehicle ahead on its way, and that one's speed.</summary>
@@ -220,6 +245,7 @@ public sealed partial class TrafficSystem
         obstacleSpeed = 0;
         float best = float.PositiveInfinity;
         float half = v.Length / 2;
+        float across = v.Pass == TrafficPass.Out ? v.PassOffset : v.PassOffset * v.Side;
         for (int o = 0; o < obstacleCount; o++)
         {
             ref var ob = ref obstacles[o];
@@ -233,6 +259,8 @@ public sealed partial class TrafficSystem
             {
                 var p = RoutePoint(ref v, d, out var dir);
                 var rel = TrafficLane.Flat(p - ob.Position);
+                // Out passing, its way ahead is on the other lane.
+                if (across != 0) rel += new Vector2(dir.Y, -dir.X) * across;
                 if (MathF.Abs(Vector2.Dot(rel, side)) < clearSide && MathF.Abs(Vector2.Dot(rel, ob.Forward)) < clearLong)
                 {
                     float gap = d - half;

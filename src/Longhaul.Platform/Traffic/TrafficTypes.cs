@@ -78,6 +78,29 @@ public struct TrafficVehicle
     /// </summary>
     public bool Struck;
 
+    /// <summary>Headlights flashing: the driver asks to be let by the crawling rig ahead before it pulls out to pass.</summary>
+    public bool Flashing;
+    /// <summary>Where it is in passing a crawling obstacle: none, flashing, out on the other lane, coming back.</summary>
+    public TrafficPass Pass;
+    /// <summary>How far over towards the other lane it is, 0 (its own) to 1 (the other's).</summary>
+    public float Side;
+    /// <summary>Metres from its own lane to the other, along the left of its direction of travel (signed), while passing.</summary>
+    public float PassOffset;
+    /// <summary>Seconds in the present <see cref="Pass"/> stage.</summary>
+    public float PassTime;
+
     /// <summary>Brake lamps: it is slowing harder than rolling off the throttle would.</summary>
     public readonly bool Braking => Acceleration < -0.6f || (Speed < 0.2f && Waiting);
+}
+
+/// <summary>The stages of passing a crawling obstacle on a clear straight.</summary>
+public enum TrafficPass : byte
+{
+    None,
+    /// <summary>Behind it, headlights flashing, about to pull out.</summary>
+    Flashing,
+    /// <summary>Out on the other lane, going by.</summary>
+    Out,
+    /// <summary>Clear ahead of it with room, coming back into its lane.</summary>
+    Returning,
 }
