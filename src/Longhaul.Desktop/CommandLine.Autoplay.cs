@@ -51,14 +51,17 @@ public static partial class CommandLine
         frames.HelpName = "N";
         var fixedStep = new Option<bool>("--fixed-step") { Description = "In the window, move the game's clock 1/60 s a frame however long drawing takes" };
         var audioOut = AudioOutOption();
+        var traffic = ChoiceOption("--traffic", Longhaul.Game.Traffic.TrafficDensity.Names);
+        traffic.Description = "How busy the roads are for the run: off, light, normal or busy (default: the stored setting)";
         var command = new Command("autoplay", "A bot drives the mission with the real physics, triggers and films; exits 0 with the game time once the win panel shows");
-        foreach (var o in new Option[] { level, truck, headless, dataDir, screenshot, frames, fixedStep, audioOut }) command.Options.Add(o);
+        foreach (var o in new Option[] { level, truck, headless, dataDir, screenshot, frames, fixedStep, audioOut, traffic }) command.Options.Add(o);
         command.SetAction(pr => Autoplay(pr.GetValue(level), pr.GetValue(truck), pr.GetValue(headless), pr.GetValue(dataDir),
-            pr.GetValue(screenshot), pr.GetValue(frames), pr.GetValue(fixedStep), pr.GetValue(audioOut), stdout, stderr));
+            pr.GetValue(screenshot), pr.GetValue(frames), pr.GetValue(fixedStep), pr.GetValue(audioOut),
+            Array.IndexOf(Longhaul.Game.Traffic.TrafficDensity.Names, pr.GetValue(traffic)), stdout, stderr));
         return command;
     }
 
-    static int Autoplay(int level, int? truck, bool headless, string? dataDir, string? screenshot, int frames, bool fixedStep, string? audioOut, TextWriter stdout, TextWriter stderr)
+    static int Autoplay(int level, int? truck, bool headless, string? dataDir, string? screenshot, int frames, bool fixedStep, string? audioOut, int traffic, TextWriter stdout, TextWriter stderr)
     {
         if (headless && screenshot != null)
         {
@@ -88,6 +91,7 @@ public static partial class CommandLine
             var mix = headless ? MixHeadless(engine, recording) : null;
             GameOptions.Current = new GameOptions { AdAutoViewer = true };
             GameScenes.Register(engine);
+            Longhaul.Game.Traffic.TrafficDensity.RunOverride = traffic;
             var bot = AutoplayBot.Begin(engine, level, truck);
             using var signals = new ShutdownSignals();
             double? endedAt = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Gameplay.Levels;
+using Longhaul.Game.Traffic;
 using Longhaul.Platform;
 using Longhaul.Platform.Sequencing;
 using Longhaul.Platform.Vehicles;
@@ -43,6 +44,8 @@ public sealed partial class AutoplayBot : Component
     float idle;
     CarController? car;
     SequencerSystem? films;
+    RoadTraffic? traffic;
+    int trafficLook;
 
     public AutoplayOutcome Outcome { get; private set; }
 
@@ -54,6 +57,9 @@ public sealed partial class AutoplayBot : Component
 
     /// <summary>The leg being driven, 0 to 2, or −1 before the truck is handed over.</summary>
     public int Leg => leg;
+
+    /// <summary>What drives the present leg, or null before the truck is handed over.</summary>
+    public RouteFollower? Follower => leg >= 0 ? followers[leg] : null;
 
     /// <summary>The crane's bot (the crane level's work before the road).</summary>
     public CraneBot? Crane { get; private set; }
@@ -125,7 +131,7 @@ public sealed partial class AutoplayBot : Component
         sawFilm = false;
         var follower = followers[leg];
         if (follower == null) return;
-        follower.Step(car);
+        follower.Step(car, Traffic());
         if (follower.Stuck)
         {
             Fail($"stuck for {stuckAfter:0} s on leg {leg}, {follower.DistanceToEnd:0} m from its end, at {Where()}");
@@ -133,6 +139,25 @@ public sealed partial class AutoplayBot : Component
         }
         if (follower.Finished) Idle($"reached the end of leg {leg} but nothing happened");
         else idle = 0;
+    }
+
+    /// <summary>The road traffic's vehicles, to keep clear of; none before the level's traffic is there.</summary>
+    ReadOnlySpan<Longhaul.Platform.Traffic.TrafficVehicle> Traffic()
+    {
+        // The traffic object comes with the gameplay scene: look now and then until it is found.
+        if (traffic == null && trafficLook-- <= 0)
+        {
+            traffic = Engine.Objects.FindComponent<RoadTraffic>(includeInactive: true);
+            trafficLook = 50;
+        }
+        return traffic?.Traffic is { } t ? t.Vehicles : ReadOnlySpan<Longhaul.Platform.Traffic.TrafficVehicle>.Empty;
+    }
+
+    /// <summary>Whether the level has traffic on its roads: then the bot keeps to its lane.</summary>
+    bool WithTraffic()
+    {
+        Traffic();
+        return traffic is { Target: > 0 };
     }
 
     /// <summary>Takes the leg whose start is nearest when the truck first stands ready or has been put somewhere new.</summary>
@@ -161,7 +186,10 @@ public sealed partial class AutoplayBot : Component
     {
         leg = next;
         idle = 0;
-        followers[leg] = new RouteFollower(definition!.Route[leg])
+        var route = definition!.Route[leg];
+        if (WithTraffic() && Engine.Objects.FindComponent<LevelWorld>() is { RoadLines.Length: > 0 } world)
+            route = LaneKeeping.KeepRight(route, world.RoadLines, world.RoadWidths);
+        followers[leg] = new RouteFollower(route)
         {
             Towing = TowsOn(definition, leg),
             StuckAfter = stuckAfter,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Platform;
+using Longhaul.Platform.Traffic;
 using Longhaul.Platform.Vehicles;
 
 namespace Longhaul.Game.Gameplay.Bot;
@@ -12,11 +13,21 @@ namespace Longhaul.Game.Gameplay.Bot;
 /// (<see cref="CarController.externalController"/>).
 /// </summary>
 /// <remarks>Nothing is allocated per step.</remarks>
+/// <remarks>
+/// With road traffic it keeps its distance behind whatever is on the leg ahead of it going its
+/// way or standing across it (a car, a queue at a line, one turning across): it slows to stop
+/// <see cref="KeepGap"/> short of it, waits there, and sets off again when it moves on.
+/// </remarks>
 public sealed class RouteFollower
 {
     readonly Vector3[] line;
     readonly float[] along;
     int segment = -1;
+    float here;
+    float heldFor;
+
+    /// <summary>Game seconds of waiting behind traffic after which no progress counts as stuck again.</summary>
+    const float LongestWait = 90f;
     float bestRemaining = float.MaxValue;
     float sinceProgress;
 
@@ -61,7 +72,30 @@ public sealed class RouteFollower
     /// <summary>No progress towards the end for <see cref="StuckAfter"/> game seconds.</summary>
     public bool Stuck => !Finished && sinceProgress >= StuckAfter;
 
-    public void Step(CarController car)
+    /// <summary>Metres the truck's front stays behind a vehicle ahead at a standstill (bumper to bumper).</summary>
+    public const float KeepGap = 8f;
+
+    /// <summary>Seconds of time gap kept on top of that while moving, and the braking the bot plans to stop behind one with, m/s².</summary>
+    const float FollowHeadway = 2f, FollowBraking = 1.5f;
+
+    /// <summary>From the truck's origin to its front bumper, metres.</summary>
+    const float FrontOverhang = 4.5f;
+
+    /// <summary>How far ahead on the leg the bot looks for traffic, metres.</summary>
+    const float TrafficLook = 90f;
+
+    /// <summary>Metres from the truck's front to the nearest vehicle on the leg ahead at the last step (infinity when none), and that vehicle's speed along the leg, m/s.</summary>
+    public float LeadGap { get; private set; } = float.PositiveInfinity;
+
+    public float LeadSpeed { get; private set; }
+
+    /// <summary>The truck is held up behind traffic: stopped, or nearly, for a vehicle in its way.</summary>
+    public bool HeldByTraffic { get; private set; }
+
+    public void Step(CarController car) => Step(car, ReadOnlySpan<TrafficVehicle>.Empty);
+
+    /// <summary>As <see cref="Step(CarController)"/>, keeping its distance behind the vehicles of <paramref name="traffic"/> on the leg ahead.</summary>
+    public void Step(CarController car, ReadOnlySpan<TrafficVehicle> traffic)
     {
         ArgumentNullException.ThrowIfNull(car);
         car.externalController = true;
@@ -71,7 +105,12 @@ public sealed class RouteFollower
         float s = along[segment] + Project(p, segment, out float off);
         OffLine = off;
         DistanceToEnd = MathF.Max(0f, Length - s);
-        if (DistanceToEnd < bestRemaining - 0.5f)
+        here = s;
+        FindLead(traffic, p, s);
+        HeldByTraffic = LeadGap < KeepGap + 12f && car.speed < 10f;
+        heldFor = HeldByTraffic ? heldFor + Time.FixedDeltaTime : 0f;
+        // Waiting behind traffic is progress of a kind, up to a point: held for minutes, the bot is stuck.
+        if (DistanceToEnd < bestRemaining - 0.5f || (HeldByTraffic && heldFor < LongestWait))
         {
             bestRemaining = DistanceToEnd;
             sinceProgress = 0f;
@@ -109,11 +148,64 @@ public sealed class RouteFollower
         wanted = MathF.Min(wanted, MathF.Max(stopping, EndSpeed));
         // Far off the line (knocked aside), go gently until back on it.
         if (off > 3f) wanted = MathF.Min(wanted, 20f);
+        if (float.IsFinite(LeadGap))
+        {
+            // Slow to stop KeepGap short of it, and follow it a time gap back while it moves.
+            float room = LeadGap - KeepGap;
+            float allowed = room <= 0f ? 0f : MathF.Min(MathF.Sqrt(LeadSpeed * LeadSpeed + 2f * FollowBraking * room), LeadSpeed + room / FollowHeadway);
+            wanted = MathF.Min(wanted, 3.6f * allowed);
+        }
+        if (wanted < 2f && car.speed < 3f)
+        {
+            // Waiting behind traffic: stand on the hand brake rather than creep.
+            car.throttleInput = 0f;
+            car.brakeInput = 0f;
+            car.handbrakeInput = 1f;
+            return;
+        }
         float error = wanted - car.speed;
         car.throttleInput = Math.Clamp(error / 8f, 0f, Towing ? 0.9f : 1f);
         // Never brake near a standstill: held there, the brake pedal selects reverse.
         car.brakeInput = error < -2f && car.speed > 3f ? Math.Clamp(-error / 10f, 0f, 1f) : 0f;
     }
+
+    /// <summary>
+    /// The nearest vehicle on the leg ahead whose footprint meets the truck's path: walking the
+    /// leg forwards, the first point within the two half widths of it. Vehicles coming the other
+    /// way in their own lane are left out (they pass); one across the path counts as standing.
+    /// </summary>
+    void FindLead(ReadOnlySpan<TrafficVehicle> traffic, Vector2 p, float s)
+    {
+        LeadGap = float.PositiveInfinity;
+        LeadSpeed = 0f;
+        const float truckHalfWidth = 1.3f, step = 2f;
+        for (int i = 0; i < traffic.Length; i++)
+        {
+            ref readonly var v = ref traffic[i];
+            if (!v.Active) continue;
+            var q = new Vector2(v.Position.X, v.Position.Z);
+            if (Vector2.DistanceSquared(p, q) > (TrafficLook + 10f) * (TrafficLook + 10f)) continue;
+            float reach = truckHalfWidth + v.Width / 2 + 0.8f;
+            for (float d = 0; d <= TrafficLook; d += step)
+            {
+                float gap = d - FrontOverhang - v.Length / 2;
+                if (gap >= LeadGap) break;
+                // One whose rear is already beside the cab is alongside, not ahead: it cannot be waited for.
+                if (gap < -1f) continue;
+                var a = PointAt(s + d);
+                if (Vector2.DistanceSquared(a, q) > reach * reach) continue;
+                var way = PointAt(s + d + step) - a;
+                float along = way.LengthSquared() > 1e-6f ? Vector2.Dot(Vector2.Normalize(way), v.Direction) : 1f;
+                if (along < -0.5f) break;
+                LeadGap = MathF.Max(gap, 0f);
+                LeadSpeed = MathF.Max(0f, v.Speed * along);
+                break;
+            }
+        }
+    }
+
+    /// <summary>The point on the leg <paramref name="metres"/> ahead of where the truck was at the last step, on the ground (x, z).</summary>
+    public Vector2 PointAhead(float metres) => PointAt(here + metres);
 
     /// <summary>Speed for the bends in the next stretch, km/h: the tightest radius ahead at a comfortable sideways pull.</summary>
     float BendSpeed(float s)
