@@ -1,5 +1,6 @@
 using Longhaul.Game.Art.Sounds;
 using Longhaul.Game.Frontend;
+using Longhaul.Game.Traffic;
 using Longhaul.Platform;
 using Longhaul.Platform.Audio;
 
@@ -16,6 +17,7 @@ public sealed class DrivingKeys : Component
     public AudioSource? horn;
 
     bool lightsOn;
+    TrafficHoots? hoots;
 
     /// <summary>Whether the truck's lights are on (they start off).</summary>
     public bool LightsOn => lightsOn;
@@ -38,7 +40,13 @@ public sealed class DrivingKeys : Component
             if (map.IsFullScreen) map.OpenMiniMap();
             else map.OpenFullscreenMap_UPDATED();
         }
-        if (input.WasPressed(InputAction.Horn)) horn?.PlayOneShot(SoundBank.Shared.Horn);
+        if (input.WasPressed(InputAction.Horn))
+        {
+            horn?.PlayOneShot(SoundBank.Shared.Horn);
+            // The car in front may answer.
+            hoots ??= Engine.Objects.FindComponent<TrafficHoots>(includeInactive: true);
+            if (GameManager.Instance?.CurrentTruck is { } truck) hoots?.HornSounded(truck.Transform.Position);
+        }
         if (input.WasPressed(InputAction.Lights))
         {
             lightsOn = !lightsOn;

@@ -109,6 +109,7 @@ public sealed partial class TrafficSystem
             speed = MathF.Min(speed, ds / dt);
         }
         v.Speed = speed;
+        if (v.HootWait > 0) v.HootWait = MathF.Max(0, v.HootWait - dt);
         v.WaitTime = v.Waiting && speed < 0.5f ? v.WaitTime + dt : 0;
         v.Along += ds;
         for (int guard = 0; guard < 4; guard++)

@@ -89,6 +89,9 @@ public struct TrafficVehicle
     /// <summary>Seconds in the present <see cref="Pass"/> stage.</summary>
     public float PassTime;
 
+    /// <summary>Seconds before its driver answers a horn again (0: ready).</summary>
+    public float HootWait;
+
     /// <summary>Brake lamps: it is slowing harder than rolling off the throttle would.</summary>
     public readonly bool Braking => Acceleration < -0.6f || (Speed < 0.2f && Waiting);
 }

@@ -101,6 +101,7 @@ public static partial class GameplayScene
         // The road traffic: switched on with the world at a mission's intro's end, in free driving from the start, and busier there.
         var traffic = new SceneObject(engine, "TrafficObj");
         traffic.AddComponent(new RoadTraffic { Target = TrafficDensity.Target(TrafficDensity.Current(engine.Store), n == 5), Capacity = TrafficDensity.Capacity, Seed = (uint)(n + 1) });
+        traffic.AddComponent(new TrafficHoots());
         traffic.SetActive(n == 5);
         director.TrafficObj = traffic;
         gm.JoinTruckAnim = new SceneObject?[6];

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Game.Gameplay;
 using Longhaul.Game.Gameplay.Bot;
 using Longhaul.Game.Scenes;
+using Longhaul.Game.Tests.Traffic;
 using Longhaul.Game.Traffic;
 using Longhaul.Platform.Hosting;
 using Longhaul.Platform.Traffic;
@@ -27,36 +28,10 @@ public class BotTrafficTests
     [InlineData(1, 35f)]
     public void The_bot_waits_behind_a_slow_car_on_its_road_and_never_closes_under_its_distance(int level, float ahead)
     {
-        using var driver = new GameDriver(GameScenes.Register) { FrameSeconds = AutoplayBot.HeadlessFrameSeconds };
-        driver.Engine.MakeCurrent();
-        // Light: the bot keeps to its lane, as with any traffic, and few others are about.
-        TrafficDensity.RunOverride = TrafficDensity.Light;
-        var bot = AutoplayBot.Begin(driver.Engine, level, truck: 0);
-        Assert.True(driver.StepUntil(() => bot.Leg == 0 && TruckSpawnery.instance?.RccControlTrucky is { speed: > 25f }, 120),
-            $"the bot never got going: {bot.Outcome} {bot.Reason}");
-        var road = driver.Engine.Objects.FindComponent<RoadTraffic>(includeInactive: true)!;
-        Assert.True(driver.StepUntil(() => road.Traffic != null, 10), "no traffic on the level");
-        var traffic = road.Traffic!;
-        traffic.ComeAndGo = false;
-        driver.FrameSeconds = 1 / 50.0;
-
-        var truck = TruckSpawnery.instance!.GObj!.Transform;
-        // The lane going the bot's way nearest its route that far ahead.
-        var follower = bot.Follower!;
-        var there = follower.PointAhead(ahead);
-        var way = Vector2.Normalize(follower.PointAhead(ahead + 4) - there);
-        int lane = -1;
-        float along = 0, best = float.MaxValue;
-        for (int l = 0; l < traffic.Graph.RoadLaneCount; l++)
-        {
-            var (a, off) = traffic.Graph.Lanes[l].Project(there);
-            traffic.Graph.Lanes[l].At(a, out var dir);
-            if (off < best && Vector2.Dot(dir, way) > 0.7f) (best, lane, along) = (off, l, a);
-        }
-        Assert.True(lane >= 0 && best < 4, "no lane the bot's way on its route ahead");
-        int car = traffic.Add(lane, along, TrafficKinds.Car, 0);
-        traffic.SetDesiredFactor(car, 0);
-
+        using var rig = new BotWithTraffic(level);
+        var (driver, traffic, truck) = (rig.Driver, rig.Traffic, rig.Truck);
+        var bot = rig.Bot;
+        int car = rig.PutCar(ahead);
         float least = float.MaxValue, speedAtEnd = 0;
         for (int i = 0; i < 50 * 45; i++)
         {
