@@ -18,7 +18,7 @@ public static class AutoplayBench
 
     /// <summary>
     /// <c>autoplay_speedup</c>: game seconds per wall second of whole headless runs, intro to win
-    /// panel (median of <paramref name="runs"/>); <c>gameplay_frame_bytes</c>: bytes allocated in
+    /// panel, with normal traffic on the roads (median of <paramref name="runs"/>); <c>gameplay_frame_bytes</c>: bytes allocated in
     /// a 1/60 s frame while the bot drives the first leg, the software mix running (the quietest of a few one-second windows,
     /// so the runtime's own tiering work on a busy machine does not count as the game's).
     /// </summary>
@@ -52,6 +52,8 @@ public static class AutoplayBench
             try
             {
                 Scenes.GameScenes.Register(engine);
+                // On roads as a player finds them by default: the traffic steps, and the bot keeps its lane and its distance.
+                Traffic.TrafficDensity.RunOverride = Traffic.TrafficDensity.Normal;
                 var bot = AutoplayBot.Begin(engine, Level, truck: 0);
                 double bytes = double.NaN;
                 long wallTicks = 0;
