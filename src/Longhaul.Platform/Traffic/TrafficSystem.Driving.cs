@@ -71,6 +71,14 @@ public sealed partial class TrafficSystem
             v.Waiting |= obstacleGap < 8;
         }
 
+        float stopGap = StopGap(ref v);
+        if (stopGap < gap)
+        {
+            gap = stopGap;
+            leaderSpeed = 0;
+            v.Waiting |= stopGap < StandingGap + AtStop;
+        }
+
         float desired = MathF.Min(lane.Limit * v.DesiredFactor, lane.AdvisoryAt(v.Along));
         if (v.Exit >= 0)
         {
@@ -110,6 +118,7 @@ public sealed partial class TrafficSystem
         }
         v.Speed = speed;
         if (v.HootWait > 0) v.HootWait = MathF.Max(0, v.HootWait - dt);
+        Dwell(ref v, dt);
         v.WaitTime = v.Waiting && speed < 0.5f ? v.WaitTime + dt : 0;
         v.Along += ds;
         for (int guard = 0; guard < 4; guard++)
@@ -120,6 +129,8 @@ public sealed partial class TrafficSystem
                 var exit = lane.Exits[v.Exit];
                 v.Lane = exit.To;
                 v.Along = exit.ToAlong + (v.Along - exit.At);
+                v.NextStop = FirstStopAhead(v.Lane, v.Along);
+                v.Dwell = 0;
                 Plan(ref v);
                 continue;
             }

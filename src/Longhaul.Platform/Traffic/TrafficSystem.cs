@@ -222,6 +222,7 @@ public sealed partial class TrafficSystem
         v.DesiredFactor = k.SpeedFactor;
         v.Gap = float.PositiveInfinity;
         v.Position = graph.Lanes[lane].At(v.Along, out v.Direction);
+        v.NextStop = FirstStopAhead(lane, v.Along);
         Plan(ref v);
         Spawned++;
         return slot;

@@ -89,6 +89,11 @@ public struct TrafficVehicle
     /// <summary>Seconds in the present <see cref="Pass"/> stage.</summary>
     public float PassTime;
 
+    /// <summary>The index of the next of its lane's stops it will pause at (see <see cref="TrafficSystem.AddStop"/>), or −1 where its lane has none.</summary>
+    public int NextStop;
+    /// <summary>Seconds it has stood at that stop.</summary>
+    public float Dwell;
+
     /// <summary>Seconds before its driver answers a horn again (0: ready).</summary>
     public float HootWait;
 
@@ -107,3 +112,6 @@ public enum TrafficPass : byte
     /// <summary>Clear ahead of it with room, coming back into its lane.</summary>
     Returning,
 }
+
+/// <summary>A place on a lane where its vehicles pause: <see cref="At"/> metres along it, for <see cref="Seconds"/>.</summary>
+public readonly record struct TrafficStop(float At, float Seconds);
