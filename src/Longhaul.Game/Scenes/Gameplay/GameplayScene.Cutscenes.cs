@@ -102,6 +102,8 @@ public static partial class GameplayScene
         var traffic = new SceneObject(engine, "TrafficObj");
         traffic.AddComponent(new RoadTraffic { Target = TrafficDensity.Target(TrafficDensity.Current(engine.Store), n == 5), Capacity = TrafficDensity.Capacity, Seed = (uint)(n + 1) });
         traffic.AddComponent(new TrafficHoots());
+        // The port's and the building site's working vehicles, in their yards.
+        if (YardTraffic.For(n) != null) traffic.AddComponent(new YardTraffic { level = n });
         traffic.SetActive(n == 5);
         director.TrafficObj = traffic;
         gm.JoinTruckAnim = new SceneObject?[6];
