@@ -162,12 +162,16 @@ public sealed class PreviewDriving : Component
     public Longhaul.Platform.Vehicles.CarController? car;
     public Longhaul.Game.Gameplay.Bot.RouteFollower? route;
 
+    Longhaul.Game.Traffic.RoadTraffic? traffic;
+
     protected override void FixedUpdate()
     {
         if (car == null) return;
         if (route != null)
         {
-            route.Step(car);
+            // Keeping its distance behind the road's traffic, as the autoplay bot does.
+            traffic ??= Engine.Objects.FindComponent<Longhaul.Game.Traffic.RoadTraffic>(includeInactive: true);
+            route.Step(car, traffic?.Traffic is { } t ? t.Vehicles : default);
             return;
         }
         car.externalController = true;
