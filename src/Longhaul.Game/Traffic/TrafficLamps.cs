@@ -30,6 +30,9 @@ public sealed class TrafficLamps
     /// <summary>One blink of the hazards, on then off, seconds.</summary>
     public const float HazardPeriod = 0.8f;
 
+    /// <summary>Seconds of one on-and-off of the head lamps' flash.</summary>
+    public const float FlashPeriod = 0.4f;
+
     public readonly Material Paint = new Material(Color.White, "traffic paint").WithFinish(SurfaceFinish.Paint);
     public readonly Material Glass = new Material(Color.White, "traffic glass").WithFinish(SurfaceFinish.Glass);
     public readonly Material Wheel = new Material(Color.White, "traffic wheel").WithFinish(SurfaceFinish.Metal);
@@ -100,7 +103,9 @@ public sealed partial class RoadTraffic
 
     void ShowLamps(VehicleLook look, in TrafficVehicle v, int slot, bool lightsOn, float now)
     {
-        var lit = TrafficLamps.For(in v, lightsOn, Hazards(slot), now, false);
+        // A driver asking to be let by flashes the head lamps, on and off.
+        bool flash = v.Flashing && now % TrafficLamps.FlashPeriod < TrafficLamps.FlashPeriod / 2;
+        var lit = TrafficLamps.For(in v, lightsOn, Hazards(slot), now, flash);
         bool head = (lit & (TrafficLamp.Head | TrafficLamp.Flash)) != 0;
         if (look.Head.Enabled != head) look.Head.Enabled = head;
         if (head) look.Head.Material = (lit & TrafficLamp.Flash) != 0 ? lamps!.HeadFlash : lamps!.HeadOn;
