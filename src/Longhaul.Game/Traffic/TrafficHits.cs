@@ -64,15 +64,6 @@ public sealed partial class RoadTraffic
     /// <summary>Masses by kind, kilograms: a car, a van, a pickup, a bus, a rigid lorry with its load.</summary>
     public static readonly float[] Masses = { 1350f, 2100f, 2200f, 12500f, 11000f };
 
-    /// <summary>
-    /// Whether vehicles near the rig carry colliders. Not while the route bot drives: it keeps to
-    /// its route and does not yet wait for the traffic, so it would run into every car it meets and
-    /// stand behind the wrecks; its missions are then driven as without traffic's bodies.
-    /// </summary>
-    public bool Physical => !botDriving;
-
-    bool botDriving;
-
     /// <summary>Hits taken since the traffic came on.</summary>
     public int Hits { get; private set; }
 
@@ -124,7 +115,6 @@ public sealed partial class RoadTraffic
             trailerScan = now;
             trailers.Clear();
             foreach (var o in Engine.Objects.FindComponents<Trailer>()) trailers.Add(o);
-            botDriving = Engine.Objects.FindComponent<Gameplay.Bot.AutoplayBot>() != null;
         }
         foreach (var trailer in trailers)
             if (!trailer.IsDestroyed && trailer.SceneObject.ActiveInHierarchy) Add(trailer.SceneObject);
@@ -235,7 +225,7 @@ public sealed partial class RoadTraffic
     {
         float dt = Longhaul.Platform.Time.FixedDeltaTime;
         var all = t.Vehicles;
-        if (rigCount == 0 || !Physical)
+        if (rigCount == 0)
         {
             for (int b = 0; b < hitBodies.Length; b++)
                 if (hitBodies[b].Slot >= 0 && !hitBodies[b].Struck) Release(b);

@@ -28,7 +28,8 @@ public class CutsceneSmokeTests
                 Assert.True(top < 0.03, "no bar at the top");
                 Assert.True(bottom < 0.03, "no bar at the bottom");
             }
-            Assert.True(Brightness(png.Average(0, png.Height / 5, png.Width, png.Height / 2)) > 0.3, "the yard is not drawn");
+            // Far from black, not bright: the film's last shot is filled by the container's red side.
+            Assert.True(Brightness(png.Average(0, png.Height / 5, png.Width, png.Height / 2)) > 0.15, "the yard is not drawn");
         }
         finally
         {
