@@ -16,10 +16,11 @@ public readonly record struct HeardShift(double Time, int From, int To, float Rp
 }
 
 /// <summary>
-/// One fixed drive of a truck with its trailer round the test track, for hearing (and checking) its
-/// drive train and sounds: 3 s at idle, full throttle from rest through the gears to 80 km/h, a
-/// lift-off, the brakes to a stop, 5 s in reverse, the handbrake. The truck steers itself along the
-/// road; the pedals follow the script. Headless, on its own clock, and heard through the game's own
+/// One fixed drive of a truck with its trailer round the test track's outer ring, for hearing (and
+/// checking) its drive train and sounds: 3 s at idle, full throttle from rest through the gears to
+/// 80 km/h, a lift-off, the brakes to a stop, 5 s in reverse, the handbrake. The truck steers itself
+/// along the ring, whose one gentle bend a loaded rig takes at 80 km/h (the loop's bends hold it
+/// near 45 in fourth); the pedals follow the script. Headless, on its own clock, and heard through the game's own
 /// software mix from the track's camera, recorded as `--audio-out` records a headless run (16-bit
 /// stereo at the mix's rate, paced by the simulated clock), so the same drive gives the same file.
 /// </summary>
@@ -31,8 +32,8 @@ public sealed class SoundDrive : IDisposable
     /// <summary>Where full throttle ends, km/h, unless <see cref="FullThrottleSeconds"/> come first.</summary>
     public const float TopSpeed = 80f;
 
-    /// <summary>Longest stretch at full throttle, seconds.</summary>
-    public const double FullThrottleSeconds = 45;
+    /// <summary>Longest stretch at full throttle, seconds: past the slowest loaded 0-80 the trucks are held to.</summary>
+    public const double FullThrottleSeconds = 75;
 
     readonly ManualClock clock = new();
     readonly RouteFollower follower;
@@ -56,12 +57,12 @@ public sealed class SoundDrive : IDisposable
         Mix = new MixingAudioBackend(clock, device: null, recorder);
         Journal = new RecordingAudioBackend(clock);
         Engine.Audio.Backend = new AudioTee(Mix, Journal);
-        Scene = TestTrack.Build(Engine, truck);
+        Scene = TestTrack.Build(Engine, truck, onRing: true);
         Car = Scene.Car;
         Car.externalController = true;
         Sounds = Car.GetComponent<TruckSounds>()!;
         // Twice round from the start, so the road never ends under the script.
-        var line = Scene.RoadLine;
+        var line = Scene.RingLine;
         int first = 0;
         for (int i = 1; i < line.Count; i++)
             if (Vector3.DistanceSquared(line[i], Car.Position) < Vector3.DistanceSquared(line[first], Car.Position)) first = i;
@@ -101,10 +102,9 @@ public sealed class SoundDrive : IDisposable
     {
         bool ok = true;
         ok &= Hold("idle", 3.0, () => Pedals(0, 0, 0, steer: true), frame);
-        // Full throttle ends at the top speed or after its time, whichever comes first. A loaded
-        // rig may not wind on the lock the track's bends want at speed: well over what the
-        // follower would take a bend at, the foot comes off for it, as a driver's would.
-        Until("full throttle", FullThrottleSeconds, () => Car.speed >= TopSpeed, () => Pedals(1, 0, 0, steer: true, liftForBends: true), frame);
+        // Full throttle ends at the top speed or after its time, whichever comes first; the ring
+        // asks a twentieth of the lock at any speed, so the foot stays down all the way.
+        Until("full throttle", FullThrottleSeconds, () => Car.speed >= TopSpeed, () => Pedals(1, 0, 0, steer: true), frame);
         ok &= Hold("lift off", 4.0, () => Pedals(0, 0, 0, steer: true), frame);
         ok &= Until("brake", 30, () => Car.speed < 0.5f, () => Pedals(0, 1, 0, steer: true), frame);
         ok &= Until("select reverse", 5, () => Car.direction < 0, () => Pedals(0, 1, 0, steer: false), frame);
@@ -146,14 +146,10 @@ public sealed class SoundDrive : IDisposable
         frame?.Invoke(this);
     }
 
-    /// <summary>How hard the follower must want to brake for a bend (5 km/h over its speed for it) before the full-throttle phase lifts.</summary>
-    const float BendLift = 0.5f;
-
-    void Pedals(float throttle, float brake, float handbrake, bool steer, bool liftForBends = false)
+    void Pedals(float throttle, float brake, float handbrake, bool steer)
     {
         if (steer) follower.Step(Car);
         else Car.steerInput = 0f;
-        if (liftForBends && Car.brakeInput > BendLift) throttle = 0f;
         Car.throttleInput = throttle;
         Car.brakeInput = brake;
         Car.handbrakeInput = handbrake;

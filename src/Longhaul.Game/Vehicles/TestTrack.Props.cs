@@ -88,6 +88,8 @@ public static partial class TestTrack
             float h = 5f + (float)rng.NextDouble() * 5f;
             float y = GroundHeight(x, z);
             var leaf = Color.Lerp(new Color(0.16f, 0.38f, 0.16f), new Color(0.3f, 0.5f, 0.2f), (float)rng.NextDouble());
+            // Kept off the ring only once its draws are made, so every other tree stands where it always stood.
+            if (MathF.Abs(MathF.Sqrt(x * x + z * z) - RingRadius) < RoadWidth / 2 + 8f) continue;
             // A mixed wood, each tree from its own seed so the colliders stand where they always did.
             var own = new Random(planted * 7919 + 17);
             var kind = TreeMix[own.Next(TreeMix.Length)];

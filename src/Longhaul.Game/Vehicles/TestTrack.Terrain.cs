@@ -73,6 +73,23 @@ public static partial class TestTrack
         return line;
     }
 
+    /// <summary>Radius of the outer ring's centre line, metres: outside the loop and the woods' middle, short of the border bank.</summary>
+    public const float RingRadius = 200f;
+
+    /// <summary>The outer ring's centre line, a point every 3 m or so, in driving order from its west side, where a truck facing −Z follows it.</summary>
+    internal static List<Vector3> RingLine()
+    {
+        int n = (int)(2 * MathF.PI * RingRadius / 3f);
+        var ring = new List<Vector3>(n);
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.PI + 2 * MathF.PI * i / n;
+            float x = RingRadius * MathF.Cos(a), z = RingRadius * MathF.Sin(a);
+            ring.Add(new Vector3(x, GroundHeight(x, z), z));
+        }
+        return ring;
+    }
+
     static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
     {
         float t2 = t * t, t3 = t2 * t;

@@ -19,6 +19,9 @@ public sealed record TestTrackScene(CarController Car, Trailer Trailer, CarCamer
 
     /// <summary>The net that puts a body fallen below the ground back on the road.</summary>
     public SafetyNet Net { get; init; } = null!;
+
+    /// <summary>The outer ring's centre line: a wide closed circle round everything else, in driving order from <see cref="TestTrack.RingStartPoint"/>.</summary>
+    public IReadOnlyList<Vector3> RingLine { get; init; } = Array.Empty<Vector3>();
 }
 
 /// <summary>
@@ -32,6 +35,9 @@ public static partial class TestTrack
     /// <summary>Where the truck starts: on the first straight, facing −Z, with the gate ahead.</summary>
     public static readonly Vector3 StartPoint = new(0, 0, 62f);
 
+    /// <summary>Where a truck starts on the outer ring: its west side, facing −Z along it.</summary>
+    public static readonly Vector3 RingStartPoint = new(-RingRadius, 0, 0);
+
     /// <summary>Where the gate stands across the road.</summary>
     public static readonly Vector3 GatePoint = new(0, 0, 28f);
 
@@ -39,9 +45,10 @@ public static partial class TestTrack
     /// Builds the track in <paramref name="engine"/>'s current scene with truck
     /// <paramref name="truck"/> (0 to 3) and trailer <paramref name="trailer"/> (0 flatbed,
     /// 1 container; −1 picks one to suit the truck). Registers the truck templates first if the
-    /// engine does not have them yet.
+    /// engine does not have them yet. <paramref name="onRing"/> starts the rig on the outer ring
+    /// (<see cref="RingStartPoint"/>) instead of the loop's first straight.
     /// </summary>
-    public static TestTrackScene Build(Engine engine, int truck, int trailer = -1)
+    public static TestTrackScene Build(Engine engine, int truck, int trailer = -1, bool onRing = false)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if ((uint)truck >= (uint)TruckTemplates.Count) throw new ArgumentOutOfRangeException(nameof(truck), truck, $"trucks are 0 to {TruckTemplates.Count - 1}");
@@ -52,12 +59,14 @@ public static partial class TestTrack
 
         SkyAndSun(engine);
         var line = RoadLine();
-        Ground(engine, line);
+        var ring = RingLine();
+        Ground(engine, line, ring);
         Border(engine);
         Scenery(engine, line);
         Crates(engine);
 
-        var start = StartPoint with { Y = GroundHeight(StartPoint.X, StartPoint.Z) + RoadLift + 0.05f };
+        var at = onRing ? RingStartPoint : StartPoint;
+        var start = at with { Y = GroundHeight(at.X, at.Z) + RoadLift + 0.05f };
         var truckObject = engine.Resources.Instantiate($"Truck/{truck}", start, Quaternion.Identity);
         // The truck wears the tyre skin last chosen in the garage, as it will in a level.
         Frontend.TyreSkins.ApplyStored(truckObject);
@@ -83,8 +92,8 @@ public static partial class TestTrack
         var controls = MobileControls.Create(engine);
         // The loop closes on itself: the net gets it as one polyline that ends where it began.
         var loop = line.Append(line[0]).ToArray();
-        var net = new SceneObject(engine, "SafetyNet").AddComponent(new SafetyNet { Roads = new[] { loop } });
-        return new TestTrackScene(car, coupled, camera, gate, controls, line) { Net = net };
+        var net = new SceneObject(engine, "SafetyNet").AddComponent(new SafetyNet { Roads = new[] { loop, ring.Append(ring[0]).ToArray() } });
+        return new TestTrackScene(car, coupled, camera, gate, controls, line) { Net = net, RingLine = ring };
     }
 
     static void SkyAndSun(Engine engine)
@@ -93,7 +102,7 @@ public static partial class TestTrack
         Skies.AddHills(new SceneObject(engine, "Horizon"), Skyline.Forest, new Color(0.2f, 0.3f, 0.22f), new Color(0.38f, 0.47f, 0.5f), 71);
     }
 
-    static void Ground(Engine engine, List<Vector3> line)
+    static void Ground(Engine engine, List<Vector3> line, List<Vector3> ring)
     {
         var ground = new SceneObject(engine, "Ground");
         var groundMesh = GroundMesh();
@@ -102,16 +111,24 @@ public static partial class TestTrack
 
         var road = new SceneObject(engine, "Road");
         var roadMesh = Strip(line, -RoadWidth / 2, RoadWidth / 2, RoadLift, "track road");
-        road.AddComponent(new MeshRenderer { Mesh = roadMesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Asphalt(), TextureScale = new Vector2(1, 1 / 8f) }.WithFinish(SurfaceFinish.Asphalt), CastShadows = false });
+        var asphalt = new Material(Color.White, "road") { MainTexture = Textures.Asphalt(), TextureScale = new Vector2(1, 1 / 8f) }.WithFinish(SurfaceFinish.Asphalt);
+        road.AddComponent(new MeshRenderer { Mesh = roadMesh, Material = asphalt, CastShadows = false });
         road.AddComponent(new MeshCollider { SharedMesh = roadMesh });
+        // The ring: wide enough a circle for a loaded rig to wind up to motorway speed at full
+        // throttle, which the loop's bends never let it.
+        var ringRoad = new SceneObject(engine, "Ring");
+        var ringMesh = Strip(ring, -RoadWidth / 2, RoadWidth / 2, RoadLift, "ring road");
+        ringRoad.AddComponent(new MeshRenderer { Mesh = ringMesh, Material = asphalt, CastShadows = false });
+        ringRoad.AddComponent(new MeshCollider { SharedMesh = ringMesh });
 
         var gravel = new Material(new Color(0.8f, 0.74f, 0.62f), "shoulder") { MainTexture = Textures.Gravel(), TextureScale = new Vector2(1f, 1f / 2f) };
-        foreach (float side in new float[] { -1f, 1f })
-        {
-            float inner = side * RoadWidth / 2, outer = side * (RoadWidth / 2 + ShoulderWidth);
-            var strip = Strip(line, MathF.Min(inner, outer), MathF.Max(inner, outer), RoadLift * 0.6f, "shoulder");
-            var shoulder = new SceneObject(engine, side < 0 ? "ShoulderLeft" : "ShoulderRight");
-            shoulder.AddComponent(new MeshRenderer { Mesh = strip, Material = gravel, CastShadows = false });
-        }
+        foreach (var (road2, name) in new[] { (line, ""), (ring, "Ring") })
+            foreach (float side in new float[] { -1f, 1f })
+            {
+                float inner = side * RoadWidth / 2, outer = side * (RoadWidth / 2 + ShoulderWidth);
+                var strip = Strip(road2, MathF.Min(inner, outer), MathF.Max(inner, outer), RoadLift * 0.6f, "shoulder");
+                var shoulder = new SceneObject(engine, name + (side < 0 ? "ShoulderLeft" : "ShoulderRight"));
+                shoulder.AddComponent(new MeshRenderer { Mesh = strip, Material = gravel, CastShadows = false });
+            }
     }
 }

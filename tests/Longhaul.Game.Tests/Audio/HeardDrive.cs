@@ -7,7 +7,7 @@ namespace Longhaul.Game.Tests.Audio;
 /// <summary>The fixed drive as the game's mix records it, with what the drive train was doing at every frame.</summary>
 public sealed class HeardDrive
 {
-    public readonly record struct Moment(double Time, float Rpm, int Gear, bool Running, bool Shifting, float EngineGain, string Phase);
+    public readonly record struct Moment(double Time, float Rpm, int Gear, bool Running, bool Shifting, float EngineGain, string Phase, float Speed = 0f);
 
     public HeardDrive(int truck, Action<SoundDrive>? frame = null)
     {
@@ -16,7 +16,7 @@ public sealed class HeardDrive
         Completed = drive.Run(d =>
         {
             var t = d.Car.driveTrain;
-            moments.Add(new Moment(d.Time, t.Rpm, t.Gear, d.Car.engineRunning, t.IsShifting, d.Sounds.EngineGain, d.Phase));
+            moments.Add(new Moment(d.Time, t.Rpm, t.Gear, d.Car.engineRunning, t.IsShifting, d.Sounds.EngineGain, d.Phase, d.Car.speed));
             frame?.Invoke(d);
         });
         Wav = drive.Finish()!;

@@ -43,6 +43,20 @@ public class HeardDriveTests(HeardDrives drives) : IClassFixture<HeardDrives>
 
     [Theory]
     [MemberData(nameof(Trucks))]
+    public void The_foot_comes_off_only_once_the_loaded_rig_has_wound_up_to_80_kmh_under_full_throttle(int truck)
+    {
+        var drive = drives.Of(truck);
+        var floored = drive.Moments.Where(m => m.Phase == "full throttle").ToList();
+        var lift = drive.Moments.First(m => m.Phase == "lift off");
+        Assert.True(floored[^1].Speed >= SoundDrive.TopSpeed, $"truck {truck} lifted off at {floored[^1].Speed:0.0} km/h after {floored.Count * SoundDrive.FrameSeconds:0.0} s at full throttle, top {floored.Max(m => m.Speed):0.0}");
+        // Up through the gears without a kick-down on the way: a bend or a lift would have shown as one.
+        var changes = drive.Shifts.Where(s => s.Time <= lift.Time && s.From > 0).ToList();
+        Assert.All(changes, s => Assert.Equal(s.From + 1, s.To));
+        Assert.True(changes.Count >= 3, string.Join("\n", drive.Shifts.Select(s => s.Line)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
     public void Each_upshift_is_heard_as_a_drop_of_the_firing_line_as_deep_as_the_drive_trains(int truck)
     {
         var drive = drives.Of(truck);
@@ -99,7 +113,7 @@ public class HeardDriveTests(HeardDrives drives) : IClassFixture<HeardDrives>
     // Muted at one part of the drive: silent from a fade's length after, sounding again after.
     [Theory]
     [InlineData("full throttle", 10.0)]
-    [InlineData("reverse", 58.5)]
+    [InlineData("reverse", 52.5)]
     public void Nothing_is_heard_while_the_game_is_muted(string phase, double at)
     {
         const double muted = 1.5;
