@@ -58,6 +58,7 @@ public sealed partial class CarController
         if (!engineRunning) driveDemand = 0f;
 
         float drivenRpm = DrivenWheelRpm();
+        driveTrain.Held = DrivenWheelHeld();
         driveTrain.StepGearbox(dt, RoadRpm(), driveDemand, MathF.Abs(forwardSpeed) < Standstill, pull, direction > 0 && speed > maxSpeed - 6f);
         driveTrain.StepEngine(dt, drivenRpm, driveDemand, SpeedGovernor());
         ApplyWheelTorques(dt);
@@ -132,11 +133,21 @@ public sealed partial class CarController
         brakeLightsOn = brakePedal > 0.05f || handbrakeInput > 0.05f;
         appliedBrake = MathF.Max(MathF.Max(MathF.Max(brakeDemand, limiterBrake), hold > 0f ? HoldBrakeShare : 0f), handbrakeInput);
 
+        // Held by something ahead, the drive is shared by the load on each driven wheel, as the
+        // inter-axle lock a driver puts in to get off a spot shares it: an even split would
+        // leave a tandem's heavier axle standing while the lighter one spins.
+        float drivenLoad = 0f;
+        if (driveTrain.Held)
+            for (int i = 0; i < wheels.Length; i++)
+                if (wheels[i].Drives && wheels[i].Collider.GetGroundHit(out var h)) drivenLoad += h.Force;
+        bool byLoad = drivenLoad > 0f;
+
         for (int i = 0; i < wheels.Length; i++)
         {
             var w = wheels[i];
             var c = w.Collider;
             float motor = w.Drives ? perDrivenWheel : 0f;
+            if (byLoad && w.Drives) motor *= c.GetGroundHit(out var own) ? own.Force * driveCount / drivenLoad : 0f;
             float brake = MathF.Max(brakeDemand, limiterBrake) * brakeTorque;
             if (w.Drives) brake += engineDrag;
             brake = MathF.Max(brake, hold);
@@ -153,7 +164,11 @@ public sealed partial class CarController
                 if (grounded && hit.ForwardSlip * MathF.Sign(motor) > TractionSlip) traction[i] = MathF.Max(0.3f, traction[i] - 5f * dt);
                 else traction[i] = MathF.Min(1f, traction[i] + 2f * dt);
             }
-            else traction[i] = 1f;
+            else
+            {
+                traction[i] = 1f;
+                if (motor != 0f && c.IsHeld && grounded) motor = HeldSpin(c, hit, motor, ratio, dt);
+            }
             if (antiLockBrakes && brake > 0f && handbrake == 0f && grounded && moving != 0f)
             {
                 // The anti-lock never asks more of a tyre than it can hold under its load, on this
@@ -167,6 +182,24 @@ public sealed partial class CarController
             c.MotorTorque = motor * traction[i];
             c.BrakeTorque = MathF.Max(brake * antiLock[i], handbrake);
         }
+    }
+
+    /// <summary>
+    /// The drive of a wheel held against something: no more than keeps it spinning at the speed
+    /// the governor holds the engine at in this gear against the road's drag on the tyre. A
+    /// wheel alone weighs next to nothing against a truck's first gear: given the engine's full
+    /// torque it would overshoot the governed speed in one step, the fuel would be cut, and it
+    /// would stall the next, over and over.
+    /// </summary>
+    float HeldSpin(WheelCollider c, in WheelHit hit, float motor, float ratio, float dt)
+    {
+        if (dt <= 0f || ratio == 0f) return motor;
+        float sign = MathF.Sign(motor);
+        float governed = maxEngineRPM * (1f + DriveTrain.HighIdle) / 2f / MathF.Abs(ratio) * (2f * MathF.PI / 60f);
+        float spin = c.Rpm * (2f * MathF.PI / 60f) * sign;
+        float inertia = 0.5f * c.WheelMass * c.Radius * c.Radius;
+        float drag = hit.Force * c.GroundGrip * c.ForwardFriction.GripLimit(hit.ForwardSlip) * c.Radius;
+        return sign * Math.Clamp(drag + inertia * (governed - spin) / dt, 0f, MathF.Abs(motor));
     }
 
     /// <summary>Most torque the tyre of <paramref name="c"/> puts on the ground now, N·m: its load times its grip, at its radius.</summary>
@@ -217,6 +250,13 @@ public sealed partial class CarController
     }
 
     /// <summary>Average speed of the driven wheels, rpm, never negative.</summary>
+    bool DrivenWheelHeld()
+    {
+        for (int i = 0; i < wheels.Length; i++)
+            if (wheels[i].Drives && wheels[i].Collider.IsHeld) return true;
+        return false;
+    }
+
     float DrivenWheelRpm()
     {
         float sum = 0f;

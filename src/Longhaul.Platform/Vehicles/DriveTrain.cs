@@ -17,6 +17,9 @@ public sealed partial class DriveTrain
     /// <summary>How quickly the engine's speed follows its target, per second.</summary>
     const float RpmResponse = 12f;
 
+    /// <summary>Engine speed with no load and the pedal down, as a share of the governed speed: where the governor has wound the fuel back to nothing.</summary>
+    public const float HighIdle = 1.05f;
+
     /// <summary>Share of the governed speed above which a lift-off brings the exhaust brake in.</summary>
     public const float ExhaustBrakeShare = 0.6f;
 
@@ -59,6 +62,9 @@ public sealed partial class DriveTrain
 
     /// <summary>True on a lift-off in gear with the engine spun above <see cref="ExhaustBrakeShare"/> of its governed speed.</summary>
     public bool ExhaustBrake { get; private set; }
+
+    /// <summary>True while a driven wheel is held against something ahead and spins on the spot.</summary>
+    public bool Held { get; internal set; }
 
     /// <summary>Gear changes so far, reverse and neutral included.</summary>
     public int Shifts { get; private set; }
@@ -114,11 +120,18 @@ public sealed partial class DriveTrain
             target = MathF.Max(geared, IsShifting ? car.minEngineRPM : clutch);
         }
         Rpm += (target - Rpm) * (1f - MathF.Exp(-RpmResponse * dt));
-        Rpm = Math.Clamp(Rpm, 0f, car.maxEngineRPM * 1.05f);
+        Rpm = Math.Clamp(Rpm, 0f, car.maxEngineRPM * HighIdle);
 
+        // Driven wheels spun past the governed speed cut the fuel. Held against something, the
+        // engine runs flat out at the governor, which winds the fuel back over the last few
+        // percent up to high idle rather than cutting it dead, so the wheels spinning there
+        // settle just over the governed speed instead of the engine hunting on and off.
         float torque = 0f;
-        if (Running && !IsShifting && geared < car.maxEngineRPM)
-            torque = car.torqueCurve.Evaluate(Rpm / car.maxEngineRPM) * car.maxEngineTorque * demand * governor;
+        float highIdle = car.maxEngineRPM * HighIdle;
+        float cut = Held ? highIdle : car.maxEngineRPM;
+        if (Running && !IsShifting && geared < cut)
+            torque = car.torqueCurve.Evaluate(Rpm / car.maxEngineRPM) * car.maxEngineTorque * demand * governor
+                * (Held ? MathF.Min(1f, (highIdle - geared) / (highIdle - car.maxEngineRPM)) : 1f);
         Torque = torque;
         Demand = demand;
         Load = Running && !IsShifting ? demand : 0f;

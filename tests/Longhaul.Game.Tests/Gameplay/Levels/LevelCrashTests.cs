@@ -158,11 +158,11 @@ public class LevelCrashTests
         Assert.True(turned < 4f, $"the truck turned {turned:0.0}° against the trunk");
     }
 
-    // Trucks 0 and 1 for now: trucks 2 and 3 at their launch speed give some of their driven wheels
-    // less torque than the tyres grip with, so held they stall rather than spin (the drive train's to tune).
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
     public void A_tractor_alone_under_full_throttle_against_a_trunk_spins_its_driven_wheels_and_marks_the_ground(int truck)
     {
         using var rig = new VehicleRig();
