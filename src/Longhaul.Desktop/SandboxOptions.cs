@@ -3,9 +3,11 @@ using Longhaul.Game.Effects;
 
 namespace Longhaul.Desktop;
 
-/// <summary>The sandbox's switches: <c>--sandbox</c>, <c>--water-panel</c>, <c>--wheel-angle</c>, <c>--cab</c>.</summary>
+/// <summary>The sandbox's switches: <c>--sandbox</c>, <c>--water-panel</c>, <c>--wheel-angle</c>, <c>--cab</c>, and the cab's <c>--look-right</c>, <c>--look-up</c>.</summary>
 internal static class SandboxOptions
 {
+    static Option<float?>? lookRight, lookUp;
+
     /// <summary>Furthest the held steering wheel turns either way, degrees: two turns, past any truck's lock.</summary>
     public const double MaxWheelAngle = 720;
 
@@ -23,6 +25,14 @@ internal static class SandboxOptions
         root.Options.Add(sandbox);
         root.Options.Add(waterPanel);
         root.Options.Add(wheelAngle);
+        lookRight = CommandLine.OptionalNumberOption("--look-right", -CabLook.MostYaw, CabLook.MostYaw, $"an angle in degrees from {-CabLook.MostYaw} to {CabLook.MostYaw}");
+        lookRight.Description = $"With --cab, the driver's head held turned this far to the right (degrees, {-CabLook.MostYaw} to {CabLook.MostYaw}; negative to the left)";
+        lookRight.HelpName = "DEG";
+        lookUp = CommandLine.OptionalNumberOption("--look-up", -CabLook.MostDown, CabLook.MostUp, $"an angle in degrees from {-CabLook.MostDown} to {CabLook.MostUp}");
+        lookUp.Description = $"With --cab, the driver's head held looking this far up (degrees, {-CabLook.MostDown} to {CabLook.MostUp}; negative looks down)";
+        lookUp.HelpName = "DEG";
+        root.Options.Add(lookRight);
+        root.Options.Add(lookUp);
         return (sandbox, waterPanel, wheelAngle, cab);
     }
 
@@ -32,6 +42,8 @@ internal static class SandboxOptions
         SandboxScene.ShowWaterPanel = pr.GetValue(waterPanel);
         SandboxScene.HeldWheelAngle = pr.GetValue(wheelAngle);
         SandboxScene.CabTruck = pr.GetValue(cab);
+        SandboxScene.CabLookRight = lookRight != null ? pr.GetValue(lookRight) : null;
+        SandboxScene.CabLookUp = lookUp != null ? pr.GetValue(lookUp) : null;
         if (SandboxScene.CabTruck != null) return "cab";
         return pr.GetValue(sandbox) || SandboxScene.HeldWheelAngle != null ? "sandbox" : screen;
     }

@@ -101,7 +101,14 @@ public static class CabInstruments
             camera.Enabled = false;
             cameras[i] = camera;
         }
-        root.AddComponent(new CabMirrors { car = car, cameras = cameras, eye = car.hoodCamera, dashboard = dashboard });
+        // The daylight that comes in through the glass: under the roof the seats, the floor and
+        // the dashboard's top would otherwise get only the sky's faint fill, near black to a
+        // driver looking down at them. Lit from the cab's middle, it reaches no outside panel.
+        var fillLamp = new SceneObject(engine, "CabFill", root.Transform);
+        fillLamp.Transform.LocalPosition = new System.Numerics.Vector3(0f, f.Eye.Y - 0.2f, f.Eye.Z - 0.1f);
+        var fill = fillLamp.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.98f, 0.94f), Intensity = 0f, Range = CabMirrors.FillRange });
+        fillLamp.SetActive(false);
+        root.AddComponent(new CabMirrors { car = car, cameras = cameras, eye = car.hoodCamera, dashboard = dashboard, fill = fill });
 
         var lamp = new SceneObject(engine, "DashLight", root.Transform);
         lamp.Transform.LocalPosition = f.DashLight;

@@ -31,7 +31,10 @@ public sealed class CabLens : Component
         else (lens.FieldOfView, lens.NearClip) = (ownFieldOfView, ownNearClip);
     }
 
-    /// <summary>Puts the lens change on a driving camera's object.</summary>
-    public static void On(CarCamera driving) =>
+    /// <summary>Puts the lens change, and the driver's look round (<see cref="CabLook"/>), on a driving camera's object.</summary>
+    public static void On(CarCamera driving)
+    {
         driving.SceneObject.AddComponent(new CabLens { driving = driving, lens = driving.GetComponent<Camera>() });
+        driving.SceneObject.AddComponent(new CabLook { driving = driving });
+    }
 }

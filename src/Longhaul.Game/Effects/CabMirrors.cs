@@ -22,6 +22,15 @@ public sealed class CabMirrors : Component
     /// <summary>The dials and the gear window, shown only from the driver's seat.</summary>
     public SceneObject? dashboard;
 
+    /// <summary>The daylight through the cab's glass, lit only from the driver's seat and as strong as the sun allows.</summary>
+    public Light? fill;
+
+    /// <summary>Reach of the daylight fill, metres: the cab's width from its middle, short of its outside panels' far faces.</summary>
+    public const float FillRange = 2.2f;
+
+    /// <summary>Share of the sun's strength the fill gives: the glass lets in the sky, not the sun's beam.</summary>
+    public const float FillShare = 0.8f;
+
     /// <summary>Frames between two pictures of one mirror: 10 a second each at 60 fps, which the eye takes for moving glass, at a sixth of the cost.</summary>
     public int interval = 6;
 
@@ -36,6 +45,13 @@ public sealed class CabMirrors : Component
     {
         bool on = InCab();
         if (dashboard != null && dashboard.ActiveSelf != on) dashboard.SetActive(on);
+        if (fill != null)
+        {
+            var sun = Engine.Render.Sun;
+            float day = on && sun != null && sun.IsActiveAndEnabled ? sun.Intensity * FillShare : 0f;
+            fill.Intensity = day;
+            if (fill.SceneObject.ActiveSelf != day > 0f) fill.SceneObject.SetActive(day > 0f);
+        }
         if (on != seated)
         {
             seated = on;

@@ -24,6 +24,12 @@ public static partial class SandboxScene
     /// <summary>The truck whose cab the "cab" start screen shows.</summary>
     public static int? CabTruck { get; set; }
 
+    /// <summary>How far the "cab" start screen's driver holds his head turned right, and up, degrees; null faces the road.</summary>
+    public static float? CabLookRight { get; set; }
+
+    /// <inheritdoc cref="CabLookRight"/>
+    public static float? CabLookUp { get; set; }
+
     /// <summary>The look the "cab" start screen is dressed in (0 day, 1 rain, 2 night, 3 snow); null for the plain test track.</summary>
     public static int? CabWeather { get; set; }
 

@@ -107,8 +107,10 @@ public static partial class GameScenes
                 Longhaul.Game.Effects.SandboxScene.BuildHandbrakeTurn(engine);
                 break;
             case "cab":
-                Longhaul.Game.Effects.CabView.Build(engine, Longhaul.Game.Effects.SandboxScene.CabTruck ?? 0, Longhaul.Game.Effects.SandboxScene.HeldWheelAngle ?? 0f,
+                var cabTrack = Longhaul.Game.Effects.CabView.Build(engine, Longhaul.Game.Effects.SandboxScene.CabTruck ?? 0, Longhaul.Game.Effects.SandboxScene.HeldWheelAngle ?? 0f,
                     Longhaul.Game.Effects.SandboxScene.CabWeather);
+                if (Longhaul.Game.Effects.SandboxScene.CabLookRight != null || Longhaul.Game.Effects.SandboxScene.CabLookUp != null)
+                    cabTrack.Camera.GetComponent<Longhaul.Game.Effects.CabLook>()?.Hold(Longhaul.Game.Effects.SandboxScene.CabLookRight ?? 0f, Longhaul.Game.Effects.SandboxScene.CabLookUp ?? 0f);
                 break;
             case "pause" or "pause-controls" or "photo":
                 PauseScreens.Open(engine, keysPage: screen == "pause-controls", photoMode: screen == "photo");

@@ -38,7 +38,11 @@ internal static partial class TruckBody
         var dashTop = new Color(0.26f, 0.26f, 0.27f);
         var lining = new Color(0.78f, 0.75f, 0.7f);
         var trim = new Color(0.38f, 0.38f, 0.4f);
-        var cloth = new Color(0.3f, 0.34f, 0.44f);
+        var cloth = new Color(0.36f, 0.42f, 0.58f);
+        // The seats' welts and the floor's rubber mat: light piping against dark rubber, so the
+        // seat's edge stands out when the driver looks down past the wheel.
+        var piping = new Color(0.7f, 0.7f, 0.68f);
+        var mat = new Color(0.2f, 0.2f, 0.21f);
 
         // The dashboard: its top runs from the foot of the glass back to the driver, a little
         // rising, and its face drops to the floor.
@@ -98,7 +102,7 @@ internal static partial class TruckBody
         inside.Box(new(0, roof - 0.15f, f + lean + 0.12f), new(2 * w - 0.3f, 0.06f, 0.14f), trim);
         inside.Box(new(0, roof - 0.13f, (f + lean + s.CabBack) / 2), new(2 * w - 0.2f, 0.02f, s.CabBack - f - lean - 0.1f), lining);
         // The floor and the engine's hump between the seats.
-        inside.Box(new(0, floor + 0.03f, (f + s.CabBack) / 2), new(2 * w - 0.2f, 0.06f, s.CabBack - f - 0.2f), trim);
+        inside.Box(new(0, floor + 0.03f, (f + s.CabBack) / 2), new(2 * w - 0.2f, 0.06f, s.CabBack - f - 0.2f), mat);
         inside.Box(new(0, floor + 0.2f, (dashBack + s.CabBack) / 2 - 0.2f), new(0.5f, 0.34f, s.CabBack - dashBack - 0.3f), dash);
 
         // The seats: cushion, back and the bolsters that make their edges.
@@ -108,6 +112,10 @@ internal static partial class TruckBody
             inside.Box(new(x, cushion, z), new(0.52f, 0.14f, 0.5f), cloth);
             foreach (float b in new float[] { -0.26f, 0.26f })
                 inside.Box(new(x + b, cushion + 0.06f, z), new(0.07f, 0.16f, 0.48f), trim);
+            // The welt along the cushion's front edge, and the bolsters' tops.
+            inside.Box(new(x, cushion + 0.07f, z - 0.25f), new(0.46f, 0.03f, 0.035f), piping);
+            foreach (float b in new float[] { -0.26f, 0.26f })
+                inside.Box(new(x + b, cushion + 0.145f, z), new(0.075f, 0.02f, 0.49f), piping);
             inside.Box(new(x, cushion + 0.42f, z + 0.28f), new(0.52f, 0.72f, 0.12f), cloth);
         }
 

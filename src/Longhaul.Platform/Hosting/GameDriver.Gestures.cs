@@ -59,6 +59,32 @@ public sealed partial class GameDriver
         return this;
     }
 
+    /// <summary>
+    /// A mouse button pressed at <paramref name="from"/> and held while the mouse moves by
+    /// <paramref name="by"/> over <paramref name="steps"/> frames; it stays down until <see cref="ReleaseButton"/>.
+    /// </summary>
+    public GameDriver HoldButtonAndMove(MouseButton button, Vector2 from, Vector2 by, int steps = 4)
+    {
+        Input.SetMouse(from);
+        Step();
+        Input.SetMouseButton(button, true);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            Input.SetMouse(from + by * (i / (float)steps));
+            Step();
+        }
+        return this;
+    }
+
+    /// <summary>Lets a held mouse button go, for one frame.</summary>
+    public GameDriver ReleaseButton(MouseButton button)
+    {
+        Input.SetMouseButton(button, false);
+        Step();
+        return this;
+    }
+
     GameDriver ButtonDrag(MouseButton button, Vector2 from, Vector2 by, int steps)
     {
         Input.SetMouse(from);

@@ -23,7 +23,7 @@ public class CabTests
     /// <summary>The window shape the cab's view is laid out for.</summary>
     const float Wide = 16f / 9f;
 
-    static (GameDriver Driver, TestTrackScene Track) Cab(int truck, int? weather = null)
+    internal static (GameDriver Driver, TestTrackScene Track) Cab(int truck, int? weather = null)
     {
         var driver = new GameDriver(GameScenes.Register);
         driver.Engine.MakeCurrent();
@@ -309,5 +309,76 @@ public class CabInPlayTests
         Assert.Equal(ownFieldOfView, lens.FieldOfView);
         Assert.Equal(ownNear, lens.NearClip);
         Assert.False(mirrors.InCab());
+    }
+}
+
+/// <summary>The driver's head turned round the cab by the mouse or the pad, on the test track's cab view.</summary>
+public class CabLookTests
+{
+    static (GameDriver Driver, TestTrackScene Track) Cab(int truck) => CabTests.Cab(truck);
+
+    /// <summary>The view's heading against the cab's, degrees to the right, and how far it looks up (negative: down).</summary>
+    static (float Right, float Up) Looking(TestTrackScene track)
+    {
+        var cab = track.Car.Transform;
+        var f = track.Camera.Transform.Forward;
+        float right = MathF.Atan2(Vector3.Dot(f, cab.Right), Vector3.Dot(f, cab.Forward)) * 180f / MathF.PI;
+        float up = MathF.Asin(Math.Clamp(Vector3.Dot(f, cab.Up), -1f, 1f)) * 180f / MathF.PI;
+        return (right, up);
+    }
+
+    // The same look round by either hand: the mouse with its right button held, or the pad's right stick.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_driver_looks_round_the_cab_right_and_down_and_the_head_eases_back_to_the_road_when_let_go(bool pad)
+    {
+        var (driver, track) = Cab(0);
+        using var _ = driver;
+        var (right0, up0) = Looking(track);
+        Assert.True(MathF.Abs(right0) < 1f, $"the view starts {right0:0.0} degrees off the road");
+        var middle = new Vector2(640, 300);
+        if (pad)
+        {
+            driver.Input.SetPad(PadControl.RightStickRight, 0.5f);
+            driver.Input.SetPad(PadControl.RightStickDown, 1f);
+            driver.Step(90);
+        }
+        else driver.HoldButtonAndMove(MouseButton.Right, middle, new Vector2(200, 120), steps: 8);
+        // Half the stick, or 200 px at a quarter of a degree each: 50 degrees to the right; full
+        // down, or 120 px: down to the stop of the stick and 30 degrees of the mouse.
+        var (right, up) = Looking(track);
+        Assert.InRange(right, 47f, 53f);
+        Assert.InRange(up - up0, pad ? -CabLook.MostDown - 1f : -32f, pad ? -CabLook.MostDown + 2f : -28f);
+
+        if (pad)
+        {
+            driver.Input.SetPad(PadControl.RightStickRight, 0f);
+            driver.Input.SetPad(PadControl.RightStickDown, 0f);
+            driver.Step();
+        }
+        else
+        {
+            // Further than the head turns: it stops at its limit, and the view is held while the button is.
+            driver.Input.SetMouse(middle + new Vector2(2000, 120));
+            driver.Step(30);
+            Assert.InRange(Looking(track).Right, CabLook.MostYaw - 1f, CabLook.MostYaw + 1f);
+            driver.ReleaseButton(MouseButton.Right);
+        }
+        Assert.True(Looking(track).Right > 40f, "the head snapped back instead of easing");
+        driver.Step(120);
+        var (rightBack, upBack) = Looking(track);
+        Assert.True(MathF.Abs(rightBack) < 0.5f && MathF.Abs(upBack - up0) < 0.5f, $"two seconds after letting go the view is {rightBack:0.0} right, {upBack - up0:0.0} up of the road");
+    }
+
+    [Fact]
+    public void A_right_drag_begun_on_the_hud_does_not_turn_the_head()
+    {
+        var (driver, track) = Cab(0);
+        using var _ = driver;
+        var button = driver.Find("Gas").GetComponent<Longhaul.Platform.UI.RectTransform>()!;
+        var on = button.ScreenRect.Center;
+        driver.HoldButtonAndMove(MouseButton.Right, on, new Vector2(-300, -100), steps: 8);
+        Assert.True(MathF.Abs(Looking(track).Right) < 1f, $"the view turned {Looking(track).Right:0.0} degrees for a drag on the HUD");
     }
 }

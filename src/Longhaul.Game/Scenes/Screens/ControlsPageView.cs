@@ -17,7 +17,7 @@ public static class ControlsPageView
     const float RowHeight = 45, Top = 40, Width = 1496;
 
     /// <summary>Canvas units the contents take: the dialog's content must be at least this big.</summary>
-    public static float ContentHeight => Top + InputBindings.Actions.Count * RowHeight + 56 + 96;
+    public static float ContentHeight => Top + (InputBindings.Actions.Count + 1) * RowHeight + 56 + 96;
 
     /// <summary>Fills <paramref name="content"/> and puts the page on <paramref name="panel"/>, which it shows and hides.</summary>
     public static ControlsPage Build(SceneObject panel, Component content, MenuNavigation? navigation)
@@ -44,7 +44,15 @@ public static class ControlsPageView
                 page.cells[i, col] = b.Label;
             }
         }
-        float below = Top + actions.Count * RowHeight;
+        // The cab's look round is the mouse's and the right stick's own, not a control to rebind:
+        // its row says so in the columns' places, as text rather than buttons.
+        float look = Top + actions.Count * RowHeight;
+        Label(content, "Look around (cab)", new UiRect(0, look, 400, RowHeight - 6), 30, Palette.TextLight, name: "ActionLookAround");
+        string[] lookCells = { "Right mouse + move", "", "Right stick" };
+        for (int col = 0; col < 3; col++)
+            if (lookCells[col].Length > 0)
+                Label(content, lookCells[col], new UiRect(columnX[col], look, columnWidth, RowHeight - 6), 26, Palette.TextLight, TextAnchor.MiddleCenter, name: "LookAround" + col);
+        float below = look + RowHeight;
         page.note = Label(content, "Press a cell, then the key or pad control to put there.", new UiRect(0, below + 4, Width, 40), 27, Palette.CoinGold, name: "ControlsNote");
         float bottom = below + 56;
         Label(content, "On-screen controls", new UiRect(0, bottom, 300, 96), 30, Palette.TextLight, name: "TouchCaption");
