@@ -102,17 +102,26 @@ public sealed class Dashboard : Component
     public const float LeftClear = 530f, RightClear = 490f;
 
     /// <summary>
+    /// Canvas units above the dashboard's bottom that the touch controls of every scheme reach
+    /// (the steering wheel's top, the tallest of them; both stand the banner's clearance up), and
+    /// the space kept over them.
+    /// </summary>
+    public const float ControlsReach = 406f, OverControls = 6f;
+
+    /// <summary>
     /// Where the dials go along a bottom <paramref name="width"/> canvas units wide: next to the
     /// controls on either side, which leaves the middle above the truck free for what comes up over
-    /// the driving screen (free driving's mission offer); where the window is too narrow for that,
-    /// side by side about the middle. The left edges of the rev counter and the speedometer.
+    /// the driving screen (free driving's mission offer); where the window is too narrow for that
+    /// (taller than wide, or nearly square), side by side about the middle and lifted clear over
+    /// the controls, which then take the whole bottom. The left edges of the rev counter and the
+    /// speedometer, and how far both are lifted, canvas units.
     /// </summary>
-    public static (float Rev, float Speedo) Spread(float width)
+    public static (float Rev, float Speedo, float Lift) Spread(float width)
     {
         float rev = DashboardView.RevSize, speedo = DashboardView.SpeedoSize;
-        if (width >= LeftClear + rev + 40f + speedo + RightClear) return (LeftClear, width - RightClear - speedo);
+        if (width >= LeftClear + rev + 40f + speedo + RightClear) return (LeftClear, width - RightClear - speedo, 0f);
         float left = width / 2 - DashboardView.Size.X / 2;
-        return (left, left + rev + DashboardView.Gap);
+        return (left, left + rev + DashboardView.Gap, ControlsReach + OverControls);
     }
 
     void LayOut()
@@ -122,9 +131,9 @@ public sealed class Dashboard : Component
         float width = root.Rect.Width;
         if (width == laidOutFor) return;
         laidOutFor = width;
-        var (rev, dial) = Spread(width);
-        revFace.RectTransform.AnchoredPosition = new System.Numerics.Vector2(rev, 0);
-        speedo.AnchoredPosition = new System.Numerics.Vector2(dial, 0);
+        var (rev, dial, lift) = Spread(width);
+        revFace.RectTransform.AnchoredPosition = new System.Numerics.Vector2(rev, -lift);
+        speedo.AnchoredPosition = new System.Numerics.Vector2(dial, -lift);
     }
 
     protected override void LateUpdate()

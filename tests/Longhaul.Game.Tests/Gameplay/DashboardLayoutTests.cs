@@ -8,7 +8,7 @@ namespace Longhaul.Game.Tests.Gameplay;
 
 /// <summary>
 /// The driving screen of a mission, with the touch controls of each scheme, at the two common
-/// window sizes and every UI size the display page offers: every gauge, button and control is
+/// window sizes, tall and square ones, and every UI size the display page offers: every gauge, button and control is
 /// shown inside the window, and no two of them overlap.
 /// </summary>
 public class DashboardLayoutTests
@@ -16,7 +16,8 @@ public class DashboardLayoutTests
     public static TheoryData<int, int, float, int> Screens()
     {
         var data = new TheoryData<int, int, float, int>();
-        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
+        // The two common sizes, and windows taller than wide or nearly square (a portrait monitor, a tiled half).
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1080, 1350), (1024, 1024), (900, 1600) })
             foreach (float scale in DisplaySettings.UiSizes)
                 for (int scheme = 0; scheme <= 2; scheme++)
                     data.Add(w, h, scale, scheme);

@@ -19,16 +19,24 @@ public sealed class ClearOfHud : Component
     /// <summary>The panel's place as chosen, an index into <see cref="places"/>; -1 before the first choice.</summary>
     public int chosen = -1;
 
+    /// <summary>
+    /// Also keep clear of what shares the panel's own canvas (and canvases drawn level with it),
+    /// for a panel that is part of the HUD rather than over it.
+    /// </summary>
+    public bool amongHud;
+
     RectTransform? panel;
-    Vector2 placedFor = new(-1);
+    Vector3 placedFor = new(-1);
 
     protected override void OnEnable() => placedFor = new(-1);
 
     protected override void LateUpdate()
     {
-        var screen = UiSystem.For(Engine).ScreenSize;
-        if (screen == placedFor) return;
-        placedFor = screen;
+        var ui = UiSystem.For(Engine);
+        // The window's size and the UI size both change how many canvas units the screen holds.
+        var now = new Vector3(ui.ScreenSize, ui.UiScale);
+        if (now == placedFor) return;
+        placedFor = now;
         Choose();
     }
 
@@ -37,7 +45,7 @@ public sealed class ClearOfHud : Component
     {
         panel ??= GetComponent<RectTransform>();
         if (panel?.Canvas is not { } own || places.Length == 0) return;
-        var beneath = Beneath(own);
+        var beneath = Beneath(own, amongHud ? panel.Transform : null);
         var size = panel.SizeDelta;
         chosen = 0;
         for (int i = 0; i < places.Length; i++)
@@ -50,15 +58,19 @@ public sealed class ClearOfHud : Component
 
     // Everything a driver sees or presses on the canvases drawn under the panel's own: shown,
     // and either visible or taking the pointer (the minimap's clear button lies over its picture).
-    static List<UiRect> Beneath(Canvas own)
+    // With the panel's own transform given, its own canvas and those level with it count too,
+    // all but the panel itself.
+    static List<UiRect> Beneath(Canvas own, Transform? self)
     {
         var rects = new List<UiRect>();
         foreach (var canvas in UiSystem.For(own.Engine).Canvases)
         {
-            if (ReferenceEquals(canvas, own) || canvas.SortOrder >= own.SortOrder || !canvas.IsActiveAndEnabled) continue;
+            if (!canvas.IsActiveAndEnabled) continue;
+            if (self == null ? ReferenceEquals(canvas, own) || canvas.SortOrder >= own.SortOrder : canvas.SortOrder > own.SortOrder) continue;
             foreach (var g in canvas.SceneObject.GetComponentsInChildren<Graphic>())
             {
                 if (!g.IsActiveAndEnabled || (g.Color.A <= 0f && !g.RaycastTarget)) continue;
+                if (self != null && (g.Transform == self || g.Transform.IsChildOf(self))) continue;
                 if (g.GetComponent<RectTransform>() is { } rt) rects.Add(rt.ScreenRect);
             }
         }

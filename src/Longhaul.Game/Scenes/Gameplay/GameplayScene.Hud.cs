@@ -116,6 +116,13 @@ public static partial class GameplayScene
     {
         var back = UiFactory.CreateImage(hud, "TargetDistance", Palette.Navy.WithAlpha(0.72f), cornerRadius: 22);
         back.RectTransform.Place(new Vector2(1, 0), new Vector2(230, 104), new Vector2(-176 - 250 - 16, 296));
+        // Beside the minimap; where a narrow window brings the minimap over the weather buttons'
+        // row, under those buttons on the left instead.
+        back.SceneObject.AddComponent(new ClearOfHud
+        {
+            amongHud = true,
+            places = [(new Vector2(1, 0), new Vector2(-176 - 250 - 16, 296)), (new Vector2(0, 0), new Vector2(40, 262 + 96 + 18))],
+        });
         back.RaycastTarget = false;
         var goal = UiKit.Label(back, TargetDistance.Goals[0], 22, Palette.CoinGold, TextAnchor.MiddleCenter, bold: true, name: "TargetGoal");
         goal.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(220, 34), new Vector2(0, 10));

@@ -225,13 +225,14 @@ public static partial class GameplayScene
         var offer = new offpanel { TruckImgApply = MissionPictures(), missionNames = MissionNames(levels) };
         // The offer stays up while the player drives on, so it takes a place where it hides none of
         // the driving screen: the top of the middle under the title in a wide window, the middle
-        // below the right-hand buttons in a tall one.
+        // below the right-hand buttons in a tall one, or just under those buttons where a narrow
+        // window has lifted the dials over the driving controls.
         var size = new Vector2(580, 420);
         var panel = UiKit.Panel(canvas, new UiRect(0, 0, size.X, size.Y), PanelStyle.Dialog, "NEW MISSION", "OfferPanel");
         panel.Root.Place(new Vector2(0.5f, 0), size, new Vector2(0, 216));
         panel.Root.SceneObject.AddComponent(new ClearOfHud
         {
-            places = [(new Vector2(0.5f, 0), new Vector2(0, 216)), (Centre, new Vector2(0, 20)), (Centre, new Vector2(0, 140))],
+            places = [(new Vector2(0.5f, 0), new Vector2(0, 216)), (Centre, new Vector2(0, 20)), (Centre, new Vector2(0, 140)), (new Vector2(0.5f, 0), new Vector2(0, 546))],
         });
         var c = panel.Content;
         var picture = UiFactory.CreateImage(c, "OfferPicture", Color.White, cornerRadius: 18);
