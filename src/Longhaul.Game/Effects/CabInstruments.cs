@@ -73,17 +73,15 @@ public static class CabInstruments
         root.AddComponent(new Wipers { arms = arms });
 
         var cameras = new Camera[f.Mirrors.Count];
+        var glasses = new Material[f.Mirrors.Count];
         for (int i = 0; i < cameras.Length; i++)
         {
             var (glass, looks) = f.Mirrors[i];
             var picture = new RenderTexture(MirrorWidth, MirrorHeight, $"mirror {i}");
             var head = Place(new SceneObject(engine, i == 0 ? "LeftMirror" : "RightMirror", root.Transform), glass);
-            head.AddComponent(new MeshRenderer
-            {
-                Mesh = MirrorGlass(f.MirrorGlassSize),
-                Material = new Material(new Color(0.92f, 0.94f, 0.97f), $"mirror glass {i}") { Unlit = true, RenderTexture = picture },
-                CastShadows = false,
-            });
+            // Dark until its camera has drawn into the picture (see CabMirrors.glasses).
+            glasses[i] = new Material(CabMirrors.DarkGlass, $"mirror glass {i}") { Unlit = true };
+            head.AddComponent(new MeshRenderer { Mesh = MirrorGlass(f.MirrorGlassSize), Material = glasses[i], CastShadows = false });
             // The mirror's camera stands at the glass and looks where the glass shows the driver.
             var eye = new SceneObject(engine, "MirrorCamera", root.Transform);
             eye.Transform.LocalPosition = glass.Position;
@@ -108,7 +106,7 @@ public static class CabInstruments
         fillLamp.Transform.LocalPosition = new System.Numerics.Vector3(0f, f.Eye.Y - 0.2f, f.Eye.Z - 0.1f);
         var fill = fillLamp.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.98f, 0.94f), Intensity = 0f, Range = CabMirrors.FillRange });
         fillLamp.SetActive(false);
-        root.AddComponent(new CabMirrors { car = car, cameras = cameras, eye = car.hoodCamera, dashboard = dashboard, fill = fill });
+        root.AddComponent(new CabMirrors { car = car, cameras = cameras, glasses = glasses, eye = car.hoodCamera, dashboard = dashboard, fill = fill });
 
         var lamp = new SceneObject(engine, "DashLight", root.Transform);
         lamp.Transform.LocalPosition = f.DashLight;

@@ -16,6 +16,21 @@ public sealed class CabMirrors : Component
     public CarController? car;
     public Camera[] cameras = Array.Empty<Camera>();
 
+    /// <summary>
+    /// Each mirror's glass, by camera: it shows its camera's picture only once that camera has
+    /// drawn one since the cab became the view, and plain dark glass otherwise, so neither the
+    /// chase view's look at the truck nor the first moments in the cab show an old picture.
+    /// </summary>
+    public Material[] glasses = Array.Empty<Material>();
+
+    /// <summary>The dark of glass with no picture on it.</summary>
+    public static readonly Color DarkGlass = new(0.07f, 0.08f, 0.1f);
+
+    /// <summary>The tint of glass showing its picture.</summary>
+    public static readonly Color Tint = new(0.92f, 0.94f, 0.97f);
+
+    bool[] fresh = Array.Empty<bool>();
+
     /// <summary>The driver's eye point; a camera under it is the cab's view.</summary>
     public Transform? eye;
 
@@ -52,18 +67,31 @@ public sealed class CabMirrors : Component
             fill.Intensity = day;
             if (fill.SceneObject.ActiveSelf != day > 0f) fill.SceneObject.SetActive(day > 0f);
         }
+        bool entered = on && !seated;
         if (on != seated)
         {
             seated = on;
             // The on-screen dials step back while the cab's own read the truck, and come back after.
             if (Engine.Objects.FindComponent<Dashboard>() is { source: TruckDash reading } screen && reading.Car == car) screen.Hidden = on;
         }
-        frame++;
+        // Into the cab, the first mirror draws at once (the cameras drawing into a picture go
+        // before the screen's), the other half a round later.
+        frame = entered ? 0 : frame + 1;
         int every = Math.Max(1, interval);
+        if (fresh.Length != cameras.Length) fresh = new bool[cameras.Length];
         for (int i = 0; i < cameras.Length; i++)
         {
             bool due = on && (frame + i * (every / 2)) % every == 0;
             if (cameras[i].Enabled != due) cameras[i].Enabled = due;
+            fresh[i] = on && (fresh[i] || due);
+            if (i < glasses.Length) Show(glasses[i], fresh[i] ? cameras[i].TargetTexture : null);
         }
+    }
+
+    static void Show(Material glass, RenderTexture? picture)
+    {
+        if (ReferenceEquals(glass.RenderTexture, picture)) return;
+        glass.RenderTexture = picture;
+        glass.Color = picture != null ? Tint : DarkGlass;
     }
 }

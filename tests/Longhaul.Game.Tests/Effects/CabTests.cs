@@ -191,6 +191,47 @@ public class CabTests
         Assert.False(driver.IsShown("CabSpeedometer"));
     }
 
+    [Fact]
+    public void The_mirror_glass_shows_a_picture_only_once_its_camera_has_drawn_one_since_the_cab_became_the_view()
+    {
+        var driver = new GameDriver(GameScenes.Register);
+        using var _ = driver;
+        driver.Engine.MakeCurrent();
+        var scene = Longhaul.Game.Scenes.Screens.WeatherTrack.Build(driver.Engine, 0, minimap: false);
+        driver.Step(3);
+        var mirrors = driver.Find<CabMirrors>();
+        Assert.Equal(mirrors.cameras.Length, mirrors.glasses.Length);
+        bool Shows(int i) => mirrors.glasses[i].RenderTexture != null;
+
+        void Seated(string when)
+        {
+            var drawn = new bool[mirrors.cameras.Length];
+            for (int f = 0; f < 2 * mirrors.interval; f++)
+            {
+                driver.Step();
+                for (int i = 0; i < drawn.Length; i++)
+                {
+                    drawn[i] |= mirrors.cameras[i].IsActiveAndEnabled;
+                    Assert.True(drawn[i] == Shows(i), $"{when}, frame {f}: mirror {i} {(Shows(i) ? "shows a picture its camera has not drawn yet" : "stays dark after its camera drew")}");
+                }
+            }
+            Assert.All(drawn, Assert.True);
+        }
+
+        driver.Step(10);
+        Assert.False(Shows(0) || Shows(1), "the truck's mirrors show a picture in the chase view, where their cameras rest");
+        Assert.Equal(CabMirrors.DarkGlass, mirrors.glasses[0].Color);
+        scene.Weather.CameraAds();
+        Seated("first time in the cab");
+        scene.Weather.CameraAds();
+        driver.Step(4);
+        Assert.False(Shows(0) || Shows(1), "the mirrors keep the cab's last picture in the chase view");
+        scene.Weather.CameraAds();
+        driver.Step();
+        Assert.True(mirrors.cameras[0].IsActiveAndEnabled && Shows(0), "back in the cab, the first mirror does not draw at once");
+        Assert.False(Shows(1), "back in the cab, the second mirror shows its old picture");
+    }
+
     [Theory]
     [MemberData(nameof(Trucks))]
     public void Both_mirrors_are_in_the_cab_view_and_each_shows_its_side_of_the_trailer(int truck)
