@@ -70,7 +70,8 @@ public static class CabInstruments
             blade.AddComponent(new MeshRenderer { Mesh = bladeMesh, Material = Blade });
             arms[i] = spindle.Transform;
         }
-        root.AddComponent(new Wipers { arms = arms });
+        var wipers = root.AddComponent(new Wipers { arms = arms });
+        CabRain.Build(root, car, wipers, f);
 
         var cameras = new Camera[f.Mirrors.Count];
         var glasses = new Material[f.Mirrors.Count];

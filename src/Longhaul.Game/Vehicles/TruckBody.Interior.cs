@@ -15,7 +15,15 @@ internal readonly record struct FittingPose(Vector3 Position, Quaternion Rotatio
 internal sealed record CabFittings(
     Vector3 Eye, FittingPose SpeedDial, FittingPose RevDial, float DialRadius, FittingPose GearWindow,
     IReadOnlyList<FittingPose> Wipers, float WiperLength, Vector2 MirrorGlassSize,
-    IReadOnlyList<(FittingPose Glass, Vector3 LooksAlong)> Mirrors, Vector3 DashLight);
+    IReadOnlyList<(FittingPose Glass, Vector3 LooksAlong)> Mirrors, Vector3 DashLight)
+{
+    /// <summary>
+    /// The windscreen's clear glass between its pillars, in the wipers' frame (+X across, +Y up
+    /// the glass, +Z out of it): half its width at the spindles' line and at its top, and how far
+    /// up the glass it reaches from that line, metres.
+    /// </summary>
+    public Vector3 Windscreen { get; init; }
+}
 
 // The inside of the cab, seen from the driver's seat: the dashboard with its instrument hood,
 // the steering column, the pillars' and the roof's linings, the sun visors, door cards and
@@ -134,8 +142,13 @@ internal static partial class TruckBody
         var mirrors = new List<(FittingPose, Vector3)>();
         foreach (var glass in MirrorGlasses(k, cab)) mirrors.Add(glass);
 
+        // Inside the pillars' linings, from the spindles up to the header rail.
+        float slant = MathF.Sqrt(glassUp * glassUp + lean * lean);
         return new CabFittings(eye, speed, revs, DialRadius, gear, wipers, MathF.Min(0.78f, w * 0.62f), MirrorGlass, mirrors,
-            new Vector3(eye.X, dialY + 0.2f, panelZ + 0.25f));
+            new Vector3(eye.X, dialY + 0.2f, panelZ + 0.25f))
+        {
+            Windscreen = new Vector3(w - 0.2f, w - 0.3f, slant - 0.06f - 0.16f),
+        };
     }
 
     /// <summary>Width and height of the glass in each mirror head, metres.</summary>

@@ -192,6 +192,64 @@ public class CabTests
     }
 
     [Fact]
+    public void Raindrops_build_up_on_the_windscreen_between_strokes_and_each_blade_clears_what_it_passes_over()
+    {
+        var (driver, track) = Cab(0, weather: 1);
+        using var _ = driver;
+        var rain = driver.Find<CabRain>();
+        var wipers = driver.Find<Wipers>();
+        Assert.True(wipers.Raining);
+        driver.Step(30);
+        Assert.True(rain.Count > 10, $"half a second of rain left {rain.Count} drops on the glass");
+        Assert.True(rain.drawn!.IsActiveAndEnabled, "the drops are not drawn from the seat");
+
+        // From the top of a stroke to the next: every drop that was on the glass when the blades
+        // stood up there and lies where they sweep back down over is gone when they are back at rest.
+        bool Swept(RainDrop d) => rain.spindles.Any(s =>
+        {
+            var at = new Vector2(d.U, d.V) - s;
+            float angle = MathF.Atan2(at.Y, at.X) * 180f / MathF.PI;
+            return at.Length() < rain.bladeLength - 0.02f && angle > 1f && angle < wipers.sweepDegrees - 1f;
+        });
+        while (!(wipers.phase > 0.5f && wipers.phase < 0.53f)) driver.Step();
+        var before = new List<(int Slot, double Landed)>();
+        var drops = rain.Drops;
+        for (int i = 0; i < drops.Length; i++)
+            if (drops[i].Alive && Swept(drops[i])) before.Add((i, drops[i].Landed));
+        Assert.True(before.Count >= 3, $"only {before.Count} drops where the blades sweep back");
+        while (wipers.phase > 0.5f) driver.Step();
+        drops = rain.Drops;
+        foreach (var (slot, landed) in before)
+            Assert.False(drops[slot].Alive && drops[slot].Landed == landed, $"a drop that landed at {landed:0.00} s is still there after the blade swept over it");
+        // Still raining: new drops go on landing behind the blades.
+        Assert.True(rain.Count > 0);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_windscreen_stays_dry_in_the_dry_and_its_rain_is_drawn_from_the_seat_only(int weather, bool chase)
+    {
+        if (chase)
+        {
+            var driver = new GameDriver(GameScenes.Register);
+            using var __ = driver;
+            driver.Engine.MakeCurrent();
+            var scene = Longhaul.Game.Scenes.Screens.WeatherTrack.Build(driver.Engine, 1, minimap: false);
+            driver.Step(60);
+            var rain = driver.Find<CabRain>();
+            Assert.False(rain.drawn!.IsActiveAndEnabled, "the windscreen's drops are drawn for the chase view");
+            return;
+        }
+        var (dry, _) = Cab(0, weather);
+        using var ___ = dry;
+        dry.Step(60);
+        var none = dry.Find<CabRain>();
+        Assert.Equal(0, none.Count);
+        Assert.False(none.drawn!.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void The_mirror_glass_shows_a_picture_only_once_its_camera_has_drawn_one_since_the_cab_became_the_view()
     {
         var driver = new GameDriver(GameScenes.Register);
