@@ -18,7 +18,8 @@ public static class AutoplayBench
 
     /// <summary>
     /// <c>autoplay_speedup</c>: game seconds per wall second of whole headless runs, intro to win
-    /// panel, with normal traffic on the roads (median of <paramref name="runs"/>); <c>gameplay_frame_bytes</c>: bytes allocated in
+    /// panel, with normal traffic on the roads (median of <paramref name="runs"/>, after one run that
+    /// warms the process up and is not counted); <c>gameplay_frame_bytes</c>: bytes allocated in
     /// a 1/60 s frame while the bot drives the first leg, the software mix running (the quietest of a few one-second windows,
     /// so the runtime's own tiering work on a busy machine does not count as the game's).
     /// </summary>
@@ -26,6 +27,12 @@ public static class AutoplayBench
     {
         var speedups = new Samples();
         double bytes = double.NaN;
+        // One whole run first, not counted: in a fresh process (`bench audio` on its own) the
+        // runs would otherwise time the runtime compiling the game's frame path and then
+        // recompiling its hot parts optimised, not the game; in the full bench the figures
+        // before this one had already done that, and the two disagreed by half.
+        Run(countBytes: false);
+        SettleCompiler();
         for (int i = 0; i < runs; i++)
         {
             var (speedup, perFrame) = Run(countBytes: i == 0);
@@ -83,6 +90,24 @@ public static class AutoplayBench
         {
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
+        }
+    }
+
+    /// <summary>
+    /// Waits (three seconds at most) until the runtime has stopped compiling: the optimised
+    /// recompiles of the frame path are made on a background thread, which a busy machine keeps
+    /// waiting, so without this the timed runs would still be running the first, slow code.
+    /// </summary>
+    static void SettleCompiler()
+    {
+        var waited = Stopwatch.StartNew();
+        long last = System.Runtime.JitInfo.GetCompiledMethodCount();
+        while (waited.Elapsed.TotalSeconds < 3)
+        {
+            Thread.Sleep(250);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now == last) return;
+            last = now;
         }
     }
 
