@@ -80,7 +80,12 @@ internal sealed unsafe class BareFrame : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        var scene = new LitScene { ToSun = r.ToSun, Sun = r.SunLight, Ambient = r.AmbientLight, Camera = r.Eye, FogColour = r.FogColour, FogRange = r.Fog, Snow = r.Snow };
+        var scene = new LitScene
+        {
+            ToSun = r.ToSun, Sun = r.SunLight, Ambient = r.AmbientLight, Camera = r.Eye, FogColour = r.FogColour, FogRange = r.Fog, Snow = r.Snow,
+            Finish = r.Finish, SkyZenith = r.SkyZenith, SkyHorizon = r.SkyHorizon, Wetness = r.Wetness,
+            SpotCount = r.SpotCount, Spot0 = r.Spot0, Spot1 = r.Spot1,
+        };
         if (shadowed) scene.AddShadows(RaylibConvert.ToRaylib(r.ShadowViewProjection), shadows.Size, shadows.TexelSize, ShadowBias);
         surface.Shader = lit.SetScene(scene);
 
@@ -120,7 +125,7 @@ internal sealed unsafe class BareFrame : IDisposable
         int parts = 0;
         foreach (ref readonly var s in CollectionsMarshal.AsSpan(list))
         {
-            lit.SetSurface(s.Colour, s.Emission, s.Flags, s.Uv);
+            lit.SetSurface(s.Colour, s.Emission, s.Flags, s.Uv, s.Finish);
             if (s.Flags.X < 0.5f)
             {
                 (chosen[0], chosen[1], chosen[2], chosen[3]) = (s.Lamp0, s.Lamp1, s.Lamp2, s.Lamp3);

@@ -21,6 +21,8 @@ internal sealed class FrameRecord
         public RlTexture Texture;
         public Vector4 Colour, Flags, Uv;
         public Vector3 Emission;
+        /// <summary>The material's shininess and reflectivity.</summary>
+        public Vector2 Finish;
         public bool CullFront;
         /// <summary>How many of <see cref="FrameRecord.Lamps"/> light it, and which (the first <c>LampCount</c> of <c>Lamp0..3</c>).</summary>
         public int LampCount, Lamp0, Lamp1, Lamp2, Lamp3;
@@ -42,6 +44,11 @@ internal sealed class FrameRecord
     public Vector3 ToSun, SunLight, AmbientLight, Eye, FogColour;
     public Vector4 Fog;
     public float Snow;
+    public LitShader.Finish Finish;
+    public Vector3 SkyZenith, SkyHorizon;
+    public float Wetness;
+    public int SpotCount;
+    public Spot Spot0, Spot1;
 
     public bool Shadows;
     public Matrix4x4 ShadowView, ShadowGlProjection, ShadowViewProjection;
@@ -61,6 +68,7 @@ internal sealed class FrameRecord
         Complete = false;
         Shadows = false;
         Sky = false;
+        SpotCount = 0;
         Casters.Clear();
         Lamps.Clear();
         Solid.Clear();

@@ -34,9 +34,11 @@ internal sealed partial class LitShader
         """;
 
     // Built once for each mix of the scene's features in use (see LitShader.Variant): SHADOWS 0
-    // off, 1 the fine map's tent, 2 the fast map's one lookup; SNOW 0 or 1; FOG 0 off, 1 linear,
-    // 2 exponential, 3 squared. A branch on a uniform costs a software rasteriser both sides at
-    // every pixel, so what a scene does not use is left out of its program altogether.
+    // off, 1 the fine map's tent, 2 the fast map's tent; SNOW 0 or 1; FOG 0 off, 1 linear,
+    // 2 exponential, 3 squared; FINISH 0 matt everywhere, 1 the sun's highlight and the sky's
+    // reflection, 2 the lamps' and head lamps' highlights too. A branch on a uniform costs a
+    // software rasteriser both sides at every pixel, so what a scene does not use is left out of
+    // its program altogether.
     const string FragmentSource = """
         #version 330
         in vec3 worldPosition;
@@ -48,6 +50,7 @@ internal sealed partial class LitShader
         uniform vec4 baseColor;      // material colour x tint
         uniform vec3 emission;
         uniform vec4 surfaceFlags;   // x unlit, y no fog, z flip v, w see-through
+        uniform vec3 cameraPosition;
 
         uniform vec3 sunDirection;   // towards the sun
         uniform vec3 sunLight;       // colour x intensity x scene light intensity
@@ -55,13 +58,23 @@ internal sealed partial class LitShader
         uniform int lampCount;
         uniform vec4 lampPositionRange[4];
         uniform vec3 lampLight[4];   // colour x intensity
+        uniform int spotCount;
+        uniform vec4 spotPositionRange[2];
+        uniform vec4 spotDirectionCos[2]; // xyz along the beam, w the cosine of the cone's half angle
+        uniform vec3 spotLight[2];
+
+        #if FINISH
+        uniform vec2 finish;         // x the highlight's Blinn-Phong exponent (0 matt), y how much sky it mirrors
+        uniform vec3 skyZenith;
+        uniform vec3 skyHorizon;
+        uniform float wetness;       // 0 dry to 1 soaked: what faces up and has a finish turns wet
+        #endif
 
         #if SNOW
         uniform float snowCover;     // 0 to 1: snow lying on what faces up
         #endif
 
         #if FOG
-        uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec4 fogRange;       // x start, y end, z mode (1 linear, 2 exponential, 3 squared), w density
         #endif
@@ -77,12 +90,12 @@ internal sealed partial class LitShader
         #if SHADOWS
         // How much of the sun reaches this point, 0 to 1. The point is looked up a little off the
         // surface along its normal, more so where the light grazes it, and compared with a
-        // depth bias, so that no surface shadows itself in stripes (acne). The fine map's
-        // comparison is filtered over the 4x4 texels round the point, weighted (1 - f, 1, 1, f)
-        // each way: a tent three texels wide, so shadow edges come out soft instead of in the
-        // map's stair steps. The sampler compares and filters four texels a lookup, so each pair
-        // of texels along an axis is one lookup placed between them by their weights: four
-        // lookups in all. The fast map is read with one lookup: its four nearest texels, bilinear.
+        // depth bias, so that no surface shadows itself in stripes (acne). The comparison is
+        // filtered over the 4x4 texels round the point, weighted (1 - f, 1, 1, f) each way: a tent
+        // three texels wide, so shadow edges come out soft instead of in the map's stair steps.
+        // The sampler compares and filters four texels a lookup, so each pair of texels along an
+        // axis is one lookup placed between them by their weights: four lookups in all. On the
+        // fast map, with texels twice the size, the same tent is twice as soft.
         float SunVisible(vec3 n, float facing)
         {
             if (facing <= 0.0) return 1.0;
@@ -94,9 +107,6 @@ internal sealed partial class LitShader
             // Faded out toward the map's edges, so where it ends never shows as a line.
             vec2 edge = min(s.xy, 1.0 - s.xy);
             float fade = clamp(min(edge.x, edge.y) * 10.0, 0.0, 1.0);
-        #if SHADOWS == 2
-            return mix(1.0, texture(shadowMap, vec3(s.xy, depth)), fade);
-        #else
             vec2 st = s.xy / shadowParams.y - 0.5;
             vec2 base = floor(st);
             vec2 f = st - base;
@@ -108,7 +118,26 @@ internal sealed partial class LitShader
                 + wa.x * wb.y * texture(shadowMap, vec3(a.x, b.y, depth))
                 + wb.x * wb.y * texture(shadowMap, vec3(b.x, b.y, depth));
             return mix(1.0, lit / 9.0, fade);
+        }
         #endif
+
+        #if FINISH
+        // The highlight of a light from direction l on this surface: Blinn-Phong, and on a wet
+        // surface a streak as well, the lamp's image stretched along the view as a wet road
+        // smears it: tight across the reflected ray, loose along it.
+        vec3 Highlight(vec3 n, vec3 v, vec3 r, vec3 l, vec3 colour, float shine, float strength, float wet)
+        {
+            float ndh = max(dot(n, normalize(l + v)), 0.0);
+            float h = strength * pow(ndh, shine);
+        #if FINISH == 2
+            if (wet > 0.0)
+            {
+                vec3 across = normalize(cross(r, n) + vec3(0.0, 1e-5, 0.0));
+                float a = dot(l, across);
+                h += wet * 1.6 * exp(-a * a * 900.0) * smoothstep(0.35, 0.9, dot(l, r));
+            }
+        #endif
+            return colour * h * step(0.0, dot(n, l));
         }
         #endif
 
@@ -116,6 +145,7 @@ internal sealed partial class LitShader
         {
             vec4 albedo = texture(texture0, uv) * vertexTint * baseColor;
             vec3 rgb = albedo.rgb;
+            float alpha = albedo.a;
             if (surfaceFlags.x < 0.5)
             {
                 vec3 n = normalize(worldNormal);
@@ -124,14 +154,31 @@ internal sealed partial class LitShader
                 float patchy = 0.93 + 0.07 * sin(worldPosition.x * 0.11 + sin(worldPosition.z * 0.07) * 3.0) * cos(worldPosition.z * 0.13);
                 rgb = mix(rgb, vec3(0.9, 0.92, 0.96), snowCover * patchy * smoothstep(0.55, 0.85, n.y));
         #endif
+        #if FINISH
+                // A glossy surface facing up in the rain: darker (water fills its pores), glossier,
+                // and it mirrors more of the sky. Matt ground (grass, dirt) stays as it is.
+                float wet = finish.x > 0.0 ? wetness * smoothstep(0.6, 0.9, n.y) : 0.0;
+                float shine = mix(finish.x, 96.0, wet);
+                float mirror = max(finish.y, 0.3 * wet);
+                rgb *= 1.0 - 0.45 * wet;
+                float strength = finish.x > 0.0 ? 0.12 + mirror + 0.5 * wet : 0.0;
+                vec3 v = normalize(cameraPosition - worldPosition);
+                vec3 r = reflect(-v, n);
+                vec3 shiny = vec3(0.0);
+        #endif
                 // A little more ambient from above than below, so the two sides of a box that
                 // face away from the sun still read as different faces.
                 vec3 light = ambientLight * (0.8 + 0.2 * (n.y * 0.5 + 0.5));
                 float facing = dot(n, sunDirection);
         #if SHADOWS
-                light += sunLight * max(facing, 0.0) * SunVisible(n, facing);
+                float sun = SunVisible(n, facing);
+                light += sunLight * max(facing, 0.0) * sun;
         #else
+                float sun = 1.0;
                 light += sunLight * max(facing, 0.0);
+        #endif
+        #if FINISH
+                if (strength > 0.0) shiny += Highlight(n, v, r, sunDirection, sunLight * sun, shine, strength, 0.0);
         #endif
                 for (int i = 0; i < 4; i++)
                 {
@@ -140,9 +187,47 @@ internal sealed partial class LitShader
                     float d = length(toLamp);
                     float x = clamp(d / lampPositionRange[i].w, 0.0, 1.0);
                     float falloff = (1.0 - x * x) * (1.0 - x * x);
-                    light += lampLight[i] * falloff * max(dot(n, toLamp / max(d, 1e-4)), 0.0);
+                    vec3 l = toLamp / max(d, 1e-4);
+                    light += lampLight[i] * falloff * max(dot(n, l), 0.0);
+        #if FINISH == 2
+                    if (strength > 0.0) shiny += Highlight(n, v, r, l, lampLight[i] * falloff, shine, strength, wet);
+        #endif
                 }
-                rgb = rgb * light + emission;
+                // The head lamps: a cone along the beam, full inside its inner part. The road far
+                // down the beam meets it at a glancing angle; the square root of the incidence
+                // and a gentle falloff keep the beam reaching out to where it is aimed, as the
+                // eye sees it at night, instead of dying a few metres past the bumper.
+                for (int i = 0; i < 2; i++)
+                {
+                    if (i >= spotCount) break;
+                    vec3 toSpot = spotPositionRange[i].xyz - worldPosition;
+                    float d = length(toSpot);
+                    vec3 l = toSpot / max(d, 1e-4);
+                    float x = clamp(d / spotPositionRange[i].w, 0.0, 1.0);
+                    float outer = spotDirectionCos[i].w;
+                    float cone = smoothstep(outer, mix(outer, 1.0, 0.4), dot(-l, spotDirectionCos[i].xyz));
+                    vec3 beam = spotLight[i] * cone * (1.0 - x * x);
+                    light += beam * sqrt(max(dot(n, l), 0.0));
+        #if FINISH == 2
+                    if (strength > 0.0) shiny += Highlight(n, v, r, l, beam, shine, strength, wet);
+        #endif
+                }
+                rgb = rgb * light;
+        #if FINISH
+                if (mirror > 0.0)
+                {
+                    // The sky the surface mirrors: the horizon's colour turning to the zenith's
+                    // above, darker ground below; more of it at a glancing view (Schlick's Fresnel).
+                    vec3 sky = mix(skyHorizon, skyZenith, smoothstep(0.0, 0.5, r.y));
+                    sky = mix(skyHorizon * 0.35, sky, smoothstep(-0.15, 0.02, r.y));
+                    float f = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+                    float fresnel = mirror + (1.0 - mirror) * f * 0.6;
+                    rgb = mix(rgb, sky, fresnel);
+                    alpha = alpha + (1.0 - alpha) * fresnel;
+                }
+                rgb += shiny;
+        #endif
+                rgb += emission;
             }
         #if FOG
             if (surfaceFlags.y < 0.5)
@@ -160,7 +245,7 @@ internal sealed partial class LitShader
             }
         #endif
             // Solid surfaces write full alpha, so a render texture they are drawn into stays opaque.
-            finalColor = vec4(rgb, surfaceFlags.w > 0.5 ? albedo.a : 1.0);
+            finalColor = vec4(rgb, surfaceFlags.w > 0.5 ? alpha : 1.0);
         }
         """;
 }

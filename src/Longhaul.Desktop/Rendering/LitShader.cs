@@ -6,9 +6,9 @@ using Uniform = Raylib_cs.ShaderUniformDataType;
 namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
-/// The shader every mesh is drawn with: sun, ambient, up to four lamps, texture, vertex colours,
-/// emission, snow and fog. It is one source built as a program for each mix of shadows, snow and
-/// fog a scene asks for, each when first needed; <see cref="SetScene"/> picks the program for a
+/// The shader every mesh is drawn with: sun, ambient, up to four lamps and two head lamps,
+/// texture, vertex colours, emission, highlights and the sky's reflection, snow and fog. It is one
+/// source built as a program for each mix of shadows, snow, fog and finish a scene asks for, each when first needed; <see cref="SetScene"/> picks the program for a
 /// camera and the calls after it go to that one. Uniforms are sent only when they change; shared
 /// materials then cost no uniform calls at all between draws.
 /// </summary>
@@ -45,7 +45,8 @@ internal sealed unsafe partial class LitShader : IDisposable
         return current.Shader;
     }
 
-    public void SetSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv) => current.SendSurface(colour, glow, flags, uv);
+    /// <summary>A surface's colour, glow, flags, texture placement and finish (shininess, reflectivity).</summary>
+    public void SetSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv, Vector2 finish) => current.SendSurface(colour, glow, flags, uv, finish);
 
     /// <summary>
     /// Sends the chosen lamps for the next draws. <paramref name="generation"/> names the lamp list
@@ -75,33 +76,43 @@ internal sealed unsafe partial class LitShader : IDisposable
     Program ProgramFor(Variant variant) => programs[variant.Index] ??= new Program(variant);
 
     /// <summary>
-    /// Which parts of the shader a scene needs: the sun's shadow (none, the fine map's soft
-    /// tent, or the fast map's one lookup), lying snow, and the fog's formula.
+    /// Which parts of the shader a scene needs: the sun's shadow (none, the fine map or the
+    /// fast map), lying snow, the fog's formula, and how far surfaces answer the light with
+    /// their finish.
     /// </summary>
-    public readonly record struct Variant(ShadowLookup Shadows, bool Snow, int Fog)
+    public readonly record struct Variant(ShadowLookup Shadows, bool Snow, int Fog, Finish Finish = Finish.Matt)
     {
-        public const int Count = 3 * 2 * 4;
+        public const int Count = 3 * 2 * 4 * 3;
 
-        public int Index => ((int)Shadows * 2 + (Snow ? 1 : 0)) * 4 + Fog;
+        public int Index => (((int)Shadows * 2 + (Snow ? 1 : 0)) * 4 + Fog) * 3 + (int)Finish;
 
         public static Variant Of(in LitScene scene) => new(
-            !scene.Shadows ? ShadowLookup.None : scene.OneLookup ? ShadowLookup.Fast : ShadowLookup.Fine,
+            !scene.Shadows ? ShadowLookup.None : scene.FastMap ? ShadowLookup.Fast : ShadowLookup.Fine,
             scene.Snow > 0f,
-            Math.Clamp((int)scene.FogRange.Z, 0, 3));
+            Math.Clamp((int)scene.FogRange.Z, 0, 3),
+            scene.Finish);
 
         public static IEnumerable<Variant> All =>
             from shadows in Enum.GetValues<ShadowLookup>()
             from snow in new[] { false, true }
             from fog in Enumerable.Range(0, 4)
-            select new Variant(shadows, snow, fog);
+            from finish in Enum.GetValues<Finish>()
+            select new Variant(shadows, snow, fog, finish);
 
-        public override string ToString() => $"shadows {Shadows.ToString().ToLowerInvariant()}, snow {(Snow ? "on" : "off")}, fog {Fog}";
+        public override string ToString() =>
+            $"shadows {Shadows.ToString().ToLowerInvariant()}, snow {(Snow ? "on" : "off")}, fog {Fog}, finish {Finish.ToString().ToLowerInvariant()}";
 
         /// <summary>The lines that build this variant from the one source.</summary>
-        public string Defines => $"#define SHADOWS {(int)Shadows}\n#define SNOW {(Snow ? 1 : 0)}\n#define FOG {Fog}\n";
+        public string Defines => $"#define SHADOWS {(int)Shadows}\n#define SNOW {(Snow ? 1 : 0)}\n#define FOG {Fog}\n#define FINISH {(int)Finish}\n";
     }
 
     public enum ShadowLookup { None, Fine, Fast }
+
+    /// <summary>
+    /// How surfaces answer the light beyond their colour: not at all (every surface matt), the
+    /// sun's highlight and the sky's reflection, or those with the lamps' highlights as well.
+    /// </summary>
+    public enum Finish { Matt, Sun, Lamps }
 
     /// <summary>One built program, its uniform locations and what it was last sent.</summary>
     sealed class Program : IDisposable
@@ -110,9 +121,12 @@ internal sealed unsafe partial class LitShader : IDisposable
         readonly int sunDirection, sunLight, ambientLight, lampCount, lampPositionRange, lampLight;
         readonly int cameraPosition, fogColor, fogRange;
         readonly int lightMatrix, shadowParams, snowCover;
+        readonly int finish, skyZenith, skyHorizon, wetness;
+        readonly int spotCount, spotPositionRange, spotDirectionCos, spotLight;
 
         Vector4 lastUv, lastFlags, lastBase;
         Vector3 lastEmission;
+        Vector2 lastFinish;
         readonly int[] lastChosen = new int[LampSelection.MaxLamps];
         int lastLampCount = -1;
         int lastLampGeneration = -1;
@@ -141,6 +155,14 @@ internal sealed unsafe partial class LitShader : IDisposable
             lightMatrix = Location("lightMatrix");
             shadowParams = Location("shadowParams");
             snowCover = Location("snowCover");
+            finish = Location("finish");
+            skyZenith = Location("skyZenith");
+            skyHorizon = Location("skyHorizon");
+            wetness = Location("wetness");
+            spotCount = Location("spotCount");
+            spotPositionRange = Location("spotPositionRange");
+            spotDirectionCos = Location("spotDirectionCos");
+            spotLight = Location("spotLight");
             // The shadow map rides in material map 1: DrawMesh binds it to texture unit 1 and tells
             // the shader through this location.
             Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapSpecular] = Location("shadowMap");
@@ -155,6 +177,7 @@ internal sealed unsafe partial class LitShader : IDisposable
         {
             lastUv = lastFlags = lastBase = new Vector4(float.NaN);
             lastEmission = new Vector3(float.NaN);
+            lastFinish = new Vector2(float.NaN);
             lastLampCount = -1;
         }
 
@@ -164,12 +187,19 @@ internal sealed unsafe partial class LitShader : IDisposable
             Set(sunLight, s.Sun);
             Set(ambientLight, s.Ambient);
             if (Variant.Snow) Set(snowCover, s.Snow);
+            if (Variant.Fog > 0 || Variant.Finish != Finish.Matt) Set(cameraPosition, s.Camera);
             if (Variant.Fog > 0)
             {
-                Set(cameraPosition, s.Camera);
                 Set(fogColor, s.FogColour);
                 Set(fogRange, s.FogRange);
             }
+            if (Variant.Finish != Finish.Matt)
+            {
+                Set(skyZenith, s.SkyZenith);
+                Set(skyHorizon, s.SkyHorizon);
+                Set(wetness, s.Wetness);
+            }
+            SendSpots(s);
             if (Variant.Shadows != ShadowLookup.None)
             {
                 Set(shadowParams, new Vector4((int)Variant.Shadows, s.ShadowTexel, s.ShadowBias, s.ShadowOffset));
@@ -177,8 +207,9 @@ internal sealed unsafe partial class LitShader : IDisposable
             }
         }
 
-        public void SendSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv)
+        public void SendSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv, Vector2 shine)
         {
+            if (Variant.Finish != Finish.Matt && shine != lastFinish) Set(finish, lastFinish = shine);
             // NaN never equals itself, so the first call after Forget always sends.
             if (colour != lastBase) Set(baseColor, lastBase = colour);
             if (glow != lastEmission) Set(emission, lastEmission = glow);
@@ -209,11 +240,33 @@ internal sealed unsafe partial class LitShader : IDisposable
             lastLampGeneration = generation;
         }
 
+        void SendSpots(in LitScene s)
+        {
+            int count = Math.Clamp(s.SpotCount, 0, LitScene.MaxSpots);
+            Raylib.SetShaderValue(Shader, spotCount, &count, Uniform.Int);
+            if (count == 0) return;
+            Span<Vector4> positions = stackalloc Vector4[LitScene.MaxSpots];
+            Span<Vector4> directions = stackalloc Vector4[LitScene.MaxSpots];
+            Span<Vector3> lights = stackalloc Vector3[LitScene.MaxSpots];
+            for (int i = 0; i < count; i++)
+            {
+                var spot = i == 0 ? s.Spot0 : s.Spot1;
+                positions[i] = new Vector4(spot.Position, spot.Range);
+                directions[i] = new Vector4(spot.Direction, spot.CosHalfAngle);
+                lights[i] = spot.Light;
+            }
+            fixed (Vector4* p = positions) Raylib.SetShaderValueV(Shader, spotPositionRange, p, Uniform.Vec4, count);
+            fixed (Vector4* d = directions) Raylib.SetShaderValueV(Shader, spotDirectionCos, d, Uniform.Vec4, count);
+            fixed (Vector3* l = lights) Raylib.SetShaderValueV(Shader, spotLight, l, Uniform.Vec3, count);
+        }
+
         public void Dispose() => Raylib.UnloadShader(Shader);
 
         int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
         void Set(int location, float v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Float);
+
+        void Set(int location, Vector2 v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Vec2);
 
         void Set(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Vec3);
 
@@ -225,29 +278,41 @@ internal sealed unsafe partial class LitShader : IDisposable
 /// What a camera's scene gives the lit shader: the sun (towards it), sun and ambient light, the
 /// eye, fog colour and (start, end, mode, density) with mode 0 for none, the snow cover (0 to 1),
 /// and the sun's shadow: on or off, the world-to-sun matrix as raylib takes matrices, one texel in
-/// texture units, the depth bias, the normal offset (metres), and whether it is the fast map read once a pixel.
+/// texture units, the depth bias, the normal offset (metres), and whether it is the fast map; how
+/// far surfaces answer with their finish, the sky they mirror (zenith and horizon colours), how
+/// wet the world is, and up to two spot lights (the player's head lamps).
 /// </summary>
 internal struct LitScene
 {
+    public const int MaxSpots = 2;
+
     public Vector3 ToSun, Sun, Ambient, Camera, FogColour;
     public Vector4 FogRange;
     public float Snow;
-    public bool Shadows, OneLookup;
+    public LitShader.Finish Finish;
+    public Vector3 SkyZenith, SkyHorizon;
+    public float Wetness;
+    public int SpotCount;
+    public Spot Spot0, Spot1;
+    public bool Shadows, FastMap;
     public Matrix4x4 WorldToSun;
     public float ShadowTexel, ShadowBias, ShadowOffset;
 
     /// <summary>
     /// The sun's shadow from a map of <paramref name="mapSize"/> texels a side, each
-    /// <paramref name="texelMetres"/> across: the fast map is read once a pixel, and the
+    /// <paramref name="texelMetres"/> across (the fast map is the smaller one), the
     /// surface is looked up a texel and a half off itself.
     /// </summary>
     public void AddShadows(in Matrix4x4 worldToSun, int mapSize, float texelMetres, float bias)
     {
         Shadows = true;
-        OneLookup = mapSize == ShadowMap.FastSize;
+        FastMap = mapSize == ShadowMap.FastSize;
         WorldToSun = worldToSun;
         ShadowTexel = 1f / mapSize;
         ShadowBias = bias;
         ShadowOffset = texelMetres * 1.5f;
     }
 }
+
+/// <summary>A spot light as the shader sees it: where, along which unit direction, how far it reaches, the cosine of half its cone, and its colour times intensity.</summary>
+internal readonly record struct Spot(Vector3 Position, Vector3 Direction, float Range, float CosHalfAngle, Vector3 Light);

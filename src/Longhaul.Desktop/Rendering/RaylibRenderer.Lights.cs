@@ -8,6 +8,7 @@ namespace Longhaul.Desktop.Rendering;
 public sealed partial class RaylibRenderer
 {
     readonly List<Lamp> lamps = new();
+    readonly List<Spot> spots = new();
     readonly int[] chosenLamps = new int[LampSelection.MaxLamps];
     Vector3 toSun = Vector3.UnitY;
     Vector3 sunLight;
@@ -38,13 +39,33 @@ public sealed partial class RaylibRenderer
         ambientLight = Rgb(settings.Ambient) * scale;
 
         lamps.Clear();
+        spots.Clear();
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            if (l.Kind != LightKind.Point || l.Intensity <= 0 || l.Range <= 0) continue;
-            lamps.Add(new Lamp(l.Transform.Position, l.Range, Rgb(l.Color) * l.Intensity));
+            if (l.Intensity <= 0 || l.Range <= 0) continue;
+            if (l.Kind == LightKind.Point) lamps.Add(new Lamp(l.Transform.Position, l.Range, Rgb(l.Color) * l.Intensity));
+            else if (l.Kind == LightKind.Spot && spots.Count < LitScene.MaxSpots)
+            {
+                var along = l.Transform.Forward;
+                if (along.LengthSquared() < 1e-8f) continue;
+                spots.Add(new Spot(l.Transform.Position, Vector3.Normalize(along), l.Range, MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f), Rgb(l.Color) * l.Intensity));
+            }
         }
     }
+
+    /// <summary>
+    /// How far surfaces answer the light with their finish, by the display's shadows: none
+    /// without shadows (the Low preset), the sun's highlight and the sky's reflection with the
+    /// fast map (Medium), the lamps' highlights too with the fine one (High).
+    /// </summary>
+    internal static LitShader.Finish FinishFor(Display display) =>
+        !display.Shadows ? LitShader.Finish.Matt : display.FastShadows ? LitShader.Finish.Sun : LitShader.Finish.Lamps;
+
+    /// <summary>The sky a glossy surface mirrors: the shown sky's zenith and horizon, else the scene's plain gradient.</summary>
+    static (Vector3 Zenith, Vector3 Horizon) MirroredSky(RenderSettings settings) => settings.Skybox is { } sky
+        ? (Rgb(sky.ZenithColor), Rgb(sky.HorizonColor))
+        : (Rgb(settings.SkyColor), Rgb(settings.HorizonColor));
 
     const float BigSurfaceRadius = 40f;
     Vector3 eyePosition;
@@ -53,8 +74,9 @@ public sealed partial class RaylibRenderer
     Vector3 viewToSun, viewSunLight, viewAmbientLight;
     bool viewLamps;
 
-    void SendSceneLight(Camera camera, RenderSettings settings)
+    void SendSceneLight(Camera camera, Engine engine)
     {
+        var settings = engine.Render;
         eyePosition = camera.Transform.Position;
         if (camera.OwnLight is { } own)
         {
@@ -73,7 +95,17 @@ public sealed partial class RaylibRenderer
             FogColour = Rgb(settings.FogColor),
             FogRange = new Vector4(settings.FogStart, settings.FogEnd, fog ? 1 + (int)settings.FogMode : 0, settings.FogDensity),
             Snow = Math.Clamp(settings.SnowCover, 0f, 1f),
+            // A map's camera has its own flat light: no sky to mirror, no eye to catch a highlight.
+            Finish = viewLamps ? FinishFor(engine.Display) : LitShader.Finish.Matt,
+            Wetness = settings.Wetness,
         };
+        (scene.SkyZenith, scene.SkyHorizon) = MirroredSky(settings);
+        if (viewLamps)
+        {
+            scene.SpotCount = spots.Count;
+            if (spots.Count > 0) scene.Spot0 = spots[0];
+            if (spots.Count > 1) scene.Spot1 = spots[1];
+        }
         AddShadows(ref scene);
         surface.Shader = lit.SetScene(scene);
         if (recordingCamera)
@@ -81,6 +113,8 @@ public sealed partial class RaylibRenderer
             var r = recording!;
             (r.ToSun, r.SunLight, r.AmbientLight, r.Eye, r.FogColour) = (toSun, sunLight, ambientLight, camera.Transform.Position, Rgb(settings.FogColor));
             (r.Fog, r.Snow) = (scene.FogRange, scene.Snow);
+            (r.Finish, r.SkyZenith, r.SkyHorizon, r.Wetness) = (scene.Finish, scene.SkyZenith, scene.SkyHorizon, scene.Wetness);
+            (r.SpotCount, r.Spot0, r.Spot1) = (scene.SpotCount, scene.Spot0, scene.Spot1);
         }
     }
 

@@ -33,14 +33,14 @@ public sealed partial class RaylibRenderer
         if (recordingCamera) recording!.Casters.Add(new FrameRecord.Caster { Part = part, Model = model });
     }
 
-    void RecordSurface(in DrawItem item, in RlMesh part, in Matrix4x4 model, RlTexture texture, Vector4 colour, Vector3 emission, Vector4 flags, Vector4 uv, int lampCount)
+    void RecordSurface(in DrawItem item, in RlMesh part, in Matrix4x4 model, RlTexture texture, Vector4 colour, Vector3 emission, Vector4 flags, Vector4 uv, Vector2 finish, int lampCount)
     {
         if (!recordingCamera) return;
         var r = recording!;
         if (r.Lamps.Count == 0 && lamps.Count > 0) r.Lamps.AddRange(lamps);
         var s = new FrameRecord.Surface
         {
-            Part = part, Model = model, Texture = texture, Colour = colour, Emission = emission, Flags = flags, Uv = uv,
+            Part = part, Model = model, Texture = texture, Colour = colour, Emission = emission, Flags = flags, Uv = uv, Finish = finish,
             CullFront = cullingFront, LampCount = lampCount,
             Lamp0 = chosenLamps[0], Lamp1 = chosenLamps[1], Lamp2 = chosenLamps[2], Lamp3 = chosenLamps[3],
         };

@@ -58,7 +58,7 @@ public sealed unsafe partial class RaylibRenderer
         if (solid.Count == 0 && seeThrough.Count == 0 && !drawSky && engine.RenderWorld.Lines.Count == 0) return;
 
         Begin3D(view, glProjection);
-        SendSceneLight(camera, engine.Render);
+        SendSceneLight(camera, engine);
         invertCulling = camera.InvertCulling;
         currentEye = camera.Transform.Position;
 
@@ -160,7 +160,8 @@ public sealed unsafe partial class RaylibRenderer
         else if (m.MainTexture != null) texture = textures.Get(m.MainTexture, frame);
 
         var flags = new Vector4(m.Unlit ? 1 : 0, m.IgnoreFog ? 1 : 0, flip ? 1 : 0, item.Renderer.DrawsSeeThrough ? 1 : 0);
-        lit.SetSurface(colour.ToVector4(), Rgb(m.Emission), flags, st);
+        var finish = new Vector2(MathF.Max(0, m.Shininess), Math.Clamp(m.Reflectivity, 0f, 1f));
+        lit.SetSurface(colour.ToVector4(), Rgb(m.Emission), flags, st, finish);
         int lampCount = m.Unlit ? 0 : SendLamps(item);
 
         SetCulling(item.Mirrored);
@@ -168,7 +169,7 @@ public sealed unsafe partial class RaylibRenderer
         var model = RaylibConvert.ToRaylib(item.Model);
         foreach (var part in item.Mesh.Parts)
         {
-            RecordSurface(item, part, model, texture, colour.ToVector4(), Rgb(m.Emission), flags, st, lampCount);
+            RecordSurface(item, part, model, texture, colour.ToVector4(), Rgb(m.Emission), flags, st, finish, lampCount);
             Raylib.DrawMesh(part, surface, model);
             DrawCalls++;
             if (++partsSinceFlush == PartsPerFlush)

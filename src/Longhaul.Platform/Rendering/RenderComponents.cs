@@ -108,6 +108,8 @@ public enum LightKind
     Directional,
     /// <summary>A lamp that lights around it up to <see cref="Light.Range"/>.</summary>
     Point,
+    /// <summary>A lamp that lights a cone along the object's forward, up to <see cref="Light.Range"/> (a truck's head lamp).</summary>
+    Spot,
 }
 
 public sealed class Light : Component
@@ -116,8 +118,17 @@ public sealed class Light : Component
     public Color Color { get; set; } = Color.White;
     public float Intensity { get; set; } = 1f;
 
-    /// <summary>Metres a point lamp reaches.</summary>
+    /// <summary>Metres a point lamp or a spot reaches.</summary>
     public float Range { get; set; } = 10f;
+
+    /// <summary>A spot's cone, degrees from one edge to the other; its light fades out over the outer third.</summary>
+    public float SpotAngle
+    {
+        get => spotAngle;
+        set => spotAngle = float.IsFinite(value) ? Math.Clamp(value, 1f, 170f) : 60f;
+    }
+
+    float spotAngle = 60f;
 
     protected internal override void OnEnable() => Engine.RenderWorld.Add(this);
     protected internal override void OnDisable() => Engine.RenderWorld.Remove(this);

@@ -64,6 +64,18 @@ public sealed class RenderSettings
     /// </summary>
     public float SnowCover { get; set; }
 
+    /// <summary>
+    /// How wet the world is, 0 (dry) to 1 (soaked in rain): glossy surfaces that face up (the road)
+    /// turn darker and mirror the sky, and lamps stretch into streaks on them.
+    /// </summary>
+    public float Wetness
+    {
+        get => wetness;
+        set => wetness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    float wetness;
+
     /// <summary>Scales the sun and the ambient light together (night is low).</summary>
     public float LightIntensity { get; set; } = 1f;
 

@@ -38,7 +38,7 @@ public class WindowSmokeTests
     {
         var r = LonghaulProcess.Run(new[] { "shaders" });
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Contains("lit shader: 24 programs built", r.Stdout);
+        Assert.Contains("lit shader: 72 programs built", r.Stdout);
     }
 
     [WindowFact]

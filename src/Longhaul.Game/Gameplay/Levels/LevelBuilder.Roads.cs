@@ -169,7 +169,9 @@ internal sealed partial class LevelBuilder
             Tile(foot, lamps: true).Box(armEnd - new Vector3(0, 0.12f, 0), new Vector3(0.7f, 0.18f, 0.7f), Color.White);
             var light = Child("Lamp");
             light.Transform.Position = armEnd - new Vector3(0, 0.5f, 0);
-            light.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.82f, 0.55f), Intensity = 0.35f, Range = 11f });
+            // Bright enough, and reaching far enough down, to lay a warm pool on the road that
+            // fades out well before the next lamp's.
+            light.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.78f, 0.5f), Intensity = 1.5f, Range = 14f });
         }
     }
 

@@ -74,7 +74,10 @@ public static partial class GameplayScene
         return lamps;
     }
 
-    /// <summary>The truck's side of the weather: its hood view, its head light among the lamps, spray and powder behind it.</summary>
+    /// <summary>Metres between the head lamps' beams, and where ahead of the bumper they aim at the road.</summary>
+    const float HeadLampSpacing = 1.7f, HeadLampAimMetres = 40f;
+
+    /// <summary>The truck's side of the weather: its hood view, its head lamps' glow among the lamps and their beams, spray and powder behind it.</summary>
     static void WeatherOnTruck(SceneObject truck, PlayerColliding player, WhetherGP weather)
     {
         var engine = truck.Engine;
@@ -87,17 +90,25 @@ public static partial class GameplayScene
         weather.hoodCamera = hood;
 
         var looks = weather.looks;
+        var roadWeather = truck.AddComponent(new RoadWeather { looks = looks });
         if (parts?.headLight != null)
         {
+            // The glow round the cab's nose comes on with the street lamps at night.
             parts.headLight.Enabled = true;
-            // The head lamps' beam lands on the road well ahead of the cab, where the chase view
-            // looks past the truck: a lamp there lights the pool the beam would.
+            looks.AddLamps([parts.headLight.SceneObject]);
+            // The two head lamps' beams: cones from the bumper, dipped to land on the road about
+            // 40 m ahead, lit at night and in rain and snow.
             var head = parts.headLight.Transform;
-            var beam = new SceneObject(engine, "HeadLightBeam", head.Parent ?? truck.Transform);
-            // Ahead is −Z on the truck, as everywhere.
-            beam.Transform.LocalPosition = head.LocalPosition + new Vector3(0, 1.4f, -14f);
-            beam.AddComponent(new Light { Kind = LightKind.Point, Color = parts.headLight.Color, Intensity = 1.8f, Range = 30f });
-            looks.AddLamps([parts.headLight.SceneObject, beam]);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var beam = new SceneObject(engine, "HeadLampBeam", head.Parent ?? truck.Transform);
+                // Ahead is −Z on the truck, as everywhere; the glow's point stands 4 m before the bumper.
+                beam.Transform.LocalPosition = head.LocalPosition + new Vector3(side * HeadLampSpacing / 2, -0.3f, 4f);
+                beam.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(1f, HeadLampAimMetres));
+                beam.AddComponent(new Light { Kind = LightKind.Spot, Color = parts.headLight.Color, Intensity = 1.6f, Range = 70f, SpotAngle = 44f });
+                beam.SetActive(false);
+                roadWeather.headLamps.Add(beam);
+            }
         }
         // The dials' glow lights the cab at night, with the lamps.
         if (parts?.dashLight != null) looks.AddLamps([parts.dashLight]);
