@@ -78,6 +78,63 @@ public class WeatherInPlayTests
         finally { MainmenuScript.Values.whethers = 0; }
     }
 
+    static List<Light> Beams(GameplayRig rig) =>
+        rig.Truck.GetComponentsInChildren<Light>(includeInactive: true).Where(l => l.Kind == LightKind.Spot).ToList();
+
+    // The head lamps' beams burn where the road is hard to see (night, rain, snow) and are out by
+    // day; the road is wet from the start of a level that opens in the rain and dry otherwise.
+    [Theory]
+    [InlineData(0, false, 0f)]
+    [InlineData(1, true, 1f)]
+    [InlineData(2, true, 0f)]
+    [InlineData(3, true, 0f)]
+    public void The_head_lamps_light_the_road_at_night_and_in_rain_and_snow_and_the_rain_wets_it_from_the_start(int weather, bool lit, float wet)
+    {
+        using var rig = Rig(weather);
+        try
+        {
+            rig.PastIntro();
+            var beams = Beams(rig);
+            Assert.Equal(2, beams.Count);
+            Assert.All(beams, b => Assert.Equal(lit, b.IsActiveAndEnabled));
+            // Aimed down the road ahead of the truck (−Z), dipped a little, not into the sky.
+            var along = beams[0].Transform.Forward;
+            var ahead = rig.Truck.Transform.Forward;
+            Assert.True(Vector3.Dot(along, ahead) > 0.99f && along.Y < ahead.Y, $"beam {along}, truck ahead {ahead}");
+            Assert.Equal(wet, rig.Engine.Render.Wetness);
+        }
+        finally { MainmenuScript.Values.whethers = 0; }
+    }
+
+    [Fact]
+    public void Rain_bought_by_day_lights_the_head_lamps_and_wets_the_road_over_seconds_and_the_day_after_dries_it_slowly()
+    {
+        using var rig = Rig(0);
+        try
+        {
+            rig.PastIntro();
+            var beams = Beams(rig);
+            var r = rig.Engine.Render;
+            Assert.All(beams, b => Assert.False(b.IsActiveAndEnabled));
+
+            Weather.OnOffRainbuton();
+            rig.Seconds(WhetherGP.ChangeDelay + 0.1);
+            Assert.All(beams, b => Assert.True(b.IsActiveAndEnabled));
+            // Fading in, not switched.
+            Assert.InRange(r.Wetness, 0.01f, 0.5f);
+            rig.Seconds(8);
+            Assert.Equal(1f, r.Wetness);
+
+            Weather.delayDay();
+            rig.Seconds(WhetherGP.ChangeDelay + 0.1 + 5);
+            Assert.All(beams, b => Assert.False(b.IsActiveAndEnabled));
+            Assert.InRange(r.Wetness, 0.5f, 0.99f);
+            rig.Seconds(30);
+            Assert.Equal(0f, r.Wetness);
+        }
+        finally { MainmenuScript.Values.whethers = 0; }
+    }
+
     [Fact]
     public void Rain_falls_round_the_camera_wherever_the_truck_has_driven()
     {
