@@ -68,6 +68,25 @@ public static class Precipitation
             FadeIn = 0.05f, RandomSeed = 37 + seed,
         });
 
+    /// <summary>
+    /// Dust rising behind the driven wheels on gravel and dry dirt, from a walking pace up, while
+    /// <paramref name="dusty"/> says the ground under them is loose and dry.
+    /// </summary>
+    public static SceneObject TruckDust(CarController car, float rearAxle, float track, Func<bool> dusty)
+    {
+        var root = TruckSpray(car, "dustTruck", rearAxle, track, 90f, seed => new ParticleSystem
+        {
+            MaxParticles = 500, Rate = 0f, Lifetime = 1.8f, LifetimeSpread = 0.5f, Speed = 1.6f, SpeedSpread = 0.6f, Jitter = 0.5f,
+            Shape = EmitterShape.Cone(50f, 0.5f), Gravity = new Vector3(0, 0.25f, 0), Drag = 1.1f,
+            StartSize = 0.45f, EndSize = 2.6f, StartColor = new Color(0.76f, 0.67f, 0.52f, 0.45f), EndColor = new Color(0.8f, 0.72f, 0.6f, 0f),
+            FadeIn = 0.15f, RandomSeed = 41 + seed,
+        });
+        var spray = root.GetComponent<WheelSpray>()!;
+        (spray.fromKmh, spray.fullAtKmh, spray.onlyWhile) = (6f, 45f, dusty);
+        root.SetActive(true);
+        return root;
+    }
+
     static SceneObject TruckSpray(CarController car, string name, float rearAxle, float track, float rate, Func<uint, ParticleSystem> make)
     {
         var truck = car.SceneObject;

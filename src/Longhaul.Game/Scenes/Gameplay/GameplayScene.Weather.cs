@@ -116,6 +116,10 @@ public static partial class GameplayScene
         var (rearAxle, halfTrack) = WeatherTrack.RearWheels(car);
         looks.rainTruck = Precipitation.TruckSplash(car, rearAxle, halfTrack);
         looks.snowTruck = Precipitation.TruckPowder(car, rearAxle, halfTrack);
+        // Dust off gravel and the yards' dirt while the ground is dry: by day and at night.
+        TyreSounds? tyres = null;
+        Precipitation.TruckDust(car, rearAxle, halfTrack, () =>
+            (tyres ??= truck.GetComponent<TyreSounds>())?.Surface == Surface.Gravel && looks.Current is 0 or 2 && engine.Render.Wetness < 0.2f);
         // The look may already be on: the spray follows the rain and snow round the camera.
         looks.rainTruck.SetActive(looks.cameraRain?.ActiveSelf == true);
         looks.snowTruck.SetActive(looks.cameraSnow?.ActiveSelf == true);
