@@ -127,14 +127,16 @@ internal sealed partial class LitShader
         // smears it: tight across the reflected ray, loose along it.
         vec3 Highlight(vec3 n, vec3 v, vec3 r, vec3 l, vec3 colour, float shine, float strength, float wet)
         {
+            // Scaled with the exponent, so a sharp highlight (chrome) is brighter than a broad
+            // sheen (dry asphalt), as the same light gathered into a smaller spot.
             float ndh = max(dot(n, normalize(l + v)), 0.0);
-            float h = strength * pow(ndh, shine);
+            float h = strength * (shine + 8.0) * (1.0 / 64.0) * pow(ndh, shine);
         #if FINISH == 2
             if (wet > 0.0)
             {
                 vec3 across = normalize(cross(r, n) + vec3(0.0, 1e-5, 0.0));
                 float a = dot(l, across);
-                h += wet * 1.6 * exp(-a * a * 900.0) * smoothstep(0.35, 0.9, dot(l, r));
+                h += wet * 2.4 * exp(-a * a * 500.0) * smoothstep(0.1, 0.9, dot(l, r));
             }
         #endif
             return colour * h * step(0.0, dot(n, l));
@@ -220,7 +222,9 @@ internal sealed partial class LitShader
                     // above, darker ground below; more of it at a glancing view (Schlick's Fresnel).
                     vec3 sky = mix(skyHorizon, skyZenith, smoothstep(0.0, 0.5, r.y));
                     sky = mix(skyHorizon * 0.35, sky, smoothstep(-0.15, 0.02, r.y));
-                    float f = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+                    float g = 1.0 - max(dot(n, v), 0.0);
+                    float g2 = g * g;
+                    float f = g2 * g2 * g;
                     float fresnel = mirror + (1.0 - mirror) * f * 0.6;
                     rgb = mix(rgb, sky, fresnel);
                     alpha = alpha + (1.0 - alpha) * fresnel;
