@@ -21,8 +21,8 @@ internal sealed class FrameRecord
         public RlTexture Texture;
         public Vector4 Colour, Flags, Uv;
         public Vector3 Emission;
-        /// <summary>The material's shininess and reflectivity.</summary>
-        public Vector2 Finish;
+        /// <summary>The material's shininess, reflectivity and how much snow settles on it.</summary>
+        public Vector3 Finish;
         public bool CullFront;
         /// <summary>How many of <see cref="FrameRecord.Lamps"/> light it, and which (the first <c>LampCount</c> of <c>Lamp0..3</c>).</summary>
         public int LampCount, Lamp0, Lamp1, Lamp2, Lamp3;

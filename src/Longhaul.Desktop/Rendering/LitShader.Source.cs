@@ -51,6 +51,7 @@ internal sealed partial class LitShader
         uniform vec3 emission;
         uniform vec4 surfaceFlags;   // x unlit, y no fog, z flip v, w see-through
         uniform vec3 cameraPosition;
+        uniform vec3 finish;         // x the highlight's Blinn-Phong exponent (0 matt), y how much sky it mirrors, z how much lying snow settles on it
 
         uniform vec3 sunDirection;   // towards the sun
         uniform vec3 sunLight;       // colour x intensity x scene light intensity
@@ -64,7 +65,6 @@ internal sealed partial class LitShader
         uniform vec3 spotLight[2];
 
         #if FINISH
-        uniform vec2 finish;         // x the highlight's Blinn-Phong exponent (0 matt), y how much sky it mirrors
         uniform vec3 skyZenith;
         uniform vec3 skyHorizon;
         uniform float wetness;       // 0 dry to 1 soaked: what faces up and has a finish turns wet
@@ -152,9 +152,18 @@ internal sealed partial class LitShader
             {
                 vec3 n = normalize(worldNormal);
         #if SNOW
-                // Snow settles on what faces up, thinner in patches, never on walls.
+                // Snow settles on what faces up, thinner in patches, never on walls: on roofs and
+                // the ground in full, part-way up a pine's sloping boughs. A road holds less of it,
+                // and the traffic's tyres keep two dark tracks in each of its lanes.
                 float patchy = 0.93 + 0.07 * sin(worldPosition.x * 0.11 + sin(worldPosition.z * 0.07) * 3.0) * cos(worldPosition.z * 0.13);
-                rgb = mix(rgb, vec3(0.9, 0.92, 0.96), snowCover * patchy * smoothstep(0.55, 0.85, n.y));
+                float snow = snowCover * patchy * smoothstep(0.15, 0.45, n.y) * finish.z;
+                if (finish.z < 1.0)
+                {
+                    float lane = fract(uv.x * 2.0);
+                    float track = min(abs(lane - 0.3), abs(lane - 0.7));
+                    snow *= 0.2 + 0.8 * smoothstep(0.03, 0.08, track);
+                }
+                rgb = mix(rgb, vec3(0.9, 0.92, 0.96), snow);
         #endif
         #if FINISH
                 // A glossy surface facing up in the rain: darker (water fills its pores), glossier,

@@ -45,8 +45,8 @@ internal sealed unsafe partial class LitShader : IDisposable
         return current.Shader;
     }
 
-    /// <summary>A surface's colour, glow, flags, texture placement and finish (shininess, reflectivity).</summary>
-    public void SetSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv, Vector2 finish) => current.SendSurface(colour, glow, flags, uv, finish);
+    /// <summary>A surface's colour, glow, flags, texture placement and finish (shininess, reflectivity, how much snow settles on it).</summary>
+    public void SetSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv, Vector3 finish) => current.SendSurface(colour, glow, flags, uv, finish);
 
     /// <summary>
     /// Sends the chosen lamps for the next draws. <paramref name="generation"/> names the lamp list
@@ -125,8 +125,7 @@ internal sealed unsafe partial class LitShader : IDisposable
         readonly int spotCount, spotPositionRange, spotDirectionCos, spotLight;
 
         Vector4 lastUv, lastFlags, lastBase;
-        Vector3 lastEmission;
-        Vector2 lastFinish;
+        Vector3 lastEmission, lastFinish;
         readonly int[] lastChosen = new int[LampSelection.MaxLamps];
         int lastLampCount = -1;
         int lastLampGeneration = -1;
@@ -176,8 +175,7 @@ internal sealed unsafe partial class LitShader : IDisposable
         public void Forget()
         {
             lastUv = lastFlags = lastBase = new Vector4(float.NaN);
-            lastEmission = new Vector3(float.NaN);
-            lastFinish = new Vector2(float.NaN);
+            lastEmission = lastFinish = new Vector3(float.NaN);
             lastLampCount = -1;
         }
 
@@ -207,9 +205,9 @@ internal sealed unsafe partial class LitShader : IDisposable
             }
         }
 
-        public void SendSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv, Vector2 shine)
+        public void SendSurface(Vector4 colour, Vector3 glow, Vector4 flags, Vector4 uv, Vector3 shine)
         {
-            if (Variant.Finish != Finish.Matt && shine != lastFinish) Set(finish, lastFinish = shine);
+            if (shine != lastFinish) Set(finish, lastFinish = shine);
             // NaN never equals itself, so the first call after Forget always sends.
             if (colour != lastBase) Set(baseColor, lastBase = colour);
             if (glow != lastEmission) Set(emission, lastEmission = glow);
@@ -265,8 +263,6 @@ internal sealed unsafe partial class LitShader : IDisposable
         int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
         void Set(int location, float v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Float);
-
-        void Set(int location, Vector2 v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Vec2);
 
         void Set(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, Uniform.Vec3);
 

@@ -33,7 +33,7 @@ public sealed partial class RaylibRenderer
         if (recordingCamera) recording!.Casters.Add(new FrameRecord.Caster { Part = part, Model = model });
     }
 
-    void RecordSurface(in DrawItem item, in RlMesh part, in Matrix4x4 model, RlTexture texture, Vector4 colour, Vector3 emission, Vector4 flags, Vector4 uv, Vector2 finish, int lampCount)
+    void RecordSurface(in DrawItem item, in RlMesh part, in Matrix4x4 model, RlTexture texture, Vector4 colour, Vector3 emission, Vector4 flags, Vector4 uv, Vector3 finish, int lampCount)
     {
         if (!recordingCamera) return;
         var r = recording!;

@@ -160,7 +160,7 @@ public sealed unsafe partial class RaylibRenderer
         else if (m.MainTexture != null) texture = textures.Get(m.MainTexture, frame);
 
         var flags = new Vector4(m.Unlit ? 1 : 0, m.IgnoreFog ? 1 : 0, flip ? 1 : 0, item.Renderer.DrawsSeeThrough ? 1 : 0);
-        var finish = new Vector2(MathF.Max(0, m.Shininess), Math.Clamp(m.Reflectivity, 0f, 1f));
+        var finish = new Vector3(MathF.Max(0, m.Shininess), Math.Clamp(m.Reflectivity, 0f, 1f), m.SnowSettles);
         lit.SetSurface(colour.ToVector4(), Rgb(m.Emission), flags, st, finish);
         int lampCount = m.Unlit ? 0 : SendLamps(item);
 

@@ -6,7 +6,8 @@ namespace Longhaul.Game.Effects;
 
 /// <summary>
 /// What the weather does to driving beyond the sky: the player's head lamps burn at night and in
-/// rain and snow (out by day), and the road wets as the rain sets in and dries after it. A level
+/// rain and snow (out by day; dimmer in a daylight storm, where full beams would blaze on the
+/// snow), and the road wets as the rain sets in and dries after it. A level
 /// that opens in the rain is wet from its first frame; rain bought later wets it over
 /// <see cref="wetInSeconds"/>, and it dries over <see cref="dryInSeconds"/>.
 /// </summary>
@@ -17,12 +18,13 @@ public sealed class RoadWeather : Component
     /// <summary>The head lamps' spot lights, shown and hidden together.</summary>
     public readonly List<SceneObject> headLamps = new();
 
+    public float nightIntensity = 1.6f;
+    public float stormIntensity = 0.45f;
     public float wetInSeconds = 6f;
     public float dryInSeconds = 25f;
 
     int lastLook = -1;
     bool lampsOn;
-    bool lampsSet;
 
     /// <summary>Whether the head lamps are lit now.</summary>
     public bool HeadLampsOn => lampsOn;
@@ -35,12 +37,15 @@ public sealed class RoadWeather : Component
         if (looks == null) return;
         int look = looks.Current;
         if (look < 0) return;
-        bool on = HeadLampsFor(look);
-        if (on != lampsOn || !lampsSet)
+        if (look != lastLook)
         {
-            lampsOn = on;
-            lampsSet = true;
-            foreach (var lamp in headLamps) lamp.SetActive(on);
+            lampsOn = HeadLampsFor(look);
+            float intensity = look == 2 ? nightIntensity : stormIntensity;
+            foreach (var lamp in headLamps)
+            {
+                lamp.SetActive(lampsOn);
+                if (lamp.GetComponent<Light>() is { } light) light.Intensity = intensity;
+            }
         }
 
         var render = Engine.Render;

@@ -13,6 +13,18 @@ public sealed partial class Material
     /// <summary>How much of the sky the surface mirrors, 0 (none) to 1 (a mirror): chrome 0.7, glass 0.45, paint 0.12.</summary>
     public float Reflectivity { get; set; }
 
+    /// <summary>
+    /// How much of the lying snow settles on it, 0 (none) to 1 (as on open ground, the default):
+    /// a road that traffic keeps clear holds about half, and shows the tyres' tracks.
+    /// </summary>
+    public float SnowSettles
+    {
+        get => snowSettles;
+        set => snowSettles = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    float snowSettles = 1f;
+
     /// <summary>Sets both finish values in one call and returns the material, for building meshes fluently.</summary>
     public Material WithFinish(SurfaceFinish finish)
     {

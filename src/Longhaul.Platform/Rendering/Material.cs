@@ -62,7 +62,7 @@ public sealed partial class Material
         {
             Color = Color, MainTexture = MainTexture, RenderTexture = RenderTexture, TextureScale = TextureScale,
             TextureOffset = TextureOffset, Emission = Emission, Unlit = Unlit, Transparent = Transparent, IgnoreFog = IgnoreFog,
-            RenderQueue = RenderQueue, Shininess = Shininess, Reflectivity = Reflectivity,
+            RenderQueue = RenderQueue, Shininess = Shininess, Reflectivity = Reflectivity, SnowSettles = SnowSettles,
         };
         CopyExtrasTo(copy);
         foreach (var kv in floats) copy.floats[kv.Key] = kv.Value;

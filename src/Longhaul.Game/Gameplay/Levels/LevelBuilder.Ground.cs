@@ -145,6 +145,6 @@ internal sealed partial class LevelBuilder
         var o = Child("Water");
         var mesh = Art.Meshes.Plane(water.Area.Width, water.Area.Length, 8f, "water");
         o.Transform.Position = new Vector3(water.Area.Centre.X, water.Level, water.Area.Centre.Y);
-        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(water.Colour, "water") { MainTexture = LevelTextures.Water() }, CastShadows = false });
+        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(water.Colour, "water") { MainTexture = LevelTextures.Water() }.WithFinish(SurfaceFinish.Water), CastShadows = false });
     }
 }

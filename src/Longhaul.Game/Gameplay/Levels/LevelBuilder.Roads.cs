@@ -74,7 +74,7 @@ internal sealed partial class LevelBuilder
         var mesh = new Mesh("roads") { Vertices = asphalt.ToArray(), Uvs = asphaltUv.ToArray(), Indices = asphaltIndices.ToArray() };
         mesh.Normals = Enumerable.Repeat(Vector3.UnitY, mesh.Vertices.Length).ToArray();
         mesh.MarkChanged();
-        roadObject.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Asphalt(), TextureScale = new Vector2(1, 1 / 8f), RenderQueue = OverGroundQueue }.WithFinish(SurfaceFinish.Asphalt), CastShadows = false });
+        roadObject.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Color.White, "road") { MainTexture = Textures.Asphalt(), TextureScale = new Vector2(1, 1 / 8f), RenderQueue = OverGroundQueue, SnowSettles = 0.5f }.WithFinish(SurfaceFinish.Asphalt), CastShadows = false });
         roadObject.AddComponent(new MeshCollider()).SetTriangles(solidVertices.ToArray(), solidIndices.ToArray());
 
         var vergePaint = paint.Clone();
