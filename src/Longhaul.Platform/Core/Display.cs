@@ -45,8 +45,8 @@ public sealed class Display
 
     /// <summary>
     /// The sun's fast shadows: a map of half the detail (a quarter of the texels to fill), read
-    /// once a pixel instead of four times. The edges come out crisper, with a little
-    /// stair-stepping; where the processor draws, they cost a fraction of the fine ones.
+    /// through the same soft filter as the fine one, so its edges come out softer still; where
+    /// the processor draws, filling it costs a fraction of the fine one.
     /// </summary>
     public bool FastShadows { get; set; }
 
