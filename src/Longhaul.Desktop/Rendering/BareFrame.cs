@@ -125,6 +125,7 @@ internal sealed unsafe class BareFrame : IDisposable
         int parts = 0;
         foreach (ref readonly var s in CollectionsMarshal.AsSpan(list))
         {
+            surface.Shader = lit.ForSurface(RaylibRenderer.HasFinish(s.Finish));
             lit.SetSurface(s.Colour, s.Emission, s.Flags, s.Uv, s.Finish);
             if (s.Flags.X < 0.5f)
             {

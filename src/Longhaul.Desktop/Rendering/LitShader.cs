@@ -15,11 +15,11 @@ namespace Longhaul.Desktop.Rendering;
 internal sealed unsafe partial class LitShader : IDisposable
 {
     readonly Program?[] programs = new Program?[Variant.Count];
-    Program current;
+    Program current, finished, matt;
 
     public LitShader()
     {
-        current = ProgramFor(default);
+        current = finished = matt = ProgramFor(default);
     }
 
     /// <summary>The program the last <see cref="SetScene"/> picked; a material drawing with this shader carries it.</summary>
@@ -37,11 +37,30 @@ internal sealed unsafe partial class LitShader : IDisposable
     /// <summary>
     /// What the scene gives every surface a camera sees (sent once per camera), and the sun's
     /// shadow for it. Picks the program for these features and returns it, for the material.
+    /// Its matt twin gets the scene too: a surface with no finish (most of the picture: the
+    /// ground, the trees, the buildings) is drawn with it and pays nothing for highlights.
     /// </summary>
     public RlShader SetScene(in LitScene scene)
     {
-        current = ProgramFor(Variant.Of(scene));
-        current.SendScene(scene);
+        finished = ProgramFor(Variant.Of(scene));
+        finished.SendScene(scene);
+        if (finished.Variant.Finish != Finish.Matt)
+        {
+            matt = ProgramFor(finished.Variant with { Finish = Finish.Matt });
+            matt.SendScene(scene);
+        }
+        else matt = finished;
+        current = finished;
+        return current.Shader;
+    }
+
+    /// <summary>
+    /// Picks the scene's program for the next surface: the one with highlights and the sky's
+    /// reflection for a surface with a finish, its matt twin for one without; returns it, for the material.
+    /// </summary>
+    public RlShader ForSurface(bool hasFinish)
+    {
+        current = hasFinish ? finished : matt;
         return current.Shader;
     }
 

@@ -72,6 +72,7 @@ public sealed unsafe partial class RaylibRenderer
         var up = camera.Transform.Up;
         viewForward = camera.Transform.Forward;
 
+        surface.Shader = lit.ForSurface(false);
         lit.SetSurface(Vector4.One, Vector3.Zero, new Vector4(1, 0, 0, 1), new Vector4(1, 1, 0, 0), Vector3.Zero);
         Rlgl.DisableDepthMask();
         // Streaks and flakes are seen from both sides.

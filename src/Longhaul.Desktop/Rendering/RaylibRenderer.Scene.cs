@@ -142,6 +142,9 @@ public sealed unsafe partial class RaylibRenderer
         CollectionsMarshal.AsSpan(seeThrough).Sort(FarFirst);
     }
 
+    /// <summary>Whether a surface answers the light with a highlight or the sky's reflection.</summary>
+    internal static bool HasFinish(Vector3 finish) => finish.X > 0 || finish.Y > 0;
+
     void DrawItemNow(in DrawItem item)
     {
         if (item.Material.Shader != null && DrawCustom(item)) return;
@@ -161,6 +164,7 @@ public sealed unsafe partial class RaylibRenderer
 
         var flags = new Vector4(m.Unlit ? 1 : 0, m.IgnoreFog ? 1 : 0, flip ? 1 : 0, item.Renderer.DrawsSeeThrough ? 1 : 0);
         var finish = new Vector3(MathF.Max(0, m.Shininess), Math.Clamp(m.Reflectivity, 0f, 1f), m.SnowSettles);
+        surface.Shader = lit.ForSurface(HasFinish(finish));
         lit.SetSurface(colour.ToVector4(), Rgb(m.Emission), flags, st, finish);
         int lampCount = m.Unlit ? 0 : SendLamps(item);
 
