@@ -228,9 +228,12 @@ internal sealed partial class LitShader
                 if (mirror > 0.0)
                 {
                     // The sky the surface mirrors: the horizon's colour turning to the zenith's
-                    // above, darker ground below; more of it at a glancing view (Schlick's Fresnel).
+                    // above, a dull grey ground below; more of it at a glancing view (Schlick's
+                    // Fresnel). The surface's own colour tints what it mirrors, so chrome keeps its
+                    // shading and blue paint mirrors a bluer sky, instead of all turning sky-coloured.
                     vec3 sky = mix(skyHorizon, skyZenith, smoothstep(0.0, 0.5, r.y));
-                    sky = mix(skyHorizon * 0.35, sky, smoothstep(-0.15, 0.02, r.y));
+                    vec3 ground = vec3(dot(skyHorizon, vec3(0.3, 0.59, 0.11)) * 0.75);
+                    sky = mix(ground, sky, smoothstep(-0.15, 0.02, r.y)) * (0.35 + 0.65 * albedo.rgb);
                     float g = 1.0 - max(dot(n, v), 0.0);
                     float g2 = g * g;
                     float f = g2 * g2 * g;

@@ -56,7 +56,8 @@ public class FinishDrawTests
     static readonly Color Red = new(1f, 0f, 0f);
 
     // Under a green sky, with no sun: what green there is on the red square is the sky it
-    // mirrors. Low (no shadows) draws every surface matt; Medium and High mirror.
+    // mirrors (tinted by the red it is, so less than the sky's full green). Low (no shadows)
+    // draws every surface matt; Medium and High mirror.
     [WindowTheory]
     [InlineData(SurfaceFinish.Matt, "medium", false)]
     [InlineData(SurfaceFinish.Chrome, "medium", true)]
@@ -73,7 +74,7 @@ public class FinishDrawTests
         var expected = new Material(Color.White).WithFinish(finish);
         Assert.Equal(new Vector3(expected.Shininess, expected.Reflectivity, 1f), drawn.Finish);
         Assert.True(r > 0.1f, $"the square is not drawn: {r}, {g}");
-        Assert.True(mirrors ? g > 0.3f : g < 0.02f, $"red {r}, green {g}");
+        Assert.True(mirrors ? g > 0.1f : g < 0.02f, $"red {r}, green {g}");
     }
 
     // In the dark, a spot light lights the square only when the square is inside its cone.
