@@ -233,7 +233,8 @@ internal sealed partial class LitShader
                     // shading and blue paint mirrors a bluer sky, instead of all turning sky-coloured.
                     vec3 sky = mix(skyHorizon, skyZenith, smoothstep(0.0, 0.5, r.y));
                     vec3 ground = vec3(dot(skyHorizon, vec3(0.3, 0.59, 0.11)) * 0.75);
-                    sky = mix(ground, sky, smoothstep(-0.15, 0.02, r.y)) * (0.35 + 0.65 * albedo.rgb);
+                    // The water on a wet road mirrors it untinted.
+                    sky = mix(ground, sky, smoothstep(-0.15, 0.02, r.y)) * mix(0.35 + 0.65 * albedo.rgb, vec3(1.0), wet);
                     float g = 1.0 - max(dot(n, v), 0.0);
                     float g2 = g * g;
                     float f = g2 * g2 * g;
