@@ -9,7 +9,9 @@ public class CutsceneSmokeTests
         try
         {
             var shot = Path.Combine(dir, "cutscene.png");
-            var r = LonghaulProcess.Run(new[] { "--screen", "cutscene", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+            // On the fixed step: on the wall clock a busy machine drew the 30 frames about 5 s into
+            // the film, where the container's dark flank fills the middle of the picture.
+            var r = LonghaulProcess.Run(new[] { "--screen", "cutscene", "--frames", "30", "--fixed-step", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
             Assert.True(r.ExitCode == 0, r.Stderr);
             Assert.DoesNotContain("cannot play", r.Stdout + r.Stderr);
             var png = Png.Read(shot);
