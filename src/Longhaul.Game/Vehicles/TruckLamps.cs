@@ -6,7 +6,8 @@ namespace Longhaul.Game.Vehicles;
 
 /// <summary>
 /// What a truck's lamps show, once a frame: the head, tail and marker lamps glow while the head
-/// light is lit (the night look lights it, with the street lamps); the brake lamps, brighter than
+/// light is lit (the night look lights it, with the street lamps) or the beams burn (at night and
+/// in rain and snow); the brake lamps, brighter than
 /// the tails, while braking, and the reversing lamps in reverse (both switched by the
 /// <see cref="CarController"/>, whose brake lamps' resting glow this sets to the tails'); the
 /// indicators blink on the side the wheel is turned to past <see cref="IndicateFrom"/> of the lock
@@ -19,6 +20,9 @@ public sealed class TruckLamps : Component
 
     /// <summary>The light the head lamps throw: lit means the lamps are on.</summary>
     public Light? headLight;
+
+    /// <summary>The weather's side of the head lamps: their beams burn in rain and snow too, and the lenses with them.</summary>
+    public Effects.RoadWeather? roadWeather;
 
     public Material? headLamps;
     public Material? tailLamps;
@@ -55,7 +59,7 @@ public sealed class TruckLamps : Component
 
     protected override void LateUpdate()
     {
-        Lit = headLight != null && headLight.IsActiveAndEnabled;
+        Lit = (headLight != null && headLight.IsActiveAndEnabled) || roadWeather is { HeadLampsOn: true };
         Set(headLamps, Lit ? HeadGlow : Color.Black);
         Set(tailLamps, Lit ? TailGlow : Color.Black);
         Set(markerLamps, Lit ? MarkerGlow : Color.Black);

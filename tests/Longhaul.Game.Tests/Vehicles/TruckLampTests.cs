@@ -31,14 +31,17 @@ public class TruckLampTests
     [InlineData(2, 0)]
     [InlineData(2, 2)]
     [InlineData(0, 3)]
-    public void Head_and_tail_lamps_glow_at_night_only_brake_lamps_light_with_the_brake_and_reversing_lamps_in_reverse(int weather, int truck)
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    public void Head_and_tail_lamps_glow_at_night_and_in_rain_and_snow_brake_lamps_light_with_the_brake_and_reversing_lamps_in_reverse(int weather, int truck)
     {
         using var rig = Rig(weather, truck);
         try
         {
             rig.PastIntro();
             var car = rig.Truck.GetComponent<CarController>()!;
-            bool night = weather == 2;
+            // Lit whenever the beams burn: at night and in rain and snow.
+            bool night = weather is 1 or 2 or 3;
             var tail = night ? TruckLamps.TailGlow : Color.Black;
             Assert.Equal(night ? TruckLamps.HeadGlow : Color.Black, Glow(rig, "HeadLamps"));
             Assert.Equal(tail, Glow(rig, "TailLamps"));

@@ -91,6 +91,7 @@ public static partial class GameplayScene
 
         var looks = weather.looks;
         var roadWeather = truck.AddComponent(new RoadWeather { looks = looks });
+        if (truck.GetComponent<TruckLamps>() is { } lamps) lamps.roadWeather = roadWeather;
         if (parts?.headLight != null)
         {
             // The glow round the cab's nose comes on with the street lamps at night.
