@@ -83,9 +83,11 @@ public static class CabInstruments
             // Dark until its camera has drawn into the picture (see CabMirrors.glasses).
             glasses[i] = new Material(CabMirrors.DarkGlass, $"mirror glass {i}") { Unlit = true };
             head.AddComponent(new MeshRenderer { Mesh = MirrorGlass(f.MirrorGlassSize), Material = glasses[i], CastShadows = false });
-            // The mirror's camera stands at the glass and looks where the glass shows the driver.
+            // The mirror's camera looks where the glass shows the driver, from a little further out
+            // than the glass: the bodies bulge past the cab's nominal width (fenders, lockers,
+            // fairings), and from the glass itself they would hide the trailer behind them.
             var eye = new SceneObject(engine, "MirrorCamera", root.Transform);
-            eye.Transform.LocalPosition = glass.Position;
+            eye.Transform.LocalPosition = glass.Position + new System.Numerics.Vector3(MathF.Sign(glass.Position.X) * MirrorCameraOutset, 0f, 0f);
             eye.Transform.LocalRotation = Rotations.LookRotation(looks, Vector3.UnitY);
             var camera = eye.AddComponent(new Camera
             {
@@ -115,6 +117,9 @@ public static class CabInstruments
         lamp.SetActive(false);
         return lamp;
     }
+
+    /// <summary>How far beyond its glass, outward, a mirror's camera stands, metres.</summary>
+    const float MirrorCameraOutset = 0.25f;
 
     static SceneObject Place(SceneObject o, Vehicles.FittingPose pose)
     {

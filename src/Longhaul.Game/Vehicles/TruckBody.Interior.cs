@@ -177,7 +177,7 @@ internal static partial class TruckBody
             float z = eye.Z - MathF.Abs(x - eye.X) / MathF.Tan(bearing);
             var at = new Vector3(x, cab.Belt + 0.3f, z);
             // Back along the flank, a little out and down, where the trailer's side and its wheels run.
-            var looks = Vector3.Normalize(new Vector3(side * 0.05f, -0.06f, 1f));
+            var looks = Vector3.Normalize(new Vector3(side * 0.02f, -0.08f, 1f));
             var toEye = Vector3.Normalize(eye - at);
             var normal = Vector3.Normalize(toEye + looks);
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal));
