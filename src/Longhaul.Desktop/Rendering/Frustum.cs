@@ -47,4 +47,12 @@ internal readonly struct Frustum
             MathF.Abs(m.M13) * extents.X + MathF.Abs(m.M23) * extents.Y + MathF.Abs(m.M33) * extents.Z);
         return (c, e);
     }
+
+    /// <summary>Whether the box lies farther than <paramref name="reach"/> from <paramref name="eye"/> at its nearest point.</summary>
+    public static bool Beyond(Vector3 centre, Vector3 extents, Vector3 eye, float reach)
+    {
+        if (float.IsPositiveInfinity(reach)) return false;
+        var gap = Vector3.Max(Vector3.Abs(eye - centre) - extents, Vector3.Zero);
+        return gap.LengthSquared() > reach * reach;
+    }
 }

@@ -120,7 +120,7 @@ public sealed unsafe partial class RaylibRenderer
             if (!gpu.Drawable) continue;
             var model = r.Transform.LocalToWorld;
             var (centre, extents) = Frustum.WorldBox(gpu.Centre, gpu.Extents, model);
-            if (!frustum.Intersects(centre, extents))
+            if (!frustum.Intersects(centre, extents) || Frustum.Beyond(centre, extents, eye, r.MaxDistance))
             {
                 Culled++;
                 continue;

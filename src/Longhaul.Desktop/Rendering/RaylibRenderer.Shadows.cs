@@ -94,7 +94,8 @@ public sealed unsafe partial class RaylibRenderer
             if (!gpu.Drawable) continue;
             var model = r.Transform.LocalToWorld;
             var (centre, extents) = Frustum.WorldBox(gpu.Centre, gpu.Extents, model);
-            if (!frustum.Intersects(centre, extents)) continue;
+            // Past its reach it is not in the picture, so its shadow would fall from nothing.
+            if (!frustum.Intersects(centre, extents) || Frustum.Beyond(centre, extents, t.Position, r.MaxDistance)) continue;
             var m = RaylibConvert.ToRaylib(model);
             foreach (var part in gpu.Parts)
             {

@@ -17,6 +17,19 @@ public sealed partial class MeshRenderer : Component
     public bool CastShadows { get; set; } = true;
 
     /// <summary>
+    /// How far from the eye, in metres to the nearest point of its bounds, it is still drawn (and
+    /// casts): small things, a verge's tufts or a lamp's bolts, cost as much per triangle far off
+    /// as near, where nobody can make them out. Unbounded unless a builder says otherwise.
+    /// </summary>
+    public float MaxDistance
+    {
+        get => maxDistance;
+        set => maxDistance = float.IsNaN(value) || value <= 0 ? float.PositiveInfinity : value;
+    }
+
+    float maxDistance = float.PositiveInfinity;
+
+    /// <summary>
     /// How opaque it is drawn, 0 to 1, over its material's own alpha: below 1 it is drawn with the
     /// see-through surfaces, after the solid ones (a prop faded out of the chase camera's way).
     /// </summary>

@@ -47,4 +47,28 @@ public class FrustumTests
         Assert.True(Vector3.Distance(new Vector3(10, 0, -7), centre) < 1e-4f, centre.ToString());
         Assert.True(Vector3.Distance(new Vector3(3, 2, 2), extents) < 1e-4f, extents.ToString());
     }
+
+    // A 2 x 2 x 2 box at x = 100: its near face is 99 m from the origin.
+    [Theory]
+    [InlineData(0, 0, 0, 98.9f, true)]
+    [InlineData(0, 0, 0, 99.1f, false)]
+    [InlineData(99.5f, 0, 0, 1f, false)]          // inside the box
+    [InlineData(100, 0, -61, 59.9f, true)]        // off its side, 60 m from its near face
+    [InlineData(131, 41, 0, 49.9f, true)]         // diagonal: 30 m past the far face, 40 m over the top
+    [InlineData(131, 41, 0, 50.1f, false)]
+    [InlineData(5000, 0, 0, float.PositiveInfinity, false)]
+    public void A_box_past_its_reach_from_the_eye_is_beyond(float x, float y, float z, float reach, bool beyond) =>
+        Assert.Equal(beyond, Frustum.Beyond(new Vector3(100, 0, 0), Vector3.One, new Vector3(x, y, z), reach));
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    public void A_renderer_given_no_sensible_reach_is_drawn_at_any_distance(float value)
+    {
+        var r = new Longhaul.Platform.Rendering.MeshRenderer { MaxDistance = 60f };
+        Assert.Equal(60f, r.MaxDistance);
+        r.MaxDistance = value;
+        Assert.True(float.IsPositiveInfinity(r.MaxDistance));
+    }
 }

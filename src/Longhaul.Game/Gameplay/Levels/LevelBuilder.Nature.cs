@@ -99,8 +99,17 @@ internal sealed partial class LevelBuilder
         BuildTiles(Child("Nature"), natureTiles, "Nature", "nature", nature);
         var grass = Child("Verge Grass");
         BuildTiles(grass, grassTiles, "Grass", "grass", nature);
-        foreach (var r in grass.GetComponentsInChildren<MeshRenderer>()) r.CastShadows = false;
+        // The level is built under an inactive root: the tiles are not yet active, so ask for those too.
+        foreach (var r in grass.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            r.CastShadows = false;
+            // Ankle-high blades are a few pixels tall at this range: a tile past it is only triangles.
+            r.MaxDistance = GrassReach;
+        }
     }
+
+    /// <summary>How near a verge tile's edge comes before its grass and flowers are drawn, in metres.</summary>
+    internal const float GrassReach = 90f;
 
     /// <summary>Scattered trees smaller than this (of the prop's size) break under a truck.</summary>
     const float SmallTree = 0.85f;

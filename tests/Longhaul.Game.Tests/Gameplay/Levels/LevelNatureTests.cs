@@ -117,6 +117,22 @@ public class LevelNatureTests
     }
 
     [Fact]
+    public void The_verge_grass_is_drawn_only_near_the_eye_and_casts_no_shadow_while_the_woods_reach_the_horizon()
+    {
+        using var rig = new VehicleRig(flatGround: false);
+        LevelWorlds.Register(rig.Engine);
+        var world = rig.Engine.Resources.Instantiate(rig.Engine.Resources.Load(LevelWorlds.Path(1))!);
+        var renderers = world.GetComponentsInChildren<MeshRenderer>();
+        var grass = renderers.Where(r => r.SceneObject.Name.StartsWith("Grass ", StringComparison.Ordinal)).ToArray();
+        var woods = renderers.Where(r => r.SceneObject.Name.StartsWith("Nature ", StringComparison.Ordinal)).ToArray();
+        Assert.True(grass.Length > 4, $"{grass.Length} grass tiles");
+        Assert.All(grass, r => Assert.InRange(r.MaxDistance, 40f, 150f));
+        Assert.All(grass, r => Assert.False(r.CastShadows, $"{r.SceneObject.Name} casts"));
+        Assert.Contains(woods, r => r.CastShadows);
+        Assert.All(woods, r => Assert.True(float.IsPositiveInfinity(r.MaxDistance), $"{r.SceneObject.Name} reaches {r.MaxDistance} m"));
+    }
+
+    [Fact]
     public void A_wood_drawn_tile_by_tile_side_by_side_comes_out_the_same_every_build()
     {
         var a = NatureMeshes(1);
