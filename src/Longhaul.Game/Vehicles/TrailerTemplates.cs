@@ -102,6 +102,8 @@ public static class TrailerTemplates
             indicators[i] = new Material(Palette.LampAmber, $"{name} {(i == 0 ? "left" : "right")} indicator").WithFinish(SurfaceFinish.Glass);
             Part(lights, i == 0 ? "LeftIndicators" : "RightIndicators", art.Indicators[i], indicators[i]);
         }
+        // Lenses sit flush in the body's outline, whose own shadow covers theirs: a draw each in the shadow pass for nothing.
+        foreach (var lamp in lights.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) lamp.CastShadows = false;
 
         float load = mass * 9.81f * 0.55f / (2 * Axles.Length);
         var wheels = new List<Platform.Vehicles.CarWheel>();

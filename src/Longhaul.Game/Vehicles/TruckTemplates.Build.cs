@@ -66,6 +66,8 @@ public static partial class TruckTemplates
             indicators[i] = new Material(Palette.LampAmber, $"Truck{index} {(i == 0 ? "left" : "right")} indicator").WithFinish(SurfaceFinish.Glass);
             Draw(lights, i == 0 ? "LeftIndicators" : "RightIndicators", art.Indicators[i], indicators[i]);
         }
+        // Lenses sit flush in the body's outline, whose own shadow covers theirs: a draw each in the shadow pass for nothing.
+        foreach (var lamp in lights.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) lamp.CastShadows = false;
         var headLight = Child(lights, "HeadLight", art.HeadLightPoint)
             .AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.93f, 0.78f), Intensity = 1.4f, Range = 14f });
         headLight.Enabled = false;

@@ -68,6 +68,22 @@ public class TruckTemplateTests
         Assert.NotSame(first.brakeLightMaterial, second.brakeLightMaterial);
     }
 
+    [Theory]
+    [InlineData("Truck/0")]
+    [InlineData("Truck/3")]
+    [InlineData("Trailer/0")]
+    [InlineData("Trailer/1")]
+    public void A_rigs_lamps_cast_no_shadow_while_its_body_does(string path)
+    {
+        using var rig = new VehicleRig();
+        var root = rig.Engine.Resources.Instantiate(path, new Vector3(0, 0, 0), Quaternion.Identity);
+        var renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var lamps = renderers.Where(r => r.SceneObject.Transform.Parent?.SceneObject.Name == "Lights").ToArray();
+        Assert.True(lamps.Length >= 5, $"{lamps.Length} lamp sets");
+        Assert.All(lamps, r => Assert.False(r.CastShadows, $"{r.SceneObject.Name} casts"));
+        Assert.True(renderers.Single(r => r.SceneObject.Name == "Body").CastShadows);
+    }
+
     [Fact]
     public void The_four_trucks_differ_in_size_mass_and_power()
     {
