@@ -171,43 +171,52 @@ internal sealed partial class LevelBuilder
             }
     }
 
+    /// <summary>
+    /// A fence line cut into panels no longer than <paramref name="spacing"/> metres on each of its
+    /// legs: each panel's feet on the ground, its leg's heading, and whether it ends its leg.
+    /// </summary>
+    IEnumerable<(Vector3 Foot, Vector3 NextFoot, float Yaw, bool LastOfLeg)> PanelsAlong(Vector2[] points, float spacing)
+    {
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            int panels = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / spacing));
+            float yaw = MarkerPose.YawOf(b - a);
+            for (int k = 0; k < panels; k++)
+            {
+                var q = Vector2.Lerp(a, b, (float)k / panels);
+                var q1 = Vector2.Lerp(a, b, (float)(k + 1) / panels);
+                yield return (Ground3(q, layout.GroundHeight(q.X, q.Y)), Ground3(q1, layout.GroundHeight(q1.X, q1.Y)), yaw, k == panels - 1);
+            }
+        }
+    }
+
     void Fence(PropDefinition p)
     {
         float height = p.Size.Y;
-        for (int i = 0; i + 1 < p.Points.Length; i++)
+        // Each panel, with the post at its start (the last one with both), breaks on its own.
+        foreach (var (foot, foot1, yaw, last) in PanelsAlong(p.Points, 3f))
         {
-            var a = p.Points[i];
-            var b = p.Points[i + 1];
-            float length = Vector2.Distance(a, b);
-            int posts = Math.Max(1, (int)MathF.Ceiling(length / 3f));
-            float yaw = MarkerPose.YawOf(b - a);
-            // Each panel, with the post at its start (the last one with both), breaks on its own.
-            for (int k = 0; k < posts; k++)
-            {
-                var q = Vector2.Lerp(a, b, (float)k / posts);
-                var q1 = Vector2.Lerp(a, b, (float)(k + 1) / posts);
-                var foot = Ground3(q, layout.GroundHeight(q.X, q.Y));
-                var foot1 = Ground3(q1, layout.GroundHeight(q1.X, q1.Y));
-                var m = BreakTile(foot, out var tile);
-                int first = m.VertexCount;
-                m.Box(foot + new Vector3(0, height / 2, 0), new Vector3(0.09f, height, 0.09f), p.Trim);
-                if (k == posts - 1) m.Box(foot1 + new Vector3(0, height / 2, 0), new Vector3(0.09f, height, 0.09f), p.Trim);
-                foreach (float y in new[] { height * 0.15f, height * 0.55f, height * 0.95f })
-                    Beam(m, foot + new Vector3(0, y, 0), foot1 + new Vector3(0, y, 0), 0.05f, 0.05f, p.Colour);
-                Beam(m, foot + new Vector3(0, height * 0.15f, 0), foot1 + new Vector3(0, height * 0.95f, 0), 0.03f, 0.03f, p.Colour);
+            var m = BreakTile(foot, out var tile);
+            int first = m.VertexCount;
+            m.Box(foot + new Vector3(0, height / 2, 0), new Vector3(0.09f, height, 0.09f), p.Trim);
+            if (last) m.Box(foot1 + new Vector3(0, height / 2, 0), new Vector3(0.09f, height, 0.09f), p.Trim);
+            foreach (float y in new[] { height * 0.15f, height * 0.55f, height * 0.95f })
+                Beam(m, foot + new Vector3(0, y, 0), foot1 + new Vector3(0, y, 0), 0.05f, 0.05f, p.Colour);
+            Beam(m, foot + new Vector3(0, height * 0.15f, 0), foot1 + new Vector3(0, height * 0.95f, 0), 0.03f, 0.03f, p.Colour);
 
-                var mid = (foot + foot1) / 2;
-                float panel = Vector3.Distance(foot, foot1);
-                var centre = mid + new Vector3(0, height / 2, 0);
-                var pieces = new[]
-                {
-                    new DebrisPiece(Local(centre, yaw, foot + new Vector3(0, height / 2, 0)), new Vector3(0.09f, height, 0.09f), p.Trim),
-                    new DebrisPiece(new Vector3(0, height * 0.15f - height / 2, 0), new Vector3(0.1f, 0.1f, panel), p.Colour),
-                    new DebrisPiece(new Vector3(0, height * 0.05f, 0), new Vector3(0.1f, 0.1f, panel), p.Colour),
-                    new DebrisPiece(new Vector3(0, height * 0.45f, 0), new Vector3(0.1f, 0.1f, panel), p.Colour),
-                };
-                Breakable("FencePanel", tile, first, m, centre, new Vector3(0.3f, height + 1f, panel), yaw, FencePanelMass, BreakMaterial.Metal, pieces);
-            }
+            var mid = (foot + foot1) / 2;
+            float panel = Vector3.Distance(foot, foot1);
+            var centre = mid + new Vector3(0, height / 2, 0);
+            var pieces = new[]
+            {
+                new DebrisPiece(Local(centre, yaw, foot + new Vector3(0, height / 2, 0)), new Vector3(0.09f, height, 0.09f), p.Trim),
+                new DebrisPiece(new Vector3(0, height * 0.15f - height / 2, 0), new Vector3(0.1f, 0.1f, panel), p.Colour),
+                new DebrisPiece(new Vector3(0, height * 0.05f, 0), new Vector3(0.1f, 0.1f, panel), p.Colour),
+                new DebrisPiece(new Vector3(0, height * 0.45f, 0), new Vector3(0.1f, 0.1f, panel), p.Colour),
+            };
+            Breakable("FencePanel", tile, first, m, centre, new Vector3(0.3f, height + 1f, panel), yaw, FencePanelMass, BreakMaterial.Metal, pieces);
         }
     }
 

@@ -183,40 +183,28 @@ internal sealed partial class LevelBuilder
     void SiteFence(PropDefinition p)
     {
         float height = p.Size.Y;
-        for (int i = 0; i + 1 < p.Points.Length; i++)
+        foreach (var (foot, foot1, yaw, _) in PanelsAlong(p.Points, 3.5f))
         {
-            var a = p.Points[i];
-            var b = p.Points[i + 1];
-            float length = Vector2.Distance(a, b);
-            int panels = Math.Max(1, (int)MathF.Ceiling(length / 3.5f));
-            float yaw = MarkerPose.YawOf(b - a);
-            for (int k = 0; k < panels; k++)
+            var m = BreakTile(foot, out var tile);
+            int first = m.VertexCount;
+            var kit = KitFor(m, foot, light: true);
+            var along = foot1 - foot;
+            float panel = along.Length();
+            var dir = along / panel;
+            var side = Vector3.Normalize(Vector3.Cross(dir, Vector3.UnitY));
+            // The mesh both ways round, so it reads from either side.
+            Surface(kit.Built, foot + new Vector3(0, 0.12f, 0) + side * 0.01f, dir, Vector3.UnitY, panel, height - 0.12f, BuiltCell.Mesh, p.Colour);
+            Surface(kit.Built, foot1 + new Vector3(0, 0.12f, 0) - side * 0.01f, -dir, Vector3.UnitY, panel, height - 0.12f, BuiltCell.Mesh, p.Colour);
+            m.Box(foot + new Vector3(0, 0.08f, 0), new Vector3(0.7f, 0.16f, 0.25f), new Color(0.6f, 0.6f, 0.58f));
+            Beam(m, foot + new Vector3(0, height, 0), foot1 + new Vector3(0, height, 0), 0.025f, 0.025f, p.Trim);
+            kit.Dispose();
+            var centre = (foot + foot1) / 2 + new Vector3(0, height / 2, 0);
+            var pieces = new[]
             {
-                var q = Vector2.Lerp(a, b, (float)k / panels);
-                var q1 = Vector2.Lerp(a, b, (float)(k + 1) / panels);
-                var foot = Ground3(q, layout.GroundHeight(q.X, q.Y));
-                var foot1 = Ground3(q1, layout.GroundHeight(q1.X, q1.Y));
-                var m = BreakTile(foot, out var tile);
-                int first = m.VertexCount;
-                var kit = KitFor(m, foot, light: true);
-                var along = foot1 - foot;
-                float panel = along.Length();
-                var dir = along / panel;
-                var side = Vector3.Normalize(Vector3.Cross(dir, Vector3.UnitY));
-                // The mesh both ways round, so it reads from either side.
-                Surface(kit.Built, foot + new Vector3(0, 0.12f, 0) + side * 0.01f, dir, Vector3.UnitY, panel, height - 0.12f, BuiltCell.Mesh, p.Colour);
-                Surface(kit.Built, foot1 + new Vector3(0, 0.12f, 0) - side * 0.01f, -dir, Vector3.UnitY, panel, height - 0.12f, BuiltCell.Mesh, p.Colour);
-                m.Box(foot + new Vector3(0, 0.08f, 0), new Vector3(0.7f, 0.16f, 0.25f), new Color(0.6f, 0.6f, 0.58f));
-                Beam(m, foot + new Vector3(0, height, 0), foot1 + new Vector3(0, height, 0), 0.025f, 0.025f, p.Trim);
-                kit.Dispose();
-                var centre = (foot + foot1) / 2 + new Vector3(0, height / 2, 0);
-                var pieces = new[]
-                {
-                    new DebrisPiece(Vector3.Zero, new Vector3(0.05f, height, panel), p.Colour),
-                    new DebrisPiece(new Vector3(0, -height / 2 + 0.08f, -panel / 2), new Vector3(0.7f, 0.16f, 0.25f), new Color(0.6f, 0.6f, 0.58f)),
-                };
-                Breakable("SitePanel", tile, first, m, centre, new Vector3(0.3f, height + 1f, panel), yaw, FencePanelMass, BreakMaterial.Metal, pieces);
-            }
+                new DebrisPiece(Vector3.Zero, new Vector3(0.05f, height, panel), p.Colour),
+                new DebrisPiece(new Vector3(0, -height / 2 + 0.08f, -panel / 2), new Vector3(0.7f, 0.16f, 0.25f), new Color(0.6f, 0.6f, 0.58f)),
+            };
+            Breakable("SitePanel", tile, first, m, centre, new Vector3(0.3f, height + 1f, panel), yaw, FencePanelMass, BreakMaterial.Metal, pieces);
         }
     }
 
